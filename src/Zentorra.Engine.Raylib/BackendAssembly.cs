@@ -1,0 +1,1 @@
+namespace Zentorra.Engine.Raylib; internal static class BackendAssembly { }

@@ -1,0 +1,1 @@
+namespace Zentorra.Engine; internal static class EngineAssembly { }

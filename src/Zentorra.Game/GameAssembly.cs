@@ -1,0 +1,1 @@
+namespace Zentorra.Game; internal static class GameAssembly { }

@@ -1,0 +1,4 @@
+using Zentorra.Server;
+
+var app = ServerHost.Build(args);
+app.Run();
