@@ -1,1 +1,0 @@
-namespace Zentorra.Engine; internal static class EngineAssembly { }

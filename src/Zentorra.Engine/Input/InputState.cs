@@ -1,0 +1,91 @@
+using System.Numerics;
+
+namespace Zentorra.Engine;
+
+/// <summary>
+/// What the player did, as the game reads it. The host (or a test) writes events between
+/// frames; they read as "this frame" during the next frame and the edges clear after it.
+/// The pointer is the mouse on the desktop and is read like a single touch.
+/// Positions are window pixels, origin at the top left.
+/// </summary>
+public sealed class InputState
+{
+    private readonly bool[] keysHeld = new bool[Enum.GetValues<Key>().Length];
+    private readonly bool[] keysPressed = new bool[Enum.GetValues<Key>().Length];
+    private readonly bool[] padPressed = new bool[Enum.GetValues<GamepadButton>().Length];
+    private readonly bool[] padHeld = new bool[Enum.GetValues<GamepadButton>().Length];
+    private readonly List<char> typed = new();
+
+    public Vector2 PointerPosition { get; private set; }
+    public bool PointerHeld { get; private set; }
+    public bool PointerDown { get; private set; }
+    public bool PointerUp { get; private set; }
+
+    /// <summary>Mouse wheel movement this frame (positive away from the player).</summary>
+    public float Scroll { get; private set; }
+
+    public Vector2 GamepadStick { get; private set; }
+    public bool GamepadConnected { get; private set; }
+
+    /// <summary>Characters typed this frame, for text fields.</summary>
+    public IReadOnlyList<char> TypedCharacters => typed;
+
+    public bool KeyPressed(Key key) => keysPressed[(int)key];
+    public bool KeyHeld(Key key) => keysHeld[(int)key];
+    public bool ButtonPressed(GamepadButton button) => padPressed[(int)button];
+    public bool ButtonHeld(GamepadButton button) => padHeld[(int)button];
+
+    // ---- writers for hosts and tests ----
+
+    public void MovePointer(Vector2 position) => PointerPosition = position;
+
+    public void PressPointer(Vector2 position)
+    {
+        PointerPosition = position;
+        if (!PointerHeld) PointerDown = true;
+        PointerHeld = true;
+    }
+
+    public void ReleasePointer(Vector2 position)
+    {
+        PointerPosition = position;
+        if (PointerHeld) PointerUp = true;
+        PointerHeld = false;
+    }
+
+    public void PressKey(Key key)
+    {
+        keysPressed[(int)key] = true;
+        keysHeld[(int)key] = true;
+    }
+
+    public void ReleaseKey(Key key) => keysHeld[(int)key] = false;
+
+    public void PressButton(GamepadButton button)
+    {
+        padPressed[(int)button] = true;
+        padHeld[(int)button] = true;
+    }
+
+    public void ReleaseButton(GamepadButton button) => padHeld[(int)button] = false;
+
+    public void SetGamepad(bool connected, Vector2 stick)
+    {
+        GamepadConnected = connected;
+        GamepadStick = stick;
+    }
+
+    public void AddScroll(float amount) => Scroll += amount;
+
+    public void Type(char c) => typed.Add(c);
+
+    /// <summary>Clears this frame's edges; called by the world after each frame.</summary>
+    internal void EndFrame()
+    {
+        PointerDown = PointerUp = false;
+        Scroll = 0;
+        Array.Clear(keysPressed);
+        Array.Clear(padPressed);
+        typed.Clear();
+    }
+}
