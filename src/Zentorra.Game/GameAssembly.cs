@@ -1,1 +1,0 @@
-namespace Zentorra.Game; internal static class GameAssembly { }
