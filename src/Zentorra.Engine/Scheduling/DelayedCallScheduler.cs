@@ -24,16 +24,16 @@ public sealed class DelayedCallScheduler
     private int count;
     private long sequence;
     private int[] dueBuffer = new int[64];
-    private readonly IComparer<int> byDue;
+    private readonly Comparison<int> byDue;
 
     internal DelayedCallScheduler(GameTime time)
     {
         this.time = time;
-        byDue = Comparer<int>.Create((a, b) =>
+        byDue = (a, b) =>
         {
             int c = entries[a].Due.CompareTo(entries[b].Due);
             return c != 0 ? c : entries[a].Sequence.CompareTo(entries[b].Sequence);
-        });
+        };
     }
 
     public int PendingCount => count;
@@ -89,7 +89,7 @@ public sealed class DelayedCallScheduler
                 dueBuffer[due++] = i;
             }
         }
-        if (due > 1) Array.Sort(dueBuffer, 0, due, byDue);
+        if (due > 1) dueBuffer.AsSpan(0, due).Sort(byDue); // span sort takes the cached delegate as is: no allocation
         for (int k = 0; k < due; k++)
         {
             ref var e = ref entries[dueBuffer[k]];
