@@ -1,1 +1,4 @@
-return 0;
+using BenchmarkDotNet.Running;
+
+// Every benchmark class of this assembly; pick with --filter, e.g. --filter '*Physics*'.
+BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
