@@ -6,13 +6,13 @@ namespace Zentorra.LoadDriver.Score;
 /// <summary>What the table must hold afterwards: the sums and best score of every post answered "Done".</summary>
 internal sealed class PostLedger(DeviceIdHasher hasher)
 {
-    private readonly ConcurrentDictionary<string, Expected> devices = new();
+    private readonly ConcurrentDictionary<string, DeviceTotals> devices = new();
 
     public int Accepted => devices.Values.Sum(e => e.Posts);
 
     public void Record(string device, int score, int wins, int losses, int fails)
     {
-        var entry = devices.GetOrAdd(device, _ => new Expected());
+        var entry = devices.GetOrAdd(device, _ => new DeviceTotals());
         lock (entry)
         {
             entry.Posts++;
@@ -36,14 +36,5 @@ internal sealed class PostLedger(DeviceIdHasher hasher)
                 problems.Add($"{device}: stored {row.Score}/{row.Wins}/{row.Losses}/{row.Fails}, expected {e.Score}/{e.Wins}/{e.Losses}/{e.Fails}");
         }
         return problems;
-    }
-
-    private sealed class Expected
-    {
-        public int Posts;
-        public int Score;
-        public long Wins;
-        public long Losses;
-        public long Fails;
     }
 }

@@ -8,8 +8,10 @@ namespace Zentorra.Server.Score.Protocol;
 /// <summary>The request handlers behind the game's score, list, mission and icon addresses.</summary>
 internal static class ScoreEndpoints
 {
+    private const string LogCategory = "Zentorra.Server.Score";
+
     public static async Task<IResult> PostScoreAsync(HttpContext context, IScoreStore store, ScorePostValidator validator,
-        IOptions<ScoreOptions> options, ILogger<ScorePostValidator> log)
+        IOptions<ScoreOptions> options, ILoggerFactory logs)
     {
         var read = await BoundedFormReader.ReadAsync(context, options.Value.MaxBodyBytes);
         if (read.Form == null) return PlainReplies.Text(read.Error!, read.Status);
@@ -21,20 +23,20 @@ internal static class ScoreEndpoints
         }
         catch (Exception error) when (error is not OperationCanceledException)
         {
-            log.LogError(error, "Storing a score post failed");
+            logs.CreateLogger(LogCategory).LogError(error, "Storing a score post failed");
             return PlainReplies.Text("Error: storage unavailable", StatusCodes.Status503ServiceUnavailable);
         }
         return PlainReplies.Text(PlainReplies.Done);
     }
 
-    public static Task<IResult> WorldListAsync(HttpContext context, IScoreStore store, IOptions<ScoreOptions> options, ILogger<ScorePostValidator> log) =>
-        ListAsync(context, options, log, (form, limit) => store.TopByScoreAsync(limit, context.RequestAborted));
+    public static Task<IResult> WorldListAsync(HttpContext context, IScoreStore store, IOptions<ScoreOptions> options, ILoggerFactory logs) =>
+        ListAsync(context, options, logs.CreateLogger(LogCategory), (form, limit) => store.TopByScoreAsync(limit, context.RequestAborted));
 
-    public static Task<IResult> MultiplayerListAsync(HttpContext context, IScoreStore store, IOptions<ScoreOptions> options, ILogger<ScorePostValidator> log) =>
-        ListAsync(context, options, log, (form, limit) => store.TopByWinsAsync(limit, context.RequestAborted));
+    public static Task<IResult> MultiplayerListAsync(HttpContext context, IScoreStore store, IOptions<ScoreOptions> options, ILoggerFactory logs) =>
+        ListAsync(context, options, logs.CreateLogger(LogCategory), (form, limit) => store.TopByWinsAsync(limit, context.RequestAborted));
 
-    public static Task<IResult> CountryListAsync(HttpContext context, IScoreStore store, IOptions<ScoreOptions> options, ILogger<ScorePostValidator> log) =>
-        ListAsync(context, options, log, (form, limit) =>
+    public static Task<IResult> CountryListAsync(HttpContext context, IScoreStore store, IOptions<ScoreOptions> options, ILoggerFactory logs) =>
+        ListAsync(context, options, logs.CreateLogger(LogCategory), (form, limit) =>
         {
             var country = ScorePostValidator.Single(form, "country");
             if (country == null || !FieldCheck.IsCountryCode(country)) return null;
