@@ -37,8 +37,19 @@ public sealed class ScoreServer : IAsyncDisposable
                 ?? throw new InvalidOperationException($"{Backends.PostgresVariable} is not set"));
             values["ConnectionStrings:ScorePostgres"] = schema.ConnectionString;
         }
-        var host = await ServerHost.StartAsync("http://127.0.0.1:0", folder, values,
-            services => { if (clock != null) services.AddSingleton(clock); });
+        ServerHost host;
+        try
+        {
+            host = await ServerHost.StartAsync("http://127.0.0.1:0", folder, values,
+                services => { if (clock != null) services.AddSingleton(clock); });
+        }
+        catch
+        {
+            // Tests that expect the start to fail must not leave folders or schemas behind.
+            if (schema != null) await schema.DisposeAsync();
+            Directory.Delete(folder, recursive: true);
+            throw;
+        }
         var client = new HttpClient { BaseAddress = new Uri(host.Urls[0]), Timeout = TimeSpan.FromSeconds(20) };
         return new ScoreServer(host, folder, schema, client);
     }
