@@ -9,6 +9,9 @@ namespace Zentorra.Server;
 /// </summary>
 public sealed class ServerHost : IAsyncDisposable
 {
+    /// <summary>Where the server listens when nothing else is configured: loopback only.</summary>
+    public const string DefaultUrl = "http://127.0.0.1:5080";
+
     private readonly WebApplication app;
 
     private ServerHost(WebApplication app) => this.app = app;
@@ -16,10 +19,14 @@ public sealed class ServerHost : IAsyncDisposable
     /// <summary>The addresses the server listens on once started.</summary>
     public IReadOnlyList<string> Urls => app.Urls.ToList();
 
+    internal IServiceProvider Services => app.Services;
+
     public static WebApplication Build(string[] args, Action<WebApplicationBuilder>? configure = null)
     {
-        var builder = WebApplication.CreateBuilder(args);
+        // The server's own folder, so appsettings.json and the data files are found from any working directory.
+        var builder = WebApplication.CreateBuilder(new WebApplicationOptions { Args = args, ContentRootPath = AppContext.BaseDirectory });
         configure?.Invoke(builder);
+        if (!HasAddressSettings(builder.Configuration)) builder.WebHost.UseUrls(DefaultUrl);
         builder.Services.AddScoreService(builder.Configuration);
         builder.Services.AddRoomHub(builder.Configuration);
         var app = builder.Build();
@@ -29,7 +36,12 @@ public sealed class ServerHost : IAsyncDisposable
     }
 
     /// <summary>Starts the service on the given address (for example "http://127.0.0.1:0") with its data in the given folder.</summary>
-    public static async Task<ServerHost> StartAsync(string url, string dataFolder, IDictionary<string, string?>? settings = null)
+    public static Task<ServerHost> StartAsync(string url, string dataFolder, IDictionary<string, string?>? settings = null) =>
+        StartAsync(url, dataFolder, settings, null);
+
+    /// <summary>As above, with a hook to replace services (tests swap the clock).</summary>
+    internal static async Task<ServerHost> StartAsync(string url, string dataFolder, IDictionary<string, string?>? settings,
+        Action<IServiceCollection>? services)
     {
         var app = Build([], builder =>
         {
@@ -37,6 +49,7 @@ public sealed class ServerHost : IAsyncDisposable
             if (settings != null) foreach (var kv in settings) values[kv.Key] = kv.Value;
             builder.Configuration.AddInMemoryCollection(values);
             builder.WebHost.UseUrls(url);
+            services?.Invoke(builder.Services);
         });
         await app.StartAsync();
         return new ServerHost(app);
@@ -52,4 +65,11 @@ public sealed class ServerHost : IAsyncDisposable
         await app.StopAsync();
         await app.DisposeAsync();
     }
+
+    /// <summary>True when the operator chose the address: --urls, ASPNETCORE_URLS, the port settings or Kestrel endpoints.</summary>
+    private static bool HasAddressSettings(IConfiguration configuration) =>
+        !string.IsNullOrWhiteSpace(configuration["urls"])
+        || !string.IsNullOrWhiteSpace(configuration["http_ports"])
+        || !string.IsNullOrWhiteSpace(configuration["https_ports"])
+        || configuration.GetSection("Kestrel:Endpoints").GetChildren().Any();
 }

@@ -1,0 +1,64 @@
+using System.Security.Cryptography;
+using System.Security.Cryptography.X509Certificates;
+using Zentorra.Server.Score.Protocol;
+
+namespace Zentorra.Server.Tests.Score;
+
+/// <summary>Running the server from its own settings, as an operator would.</summary>
+public sealed class HostingTests
+{
+    [Fact]
+    public async Task Kestrel_settings_serve_the_score_paths_over_tls_with_the_given_certificate()
+    {
+        var folder = Directory.CreateTempSubdirectory("zentorra-tls-").FullName;
+        try
+        {
+            using var certificate = SelfSigned();
+            var pfx = Path.Combine(folder, "server.pfx");
+            await File.WriteAllBytesAsync(pfx, certificate.Export(X509ContentType.Pfx, "pfx-pass"));
+            var app = ServerHost.Build([
+                "--Kestrel:Endpoints:Https:Url=https://127.0.0.1:0",
+                $"--Kestrel:Endpoints:Https:Certificate:Path={pfx}",
+                "--Kestrel:Endpoints:Https:Certificate:Password=pfx-pass",
+                $"--Server:DataFolder={folder}",
+                "--Logging:LogLevel:Default=Warning",
+            ]);
+            await app.StartAsync();
+            try
+            {
+                X509Certificate2? seen = null;
+                using var handler = new HttpClientHandler
+                {
+                    ServerCertificateCustomValidationCallback = (_, cert, _, _) => { seen = cert == null ? null : new X509Certificate2(cert); return true; },
+                };
+                using var client = new HttpClient(handler) { BaseAddress = new Uri(app.Urls.Single()) };
+
+                using var reply = await client.PostAsync(ScorePaths.Missions, new FormUrlEncodedContent([new("table", "missionsqtel")]));
+
+                Assert.StartsWith("https://127.0.0.1:", app.Urls.Single());
+                Assert.Equal(6, (await reply.Content.ReadAsStringAsync()).Split(';').Length);
+                Assert.Equal(certificate.Thumbprint, seen?.Thumbprint);
+            }
+            finally
+            {
+                await app.StopAsync();
+                await app.DisposeAsync();
+            }
+        }
+        finally
+        {
+            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static X509Certificate2 SelfSigned()
+    {
+        using var key = RSA.Create(2048);
+        var request = new CertificateRequest("CN=127.0.0.1", key, HashAlgorithmName.SHA256, RSASignaturePadding.Pkcs1);
+        var names = new SubjectAlternativeNameBuilder();
+        names.AddIpAddress(System.Net.IPAddress.Loopback);
+        request.CertificateExtensions.Add(names.Build());
+        return request.CreateSelfSigned(DateTimeOffset.UtcNow.AddDays(-1), DateTimeOffset.UtcNow.AddDays(1));
+    }
+}

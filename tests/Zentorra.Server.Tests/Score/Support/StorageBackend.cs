@@ -1,0 +1,7 @@
+namespace Zentorra.Server.Tests.Score.Support;
+
+public enum StorageBackend
+{
+    Sqlite,
+    Postgres,
+}
