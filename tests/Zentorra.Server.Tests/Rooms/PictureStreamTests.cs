@@ -38,6 +38,28 @@ public sealed class PictureStreamTests(RoomServerFixture fixture) : IClassFixtur
     }
 
     [Fact]
+    public async Task A_reader_on_a_stalled_network_gets_the_newest_frame_once_it_flows_again()
+    {
+        await using var relay = new FreezableTcpRelay(Server.Port);
+        await using var pair = await RacingPair.StartAsync(Server, "stalled-reader", $"http://127.0.0.1:{relay.Port}/rooms");
+        var stream = pair.JoinerObject.ObjectId;
+        var reader = pair.Master;
+        await reader.Connection.InvokeAsync("RequestFrame", stream, 0L);
+
+        relay.Freeze();
+        for (byte i = 1; i <= 10; i++) await Write(pair.Joiner, stream, i);
+        relay.Thaw();
+
+        // the one frame already on its way, then straight to the newest
+        var inFlight = await reader.NextAsync<PictureFrame>(RoomEvents.StreamFrame);
+        Assert.Equal(1L, inFlight.Sequence);
+        await reader.ExpectNoneAsync(RoomEvents.StreamFrame, TimeSpan.FromMilliseconds(200));
+        await reader.Connection.InvokeAsync("RequestFrame", stream, inFlight.Sequence);
+        var newest = await reader.NextAsync<PictureFrame>(RoomEvents.StreamFrame);
+        Assert.Equal((10L, (byte)10), (newest.Sequence, newest.Data[0]));
+    }
+
+    [Fact]
     public async Task Only_the_owner_writes_its_stream()
     {
         await using var pair = await RacingPair.StartAsync(Server, "owner-writes");

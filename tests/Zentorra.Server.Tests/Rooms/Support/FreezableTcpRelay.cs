@@ -27,6 +27,8 @@ public sealed class FreezableTcpRelay : IAsyncDisposable
 
     public void Freeze() => thawed = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
 
+    public void Thaw() => thawed.TrySetResult();
+
     public async ValueTask DisposeAsync()
     {
         stop.Cancel();

@@ -30,8 +30,16 @@ public sealed class RoomServer : IAsyncDisposable
         if (settings != null) foreach (var (key, value) in settings) values[key] = value;
         var folder = Path.Combine(Path.GetTempPath(), "zentorra-rooms-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
-        var host = await ServerHost.StartAsync("http://127.0.0.1:0", folder, values);
-        return new RoomServer(host, folder);
+        try
+        {
+            var host = await ServerHost.StartAsync("http://127.0.0.1:0", folder, values);
+            return new RoomServer(host, folder);
+        }
+        catch
+        {
+            Directory.Delete(folder, recursive: true);
+            throw;
+        }
     }
 
     /// <summary>A player that has said hello with the given version (the game's by default).</summary>
