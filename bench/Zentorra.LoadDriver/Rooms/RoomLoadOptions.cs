@@ -1,0 +1,63 @@
+using System.Globalization;
+
+namespace Zentorra.LoadDriver.Rooms;
+
+/// <summary>Options of the room load; every one has a default, and anything unknown is an error.</summary>
+public sealed class RoomLoadOptions
+{
+    public int Rooms { get; private set; } = 500;
+    public double Seconds { get; private set; } = 20;
+    public double WarmupSeconds { get; private set; } = 3;
+    public int FramesPerSecond { get; private set; } = 10;
+    public int FrameBytes { get; private set; } = 3000;
+    public int ConnectParallelism { get; private set; } = 50;
+
+    /// <summary>A server already running on loopback; when null the driver starts its own in a child process.</summary>
+    public string? ServerUrl { get; private set; }
+
+    /// <summary>Run as that child: host the server and report its memory.</summary>
+    public bool Serve { get; private set; }
+
+    public const string Usage =
+        "usage: Zentorra.LoadDriver rooms [--rooms N] [--seconds S] [--warmup S] [--fps N] [--frame-bytes N] [--connect-parallel N] [--server http://127.0.0.1:PORT]";
+
+    public static RoomLoadOptions Parse(string[] args)
+    {
+        var options = new RoomLoadOptions();
+        for (var i = 0; i < args.Length; i++)
+        {
+            string Value() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} needs a value.");
+            switch (args[i])
+            {
+                case "--rooms": options.Rooms = PositiveInt(Value(), "--rooms"); break;
+                case "--seconds": options.Seconds = PositiveDouble(Value(), "--seconds"); break;
+                case "--warmup": options.WarmupSeconds = PositiveDouble(Value(), "--warmup", allowZero: true); break;
+                case "--fps": options.FramesPerSecond = PositiveInt(Value(), "--fps"); break;
+                case "--frame-bytes": options.FrameBytes = Math.Max(16, PositiveInt(Value(), "--frame-bytes")); break;
+                case "--connect-parallel": options.ConnectParallelism = PositiveInt(Value(), "--connect-parallel"); break;
+                case "--server": options.ServerUrl = LoopbackUrl(Value()); break;
+                case "--serve": options.Serve = true; break;
+                default: throw new ArgumentException($"Unknown option '{args[i]}'.");
+            }
+        }
+        if (options.Seconds > 600) throw new ArgumentException("--seconds is at most 600.");
+        if (options.Rooms > 5000) throw new ArgumentException("--rooms is at most 5000.");
+        return options;
+    }
+
+    private static int PositiveInt(string text, string name) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value) && value > 0
+            ? value
+            : throw new ArgumentException($"{name} needs a whole number above 0, not '{text}'.");
+
+    private static double PositiveDouble(string text, string name, bool allowZero = false) =>
+        double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) && (value > 0 || (allowZero && value == 0))
+            ? value
+            : throw new ArgumentException($"{name} needs a number above 0, not '{text}'.");
+
+    // load goes to this machine only
+    private static string LoopbackUrl(string text) =>
+        Uri.TryCreate(text, UriKind.Absolute, out var uri) && uri.IsLoopback && uri.Scheme is "http" or "https"
+            ? text.TrimEnd('/')
+            : throw new ArgumentException($"--server must be a loopback http address, not '{text}'.");
+}

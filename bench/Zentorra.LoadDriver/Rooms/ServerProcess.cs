@@ -1,0 +1,115 @@
+using System.Diagnostics;
+using System.Globalization;
+using Zentorra.Server;
+
+namespace Zentorra.LoadDriver.Rooms;
+
+/// <summary>
+/// The server under load, in a child process of its own so its memory is not mixed with the
+/// thousand clients'. The child prints its address, then its memory twice a second, and stops
+/// when its standard input closes, so it can never outlive the driver.
+/// </summary>
+public sealed class ServerProcess : IAsyncDisposable
+{
+    private const string UrlPrefix = "URL ";
+    private const string MemoryPrefix = "MEM ";
+
+    private readonly Process process;
+
+    private ServerProcess(Process process, string url)
+    {
+        this.process = process;
+        Url = url;
+    }
+
+    public string Url { get; }
+    public ServerMemory Memory { get; } = new();
+
+    public static async Task<ServerProcess> StartAsync(TimeSpan timeout)
+    {
+        var start = new ProcessStartInfo
+        {
+            FileName = Environment.ProcessPath ?? throw new InvalidOperationException("No path of the running program."),
+            RedirectStandardInput = true,
+            RedirectStandardOutput = true,
+            UseShellExecute = false,
+        };
+        if (Path.GetFileNameWithoutExtension(start.FileName) == "dotnet") start.ArgumentList.Add(typeof(ServerProcess).Assembly.Location);
+        foreach (var arg in new[] { "rooms", "--serve" }) start.ArgumentList.Add(arg);
+
+        var process = Process.Start(start) ?? throw new InvalidOperationException("The server process did not start.");
+        using var wait = new CancellationTokenSource(timeout);
+        while (true)
+        {
+            var line = await process.StandardOutput.ReadLineAsync(wait.Token)
+                ?? throw new InvalidOperationException("The server process ended before it was listening.");
+            if (!line.StartsWith(UrlPrefix, StringComparison.Ordinal)) continue;
+            var server = new ServerProcess(process, line[UrlPrefix.Length..]);
+            _ = server.ReadMemoryAsync();
+            return server;
+        }
+    }
+
+    /// <summary>The child's side: host the server on loopback until standard input closes.</summary>
+    public static async Task<int> ServeAsync()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "zentorra-roomload-" + Environment.ProcessId);
+        Directory.CreateDirectory(folder);
+        var quiet = new Dictionary<string, string?> { ["Logging:LogLevel:Default"] = "Warning" };
+        await using (var host = await ServerHost.StartAsync("http://127.0.0.1:0", folder, quiet))
+        {
+            Console.WriteLine(UrlPrefix + host.Urls.First());
+            using var stop = new CancellationTokenSource();
+            var stdinClosed = Task.Run(async () =>
+            {
+                while (await Console.In.ReadLineAsync() != null) { }
+                await stop.CancelAsync();
+            });
+            using var self = Process.GetCurrentProcess();
+            while (!stop.IsCancellationRequested)
+            {
+                self.Refresh();
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{MemoryPrefix}{GC.GetTotalMemory(false)} {self.WorkingSet64}"));
+                try { await Task.Delay(500, stop.Token); } catch (OperationCanceledException) { }
+            }
+            await stdinClosed;
+        }
+        try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
+        return 0;
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        try
+        {
+            process.StandardInput.Close();
+            using var grace = new CancellationTokenSource(TimeSpan.FromSeconds(10));
+            await process.WaitForExitAsync(grace.Token);
+        }
+        catch (OperationCanceledException)
+        {
+            process.Kill(entireProcessTree: true);
+        }
+        process.Dispose();
+    }
+
+    private async Task ReadMemoryAsync()
+    {
+        try
+        {
+            while (await process.StandardOutput.ReadLineAsync() is { } line)
+            {
+                if (!line.StartsWith(MemoryPrefix, StringComparison.Ordinal)) continue;
+                var parts = line[MemoryPrefix.Length..].Split(' ');
+                if (parts.Length == 2
+                    && long.TryParse(parts[0], CultureInfo.InvariantCulture, out var heap)
+                    && long.TryParse(parts[1], CultureInfo.InvariantCulture, out var rss))
+                    Memory.Record(heap, rss);
+            }
+        }
+        catch (Exception e) when (e is IOException or ObjectDisposedException or InvalidOperationException)
+        {
+            // the child has gone; the last figures stand
+        }
+    }
+}

@@ -1,0 +1,7 @@
+namespace Zentorra.Server.Rooms.Calls;
+
+public enum ArgumentKind
+{
+    Text,
+    Bytes,
+}

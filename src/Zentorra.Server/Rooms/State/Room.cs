@@ -1,0 +1,141 @@
+using Microsoft.AspNetCore.SignalR;
+using Zentorra.Server.Rooms.Calls;
+using Zentorra.Server.Rooms.Wire;
+
+namespace Zentorra.Server.Rooms.State;
+
+/// <summary>
+/// One room: its players in order of arrival, its master, its objects and their streams.
+/// Every member is called with the registry lock held.
+/// </summary>
+public sealed class Room(string name, int maxPlayers, long createdOrder)
+{
+    /// <summary>Ids below this belong to views fixed in the scene (the room manager's is 1).</summary>
+    public const int FirstObjectId = 1000;
+
+    private readonly List<RoomPlayer> players = [];
+    private readonly Dictionary<int, RoomObject> objects = [];
+
+    public string Name { get; } = name;
+    public int MaxPlayers { get; } = maxPlayers;
+    public long CreatedOrder { get; } = createdOrder;
+    public bool IsOpen { get; private set; } = true;
+    public RoomPlayer? Master { get; private set; }
+    public IReadOnlyList<RoomPlayer> Players => players;
+    public bool IsFull => players.Count >= MaxPlayers;
+    public bool IsEmpty => players.Count == 0;
+
+    public RoomInfo Info() => new() { Name = Name, PlayerCount = players.Count, MaxPlayers = MaxPlayers, IsOpen = IsOpen };
+
+    public RoomSnapshot SnapshotFor(RoomPlayer player) => new()
+    {
+        Room = Info(),
+        ActorId = player.ActorId,
+        MasterActorId = Master?.ActorId ?? 0,
+        ActorIds = players.Select(p => p.ActorId).ToArray(),
+        Objects = objects.Values.OrderBy(o => o.ObjectId).Select(o => o.Wire).ToArray(),
+    };
+
+    public void Add(RoomPlayer player, Outbox outbox)
+    {
+        var others = players.ToList();
+        players.Add(player);
+        player.Room = this;
+        Master ??= player;
+        outbox.AddToEach(others, RoomEvents.PlayerEntered, player.ActorId);
+        outbox.AddToEach(others, RoomEvents.RoomUpdated, Info());
+    }
+
+    /// <summary>Takes the player out, destroys its objects and hands the master flag to the longest-staying player.</summary>
+    public void Remove(RoomPlayer player, Outbox outbox)
+    {
+        if (!players.Remove(player)) return;
+        player.Room = null;
+        var owned = objects.Values.Where(o => o.Owner == player).Select(o => o.ObjectId).ToList();
+        foreach (var id in owned) objects.Remove(id);
+        foreach (var roomObject in objects.Values) roomObject.Stream.Forget(player);
+
+        outbox.AddToEach(players, RoomEvents.PlayerLeft, player.ActorId);
+        foreach (var id in owned) outbox.AddToEach(players, RoomEvents.ObjectDestroyed, id);
+        if (Master == player)
+        {
+            Master = players.FirstOrDefault();
+            if (Master != null) outbox.AddToEach(players, RoomEvents.MasterChanged, Master.ActorId);
+        }
+        outbox.AddToEach(players, RoomEvents.RoomUpdated, Info());
+    }
+
+    public void Close(RoomPlayer player, Outbox outbox)
+    {
+        if (Master != player) throw new HubException("Only the room's master can close the room.");
+        if (!IsOpen) return;
+        IsOpen = false;
+        outbox.AddToEach(players, RoomEvents.RoomUpdated, Info());
+    }
+
+    public NetObject Instantiate(RoomPlayer owner, string templateName, float[] position, float[] rotation,
+        int objectId, int maxFramesPerSecond, Outbox outbox)
+    {
+        if (objects.Values.Any(o => o.Owner == owner))
+            throw new HubException("This player already owns a network object in the room.");
+        var wire = new NetObject
+        {
+            ObjectId = objectId,
+            TemplateName = templateName,
+            OwnerActorId = owner.ActorId,
+            Position = position,
+            Rotation = rotation,
+        };
+        objects.Add(objectId, new RoomObject(wire, owner, new PictureStream(objectId, maxFramesPerSecond)));
+        outbox.AddToEach(players, RoomEvents.ObjectInstantiated, wire);
+        return wire;
+    }
+
+    public void RemoteCall(RoomPlayer sender, int viewId, RemoteCallRule rule, RemoteCallTarget target, object?[] arguments, Outbox outbox)
+    {
+        if (rule.Role == CallerRole.MasterOnly && Master != sender)
+            throw new HubException($"Only the room's master can send '{rule.Name}'.");
+        if (rule.Role == CallerRole.JoinerOnly && Master == sender)
+            throw new HubException($"The room's master cannot send '{rule.Name}'.");
+        if (viewId >= FirstObjectId)
+        {
+            if (!objects.TryGetValue(viewId, out var view))
+                throw new HubException($"There is no view {viewId} in this room.");
+            if (rule.OwnViewOnly && view.Owner != sender)
+                throw new HubException($"'{rule.Name}' must go through a view the sender owns.");
+        }
+        else if (viewId < 1)
+        {
+            throw new HubException($"There is no view {viewId} in this room.");
+        }
+        else if (rule.OwnViewOnly)
+        {
+            throw new HubException($"'{rule.Name}' must go through a view the sender owns.");
+        }
+
+        var message = new RemoteCallMessage { ViewId = viewId, MethodName = rule.Name, SenderActorId = sender.ActorId, Arguments = arguments };
+        IEnumerable<RoomPlayer> receivers = target switch
+        {
+            RemoteCallTarget.All => players,
+            RemoteCallTarget.Others => players.Where(p => p != sender),
+            _ => Master != null ? [Master] : [],
+        };
+        outbox.AddToEach(receivers, RoomEvents.RemoteCall, message);
+    }
+
+    public void WriteFrame(RoomPlayer writer, int objectId, byte[] frame, long nowMilliseconds, Outbox outbox)
+    {
+        var roomObject = Find(objectId);
+        if (roomObject.Owner != writer) throw new HubException($"Only the owner of object {objectId} writes its stream.");
+        if (!roomObject.Stream.TryWrite(frame, nowMilliseconds, outbox))
+            throw new HubException("Too many frames: the stream takes at most its frame rate in any one second.");
+    }
+
+    public void RequestFrame(RoomPlayer reader, int objectId, long afterSequence, Outbox outbox) =>
+        Find(objectId).Stream.Request(reader, afterSequence, outbox);
+
+    private RoomObject Find(int objectId) =>
+        objects.TryGetValue(objectId, out var roomObject)
+            ? roomObject
+            : throw new HubException($"There is no object {objectId} in this room.");
+}

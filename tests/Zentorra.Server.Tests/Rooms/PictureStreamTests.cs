@@ -1,0 +1,114 @@
+using System.Diagnostics;
+using Microsoft.AspNetCore.SignalR;
+using Microsoft.AspNetCore.SignalR.Client;
+using Zentorra.Server.Rooms.Wire;
+using Zentorra.Server.Tests.Rooms.Support;
+
+namespace Zentorra.Server.Tests.Rooms;
+
+public sealed class PictureStreamTests(RoomServerFixture fixture) : IClassFixture<RoomServerFixture>
+{
+    private RoomServer Server => fixture.Server;
+
+    [Fact]
+    public async Task A_slow_reader_gets_only_the_newest_frame_and_never_a_backlog()
+    {
+        await using var pair = await RacingPair.StartAsync(Server, "slow-reader");
+        var stream = pair.MasterObject.ObjectId;
+        var reader = pair.Joiner;
+
+        await reader.Connection.InvokeAsync("RequestFrame", stream, 0L);
+        await Write(pair.Master, stream, 1);
+        var first = await reader.NextAsync<PictureFrame>(RoomEvents.StreamFrame);
+        Assert.Equal((1L, (byte)1), (first.Sequence, first.Data[0]));
+
+        // the reader is busy while five more pictures are written
+        for (byte i = 2; i <= 6; i++) await Write(pair.Master, stream, i);
+        await reader.ExpectNoneAsync(RoomEvents.StreamFrame, TimeSpan.FromMilliseconds(200));
+
+        await reader.Connection.InvokeAsync("RequestFrame", stream, first.Sequence);
+        var caughtUp = await reader.NextAsync<PictureFrame>(RoomEvents.StreamFrame);
+        Assert.Equal((6L, (byte)6), (caughtUp.Sequence, caughtUp.Data[0]));
+        await reader.ExpectNoneAsync(RoomEvents.StreamFrame, TimeSpan.FromMilliseconds(200));
+
+        // a reader that is waiting gets the next picture as soon as it is written
+        await reader.Connection.InvokeAsync("RequestFrame", stream, caughtUp.Sequence);
+        await Write(pair.Master, stream, 7);
+        Assert.Equal(7L, (await reader.NextAsync<PictureFrame>(RoomEvents.StreamFrame)).Sequence);
+    }
+
+    [Fact]
+    public async Task A_reader_on_a_stalled_network_gets_the_newest_frame_once_it_flows_again()
+    {
+        await using var relay = new FreezableTcpRelay(Server.Port);
+        await using var pair = await RacingPair.StartAsync(Server, "stalled-reader", $"http://127.0.0.1:{relay.Port}/rooms");
+        var stream = pair.JoinerObject.ObjectId;
+        var reader = pair.Master;
+        await reader.Connection.InvokeAsync("RequestFrame", stream, 0L);
+
+        relay.Freeze();
+        for (byte i = 1; i <= 10; i++) await Write(pair.Joiner, stream, i);
+        relay.Thaw();
+
+        // the one frame already on its way, then straight to the newest
+        var inFlight = await reader.NextAsync<PictureFrame>(RoomEvents.StreamFrame);
+        Assert.Equal(1L, inFlight.Sequence);
+        await reader.ExpectNoneAsync(RoomEvents.StreamFrame, TimeSpan.FromMilliseconds(200));
+        await reader.Connection.InvokeAsync("RequestFrame", stream, inFlight.Sequence);
+        var newest = await reader.NextAsync<PictureFrame>(RoomEvents.StreamFrame);
+        Assert.Equal((10L, (byte)10), (newest.Sequence, newest.Data[0]));
+    }
+
+    [Fact]
+    public async Task Only_the_owner_writes_its_stream()
+    {
+        await using var pair = await RacingPair.StartAsync(Server, "owner-writes");
+
+        var refusal = await pair.Joiner.RefusedAsync(p => Write(p, pair.MasterObject.ObjectId, 1));
+
+        Assert.Contains("owner", refusal.Message);
+        await pair.Master.Connection.InvokeAsync("RequestFrame", pair.JoinerObject.ObjectId, 0L);
+        await Write(pair.Joiner, pair.JoinerObject.ObjectId, 5);
+        Assert.Equal(pair.JoinerObject.ObjectId, (await pair.Master.NextAsync<PictureFrame>(RoomEvents.StreamFrame)).ObjectId);
+    }
+
+    [Theory]
+    [InlineData(16 * 1024, true)]
+    [InlineData(16 * 1024 + 1, false)]
+    [InlineData(0, false)]
+    public async Task Frames_are_up_to_16_KB(int size, bool accepted)
+    {
+        await using var pair = await RacingPair.StartAsync(Server, "frame-size-" + size);
+        var write = pair.Master.Connection.InvokeAsync("WriteFrame", pair.MasterObject.ObjectId, new byte[size]);
+
+        if (accepted) await write;
+        else await Assert.ThrowsAsync<HubException>(() => write);
+    }
+
+    [Fact]
+    public async Task A_stream_takes_at_most_15_frames_in_a_second()
+    {
+        await using var pair = await RacingPair.StartAsync(Server, "frame-rate");
+        var clock = Stopwatch.StartNew();
+        var accepted = 0;
+        for (byte i = 0; i < 25; i++)
+        {
+            try
+            {
+                await Write(pair.Master, pair.MasterObject.ObjectId, i);
+                accepted++;
+            }
+            catch (HubException e)
+            {
+                Assert.Contains("Too many frames", e.Message);
+            }
+        }
+        var seconds = clock.Elapsed.TotalSeconds;
+
+        if (seconds < 1) Assert.Equal(15, accepted);
+        else Assert.InRange(accepted, 15, 15 * Math.Ceiling(seconds + 1));
+    }
+
+    private static Task Write(TestPlayer writer, int objectId, byte marker) =>
+        writer.Connection.InvokeAsync("WriteFrame", objectId, new byte[] { marker, 0xD8, 0xFF });
+}

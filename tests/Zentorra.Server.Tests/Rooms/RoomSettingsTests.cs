@@ -1,0 +1,30 @@
+using Zentorra.Server.Rooms;
+using Zentorra.Server.Tests.Rooms.Support;
+
+namespace Zentorra.Server.Tests.Rooms;
+
+public sealed class RoomSettingsTests
+{
+    [Theory]
+    [InlineData("Rooms:Path", "rooms", "Path")]
+    [InlineData("Rooms:MaxFramesPerSecond", "0", "MaxFramesPerSecond")]
+    [InlineData("Rooms:ClientTimeoutSeconds", "0.4", "ClientTimeoutSeconds")]
+    [InlineData("Rooms:MaxReceiveMessageBytes", "1000", "MaxReceiveMessageBytes")]
+    public async Task A_bad_setting_stops_the_start_and_names_itself(string key, string value, string named)
+    {
+        var failure = await Assert.ThrowsAsync<InvalidOperationException>(
+            () => RoomServer.StartAsync(new Dictionary<string, string?> { [key] = value }));
+
+        Assert.Contains(RoomSettings.SectionName + ":" + named, failure.Message);
+    }
+
+    [Fact]
+    public async Task The_hub_moves_to_the_configured_path()
+    {
+        await using var server = await RoomServer.StartAsync(new Dictionary<string, string?> { ["Rooms:Path"] = "/race-hub" });
+
+        await using var player = await server.ConnectAsync(server.BaseUrl + "/race-hub");
+
+        Assert.True(player.ActorId > 0);
+    }
+}

@@ -1,0 +1,3 @@
+namespace Zentorra.Server.Tests.Rooms.Support;
+
+public sealed record ReceivedEvent(string Name, object? Payload);

@@ -1,0 +1,16 @@
+namespace Zentorra.Server.Tests.Rooms.Support;
+
+/// <summary>One server shared by the tests of a class; each test uses its own room names.</summary>
+public sealed class RoomServerFixture : IAsyncLifetime
+{
+    private RoomServer? server;
+
+    public RoomServer Server => server ?? throw new InvalidOperationException("Server not started.");
+
+    public async Task InitializeAsync() => server = await RoomServer.StartAsync();
+
+    public async Task DisposeAsync()
+    {
+        if (server != null) await server.DisposeAsync();
+    }
+}
