@@ -163,4 +163,26 @@ public class FilePreferenceStoreTests
         Assert.Null(store.LastSaveError);
         Assert.Equal("1", new FilePreferenceStore(Path.Combine(blocked, "profile")).GetString("a"));
     }
+
+    [Fact]
+    public void Reads_allocate_nothing()
+    {
+        using var folder = new TempFolder();
+        var store = new FilePreferenceStore(folder.Path);
+        store.SetString("SaveCoin", "120");
+        store.SetInt("SaveTotalUseGame", 3);
+        Read(store); // first calls may fill runtime caches
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 1000; i++) Read(store);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        static void Read(FilePreferenceStore s)
+        {
+            _ = s.GetString("SaveCoin");
+            _ = s.GetString("missing", "default");
+            _ = s.GetInt("SaveTotalUseGame");
+            _ = s.HasKey("SaveCoinmh");
+        }
+    }
 }
