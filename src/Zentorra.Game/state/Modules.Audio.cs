@@ -14,11 +14,11 @@ public static partial class Modules
     /// </summary>
     public static void PlayAudioClipFree(AudioClip? clip, bool typeCoin)
     {
-        if (clip == null || volumeAction < 1) return;
+        var players = audioSource;
+        // With nothing to play, or nothing to play it on, the coin climb does not move either.
+        if (clip == null || volumeAction < 1 || players.Count == 0) return;
         if (typeCoin) StepCoinPitch();
 
-        var players = audioSource;
-        if (players.Count == 0) return;
         AudioSource player = players[0];
         for (int i = 0; i < players.Count; i++)
         {
