@@ -6,14 +6,22 @@ namespace Zentorra.Game;
 public static class GameEntry
 {
     /// <summary>Registers the game's scenes in the world and opens the first one.</summary>
+    /// <exception cref="ArgumentException">The language option names no language of the game.</exception>
     public static void Start(World world, GameLaunchOptions options)
     {
-        _ = world;
-        _ = options;
+        if (options.Language != null && !AllLanguages.listLangShort.Contains(options.Language.ToUpperInvariant()))
+        {
+            throw new ArgumentException(
+                $"Unknown language '{options.Language}'; the game speaks {string.Join(", ", AllLanguages.listLangShort)}.", nameof(options));
+        }
+        world.MakeCurrent();
+        world.Scenes.Register(LoadingScene.Name, w => LoadingScene.Build(w, options));
+        world.Scenes.LoadSceneNow(LoadingScene.Name);
     }
 
     /// <summary>A few figures of the running game for the host's statistics line.</summary>
-    public static GameSnapshot Snapshot(World world) => new(world.Scenes.ActiveScene, "menu", 0, 0, 0);
+    public static GameSnapshot Snapshot(World world) =>
+        new(world.Scenes.ActiveScene, Modules.statusGame.ToString(), 0, Modules.totalScore, 0);
 }
 
 /// <summary>Start options: a language code ("EN", "RU", …) that overrides the device's, or null.</summary>

@@ -1,0 +1,175 @@
+using Zentorra.Engine;
+
+namespace Zentorra.Game;
+
+/// <summary>
+/// The game's only way into the preference store. Each value is kept as plain text under its name
+/// and, when asked, a scrambled shadow copy under the name followed by "mh". A value whose shadow
+/// copy does not unscramble to it was edited by hand and reads as absent, so the caller takes its
+/// default. The scrambler is a Vigenère substitution over the game's own character table.
+/// </summary>
+public static class SaveLoadData
+{
+    public const string ShadowSuffix = "mh";
+
+    private static readonly ScrambleSettings Settings = ScrambleSettings.Load();
+
+    /// <summary>The scrambling key: the built-in key until the profile load binds it to the device.</summary>
+    public static string khoaBiMat = Settings.Key;
+
+    /// <summary>The character table, one one-character string per entry.</summary>
+    public static string[] banKyTu = Settings.Table;
+
+    private static string[]? lookupTable;
+    private static readonly int[] Lookup = new int[128];
+
+    /// <summary>The key that comes with the game, used before the device key is known and whenever a key is empty.</summary>
+    public static string BuiltInKey => Settings.Key;
+
+    /// <summary>Puts the built-in key and table back, as at program start.</summary>
+    public static void ResetToDefaults()
+    {
+        khoaBiMat = Settings.Key;
+        banKyTu = Settings.Table;
+    }
+
+    private static IPreferenceStore Store =>
+        World.Current?.Preferences ?? throw new InvalidOperationException("The preference store is reached through the running world, and no world is running.");
+
+    public static void SaveData(string varName, string data, bool MaHoa)
+    {
+        var store = Store;
+        data ??= "";
+        store.SetString(varName, data);
+        if (MaHoa) store.SetString(varName + ShadowSuffix, MaHoaVigenere(data, khoaBiMat));
+        // One save after both writes: the value and its shadow copy reach the disk together.
+        store.Save();
+    }
+
+    /// <summary>The stored value, or the empty string when it is absent or fails the shadow check.</summary>
+    public static string LoadData(string varName, bool MaHoa)
+    {
+        var store = Store;
+        string value = store.GetString(varName, "");
+        if (!MaHoa) return value;
+        string shadow = store.GetString(varName + ShadowSuffix, "");
+        if (value.Length == 0 || shadow.Length == 0) return "";
+        return Unscrambles(shadow, khoaBiMat, value) ? value : "";
+    }
+
+    public static void DeleteVar(string varName)
+    {
+        var store = Store;
+        store.DeleteKey(varName);
+        store.DeleteKey(varName + ShadowSuffix);
+        store.Save();
+    }
+
+    /// <summary>Clears the whole store; the argument is not used.</summary>
+    public static void DeleteAllVar(string varName)
+    {
+        _ = varName;
+        var store = Store;
+        store.DeleteAll();
+        store.Save();
+    }
+
+    public static string MaHoaVigenere(string banro, string khoa)
+    {
+        int length = banro.Length;
+        Span<int> shifts = length <= 256 ? stackalloc int[length] : new int[length];
+        Span<char> result = length <= 256 ? stackalloc char[length] : new char[length];
+        FillKeyPositions(banro.Length, khoa, shifts);
+        int n = banKyTu.Length, written = 0;
+        for (int i = 0; i < length; i++)
+        {
+            int j = PositionOf(banro[i]);
+            if (j < 0) continue; // outside the table: dropped, its key position still used up
+            result[written++] = banKyTu[(shifts[i] + j) % n][0];
+        }
+        return new string(result[..written]);
+    }
+
+    public static string GiaiMaVigenere(string banma, string khoa)
+    {
+        int length = banma.Length;
+        Span<int> shifts = length <= 256 ? stackalloc int[length] : new int[length];
+        Span<char> result = length <= 256 ? stackalloc char[length] : new char[length];
+        int written = Unscramble(banma, khoa, shifts, result);
+        return new string(result[..written]);
+    }
+
+    /// <summary>Table positions of the key stretched to the text's length, one per text position.</summary>
+    public static int[] ViTriPhanTuKhoa(string chuoi, string khoa)
+    {
+        var positions = new int[chuoi.Length];
+        FillKeyPositions(chuoi.Length, khoa, positions);
+        return positions;
+    }
+
+    private static bool Unscrambles(string shadow, string key, string expected)
+    {
+        int length = shadow.Length;
+        Span<int> shifts = length <= 256 ? stackalloc int[length] : new int[length];
+        Span<char> result = length <= 256 ? stackalloc char[length] : new char[length];
+        int written = Unscramble(shadow, key, shifts, result);
+        return expected.AsSpan().SequenceEqual(result[..written]);
+    }
+
+    private static int Unscramble(string banma, string khoa, Span<int> shifts, Span<char> result)
+    {
+        FillKeyPositions(banma.Length, khoa, shifts);
+        int n = banKyTu.Length, written = 0;
+        for (int i = 0; i < banma.Length; i++)
+        {
+            int j = PositionOf(banma[i]);
+            if (j < 0) continue;
+            int t = j - shifts[i];
+            if (t < 0) t += n;
+            result[written++] = banKyTu[t][0];
+        }
+        return written;
+    }
+
+    /// <summary>
+    /// Stretches the key to <paramref name="textLength"/> characters (cut, or repeated) and writes the
+    /// table position of each key character. A key character outside the table writes nothing, so the
+    /// later positions move down and the tail stays zero.
+    /// </summary>
+    private static void FillKeyPositions(int textLength, string khoa, Span<int> into)
+    {
+        // An empty key would stretch by dividing by its length; the built-in key stands in for it.
+        if (string.IsNullOrEmpty(khoa)) khoa = Settings.Key;
+        into[..textLength].Clear();
+        int keyLength = khoa.Length, w = 0;
+        for (int i = 0; i < textLength; i++)
+        {
+            int j = PositionOf(khoa[i % keyLength]);
+            if (j >= 0) into[w++] = j;
+        }
+    }
+
+    private static int PositionOf(char c)
+    {
+        var table = banKyTu;
+        if (!ReferenceEquals(lookupTable, table)) BuildLookup(table);
+        if (c < 128) return Lookup[c];
+        // Beyond ASCII the built-in table has nothing, but a replaced table is searched in full.
+        for (int i = 0; i < table.Length; i++)
+        {
+            if (table[i].Length == 1 && table[i][0] == c) return i;
+        }
+        return -1;
+    }
+
+    private static void BuildLookup(string[] table)
+    {
+        Array.Fill(Lookup, -1);
+        // Backwards, so the first entry wins if a character were listed twice.
+        for (int i = table.Length - 1; i >= 0; i--)
+        {
+            if (table[i].Length == 1 && table[i][0] < 128) Lookup[table[i][0]] = i;
+        }
+        lookupTable = table;
+    }
+}
