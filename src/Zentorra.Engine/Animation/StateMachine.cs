@@ -6,7 +6,11 @@ namespace Zentorra.Engine;
 /// state, on a trigger, on the end of the state's clip, or both. A trigger stays set until a
 /// transition uses it or it is reset. Transitions from any state are tried first, then the
 /// current state's, each in the order they were added; the first that holds is taken.
-/// Hiding the object puts the machine back into its default state with no trigger set;
+/// Each frame the transitions are checked, the clip moves on, and they are checked again, so a
+/// trigger set before the frame and a clip that ends during it both take effect in that frame;
+/// a check follows a chain of transitions (up to eight) to its end.
+/// Hiding the object puts the machine back into its default state and forgets the triggers
+/// that were waiting (a second click on "close" must not cut the next opening short);
 /// disabling only the component freezes it where it is.
 /// </summary>
 public class StateMachine : Component
