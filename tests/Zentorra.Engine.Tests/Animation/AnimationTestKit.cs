@@ -53,11 +53,7 @@ internal sealed class EventCounter : Component
     public readonly List<string> Calls = new();
     public int Steps;
 
-    public void Footstep()
-    {
-        Steps++;
-        Calls.Add(nameof(Footstep));
-    }
+    public void Footstep() => Steps++; // counts only, so it can run in the allocation test
 
     public void Land() => Calls.Add(nameof(Land));
 
