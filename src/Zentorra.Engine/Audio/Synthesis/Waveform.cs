@@ -1,0 +1,3 @@
+namespace Zentorra.Engine;
+
+public enum Waveform { Sine, Square, Triangle, Saw, Noise }
