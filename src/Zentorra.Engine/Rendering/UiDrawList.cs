@@ -64,6 +64,18 @@ public struct UiDrawCommand
     public float OutlineWidth;
     public Color OutlineColor;
     public RenderTexture? RenderTexture;
+    /// <summary>Text: distance in window pixels from a glyph's Y (top of its line box) down to its baseline.</summary>
+    public float Ascent;
+    /// <summary>
+    /// When not None the vertex colours are a blend instead of Color / the glyph colours: along
+    /// the axis (window y for Vertical, x for Horizontal) t = (coordinate − GradientFrom) /
+    /// (GradientTo − GradientFrom), clamped to 0..1, colour = GradientEnd + (GradientStart − GradientEnd) × t.
+    /// </summary>
+    public GradientDirection Gradient;
+    public Color GradientStart;
+    public Color GradientEnd;
+    public float GradientFrom;
+    public float GradientTo;
 }
 
 /// <summary>One character placed by the UI: X, Y is the top left of its line box at the pen position.</summary>

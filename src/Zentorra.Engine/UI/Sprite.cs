@@ -1,6 +1,6 @@
 namespace Zentorra.Engine;
 
-/// <summary>A region of a texture drawn by images; Region is in texture pixels.</summary>
+/// <summary>A region of a texture drawn by images; Region is in texture pixels, origin at the top left.</summary>
 public sealed class Sprite(string name, Texture2D texture, RectF region)
 {
     public Sprite(string name, Texture2D texture) : this(name, texture, new RectF(0, 0, texture.Width, texture.Height)) { }

@@ -1,0 +1,59 @@
+using System.Numerics;
+
+namespace Zentorra.Engine;
+
+/// <summary>
+/// Where a widget sits inside its parent's rectangle, in reference units (the 480×800 frame),
+/// y up. The anchors are fractions of the parent's rectangle (0,0 bottom left, 1,1 top right);
+/// when both anchors meet the widget has the size <see cref="SizeDelta"/>, when they differ it
+/// stretches between them and SizeDelta is added to the stretched size. The pivot (a fraction
+/// of the widget's own size) is the point placed at the anchors plus <see cref="AnchoredPosition"/>,
+/// and the point the transform's local scale grows around. Rotation is not used by widgets.
+/// An object without a RectTransform under a canvas fills its parent.
+/// </summary>
+public sealed class RectTransform : Component
+{
+    public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
+    public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
+    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
+    public Vector2 SizeDelta { get; set; } = new(100, 100);
+    public Vector2 AnchoredPosition { get; set; }
+
+    /// <summary>The widget's own rectangle in its local units, relative to the pivot (y up).</summary>
+    public RectF Rect
+    {
+        get
+        {
+            var frame = UiLayout.FrameOf(SceneObject);
+            return new RectF(-frame.Pivot.X * frame.Size.X, -frame.Pivot.Y * frame.Size.Y, frame.Size.X, frame.Size.Y);
+        }
+    }
+
+    /// <summary>The widget's rectangle on the window, in pixels, origin top left.</summary>
+    public RectF ScreenRect => UiLayout.FrameOf(SceneObject).ScreenRect;
+
+    /// <summary>Sets all four values at once so the widget fills its parent, inset by the given margins.</summary>
+    public void Stretch(float left = 0, float bottom = 0, float right = 0, float top = 0)
+    {
+        AnchorMin = Vector2.Zero;
+        AnchorMax = Vector2.One;
+        SizeDelta = new Vector2(-(left + right), -(bottom + top));
+        AnchoredPosition = new Vector2(left * (1 - Pivot.X) - right * Pivot.X, bottom * (1 - Pivot.Y) - top * Pivot.Y);
+    }
+
+    /// <summary>Changes the size along the current anchors so the rectangle becomes width × height.</summary>
+    public void SetSize(float width, float height)
+    {
+        var parent = UiLayout.ParentSize(SceneObject);
+        var stretch = (AnchorMax - AnchorMin) * parent;
+        SizeDelta = new Vector2(width - stretch.X, height - stretch.Y);
+    }
+
+    /// <summary>Places a fixed-size widget at the anchor point (both anchors set to it).</summary>
+    public void Place(Vector2 anchor, Vector2 size, Vector2 position)
+    {
+        AnchorMin = AnchorMax = anchor;
+        SizeDelta = size;
+        AnchoredPosition = position;
+    }
+}

@@ -1,0 +1,14 @@
+namespace Zentorra.Engine;
+
+/// <summary>A widget visited by the layout pass, in drawing order.</summary>
+internal struct UiNode
+{
+    public SceneObject Object;
+    public UiFrame Frame;
+    /// <summary>Visible area in window pixels (the window, or the overlap of the masks above).</summary>
+    public RectF Clip;
+    public Graphic? Graphic;
+    public PointerHandler? Handler;
+    public int Parent;
+    public bool IsTarget;
+}
