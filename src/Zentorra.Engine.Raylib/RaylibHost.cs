@@ -101,6 +101,7 @@ public sealed class RaylibHost : IFrameDrawer, IDisposable
         int draws = worldRenderer.Render(world, GetScreenWidth(), GetScreenHeight(), out bool drewToScreen);
         if (!drewToScreen) ClearBackground(RaylibConvert.ToRaylib(world.RenderSettings.ClearColor));
         uiSource.Fill(uiList);
+        options.Overlay?.Invoke(world, uiList);
         uiRenderer.Render(uiList);
         if (capture) Capture();
         EndDrawing();

@@ -13,7 +13,9 @@ namespace Zentorra.Engine.Raylib;
 /// </summary>
 internal sealed class UiRenderer(TextureCache textures, RenderTargetCache targets) : IDisposable
 {
-    private const int Triangles = 4; // the drawing library's code for triangle lists
+    // Triangles go out as quads with the last corner repeated: the drawing library keeps a texture
+    // across calls only while the primitive kind stays the same, and text is drawn as quads.
+    private const int Quads = 7;
     private static readonly Vector2[] OutlineDirections =
     [
         new(-1, -1), new(0, -1), new(1, -1), new(-1, 0), new(1, 0), new(-1, 1), new(0, 1), new(1, 1),
@@ -80,17 +82,25 @@ internal sealed class UiRenderer(TextureCache textures, RenderTargetCache target
         var vertices = tessellator.Vertices;
         if (vertices.IsEmpty) return;
         var c = RaylibConvert.ToRaylib(command.Color);
-        Rlgl.CheckRenderBatchLimit(vertices.Length);
+        Rlgl.CheckRenderBatchLimit(vertices.Length / 3 * 4);
         Rlgl.SetTexture(texture.Id != 0 ? texture.Id : Rlgl.GetTextureIdDefault());
-        Rlgl.Begin(Triangles);
+        Rlgl.Begin(Quads);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        foreach (var v in vertices)
+        for (int i = 0; i + 2 < vertices.Length; i += 3)
         {
-            Rlgl.TexCoord2f(v.Uv.X, flipV ? 1 - v.Uv.Y : v.Uv.Y);
-            Rlgl.Vertex2f(v.Position.X, v.Position.Y);
+            Corner(vertices[i], flipV);
+            Corner(vertices[i + 1], flipV);
+            Corner(vertices[i + 2], flipV);
+            Corner(vertices[i + 2], flipV);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
+    }
+
+    private static void Corner(in UiVertex v, bool flipV)
+    {
+        Rlgl.TexCoord2f(v.Uv.X, flipV ? 1 - v.Uv.Y : v.Uv.Y);
+        Rlgl.Vertex2f(v.Position.X, v.Position.Y);
     }
 
     private void DrawRenderTexture(in UiDrawCommand command)

@@ -5,4 +5,7 @@ public sealed record WindowHostOptions(string? ScreenshotPath = null, string Tit
 {
     /// <summary>Prints the drawing library's own messages from this level up (warnings by default).</summary>
     public Raylib_cs.TraceLogLevel LibraryLogLevel { get; init; } = Raylib_cs.TraceLogLevel.Warning;
+
+    /// <summary>Extra interface drawn over the game's (a frame-rate readout, a test picture).</summary>
+    public Action<World, UiDrawList>? Overlay { get; init; }
 }
