@@ -96,7 +96,7 @@ public class CameraAndCullingTests
     [InlineData(0f, 0f, 1f, 10f)]         // no bias: grows from the camera
     [InlineData(0f, 0f, 1f, 20f)]
     [InlineData(5f, 0f, 1f, 5f)]          // within the bias nothing moves
-    [InlineData(5f, 5f, 1f, 15f, 5f)]         // the shared and the axis bias add up
+    [InlineData(5f, 5f, 1f, 15f)]         // the shared and the axis bias add up
     [InlineData(0f, 0f, 10f, 30f)]        // a longer scale flattens the curve
     public void Bend_offset_grows_with_the_square_of_the_distance_past_the_bias(float bias, float biasY, float scale, float distance)
     {
