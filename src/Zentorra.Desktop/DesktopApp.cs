@@ -66,7 +66,7 @@ internal static class DesktopApp
                 }
             }
         }
-        catch (InvalidOperationException e)
+        catch (WindowUnavailableException e)
         {
             stderr.WriteLine($"{Name}: {e.Message}");
             return Failed;

@@ -28,10 +28,16 @@ public sealed class RaylibHost : IFrameDrawer, IDisposable
     {
         this.loop = loop;
         this.options = options;
+        // The windowing library crashes instead of failing when there is no display at all.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            throw new WindowUnavailableException("Could not open a window: no display (DISPLAY is not set; use --headless or xvfb-run).");
+        }
         SetTraceLogLevel(options.LibraryLogLevel);
         SetConfigFlags(ConfigFlags.ResizableWindow);
         InitWindow(options.Width, options.Height, options.Title);
-        if (!IsWindowReady()) throw new InvalidOperationException("Could not open a window (is there a display?).");
+        if (!IsWindowReady()) throw new WindowUnavailableException("Could not open a window (is there a display?).");
         SetWindowMinSize(180, 320);
         SetExitKey(KeyboardKey.Null); // Escape is the game's back key
         SetTargetFPS(0);              // paced here, so frame times measure work and not waiting

@@ -14,7 +14,7 @@ internal sealed class WorldShader : IDisposable
     public WorldShader()
     {
         Shader = LoadShaderFromMemory(WorldShaderSource.Vertex, WorldShaderSource.Fragment);
-        if (!IsShaderValid(Shader)) throw new InvalidOperationException("The world shader did not compile on this graphics driver.");
+        if (!IsShaderValid(Shader)) throw new WindowUnavailableException("The world shader did not compile on this graphics driver (it needs OpenGL 3.3).");
         bendLoc = GetShaderLocation(Shader, "bend");
         bendScaleLoc = GetShaderLocation(Shader, "bendScale");
         lightTowardLoc = GetShaderLocation(Shader, "lightToward");
