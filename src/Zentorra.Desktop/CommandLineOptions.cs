@@ -1,0 +1,14 @@
+namespace Zentorra.Desktop;
+
+/// <summary>What the command line asked for; null means "not given".</summary>
+internal sealed record CommandLineOptions
+{
+    public bool Headless { get; init; }
+    public long? Frames { get; init; }
+    public double? Seconds { get; init; }
+    public string? ScreenshotPath { get; init; }
+    public string? ProfileFolder { get; init; }
+    public string? Language { get; init; }
+    public int? Seed { get; init; }
+    public bool Stats { get; init; }
+}

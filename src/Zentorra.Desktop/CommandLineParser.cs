@@ -1,0 +1,86 @@
+using System.Globalization;
+
+namespace Zentorra.Desktop;
+
+/// <summary>
+/// Reads the command line. Anything it does not know, and any value it cannot use, is refused
+/// with a message naming the option, so a typo never silently runs something else.
+/// Values follow their option ("--frames 300") or are joined to it ("--frames=300").
+/// </summary>
+internal static class CommandLineParser
+{
+    public const string Usage = "--headless, --frames N, --seconds S, --screenshot FILE, --profile DIR, --lang CODE, --seed N, --stats";
+
+    public static CommandLineResult Parse(IReadOnlyList<string> args)
+    {
+        var options = new CommandLineOptions();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string name = arg;
+            string? joined = null;
+            int equals = arg.IndexOf('=');
+            if (arg.StartsWith("--", StringComparison.Ordinal) && equals > 2)
+            {
+                name = arg[..equals];
+                joined = arg[(equals + 1)..];
+            }
+            if (!IsKnown(name)) return Fail($"unknown option '{arg}' (options: {Usage})");
+            if (!seen.Add(name)) return Fail($"{name} is given more than once");
+
+            if (name is "--headless" or "--stats")
+            {
+                if (joined != null) return Fail($"{name} takes no value");
+                options = name == "--headless" ? options with { Headless = true } : options with { Stats = true };
+                continue;
+            }
+
+            string? value = joined;
+            if (value == null)
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal)) return Fail($"{name} needs a value");
+                value = args[++i];
+            }
+            if (value.Length == 0) return Fail($"{name} needs a value");
+
+            switch (name)
+            {
+                case "--frames":
+                    if (!long.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out long frames) || frames < 1)
+                        return Fail($"--frames needs a whole number of 1 or more, not '{value}'");
+                    options = options with { Frames = frames };
+                    break;
+                case "--seconds":
+                    if (!double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out double seconds) || !double.IsFinite(seconds) || seconds <= 0)
+                        return Fail($"--seconds needs a number of seconds above 0, not '{value}'");
+                    options = options with { Seconds = seconds };
+                    break;
+                case "--seed":
+                    if (!int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int seed) || seed < 0)
+                        return Fail($"--seed needs a whole number from 0 to {int.MaxValue}, not '{value}'");
+                    options = options with { Seed = seed };
+                    break;
+                case "--lang":
+                    var code = LanguageCodes.Normalize(value);
+                    if (code == null) return Fail($"--lang needs one of {string.Join(", ", LanguageCodes.All)}, not '{value}'");
+                    options = options with { Language = code };
+                    break;
+                case "--screenshot":
+                    if (!value.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) return Fail($"--screenshot needs a .png file name, not '{value}'");
+                    options = options with { ScreenshotPath = value };
+                    break;
+                case "--profile":
+                    options = options with { ProfileFolder = value };
+                    break;
+            }
+        }
+        if (options.Headless && options.ScreenshotPath != null) return Fail("--screenshot needs a window; it cannot be used with --headless");
+        return CommandLineResult.Success(options);
+    }
+
+    private static bool IsKnown(string name) => name is "--headless" or "--frames" or "--seconds" or "--screenshot"
+        or "--profile" or "--lang" or "--seed" or "--stats";
+
+    private static CommandLineResult Fail(string message) => CommandLineResult.Failure(message);
+}

@@ -1,0 +1,88 @@
+using Zentorra.Engine;
+using Zentorra.Engine.Raylib;
+using Zentorra.Game;
+
+namespace Zentorra.Desktop;
+
+/// <summary>
+/// The executable's flow: read the command line, prepare the profile folder, start the game in a
+/// window or headless, and at exit write the screenshot and the statistics line.
+/// Exit codes: 0 done, 1 the run failed, 2 the command line was refused.
+/// </summary>
+internal static class DesktopApp
+{
+    public const int Done = 0, Failed = 1, BadCommandLine = 2;
+    private const string Name = "ZentorraDash";
+
+    public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr)
+    {
+        var parsed = CommandLineParser.Parse(args);
+        if (!parsed.Ok)
+        {
+            stderr.WriteLine($"{Name}: {parsed.Error}");
+            return BadCommandLine;
+        }
+        var options = parsed.Options!;
+
+        string? dataFolder = options.ProfileFolder != null ? Path.GetFullPath(options.ProfileFolder) : ProfileFolder.Default;
+        if (ProfileFolder.CheckWritable(dataFolder) is { } why)
+        {
+            if (options.ProfileFolder != null)
+            {
+                stderr.WriteLine($"{Name}: cannot write to the profile folder '{dataFolder}': {why}");
+                return BadCommandLine;
+            }
+            Log.Warning($"Cannot write to the profile folder '{dataFolder}' ({why}); nothing will be kept after this run.");
+            dataFolder = null;
+        }
+
+        var world = DesktopComposition.CreateWorld(options, dataFolder);
+        GameEntry.Start(world, new GameLaunchOptions(options.Language));
+        var loop = new RunLoop(world, new RunLimits(options.Frames, options.Seconds));
+
+        ConsoleCancelEventHandler stop = (_, e) =>
+        {
+            e.Cancel = true;
+            loop.RequestStop();
+        };
+        Console.CancelKeyPress += stop;
+        RunSummary summary;
+        try
+        {
+            if (options.Headless) summary = HeadlessHost.Run(loop);
+            else
+            {
+                var host = new WindowHostOptions(options.ScreenshotPath != null ? Path.GetFullPath(options.ScreenshotPath) : null)
+                {
+                    LibraryLogLevel = options.Stats ? Raylib_cs.TraceLogLevel.None : Raylib_cs.TraceLogLevel.Warning,
+                };
+                var result = RaylibHost.Run(loop, host);
+                summary = result.Summary;
+                if (result.ScreenshotError != null)
+                {
+                    stderr.WriteLine($"{Name}: {result.ScreenshotError}");
+                    PrintStats(options, summary, world, stdout);
+                    return Failed;
+                }
+            }
+        }
+        catch (WindowUnavailableException e)
+        {
+            stderr.WriteLine($"{Name}: {e.Message}");
+            return Failed;
+        }
+        finally
+        {
+            Console.CancelKeyPress -= stop;
+        }
+
+        world.Preferences.Save();
+        PrintStats(options, summary, world, stdout);
+        return Done;
+    }
+
+    private static void PrintStats(CommandLineOptions options, RunSummary summary, World world, TextWriter stdout)
+    {
+        if (options.Stats) stdout.WriteLine(StatsLine.Format(summary, GameEntry.Snapshot(world)));
+    }
+}

@@ -1,0 +1,32 @@
+using System.Text;
+using System.Text.Json;
+using Zentorra.Engine;
+using Zentorra.Game;
+
+namespace Zentorra.Desktop;
+
+/// <summary>The one JSON line --stats prints at exit: the run's figures and the game's.</summary>
+internal static class StatsLine
+{
+    public static string Format(RunSummary run, GameSnapshot game)
+    {
+        using var buffer = new MemoryStream();
+        using (var json = new Utf8JsonWriter(buffer))
+        {
+            json.WriteStartObject();
+            json.WriteNumber("frames", run.Frames);
+            json.WriteNumber("fixedSteps", run.FixedSteps);
+            json.WriteNumber("msPerFrameMean", Math.Round(run.MsPerFrameMean, 4));
+            json.WriteNumber("msPerFrameP99", Math.Round(run.MsPerFrameP99, 4));
+            json.WriteNumber("bytesAllocatedPerFrame", Math.Round(run.BytesAllocatedPerFrame, 1));
+            json.WriteNumber("drawsPerFrame", Math.Round(run.DrawsPerFrame, 1));
+            json.WriteString("scene", game.Scene);
+            json.WriteString("statusGame", game.StatusGame);
+            json.WriteNumber("runs", game.Runs);
+            json.WriteNumber("bestScore", game.BestScore);
+            json.WriteNumber("distance", game.Distance);
+            json.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(buffer.ToArray());
+    }
+}

@@ -1,1 +1,0 @@
-namespace Zentorra.Engine.Raylib; internal static class BackendAssembly { }

@@ -1,0 +1,142 @@
+using System.Diagnostics;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Zentorra.Engine.Raylib;
+
+/// <summary>
+/// The desktop host: a resizable window (540×960 portrait to start), 60 frames a second, the
+/// world drawn with the world shader and the UI over it, sound through the default device.
+/// Escape belongs to the game; only the window's close button (or a stop request) ends the run.
+/// </summary>
+public sealed class RaylibHost : IFrameDrawer, IDisposable
+{
+    private readonly RunLoop loop;
+    private readonly WindowHostOptions options;
+    private readonly InputReader input = new();
+    private readonly UiDrawList uiList = new();
+    private readonly UiDrawListSource uiSource;
+    private readonly TextureCache textures = new();
+    private readonly RenderTargetCache targets = new();
+    private readonly WorldRenderer worldRenderer;
+    private readonly UiRenderer uiRenderer;
+    private readonly AudioOutput audio;
+    private string? screenshotError;
+    private bool screenshotTaken;
+
+    private RaylibHost(RunLoop loop, WindowHostOptions options)
+    {
+        this.loop = loop;
+        this.options = options;
+        // The windowing library crashes instead of failing when there is no display at all.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            throw new WindowUnavailableException("Could not open a window: no display (DISPLAY is not set; use --headless or xvfb-run).");
+        }
+        SetTraceLogLevel(options.LibraryLogLevel);
+        SetConfigFlags(ConfigFlags.ResizableWindow);
+        InitWindow(options.Width, options.Height, options.Title);
+        if (!IsWindowReady()) throw new WindowUnavailableException("Could not open a window (is there a display?).");
+        SetWindowMinSize(180, 320);
+        SetExitKey(KeyboardKey.Null); // Escape is the game's back key
+        SetTargetFPS(0);              // paced here, so frame times measure work and not waiting
+        try
+        {
+            uiSource = new UiDrawListSource(loop.World.Ui);
+            worldRenderer = new WorldRenderer(textures, targets);
+            uiRenderer = new UiRenderer(textures, targets);
+            audio = new AudioOutput(loop.World.Audio);
+        }
+        catch
+        {
+            CloseWindow();
+            throw;
+        }
+    }
+
+    /// <summary>Draw calls of the last frame.</summary>
+    public int LastDraws { get; private set; }
+
+    public static WindowRunResult Run(RunLoop loop, WindowHostOptions options)
+    {
+        using var host = new RaylibHost(loop, options);
+        return host.RunFrames();
+    }
+
+    private WindowRunResult RunFrames()
+    {
+        var world = loop.World;
+        int targetFps = world.Screen.TargetFrameRate > 0 ? world.Screen.TargetFrameRate : 60;
+        long last = Stopwatch.GetTimestamp();
+        float dt = 1f / targetFps;
+        while (!loop.Finished)
+        {
+            if (WindowShouldClose())
+            {
+                loop.RequestStop();
+                break;
+            }
+            long frameStart = Stopwatch.GetTimestamp();
+            input.Read(world.Input);
+            world.Screen.Width = GetScreenWidth();
+            world.Screen.Height = GetScreenHeight();
+            loop.RunFrame(dt, this);
+            audio.Pump();
+
+            double budget = 1.0 / (world.Screen.TargetFrameRate > 0 ? world.Screen.TargetFrameRate : targetFps);
+            double spent = Stopwatch.GetElapsedTime(frameStart).TotalSeconds;
+            if (spent < budget) WaitTime(budget - spent);
+            long now = Stopwatch.GetTimestamp();
+            dt = (float)Stopwatch.GetElapsedTime(last, now).TotalSeconds;
+            last = now;
+        }
+        if (options.ScreenshotPath != null && !screenshotTaken)
+        {
+            // The window was closed: the frame on screen is gone, so draw it once more for the picture.
+            DrawFrame(world, capture: true);
+        }
+        return new WindowRunResult(loop.Summarize(), screenshotError);
+    }
+
+    int IFrameDrawer.Draw(World world) => DrawFrame(world, capture: options.ScreenshotPath != null && loop.IsLastFrame);
+
+    private int DrawFrame(World world, bool capture)
+    {
+        BeginDrawing();
+        int draws = worldRenderer.Render(world, GetScreenWidth(), GetScreenHeight(), out bool drewToScreen);
+        if (!drewToScreen) ClearBackground(RaylibConvert.ToRaylib(world.RenderSettings.ClearColor));
+        uiSource.Fill(uiList);
+        options.Overlay?.Invoke(world, uiList);
+        uiRenderer.Render(uiList);
+        if (capture) Capture();
+        EndDrawing();
+        LastDraws = draws;
+        return draws;
+    }
+
+    private void Capture()
+    {
+        screenshotTaken = true;
+        Rlgl.DrawRenderBatchActive();
+        var image = LoadImageFromScreen();
+        try
+        {
+            if (!ExportImage(image, options.ScreenshotPath!)) screenshotError = $"Could not write the screenshot to '{options.ScreenshotPath}'.";
+        }
+        finally
+        {
+            UnloadImage(image);
+        }
+    }
+
+    public void Dispose()
+    {
+        audio.Dispose();
+        uiRenderer.Dispose();
+        worldRenderer.Dispose();
+        targets.Dispose();
+        textures.Dispose();
+        CloseWindow();
+    }
+}

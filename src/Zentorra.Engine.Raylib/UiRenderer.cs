@@ -1,0 +1,148 @@
+using System.Numerics;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using RlTexture = Raylib_cs.Texture2D;
+
+namespace Zentorra.Engine.Raylib;
+
+/// <summary>
+/// Draws the UI's draw list over the world, in order: quads (colour, texture, fills and rounded
+/// corners, all as triangles), text from glyph atlases with optional outline, and render textures.
+/// Clip rectangles become scissor boxes. Consecutive commands share batches wherever the texture
+/// and clip stay the same.
+/// </summary>
+internal sealed class UiRenderer(TextureCache textures, RenderTargetCache targets) : IDisposable
+{
+    // Triangles go out as quads with the last corner repeated: the drawing library keeps a texture
+    // across calls only while the primitive kind stays the same, and text is drawn as quads.
+    private const int Quads = 7;
+    private static readonly Vector2[] OutlineDirections =
+    [
+        new(-1, -1), new(0, -1), new(1, -1), new(-1, 0), new(1, 0), new(-1, 1), new(0, 1), new(1, 1),
+    ];
+
+    private readonly UiQuadTessellator tessellator = new();
+    private readonly FontAtlasCache fonts = new();
+    private RectF currentClip;
+    private bool clipping;
+
+    public int FontRebuilds => fonts.RebuildCount;
+
+    /// <summary>Draws the list; returns how many commands were drawn.</summary>
+    public int Render(UiDrawList list)
+    {
+        var commands = list.Commands;
+        if (commands.Length == 0) return 0;
+        var glyphs = list.Glyphs;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        int drawn = 0;
+        for (int i = 0; i < commands.Length; i++)
+        {
+            ref readonly var command = ref commands[i];
+            SetClip(command.Clip);
+            switch (command.Kind)
+            {
+                case UiDrawKind.Quad:
+                    DrawQuad(command, command.Texture != null ? textures.Get(command.Texture) : default, flipV: false);
+                    break;
+                case UiDrawKind.Text:
+                    DrawText(command, glyphs);
+                    break;
+                case UiDrawKind.RenderTexture:
+                    DrawRenderTexture(command);
+                    break;
+            }
+            drawn++;
+        }
+        SetClip(default);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        return drawn;
+    }
+
+    // A command without a clip (all zero) draws anywhere.
+    private void SetClip(RectF clip)
+    {
+        bool wanted = clip != default;
+        if (wanted == clipping && (!wanted || clip == currentClip)) return;
+        if (clipping) EndScissorMode();
+        clipping = wanted;
+        currentClip = clip;
+        if (wanted)
+        {
+            int x = (int)MathF.Floor(clip.X), y = (int)MathF.Floor(clip.Y);
+            BeginScissorMode(x, y, Math.Max(0, (int)MathF.Ceiling(clip.XMax) - x), Math.Max(0, (int)MathF.Ceiling(clip.YMax) - y));
+        }
+    }
+
+    private void DrawQuad(in UiDrawCommand command, RlTexture texture, bool flipV)
+    {
+        tessellator.Build(command);
+        var vertices = tessellator.Vertices;
+        if (vertices.IsEmpty) return;
+        var c = RaylibConvert.ToRaylib(command.Color);
+        Rlgl.CheckRenderBatchLimit(vertices.Length / 3 * 4);
+        Rlgl.SetTexture(texture.Id != 0 ? texture.Id : Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(Quads);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        for (int i = 0; i + 2 < vertices.Length; i += 3)
+        {
+            Corner(vertices[i], flipV);
+            Corner(vertices[i + 1], flipV);
+            Corner(vertices[i + 2], flipV);
+            Corner(vertices[i + 2], flipV);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static void Corner(in UiVertex v, bool flipV)
+    {
+        Rlgl.TexCoord2f(v.Uv.X, flipV ? 1 - v.Uv.Y : v.Uv.Y);
+        Rlgl.Vertex2f(v.Position.X, v.Position.Y);
+    }
+
+    private void DrawRenderTexture(in UiDrawCommand command)
+    {
+        if (command.RenderTexture is not { } picture) return;
+        // Render textures hold their rows bottom first; a picture no camera drew shows its read-back pixels.
+        if (targets.TryGet(picture, out var target)) DrawQuad(command, target.Texture, flipV: true);
+        else DrawQuad(command, textures.Get(picture.ReadBack), flipV: false);
+    }
+
+    private void DrawText(in UiDrawCommand command, ReadOnlySpan<UiGlyph> allGlyphs)
+    {
+        if (command.Font is not { } font || command.GlyphCount <= 0) return;
+        int start = Math.Clamp(command.GlyphStart, 0, allGlyphs.Length);
+        var glyphs = allGlyphs.Slice(start, Math.Clamp(command.GlyphCount, 0, allGlyphs.Length - start));
+        float size = command.FontPixelSize > 0 ? command.FontPixelSize : 24f;
+        var atlas = fonts.Get(font, (int)MathF.Round(size), glyphs);
+
+        if (command.OutlineWidth > 0 && command.OutlineColor.A > 0)
+        {
+            // All outlines first, so no outline covers the letter beside it.
+            var outline = RaylibConvert.ToRaylib(command.OutlineColor);
+            foreach (var glyph in glyphs)
+            {
+                if (IsBlank(glyph.Codepoint)) continue;
+                var at = new Vector2(glyph.X, glyph.Y);
+                foreach (var direction in OutlineDirections)
+                {
+                    DrawTextCodepoint(atlas, glyph.Codepoint, at + direction * command.OutlineWidth, size, outline);
+                }
+            }
+        }
+        foreach (var glyph in glyphs)
+        {
+            if (IsBlank(glyph.Codepoint)) continue;
+            // A glyph without its own colour takes the text's.
+            var color = glyph.Color == default ? command.Color : glyph.Color;
+            DrawTextCodepoint(atlas, glyph.Codepoint, new Vector2(glyph.X, glyph.Y), size, RaylibConvert.ToRaylib(color));
+        }
+    }
+
+    private static bool IsBlank(int codepoint) => codepoint <= 32 || codepoint == 0x3000;
+
+    public void Dispose() => fonts.Dispose();
+}

@@ -1,0 +1,11 @@
+namespace Zentorra.Engine.Raylib;
+
+/// <summary>How the desktop window runs: when to stop, where to write the last frame, and the window's first size.</summary>
+public sealed record WindowHostOptions(string? ScreenshotPath = null, string Title = "Zentorra Dash", int Width = 540, int Height = 960)
+{
+    /// <summary>Prints the drawing library's own messages from this level up (warnings by default).</summary>
+    public Raylib_cs.TraceLogLevel LibraryLogLevel { get; init; } = Raylib_cs.TraceLogLevel.Warning;
+
+    /// <summary>Extra interface drawn over the game's (a frame-rate readout, a test picture).</summary>
+    public Action<World, UiDrawList>? Overlay { get; init; }
+}

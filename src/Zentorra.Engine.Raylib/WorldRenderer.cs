@@ -1,0 +1,144 @@
+using System.Numerics;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using RlMaterial = Raylib_cs.Material;
+using RlTexture = Raylib_cs.Texture2D;
+
+namespace Zentorra.Engine.Raylib;
+
+/// <summary>
+/// Draws the world for every camera, lowest depth first: cameras with a target texture into it,
+/// the others into the window. Opaque meshes go first, see-through ones after, particles last.
+/// </summary>
+internal sealed unsafe class WorldRenderer : IDisposable
+{
+    private readonly WorldShader shader;
+    private readonly MeshCache meshes = new();
+    private readonly TextureCache textures;
+    private readonly RenderTargetCache targets;
+    private readonly ParticleRenderer particles;
+    private readonly RlMaterial material;
+    private readonly RlTexture whiteTexture;
+    private Camera[] order = new Camera[8];
+
+    public WorldRenderer(TextureCache textures, RenderTargetCache targets)
+    {
+        this.textures = textures;
+        this.targets = targets;
+        shader = new WorldShader();
+        particles = new ParticleRenderer(shader);
+        material = LoadMaterialDefault();
+        material.Shader = shader.Shader;
+        whiteTexture = material.Maps[(int)MaterialMapIndex.Diffuse].Texture;
+    }
+
+    public int MeshesOnGpu => meshes.Count;
+
+    /// <summary>Draws every camera; returns the number of draw calls. False in <paramref name="drewToScreen"/> means the window still needs its background.</summary>
+    public int Render(World world, int screenWidth, int screenHeight, out bool drewToScreen)
+    {
+        meshes.BeginFrame();
+        var registry = RenderRegistry.Of(world);
+        int count = SortCameras(registry.Cameras);
+        int draws = 0;
+        drewToScreen = false;
+        for (int i = 0; i < count; i++)
+        {
+            var camera = order[i];
+            order[i] = null!;
+            if (camera.TargetTexture is { } texture)
+            {
+                var target = targets.Get(texture);
+                BeginTextureMode(target);
+                draws += RenderCamera(world, registry, camera, texture.Width, texture.Height);
+                EndTextureMode();
+                if (texture.ReadBackEnabled) targets.ReadBack(texture);
+            }
+            else
+            {
+                if (!drewToScreen && !camera.ClearBackground) ClearBackground(RaylibConvert.ToRaylib(world.RenderSettings.ClearColor));
+                draws += RenderCamera(world, registry, camera, screenWidth, screenHeight);
+                drewToScreen = true;
+            }
+        }
+        return draws;
+    }
+
+    private int RenderCamera(World world, RenderRegistry registry, Camera camera, int width, int height)
+    {
+        var settings = world.RenderSettings;
+        if (camera.ClearBackground) ClearBackground(RaylibConvert.ToRaylib(camera.ClearColor ?? settings.ClearColor));
+        float aspect = height > 0 ? width / (float)height : 1f;
+        var view = camera.ViewMatrix;
+        var projection = camera.ProjectionMatrix(aspect);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        // The drawing library keeps matrices the other way round from System.Numerics.
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        Rlgl.EnableDepthTest();
+
+        shader.SetFrame(settings, registry.MainLight);
+        int draws = 0;
+        var renderers = registry.Renderers;
+        for (int pass = 0; pass < 2; pass++)
+        {
+            bool seeThroughPass = pass == 1;
+            for (int i = 0; i < renderers.Length; i++)
+            {
+                var renderer = renderers[i];
+                var mesh = renderer.Mesh;
+                var mat = renderer.Material;
+                if (!renderer.Visible || mesh == null || mat == null) continue;
+                if (mat.Color.A < 1f != seeThroughPass) continue;
+                if ((camera.CullingMask & (1 << renderer.SceneObject.Layer)) == 0) continue;
+                if (!ViewCulling.IsVisible(view, camera, aspect, renderer.WorldBounds, settings)) continue;
+                if (!meshes.TryGet(mesh, out var gpu)) continue;
+                material.Maps[(int)MaterialMapIndex.Diffuse].Color = RaylibConvert.ToRaylib(mat.Color);
+                material.Maps[(int)MaterialMapIndex.Diffuse].Texture = mat.Texture != null ? textures.Get(mat.Texture) : whiteTexture;
+                shader.SetUnlit(mat.Unlit);
+                DrawMesh(gpu, material, Matrix4x4.Transpose(renderer.Transform.LocalToWorld));
+                draws++;
+            }
+        }
+        draws += particles.Render(registry.ParticleSystems, camera, view, projection, settings, registry.MainLight);
+        EndMode3D();
+        return draws;
+    }
+
+    // Cameras by depth, lowest first; those drawing into textures go before the window's so their pictures are ready.
+    private int SortCameras(ReadOnlySpan<Camera> cameras)
+    {
+        if (order.Length < cameras.Length) order = new Camera[cameras.Length * 2];
+        int n = 0;
+        foreach (var camera in cameras)
+        {
+            int at = n++;
+            while (at > 0 && Before(camera, order[at - 1]))
+            {
+                order[at] = order[at - 1];
+                at--;
+            }
+            order[at] = camera;
+        }
+        return n;
+    }
+
+    private static bool Before(Camera a, Camera b)
+    {
+        bool aTexture = a.TargetTexture != null, bTexture = b.TargetTexture != null;
+        if (aTexture != bTexture) return aTexture;
+        return a.Depth < b.Depth;
+    }
+
+    public void Dispose()
+    {
+        meshes.Dispose();
+        shader.Dispose();
+    }
+}

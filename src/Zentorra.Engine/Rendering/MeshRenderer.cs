@@ -1,0 +1,58 @@
+namespace Zentorra.Engine;
+
+/// <summary>Draws a mesh with a material at its object's place.</summary>
+public class MeshRenderer : Component, IRegistered
+{
+    private int registryIndex = -1;
+    private int boundsStamp = -1, boundsMeshVersion = -1;
+    private Mesh? boundsMesh;
+    private MeshBounds worldBounds = MeshBounds.Empty;
+
+    public Mesh? Mesh { get; set; }
+    public Material? Material { get; set; }
+
+    /// <summary>False hides the mesh while the component keeps running.</summary>
+    public bool Visible { get; set; } = true;
+
+    /// <summary>Never moves relative to the object it was built under: <see cref="MeshCombiner"/> may merge it.</summary>
+    public bool Static { get; set; }
+
+    int IRegistered.RegistryIndex { get => registryIndex; set => registryIndex = value; }
+
+    /// <summary>The box around the mesh in world space, recomputed only when the object or the mesh changed.</summary>
+    public MeshBounds WorldBounds
+    {
+        get
+        {
+            var mesh = Mesh;
+            if (mesh == null) return MeshBounds.Empty;
+            int stamp = Transform.ChangeStamp + AncestorStamps();
+            if (stamp != boundsStamp || mesh != boundsMesh || mesh.Version != boundsMeshVersion)
+            {
+                worldBounds = mesh.Bounds.Transformed(Transform.LocalToWorld);
+                boundsStamp = stamp;
+                boundsMesh = mesh;
+                boundsMeshVersion = mesh.Version;
+            }
+            return worldBounds;
+        }
+    }
+
+    protected override void OnEnable() => RenderRegistry.Of(World).renderers.Add(this);
+    protected override void OnDisable() => RenderRegistry.Of(World).renderers.Remove(this);
+
+    protected internal override void OnCloned(CloneMap map)
+    {
+        registryIndex = -1;
+        boundsStamp = boundsMeshVersion = -1;
+        boundsMesh = null;
+    }
+
+    // A parent's move changes this object's world place without touching its own stamp.
+    private int AncestorStamps()
+    {
+        int sum = 0;
+        for (var t = Transform.Parent; t != null; t = t.Parent) sum += t.ChangeStamp;
+        return sum;
+    }
+}

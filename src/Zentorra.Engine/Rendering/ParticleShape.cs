@@ -1,0 +1,10 @@
+namespace Zentorra.Engine;
+
+/// <summary>How a particle system draws its particles.</summary>
+public enum ParticleShape
+{
+    /// <summary>Flat squares that always face the camera.</summary>
+    Billboard,
+    /// <summary>Small cubes.</summary>
+    Cube,
+}

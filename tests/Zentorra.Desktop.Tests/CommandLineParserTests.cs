@@ -1,0 +1,82 @@
+using Zentorra.Desktop;
+
+namespace Zentorra.Desktop.Tests;
+
+public class CommandLineParserTests
+{
+    private static CommandLineOptions Ok(params string[] args)
+    {
+        var result = CommandLineParser.Parse(args);
+        Assert.True(result.Ok, result.Error);
+        return result.Options!;
+    }
+
+    [Fact]
+    public void Nothing_given_means_a_window_with_defaults()
+    {
+        Assert.Equal(new CommandLineOptions(), Ok());
+    }
+
+    [Fact]
+    public void Every_option_is_read()
+    {
+        var options = Ok("--headless", "--frames", "300", "--seconds", "2.5", "--profile", "/tmp/p", "--lang", "vn", "--seed", "42", "--stats");
+        Assert.Equal(new CommandLineOptions
+        {
+            Headless = true, Frames = 300, Seconds = 2.5, ProfileFolder = "/tmp/p", Language = "VN", Seed = 42, Stats = true,
+        }, options);
+        Assert.Equal("shot.PNG", Ok("--screenshot", "shot.PNG").ScreenshotPath);
+        Assert.Equal(12, Ok("--frames=12").Frames);
+        Assert.Equal(0, Ok("--seed", "0").Seed);
+    }
+
+    [Theory]
+    [InlineData("EN")] [InlineData("RU")] [InlineData("FR")] [InlineData("DE")] [InlineData("ES")] [InlineData("PT")]
+    [InlineData("SA")] [InlineData("JP")] [InlineData("KR")] [InlineData("CN")] [InlineData("VN")]
+    public void The_eleven_language_codes_are_accepted(string code) => Assert.Equal(code, Ok("--lang", code.ToLowerInvariant()).Language);
+
+    // arguments, a piece the message must contain
+    public static TheoryData<string[], string> Refused => new()
+    {
+        { ["--autoplay"], "unknown option '--autoplay'" },
+        { ["--server", "http://127.0.0.1:5000"], "unknown option '--server'" },
+        { ["--offline"], "unknown option '--offline'" },
+        { ["game.exe"], "unknown option 'game.exe'" },
+        { ["-frames", "3"], "unknown option '-frames'" },
+        { ["--frames"], "--frames needs a value" },
+        { ["--frames", "--stats"], "--frames needs a value" },
+        { ["--frames="], "--frames needs a value" },
+        { ["--frames", "ten"], "--frames needs a whole number of 1 or more, not 'ten'" },
+        { ["--frames", "-5"], "--frames needs a whole number of 1 or more, not '-5'" },
+        { ["--frames", "0"], "--frames needs a whole number" },
+        { ["--frames", "2.5"], "--frames needs a whole number" },
+        { ["--seconds", "abc"], "--seconds needs a number of seconds above 0, not 'abc'" },
+        { ["--seconds", "-1"], "--seconds needs a number" },
+        { ["--seconds", "NaN"], "--seconds needs a number" },
+        { ["--seconds", "Infinity"], "--seconds needs a number" },
+        { ["--seconds"], "--seconds needs a value" },
+        { ["--seed", "x"], "--seed needs a whole number from 0" },
+        { ["--seed", "-3"], "--seed needs a whole number from 0" },
+        { ["--seed", "99999999999"], "--seed needs a whole number from 0" },
+        { ["--lang", "XX"], "--lang needs one of EN, RU, FR, DE, ES, PT, SA, JP, KR, CN, VN, not 'XX'" },
+        { ["--lang", "US"], "--lang needs one of" },
+        { ["--lang"], "--lang needs a value" },
+        { ["--profile"], "--profile needs a value" },
+        { ["--screenshot"], "--screenshot needs a value" },
+        { ["--screenshot", "shot.jpg"], "--screenshot needs a .png file name" },
+        { ["--headless", "--screenshot", "shot.png"], "--screenshot needs a window" },
+        { ["--screenshot", "shot.png", "--headless"], "--screenshot needs a window" },
+        { ["--headless=yes"], "--headless takes no value" },
+        { ["--frames", "3", "--frames", "4"], "--frames is given more than once" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Refused))]
+    public void Bad_options_and_values_are_refused_with_a_message_naming_them(string[] args, string expected)
+    {
+        var result = CommandLineParser.Parse(args);
+        Assert.False(result.Ok);
+        Assert.Contains(expected, result.Error);
+        Assert.DoesNotContain("\n", result.Error!);
+    }
+}

@@ -1,0 +1,94 @@
+using System.Globalization;
+using System.Text.Json;
+using Zentorra.Desktop;
+
+namespace Zentorra.Desktop.Tests;
+
+public sealed class DesktopAppTests : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "zentorra-desktop-tests-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+    }
+
+    private (int code, string stdout, string stderr) Run(params string[] args)
+    {
+        var stdout = new StringWriter();
+        var stderr = new StringWriter();
+        int code = DesktopApp.Run(args, stdout, stderr);
+        return (code, stdout.ToString(), stderr.ToString());
+    }
+
+    [Fact]
+    public void A_headless_run_of_twenty_seconds_prints_one_stats_line_with_every_field()
+    {
+        var previous = CultureInfo.CurrentCulture;
+        CultureInfo.CurrentCulture = new CultureInfo("de-DE"); // decimal commas must not leak into the line
+        try
+        {
+            var (code, stdout, stderr) = Run("--headless", "--seconds", "20", "--stats", "--seed", "7", "--profile", folder);
+
+            Assert.Equal(0, code);
+            Assert.Equal("", stderr);
+            var lines = stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+            var line = Assert.Single(lines);
+            using var json = JsonDocument.Parse(line);
+            var root = json.RootElement;
+            Assert.Equal(1200, root.GetProperty("frames").GetInt64());
+            Assert.Equal(1000, root.GetProperty("fixedSteps").GetInt64());
+            foreach (var number in new[] { "msPerFrameMean", "msPerFrameP99", "bytesAllocatedPerFrame", "runs", "bestScore", "distance" })
+            {
+                Assert.Equal(JsonValueKind.Number, root.GetProperty(number).ValueKind);
+            }
+            Assert.Equal(JsonValueKind.String, root.GetProperty("scene").ValueKind);
+            Assert.Equal(JsonValueKind.String, root.GetProperty("statusGame").ValueKind);
+            Assert.True(root.GetProperty("msPerFrameP99").GetDouble() >= root.GetProperty("msPerFrameMean").GetDouble() * 0.5);
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = previous;
+        }
+    }
+
+    [Fact]
+    public void Without_stats_nothing_is_printed_and_the_profile_folder_is_created()
+    {
+        string profile = Path.Combine(folder, "new", "profile");
+        var (code, stdout, _) = Run("--headless", "--frames", "5", "--lang", "jp", "--profile", profile);
+        Assert.Equal(0, code);
+        Assert.Equal("", stdout);
+        Assert.True(Directory.Exists(profile));
+        Assert.Empty(Directory.GetFiles(profile)); // the write check leaves nothing behind
+    }
+
+    [Theory]
+    [InlineData("--frames", "-1")]
+    [InlineData("--lang", "XX")]
+    [InlineData("--autoplay")]
+    [InlineData("--headless", "--screenshot", "a.png")]
+    public void A_refused_command_line_exits_with_2_and_one_line_on_stderr(params string[] args)
+    {
+        var (code, stdout, stderr) = Run(args);
+        Assert.Equal(2, code);
+        Assert.Equal("", stdout);
+        var line = Assert.Single(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("ZentorraDash: ", line);
+    }
+
+    [Fact]
+    public void A_profile_folder_that_cannot_be_written_is_refused_before_anything_runs()
+    {
+        Directory.CreateDirectory(folder);
+        string file = Path.Combine(folder, "not-a-folder");
+        File.WriteAllText(file, "keep me");
+
+        var (code, stdout, stderr) = Run("--headless", "--frames", "5", "--stats", "--profile", Path.Combine(file, "profile"));
+
+        Assert.Equal(2, code);
+        Assert.Equal("", stdout);
+        Assert.Contains("cannot write to the profile folder", stderr);
+        Assert.Equal("keep me", File.ReadAllText(file));
+    }
+}

@@ -1,0 +1,119 @@
+using System.Numerics;
+using Zentorra.Engine;
+
+namespace Zentorra.Engine.Tests.Rendering;
+
+public class ParticleSystemTests
+{
+    private static ParticleSystem Spray(World world, int seed, Action<ParticleSystem>? setup = null)
+    {
+        var obj = world.CreateObject("Spray");
+        obj.Transform.Position = new Vector3(1, 2, 3);
+        var system = new ParticleSystem { PlayOnAwake = false, EmissionRate = 30, LifetimeMin = 0.5f, LifetimeMax = 2f, StartSpeedMin = 1, StartSpeedMax = 4, StartSizeMin = 0.1f, StartSizeMax = 0.3f, UseAltColor = true, StartColorAlt = Color.Red, GravityScale = 1, SpreadAngle = 60 };
+        setup?.Invoke(system);
+        system.Seed = seed;
+        obj.AddComponent(system);
+        system.Play();
+        return system;
+    }
+
+    private static Particle[] RunAndTake(int seed, int frames = 90)
+    {
+        var world = new World(seed: 999);
+        var system = Spray(world, seed);
+        for (int i = 0; i < frames; i++) world.RunFrame(1f / 60f);
+        return system.Particles.ToArray();
+    }
+
+    [Fact]
+    public void The_same_seed_gives_the_same_particles_and_another_seed_different_ones()
+    {
+        var first = RunAndTake(seed: 4);
+        var again = RunAndTake(seed: 4);
+        var other = RunAndTake(seed: 5);
+        Assert.NotEmpty(first);
+        Assert.Equal(first, again);
+        Assert.NotEqual(first, other);
+    }
+
+    [Fact]
+    public void Effects_draw_from_their_own_source_and_leave_the_game_random_sequence_alone()
+    {
+        var quiet = new World(seed: 3);
+        var busy = new World(seed: 3);
+        Spray(busy, seed: 8);
+        for (int i = 0; i < 30; i++) { quiet.RunFrame(1f / 60f); busy.RunFrame(1f / 60f); }
+        Assert.Equal(quiet.Random.NextUInt(), busy.Random.NextUInt());
+    }
+
+    [Fact]
+    public void Rate_bursts_and_the_end_of_a_cycle()
+    {
+        var world = new World();
+        var system = Spray(world, 1, s =>
+        {
+            s.EmissionRate = 10; s.LifetimeMin = s.LifetimeMax = 100; s.Looping = false; s.Duration = 1;
+            s.Bursts = [new ParticleBurst(0, 5), new ParticleBurst(0.5f, 7)];
+        });
+        Assert.Equal(5, system.ParticleCount); // the burst at 0 fires on Play
+        for (int i = 0; i < 30; i++) world.RunFrame(1f / 60f);
+        Assert.Equal(5 + 7 + 5, system.ParticleCount);
+        for (int i = 0; i < 90; i++) world.RunFrame(1f / 60f);
+        Assert.Equal(5 + 7 + 10, system.ParticleCount);
+        Assert.False(system.IsPlaying);
+    }
+
+    [Fact]
+    public void Looping_repeats_bursts_and_stopping_lets_particles_live_out()
+    {
+        var world = new World();
+        var system = Spray(world, 1, s =>
+        {
+            s.EmissionRate = 0; s.LifetimeMin = s.LifetimeMax = 0.5f; s.Duration = 1; s.MaxParticles = 4;
+            s.Bursts = [new ParticleBurst(0, 10)];
+        });
+        Assert.Equal(4, system.ParticleCount); // capped
+        for (int i = 0; i < 40; i++) world.RunFrame(1f / 60f);
+        Assert.Equal(0, system.ParticleCount);
+        for (int i = 0; i < 30; i++) world.RunFrame(1f / 60f);
+        Assert.Equal(4, system.ParticleCount); // the next cycle's burst
+        system.Stop();
+        Assert.Equal(4, system.ParticleCount);
+        for (int i = 0; i < 31; i++) world.RunFrame(1f / 60f);
+        Assert.Equal(0, system.ParticleCount);
+        Assert.False(system.IsPlaying);
+    }
+
+    [Fact]
+    public void Particles_leave_along_the_forward_cone_and_fall_with_gravity()
+    {
+        var world = new World();
+        var system = Spray(world, 2, s => { s.SpreadAngle = 10; s.StartSpeedMin = s.StartSpeedMax = 5; s.EmissionRate = 0; s.GravityScale = 2; s.LifetimeMin = s.LifetimeMax = 10; });
+        system.Transform.LocalRotation = MathUtil.Euler(0, 90, 0); // forward is now +x
+        system.Emit(50);
+        foreach (var p in system.Particles)
+        {
+            Assert.Equal(new Vector3(1, 2, 3), p.Position);
+            Assert.Equal(5, p.Velocity.Length(), 3);
+            Assert.True(Vector3.Dot(Vector3.Normalize(p.Velocity), Vector3.UnitX) >= MathF.Cos(10 * MathUtil.Deg2Rad) - 1e-4f);
+        }
+        var before = system.Particles[0].Velocity.Y;
+        system.Simulate(0.5f);
+        Assert.Equal(before - 9.81f, system.Particles[0].Velocity.Y, 3);
+        var (colour, size) = system.Appearance(system.Particles[0]);
+        Assert.Equal(0.95f, colour.A, 3); // half a second of a ten-second life faded
+        Assert.Equal(system.Particles[0].Size, size);
+    }
+
+    [Fact]
+    public void A_paused_game_freezes_its_effects()
+    {
+        var world = new World();
+        var system = Spray(world, 1);
+        world.RunFrame(0.1f);
+        var frozen = system.Particles.ToArray();
+        world.Time.TimeScale = 0;
+        for (int i = 0; i < 10; i++) world.RunFrame(0.1f);
+        Assert.Equal(frozen, system.Particles.ToArray());
+    }
+}
