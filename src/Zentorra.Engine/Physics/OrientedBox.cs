@@ -47,7 +47,12 @@ public readonly struct OrientedBox
     }
 
     /// <summary>The point of the box nearest to the given one (the point itself when inside).</summary>
-    public Vector3 ClosestPoint(Vector3 point) => ToWorld(Vector3.Clamp(ToLocal(point), -HalfExtents, HalfExtents));
+    public Vector3 ClosestPoint(Vector3 point)
+    {
+        var local = ToLocal(point);
+        var clamped = Vector3.Clamp(local, -HalfExtents, HalfExtents);
+        return clamped == local ? point : ToWorld(clamped);
+    }
 
     /// <summary>The smallest axis-aligned box around this one.</summary>
     public Bounds Bounds
