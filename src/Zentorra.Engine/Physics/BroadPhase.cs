@@ -27,6 +27,7 @@ internal sealed class BroadPhase
             Array.Resize(ref runningMaxZ, count * 2);
         }
         c.EnsureShape();
+        c.BroadStamp = c.CachedTransform!.ChangeStamp;
         c.BroadMinZ = c.WorldBounds.Min.Z;
         c.BroadMaxZ = c.WorldBounds.Max.Z;
         items[count] = c;
@@ -58,8 +59,10 @@ internal sealed class BroadPhase
         for (int i = 0; i < count; i++)
         {
             var c = items[i];
+            if (c.BroadUpToDate) continue; // the common case: nothing about it changed
             physics.CheckAttachment(c);
             c.EnsureShape();
+            c.BroadStamp = c.CachedTransform!.ChangeStamp;
             float min = c.WorldBounds.Min.Z, max = c.WorldBounds.Max.Z;
             if (min != c.BroadMinZ || max != c.BroadMaxZ)
             {

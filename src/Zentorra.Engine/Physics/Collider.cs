@@ -17,6 +17,8 @@ public abstract class Collider : Component
     internal int Seq;                 // registration order, 0 while not registered
     internal int BroadIndex = -1;
     internal float BroadMinZ, BroadMaxZ;
+    internal int BroadStamp = -1;     // transform stamp the broad phase last looked at
+    internal Transform? CachedTransform;
     internal int AttachStamp = -1;
     internal Rigidbody? Body;
     internal bool IsSphere;
@@ -72,6 +74,8 @@ public abstract class Collider : Component
         RegisteredIn = null;
         Seq = 0;
         BroadIndex = -1;
+        BroadStamp = -1;
+        CachedTransform = null;
         AttachStamp = -1;
         Body = null;
         MarkShapeDirty();
@@ -80,12 +84,15 @@ public abstract class Collider : Component
     /// <summary>Brings the world shape up to date with the transform.</summary>
     internal void EnsureShape()
     {
-        int stamp = Transform.ChangeStamp;
+        int stamp = (CachedTransform ??= Transform).ChangeStamp;
         if (!shapeDirty && stamp == shapeStamp) return;
         shapeStamp = stamp;
         shapeDirty = false;
-        ComputeShape(Transform);
+        ComputeShape(CachedTransform);
     }
+
+    /// <summary>True when the broad phase has seen the current transform and shape.</summary>
+    internal bool BroadUpToDate => !shapeDirty && BroadStamp == (CachedTransform ??= Transform).ChangeStamp;
 
     internal bool OnLayer(int layerMask)
     {
@@ -105,7 +112,11 @@ public abstract class Collider : Component
         }
     }
 
-    private protected void MarkShapeDirty() => shapeDirty = true;
+    private protected void MarkShapeDirty()
+    {
+        shapeDirty = true;
+        BroadStamp = -1;
+    }
 
     private protected abstract void ComputeShape(Transform transform);
 

@@ -182,6 +182,7 @@ public sealed class PhysicsWorld
     {
         if (c.RegisteredIn == this) return;
         c.RegisteredIn = this;
+        c.CachedTransform = c.Transform;
         c.Seq = nextSeq++;
         ResolveAttachment(c);
         broad.Add(c);
@@ -193,6 +194,7 @@ public sealed class PhysicsWorld
         broad.Remove(c);
         c.Body?.Colliders.Remove(c);
         c.Body = null;
+        c.BroadStamp = -1;
         contacts.RemoveCollider(c);
         c.RegisteredIn = null;
         c.AttachStamp = -1;
@@ -223,12 +225,12 @@ public sealed class PhysicsWorld
     /// <summary>Re-finds the collider's body when its transform changed (it may have been moved under another body).</summary>
     internal void CheckAttachment(Collider c)
     {
-        if (c.AttachStamp != c.Transform.ChangeStamp) ResolveAttachment(c);
+        if (c.AttachStamp != c.CachedTransform!.ChangeStamp) ResolveAttachment(c);
     }
 
     private void ResolveAttachment(Collider c)
     {
-        c.AttachStamp = c.Transform.ChangeStamp;
+        c.AttachStamp = c.CachedTransform!.ChangeStamp;
         var found = FindBody(c);
         if (found == c.Body) return;
         c.Body?.Colliders.Remove(c);
@@ -255,7 +257,11 @@ public sealed class PhysicsWorld
         if (attachmentsStale)
         {
             attachmentsStale = false;
-            for (int i = 0; i < broad.Count; i++) broad[i].AttachStamp = -1;
+            for (int i = 0; i < broad.Count; i++)
+            {
+                broad[i].AttachStamp = -1;
+                broad[i].BroadStamp = -1;
+            }
         }
         broad.Refresh(this);
     }
