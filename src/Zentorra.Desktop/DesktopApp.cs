@@ -36,6 +36,7 @@ internal static class DesktopApp
             dataFolder = null;
         }
 
+        using var logFile = dataFolder != null ? LogFile.Open(Path.Combine(dataFolder, LogFile.Name)) : null;
         var world = DesktopComposition.CreateWorld(options, dataFolder);
         GameEntry.Start(world, new GameLaunchOptions(options.Language));
         var loop = new RunLoop(world, new RunLimits(options.Frames, options.Seconds));
@@ -74,6 +75,7 @@ internal static class DesktopApp
         finally
         {
             Console.CancelKeyPress -= stop;
+            (world.Web as IDisposable)?.Dispose();
         }
 
         world.Preferences.Save();

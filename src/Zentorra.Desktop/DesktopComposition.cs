@@ -1,4 +1,3 @@
-using System.Globalization;
 using Zentorra.Engine;
 
 namespace Zentorra.Desktop;
@@ -14,23 +13,14 @@ internal static class DesktopComposition
         var world = new World(options.Seed ?? Environment.TickCount & int.MaxValue)
         {
             DataFolder = dataFolder,
-            Preferences = new MemoryPreferenceStore(),
-            Device = new DeviceInfo("0", SystemLanguage()),
         };
+        // Without a writable folder the run keeps nothing, but still has a usable device id.
+        if (dataFolder != null) world.Preferences = new FilePreferenceStore(dataFolder);
+        world.Device = DeviceInfoProvider.Create(dataFolder);
+        world.Web = new HttpWebClient(world.MainThread);
         world.Screen.Width = 540;
         world.Screen.Height = 960;
         world.Screen.TargetFrameRate = 60;
         return world;
-    }
-
-    /// <summary>The operating system's language by its English name ("English"), "Unknown" when there is none.</summary>
-    public static string SystemLanguage()
-    {
-        var culture = CultureInfo.CurrentUICulture;
-        while (!culture.IsNeutralCulture && !Equals(culture.Parent, CultureInfo.InvariantCulture) && !Equals(culture, CultureInfo.InvariantCulture))
-        {
-            culture = culture.Parent;
-        }
-        return Equals(culture, CultureInfo.InvariantCulture) ? "Unknown" : culture.EnglishName;
     }
 }

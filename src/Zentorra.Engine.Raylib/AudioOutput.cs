@@ -12,23 +12,18 @@ internal sealed unsafe class AudioOutput : IDisposable
     public const int SampleRate = 44100;
     private const int FramesPerBuffer = 1024;
 
-    private readonly AudioMixerLink mixer;
+    private readonly AudioSystem mixer;
     private readonly float[] buffer = new float[FramesPerBuffer * 2];
     private AudioStream stream;
     private bool running;
 
     public AudioOutput(AudioSystem audio)
     {
-        mixer = new AudioMixerLink(audio);
+        mixer = audio;
         InitAudioDevice();
         if (!IsAudioDeviceReady())
         {
             Log.Warning("No audio device: the game runs without sound.");
-            return;
-        }
-        if (!mixer.Available)
-        {
-            Log.Warning("The audio system has no output to read yet: the game runs without sound.");
             return;
         }
         SetAudioStreamBufferSizeDefault(FramesPerBuffer);
@@ -38,7 +33,7 @@ internal sealed unsafe class AudioOutput : IDisposable
             Log.Warning("The audio stream could not be opened: the game runs without sound.");
             return;
         }
-        mixer.Attach(SampleRate);
+        mixer.AttachOutput(SampleRate, FramesPerBuffer);
         // Two silent buffers to start with, so the device never runs dry on the first frame.
         fixed (float* data = buffer)
         {
@@ -57,7 +52,7 @@ internal sealed unsafe class AudioOutput : IDisposable
         if (!running) return;
         for (int guard = 0; guard < 4 && IsAudioStreamProcessed(stream); guard++)
         {
-            mixer.Read(buffer);
+            mixer.ReadOutput(buffer); // silence where the mix has nothing ready
             fixed (float* data = buffer) UpdateAudioStream(stream, data, FramesPerBuffer);
         }
     }

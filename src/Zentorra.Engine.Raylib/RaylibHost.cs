@@ -15,7 +15,6 @@ public sealed class RaylibHost : IFrameDrawer, IDisposable
     private readonly WindowHostOptions options;
     private readonly InputReader input = new();
     private readonly UiDrawList uiList = new();
-    private readonly UiDrawListSource uiSource;
     private readonly TextureCache textures = new();
     private readonly RenderTargetCache targets = new();
     private readonly WorldRenderer worldRenderer;
@@ -43,7 +42,6 @@ public sealed class RaylibHost : IFrameDrawer, IDisposable
         SetTargetFPS(0);              // paced here, so frame times measure work and not waiting
         try
         {
-            uiSource = new UiDrawListSource(loop.World.Ui);
             worldRenderer = new WorldRenderer(textures, targets);
             uiRenderer = new UiRenderer(textures, targets);
             audio = new AudioOutput(loop.World.Audio);
@@ -106,7 +104,8 @@ public sealed class RaylibHost : IFrameDrawer, IDisposable
         BeginDrawing();
         int draws = worldRenderer.Render(world, GetScreenWidth(), GetScreenHeight(), out bool drewToScreen);
         if (!drewToScreen) ClearBackground(RaylibConvert.ToRaylib(world.RenderSettings.ClearColor));
-        uiSource.Fill(uiList);
+        uiList.Clear();
+        loop.World.Ui.BuildDrawList(uiList);
         options.Overlay?.Invoke(world, uiList);
         uiRenderer.Render(uiList);
         if (capture) Capture();

@@ -81,24 +81,24 @@ internal sealed class UiRenderer(TextureCache textures, RenderTargetCache target
         tessellator.Build(command);
         var vertices = tessellator.Vertices;
         if (vertices.IsEmpty) return;
-        var c = RaylibConvert.ToRaylib(command.Color);
         Rlgl.CheckRenderBatchLimit(vertices.Length / 3 * 4);
         Rlgl.SetTexture(texture.Id != 0 ? texture.Id : Rlgl.GetTextureIdDefault());
         Rlgl.Begin(Quads);
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         for (int i = 0; i + 2 < vertices.Length; i += 3)
         {
-            Corner(vertices[i], flipV);
-            Corner(vertices[i + 1], flipV);
-            Corner(vertices[i + 2], flipV);
-            Corner(vertices[i + 2], flipV);
+            Corner(command, vertices[i], flipV);
+            Corner(command, vertices[i + 1], flipV);
+            Corner(command, vertices[i + 2], flipV);
+            Corner(command, vertices[i + 2], flipV);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
 
-    private static void Corner(in UiVertex v, bool flipV)
+    private static void Corner(in UiDrawCommand command, in UiVertex v, bool flipV)
     {
+        var c = RaylibConvert.ToRaylib(ColorAt(command, v.Position, command.Color));
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         Rlgl.TexCoord2f(v.Uv.X, flipV ? 1 - v.Uv.Y : v.Uv.Y);
         Rlgl.Vertex2f(v.Position.X, v.Position.Y);
     }
@@ -138,8 +138,19 @@ internal sealed class UiRenderer(TextureCache textures, RenderTargetCache target
             if (IsBlank(glyph.Codepoint)) continue;
             // A glyph without its own colour takes the text's.
             var color = glyph.Color == default ? command.Color : glyph.Color;
+            color = ColorAt(command, new Vector2(glyph.X, glyph.Y + size * 0.5f), color);
             DrawTextCodepoint(atlas, glyph.Codepoint, new Vector2(glyph.X, glyph.Y), size, RaylibConvert.ToRaylib(color));
         }
+    }
+
+    /// <summary>The colour at a point: the gradient's blend when the command has one, else the given colour.</summary>
+    private static Color ColorAt(in UiDrawCommand command, Vector2 point, Color plain)
+    {
+        if (command.Gradient == GradientDirection.None) return plain;
+        float coordinate = command.Gradient == GradientDirection.Vertical ? point.Y : point.X;
+        float span = command.GradientTo - command.GradientFrom;
+        float t = span == 0 ? 0 : Math.Clamp((coordinate - command.GradientFrom) / span, 0f, 1f);
+        return Color.Lerp(command.GradientEnd, command.GradientStart, t);
     }
 
     private static bool IsBlank(int codepoint) => codepoint <= 32 || codepoint == 0x3000;

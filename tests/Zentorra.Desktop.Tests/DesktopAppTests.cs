@@ -60,7 +60,9 @@ public sealed class DesktopAppTests : IDisposable
         Assert.Equal(0, code);
         Assert.Equal("", stdout);
         Assert.True(Directory.Exists(profile));
-        Assert.Empty(Directory.GetFiles(profile)); // the write check leaves nothing behind
+        // The profile, the install id and the log; the write check leaves nothing of its own behind.
+        string[] files = Directory.GetFiles(profile).Select(f => Path.GetFileName(f)).Order().ToArray();
+        Assert.Equal(["game.log", "install-id.txt", "preferences.txt"], files);
     }
 
     [Theory]

@@ -5,6 +5,7 @@ public static class Log
 {
     private static readonly object Gate = new();
     private static Action<LogLevel, string>[] sinks = [ConsoleSink];
+    private static readonly AsyncLocal<LogRecorder?> Recorder = new();
 
     public static void Info(string line) => Write(LogLevel.Info, line);
     public static void Warning(string line) => Write(LogLevel.Warning, line);
@@ -14,6 +15,18 @@ public static class Log
     {
         var current = sinks;
         foreach (var sink in current) sink(level, line);
+        Recorder.Value?.Add(level, line);
+    }
+
+    /// <summary>
+    /// Records the lines written on this flow of execution until the recorder is disposed,
+    /// beside the sinks. Code running in parallel elsewhere records into its own recorder.
+    /// </summary>
+    public static LogRecorder Capture()
+    {
+        var recorder = new LogRecorder(Recorder.Value, r => Recorder.Value = r);
+        Recorder.Value = recorder;
+        return recorder;
     }
 
     /// <summary>Replaces every sink (tests capture lines this way; the desktop adds a file).</summary>

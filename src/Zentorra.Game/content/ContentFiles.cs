@@ -9,12 +9,25 @@ internal static class ContentFiles
 
     public static string ReadText(string relativePath)
     {
-        // Embedded names are the root namespace, then the folders and file joined by dots.
-        string resourceName = "Zentorra.Game.content." + relativePath.Replace('/', '.');
-        using var stream = Owner.GetManifestResourceStream(resourceName)
-            ?? throw new GameDataException(relativePath, 0, "the file is missing from the game's content");
+        using var stream = Open(relativePath);
         using var reader = new StreamReader(stream);
         return reader.ReadToEnd();
+    }
+
+    public static byte[] ReadBytes(string relativePath)
+    {
+        using var stream = Open(relativePath);
+        using var copy = new MemoryStream();
+        stream.CopyTo(copy);
+        return copy.ToArray();
+    }
+
+    private static Stream Open(string relativePath)
+    {
+        // Embedded names are the root namespace, then the folders and file joined by dots.
+        string resourceName = "Zentorra.Game.content." + relativePath.Replace('/', '.');
+        return Owner.GetManifestResourceStream(resourceName)
+            ?? throw new GameDataException(relativePath, 0, "the file is missing from the game's content");
     }
 
     /// <summary>The lines of a data file with their numbers (1-based), skipping blank lines and "#" comments.</summary>

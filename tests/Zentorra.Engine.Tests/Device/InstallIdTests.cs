@@ -35,7 +35,7 @@ public class InstallIdTests
     public void A_damaged_id_file_is_replaced_and_the_new_id_kept(string content)
     {
         using var folder = new TempFolder();
-        LogCapture.Start();
+        using var log = Log.Capture();
         string path = folder.File(InstallId.FileName);
         File.WriteAllText(path, content);
 
@@ -43,7 +43,7 @@ public class InstallIdTests
 
         Assert.True(InstallId.IsValid(id));
         Assert.Equal(id, InstallId.LoadOrCreate(folder.Path));
-        Assert.Single(LogCapture.Mentioning(folder.Path));
+        Assert.Single(log.Mentioning(folder.Path));
     }
 
     [Fact]
@@ -59,14 +59,14 @@ public class InstallIdTests
     public void An_unwritable_folder_gives_a_run_only_id_and_one_log_line()
     {
         using var folder = new TempFolder();
-        LogCapture.Start();
+        using var log = Log.Capture();
         string blocked = folder.File("blocked");
         File.WriteAllText(blocked, "a file where the data folder should be");
 
         string id = InstallId.LoadOrCreate(Path.Combine(blocked, "data"));
 
         Assert.True(InstallId.IsValid(id));
-        Assert.Single(LogCapture.Mentioning(blocked));
+        Assert.Single(log.Mentioning(blocked));
     }
 
     [Fact]

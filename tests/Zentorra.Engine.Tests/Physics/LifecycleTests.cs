@@ -115,18 +115,12 @@ public class LifecycleTests
         var hero = NewHero(world, new Vector3(0, 0.5f, 0));
         hero.Log.OnEnter = _ => throw new InvalidOperationException("boom");
         var second = hero.Root.AddComponent<ContactLog>();
-        var errors = new List<string>();
-        Log.SetSinks((level, line) => { if (level == LogLevel.Error) errors.Add(line); });
-        try
+        using (var log = Log.Capture())
         {
             Step(world, 2);
-        }
-        finally
-        {
-            Log.SetSinks(Log.ConsoleSink);
+            Assert.Contains(log.Errors, e => e.Contains("boom"));
         }
 
-        Assert.Contains(errors, e => e.Contains("boom"));
         Assert.Equal(["enter Ground", "stay Ground"], second.Lines);
     }
 

@@ -23,7 +23,7 @@ public class CorruptPreferenceFileTests
     public void A_damaged_file_is_moved_aside_and_the_store_starts_empty(string what, Func<byte[], byte[]> damage)
     {
         using var folder = new TempFolder();
-        LogCapture.Start();
+        using var log = Log.Capture();
         var good = new FilePreferenceStore(folder.Path);
         good.SetString("SaveCoin", "120");
         good.SetString("SaveCoinmh", "abc");
@@ -39,7 +39,7 @@ public class CorruptPreferenceFileTests
         Assert.StartsWith("preferences.txt.corrupt-", Path.GetFileName(store.MovedAsidePath));
         Assert.Equal(damaged, File.ReadAllBytes(store.MovedAsidePath)); // kept as it was, for a look later
         Assert.False(File.Exists(store.FilePath));
-        Assert.Single(LogCapture.Mentioning(folder.Path));
+        Assert.Single(log.Mentioning(folder.Path));
 
         store.SetString("SaveCoin", "5");
         store.Save();
@@ -85,7 +85,7 @@ public class CorruptPreferenceFileTests
     public void A_folder_in_place_of_the_file_is_reported_and_the_game_still_starts()
     {
         using var folder = new TempFolder();
-        LogCapture.Start();
+        using var log = Log.Capture();
         Directory.CreateDirectory(folder.File(FilePreferenceStore.DefaultFileName));
 
         var store = new FilePreferenceStore(folder.Path);

@@ -146,7 +146,7 @@ public class FilePreferenceStoreTests
     public void A_failed_save_is_reported_keeps_the_values_and_is_retried()
     {
         using var folder = new TempFolder();
-        LogCapture.Start();
+        using var log = Log.Capture();
         string blocked = folder.File("blocked");
         File.WriteAllText(blocked, "a file where the profile folder should be");
         var store = new FilePreferenceStore(Path.Combine(blocked, "profile"));
@@ -156,7 +156,7 @@ public class FilePreferenceStoreTests
         store.Save();
         Assert.NotNull(store.LastSaveError);
         Assert.Equal("1", store.GetString("a"));
-        Assert.Single(LogCapture.Mentioning(blocked)); // one line, not one per save
+        Assert.Single(log.Mentioning(blocked)); // one line, not one per save
 
         File.Delete(blocked);
         store.Save(); // nothing changed since, but the last save failed: it must write now

@@ -150,18 +150,13 @@ public class PointerRoutingTests
     {
         var s = new UiScene();
         var (_, button, _) = s.AddButton("Play", s.Canvas, new Vector2(0.5f), new Vector2(100, 60));
-        var errors = new List<string>();
-        Log.SetSinks((level, line) => { if (level == LogLevel.Error) errors.Add(line); });
-        try
-        {
-            int ran = 0;
-            button.OnClick.AddListener(() => throw new InvalidOperationException("boom"));
-            button.OnClick.AddListener(() => ran++);
-            s.Click(new Vector2(240, 400));
-            Assert.Equal(1, ran);
-            Assert.Contains(errors, e => e.Contains("boom"));
-        }
-        finally { Log.SetSinks(Log.ConsoleSink); }
+        using var log = Log.Capture();
+        int ran = 0;
+        button.OnClick.AddListener(() => throw new InvalidOperationException("boom"));
+        button.OnClick.AddListener(() => ran++);
+        s.Click(new Vector2(240, 400));
+        Assert.Equal(1, ran);
+        Assert.Contains(log.Errors, e => e.Contains("boom"));
     }
 
     [Fact]
