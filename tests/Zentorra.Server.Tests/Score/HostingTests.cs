@@ -52,6 +52,30 @@ public sealed class HostingTests
         }
     }
 
+    [Fact]
+    public async Task A_start_on_a_taken_port_fails_and_leaves_the_database_closed()
+    {
+        var folder = Directory.CreateTempSubdirectory("zentorra-taken-port-").FullName;
+        var taken = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        taken.Start();
+        try
+        {
+            var port = ((System.Net.IPEndPoint)taken.LocalEndpoint).Port;
+
+            await Assert.ThrowsAnyAsync<IOException>(() => ServerHost.StartAsync($"http://127.0.0.1:{port}", folder,
+                new Dictionary<string, string?> { ["Logging:LogLevel:Default"] = "None" }));
+
+            // SQLite drops its write-ahead log once the last connection to the file is closed.
+            Assert.True(File.Exists(Path.Combine(folder, "scores.db")));
+            Assert.False(File.Exists(Path.Combine(folder, "scores.db-wal")), "the failed start left the database open");
+        }
+        finally
+        {
+            taken.Stop();
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     private static X509Certificate2 SelfSigned()
     {
         using var key = RSA.Create(2048);
