@@ -1,6 +1,7 @@
 using System.Security.Cryptography;
 using System.Security.Cryptography.X509Certificates;
 using Zentorra.Server.Score.Protocol;
+using Zentorra.Server.Tests.Score.Support;
 
 namespace Zentorra.Server.Tests.Score;
 
@@ -44,6 +45,34 @@ public sealed class HostingTests
                 await app.StopAsync();
                 await app.DisposeAsync();
             }
+        }
+        finally
+        {
+            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public async Task The_in_process_host_stops_cleanly_and_a_new_one_on_the_same_folder_has_the_rows()
+    {
+        var folder = Directory.CreateTempSubdirectory("zentorra-in-process-").FullName;
+        var settings = new Dictionary<string, string?> { ["Logging:LogLevel:Default"] = "Warning" };
+        try
+        {
+            await using (var first = await ServerHost.StartAsync("http://127.0.0.1:0", folder, settings))
+            {
+                using var client = new HttpClient { BaseAddress = new Uri(first.Urls[0]) };
+                using var posted = await client.PostAsync(ScorePaths.PostScore, new FormUrlEncodedContent(ScoreForm.Post("dev-kept", name: "Kept", score: 321)));
+                Assert.Equal("Done", await posted.Content.ReadAsStringAsync());
+                // as the game does it: stop, then leave the using block, which disposes
+                await first.StopAsync();
+            }
+
+            await using var second = await ServerHost.StartAsync("http://127.0.0.1:0", folder, settings);
+            using var reader = new HttpClient { BaseAddress = new Uri(second.Urls[0]) };
+            using var list = await reader.PostAsync(ScorePaths.WorldList, new FormUrlEncodedContent(ScoreForm.List()));
+            Assert.Equal("Kept;Null;321", await list.Content.ReadAsStringAsync());
         }
         finally
         {
