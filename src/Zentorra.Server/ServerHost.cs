@@ -30,8 +30,17 @@ public sealed class ServerHost : IAsyncDisposable
         builder.Services.AddScoreService(builder.Configuration);
         builder.Services.AddRoomHub(builder.Configuration);
         var app = builder.Build();
-        app.MapScoreService();
-        app.MapRoomHub();
+        try
+        {
+            app.MapScoreService();
+            app.MapRoomHub();
+        }
+        catch
+        {
+            // The store may already be open; a failed start must not leave it behind.
+            app.DisposeAsync().AsTask().GetAwaiter().GetResult();
+            throw;
+        }
         return app;
     }
 
@@ -51,7 +60,16 @@ public sealed class ServerHost : IAsyncDisposable
             builder.WebHost.UseUrls(url);
             services?.Invoke(builder.Services);
         });
-        await app.StartAsync();
+        try
+        {
+            await app.StartAsync();
+        }
+        catch
+        {
+            // A taken port, say: the caller may try again, so nothing of this attempt stays open.
+            await app.DisposeAsync();
+            throw;
+        }
         return new ServerHost(app);
     }
 

@@ -17,11 +17,11 @@ public sealed class RoomHub(RoomRegistry registry, ILogger<RoomHub> log) : Hub
     {
         var actorId = registry.Connect(Me, gameVersion);
         log.LogInformation("Actor {ActorId} connected on {ConnectionId}", actorId, Me);
-        await Clients.Caller.SendAsync(RoomEvents.RoomList, registry.ListRooms());
+        await Clients.Caller.SendAsync(RoomEvents.RoomList, registry.ListRooms(Me));
         return actorId;
     }
 
-    public RoomInfo[] GetRoomList() => registry.ListRooms();
+    public RoomInfo[] GetRoomList() => registry.ListRooms(Me);
 
     public Task CreateRoom(string? roomName, int maxPlayers) => Send(o => registry.CreateRoom(Me, roomName, maxPlayers, o));
 

@@ -23,7 +23,12 @@ public sealed class ConnectionTests(RoomServerFixture fixture) : IClassFixture<R
 
         var notConnected = await player.RefusedAsync(p => p.Connection.InvokeAsync("CreateRoom", "after-bad-version", 2));
         Assert.Contains("Connect", notConnected.Message);
-        Assert.DoesNotContain(await player.Connection.InvokeAsync<RoomInfo[]>("GetRoomList"), r => r.Name == "after-bad-version");
+        // another version does not even see the rooms: only players of one version meet
+        var noList = await player.RefusedAsync(p => p.Connection.InvokeAsync<RoomInfo[]>("GetRoomList"));
+        Assert.Contains("Connect", noList.Message);
+        await using var lobby = await Server.ConnectAsync();
+        Assert.DoesNotContain(await lobby.Connection.InvokeAsync<RoomInfo[]>("GetRoomList"), r => r.Name == "after-bad-version");
+        Assert.Equal(7L, await player.Connection.InvokeAsync<long>("Ping", 7L));
     }
 
     [Fact]

@@ -15,47 +15,39 @@ public sealed class CrashRecoveryTests
     [MemberData(nameof(Backends))]
     public async Task Killing_the_server_mid_burst_loses_no_acknowledged_post(StorageBackend backend)
     {
-        var folder = Directory.CreateTempSubdirectory("zentorra-crash-").FullName;
+        using var folder = new TempFolder("zentorra-crash-");
         await using var schema = backend == StorageBackend.Postgres ? await PostgresSchema.CreateAsync(Support.Backends.PostgresConnectionString!) : null;
         var settings = new Dictionary<string, string>
         {
-            ["Server:DataFolder"] = folder,
+            ["Server:DataFolder"] = folder.Path,
             ["Score:RateLimit:PermitLimit"] = "0",
             ["Logging:LogLevel:Default"] = "Warning",
             ["Logging:LogLevel:Microsoft.Hosting.Lifetime"] = "Information",
         };
         if (schema != null) settings["ConnectionStrings:ScorePostgres"] = schema.ConnectionString;
-        try
+        var acknowledged = new int[Devices];
+        await using (var first = await ChildServerProcess.StartAsync(settings))
         {
-            var acknowledged = new int[Devices];
-            await using (var first = await ChildServerProcess.StartAsync(settings))
-            {
-                using var client = new HttpClient { BaseAddress = first.Address, Timeout = TimeSpan.FromSeconds(10) };
-                using var stop = new CancellationTokenSource();
-                var burst = Enumerable.Range(0, Devices).Select(d => PostUntilFailureAsync(client, d, acknowledged, stop.Token)).ToArray();
-                // Kill once every device has had posts acknowledged, with posts in flight.
-                var deadline = DateTime.UtcNow.AddSeconds(10);
-                while (Enumerable.Range(0, Devices).Any(d => Volatile.Read(ref acknowledged[d]) < 20) && DateTime.UtcNow < deadline) await Task.Delay(20);
-                await first.KillAsync();
-                await Task.WhenAll(burst);
-            }
-            Assert.All(acknowledged, a => Assert.True(a >= 20, $"only {a} posts were acknowledged before the kill"));
-
-            await using var second = await ChildServerProcess.StartAsync(settings);
-            using var reader = new HttpClient { BaseAddress = second.Address };
-            var wins = await RowsAsync(reader, ScorePaths.MultiplayerList);
-            var scores = await RowsAsync(reader, ScorePaths.WorldList);
-            for (var d = 0; d < Devices; d++)
-            {
-                // Each device posts one win at a time: at most the one post in flight may have landed unanswered.
-                Assert.InRange(wins[$"dev{d}"], acknowledged[d], acknowledged[d] + 1);
-                Assert.InRange(scores[$"dev{d}"], acknowledged[d], acknowledged[d] + 1);
-            }
+            using var client = new HttpClient { BaseAddress = first.Address, Timeout = TimeSpan.FromSeconds(10) };
+            using var stop = new CancellationTokenSource();
+            var burst = Enumerable.Range(0, Devices).Select(d => PostUntilFailureAsync(client, d, acknowledged, stop.Token)).ToArray();
+            // Kill once every device has had posts acknowledged, with posts in flight.
+            var deadline = DateTime.UtcNow.AddSeconds(10);
+            while (Enumerable.Range(0, Devices).Any(d => Volatile.Read(ref acknowledged[d]) < 20) && DateTime.UtcNow < deadline) await Task.Delay(20);
+            await first.KillAsync();
+            await Task.WhenAll(burst);
         }
-        finally
+        Assert.All(acknowledged, a => Assert.True(a >= 20, $"only {a} posts were acknowledged before the kill"));
+
+        await using var second = await ChildServerProcess.StartAsync(settings);
+        using var reader = new HttpClient { BaseAddress = second.Address };
+        var wins = await RowsAsync(reader, ScorePaths.MultiplayerList);
+        var scores = await RowsAsync(reader, ScorePaths.WorldList);
+        for (var d = 0; d < Devices; d++)
         {
-            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
-            Directory.Delete(folder, recursive: true);
+            // Each device posts one win at a time: at most the one post in flight may have landed unanswered.
+            Assert.InRange(wins[$"dev{d}"], acknowledged[d], acknowledged[d] + 1);
+            Assert.InRange(scores[$"dev{d}"], acknowledged[d], acknowledged[d] + 1);
         }
     }
 

@@ -91,6 +91,9 @@ public sealed class MissionRecordTests
     [InlineData("missions", "M01;Signed;1;+10;0;100", 1)]
     [InlineData("missions", "M01;Dup;1;10;0;100\nM01;Dup;1;10;0;100", 2)]
     [InlineData("missions", "# only notes", 1)]
+    [InlineData("missions", "M01;;1;10;0;100", 1)]
+    [InlineData("missions", "M01;A-title-far-too-long-to-show;1;10;0;100", 1)]
+    [InlineData("missions", "M01;Keys;1;10;1;101", 1)]
     [InlineData("challenges", "C01;Ok;RUN;0;100,300\nC02;Min-not-below-max;RUN;0;300,300", 2)]
     [InlineData("challenges", "C01;Lower;run;0;100,300", 1)]
     [InlineData("challenges", "C01;No-range;RUN;0;100", 1)]
@@ -100,21 +103,14 @@ public sealed class MissionRecordTests
     [InlineData("challenges", "C01;Accent;RÉN;0;1,3", 1)]
     public async Task A_bad_data_file_entry_stops_the_start_naming_the_file_and_line(string which, string content, int line)
     {
-        var folder = Directory.CreateTempSubdirectory("zentorra-records-").FullName;
-        try
-        {
-            var file = Path.Combine(folder, which + ".txt");
-            await File.WriteAllTextAsync(file, content + "\n");
-            var settings = new Dictionary<string, string?> { [which == "missions" ? "Score:MissionsFile" : "Score:ChallengesFile"] = file };
+        using var folder = new TempFolder("zentorra-records-");
+        var file = Path.Combine(folder.Path, which + ".txt");
+        await File.WriteAllTextAsync(file, content + "\n");
+        var settings = new Dictionary<string, string?> { [which == "missions" ? "Score:MissionsFile" : "Score:ChallengesFile"] = file };
 
-            var error = await Assert.ThrowsAsync<RecordFileException>(() => ScoreServer.StartAsync(StorageBackend.Sqlite, settings));
+        var error = await Assert.ThrowsAsync<RecordFileException>(() => ScoreServer.StartAsync(StorageBackend.Sqlite, settings));
 
-            Assert.StartsWith($"{file} line {line}: ", error.Message);
-        }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
-        }
+        Assert.StartsWith($"{file} line {line}: ", error.Message);
     }
 
     private static async Task<string> FetchAsync(ScoreServer server, string path, string table)

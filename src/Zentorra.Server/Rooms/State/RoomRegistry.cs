@@ -49,9 +49,14 @@ public sealed class RoomRegistry(RoomSettings settings, RemoteCallRules rules)
         }
     }
 
-    public RoomInfo[] ListRooms()
+    /// <summary>The lobby's room list; a client that has not said hello with the game version sees none.</summary>
+    public RoomInfo[] ListRooms(string connectionId)
     {
-        lock (gate) return ListRoomsLocked();
+        lock (gate)
+        {
+            Connected(connectionId);
+            return ListRoomsLocked();
+        }
     }
 
     /// <summary>The room list and who is in the lobby to receive it, taken together.</summary>

@@ -8,11 +8,7 @@ public sealed class ChallengeRecordRule : IRecordRule
 
     public string? Check(string record)
     {
-        if (RecordFields.CheckCharacters(record) is { } bad) return bad;
-        var fields = record.Split(';');
-        if (fields.Length != 5) return $"a challenge has 5 fields, this line has {fields.Length}";
-        if (RecordFields.CheckLabel(fields[0], 0) is { } label0) return label0;
-        if (RecordFields.CheckLabel(fields[1], 1) is { } label1) return label1;
+        if (RecordFields.CheckShape(record, 5, "challenge", out var fields) is { } shape) return shape;
         var word = fields[2];
         // The game has a letter model for each capital letter only.
         if (word.Length < MinWordLength || word.Length > MaxWordLength || !word.All(char.IsAsciiLetterUpper))

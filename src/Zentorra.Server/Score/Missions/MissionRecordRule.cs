@@ -9,11 +9,7 @@ public sealed class MissionRecordRule : IRecordRule
 
     public string? Check(string record)
     {
-        if (RecordFields.CheckCharacters(record) is { } bad) return bad;
-        var fields = record.Split(';');
-        if (fields.Length != 6) return $"a mission has 6 fields, this line has {fields.Length}";
-        if (RecordFields.CheckLabel(fields[0], 0) is { } label0) return label0;
-        if (RecordFields.CheckLabel(fields[1], 1) is { } label1) return label1;
+        if (RecordFields.CheckShape(record, 6, "mission", out var fields) is { } shape) return shape;
         if (!RecordFields.TryNumber(fields[2], out var item) || item >= ItemKinds)
             return $"field 2 (item kind) must be 0 to {ItemKinds - 1}";
         if (!RecordFields.TryNumber(fields[3], out var count) || count < 1 || count > MaxItemsPerRun)

@@ -15,17 +15,23 @@ internal static class RecordFields
         return true;
     }
 
-    public static string? CheckLabel(string text, int field)
+    /// <summary>
+    /// What missions and challenges share: only characters the game can store, the field count the
+    /// game splits for, and the two labels in front that only name the record.
+    /// </summary>
+    public static string? CheckShape(string record, int fieldCount, string kind, out string[] fields)
     {
-        if (text.Length == 0) return $"field {field} is empty";
-        if (text.Length > MaxLabelLength) return $"field {field} is longer than {MaxLabelLength} characters";
-        return null;
-    }
-
-    public static string? CheckCharacters(string record)
-    {
+        fields = [];
         var at = GameCharacterTable.FirstOutside(record);
-        return at < 0 ? null : $"character {Describe(record[at])} at column {at + 1} is not one the game can store";
+        if (at >= 0) return $"character {Describe(record[at])} at column {at + 1} is not one the game can store";
+        fields = record.Split(';');
+        if (fields.Length != fieldCount) return $"a {kind} has {fieldCount} fields, this line has {fields.Length}";
+        for (var field = 0; field < 2; field++)
+        {
+            if (fields[field].Length == 0) return $"field {field} is empty";
+            if (fields[field].Length > MaxLabelLength) return $"field {field} is longer than {MaxLabelLength} characters";
+        }
+        return null;
     }
 
     public static string? CheckRewardKind(string text, int field, out int kind)

@@ -1,3 +1,4 @@
+using System.Data.Common;
 using Npgsql;
 using NpgsqlTypes;
 
@@ -40,33 +41,28 @@ public sealed class PostgresScoreStore : IScoreStore
         await command.ExecuteNonQueryAsync(CancellationToken.None);
     }
 
-    public async Task<IReadOnlyList<LeaderboardEntry>> TopByScoreAsync(int limit, CancellationToken cancellationToken)
-    {
-        await using var command = dataSource.CreateCommand(ScoreTableSql.TopByScore('@'));
-        command.Parameters.Add(new NpgsqlParameter("limit", NpgsqlDbType.Integer) { Value = limit });
-        return await ScoreReaders.EntriesAsync(command, cancellationToken);
-    }
+    public Task<IReadOnlyList<LeaderboardEntry>> TopByScoreAsync(int limit, CancellationToken cancellationToken) =>
+        QueryAsync(ScoreTableSql.TopByScore('@'), ScoreReaders.EntriesAsync, cancellationToken, Limit(limit));
 
-    public async Task<IReadOnlyList<LeaderboardEntry>> TopByScoreInCountryAsync(string country, int limit, CancellationToken cancellationToken)
-    {
-        await using var command = dataSource.CreateCommand(ScoreTableSql.TopByScoreInCountry('@'));
-        command.Parameters.Add(new NpgsqlParameter("country", NpgsqlDbType.Text) { Value = country });
-        command.Parameters.Add(new NpgsqlParameter("limit", NpgsqlDbType.Integer) { Value = limit });
-        return await ScoreReaders.EntriesAsync(command, cancellationToken);
-    }
+    public Task<IReadOnlyList<LeaderboardEntry>> TopByScoreInCountryAsync(string country, int limit, CancellationToken cancellationToken) =>
+        QueryAsync(ScoreTableSql.TopByScoreInCountry('@'), ScoreReaders.EntriesAsync, cancellationToken,
+            new NpgsqlParameter("country", NpgsqlDbType.Text) { Value = country }, Limit(limit));
 
-    public async Task<IReadOnlyList<LeaderboardEntry>> TopByWinsAsync(int limit, CancellationToken cancellationToken)
-    {
-        await using var command = dataSource.CreateCommand(ScoreTableSql.TopByWins('@'));
-        command.Parameters.Add(new NpgsqlParameter("limit", NpgsqlDbType.Integer) { Value = limit });
-        return await ScoreReaders.EntriesAsync(command, cancellationToken);
-    }
+    public Task<IReadOnlyList<LeaderboardEntry>> TopByWinsAsync(int limit, CancellationToken cancellationToken) =>
+        QueryAsync(ScoreTableSql.TopByWins('@'), ScoreReaders.EntriesAsync, cancellationToken, Limit(limit));
 
-    public async Task<IReadOnlyList<StoredScoreRow>> ReadAllAsync(CancellationToken cancellationToken)
-    {
-        await using var command = dataSource.CreateCommand(ScoreTableSql.ReadAll);
-        return await ScoreReaders.RowsAsync(command, cancellationToken);
-    }
+    public Task<IReadOnlyList<StoredScoreRow>> ReadAllAsync(CancellationToken cancellationToken) =>
+        QueryAsync(ScoreTableSql.ReadAll, ScoreReaders.RowsAsync, cancellationToken);
 
     public ValueTask DisposeAsync() => dataSource.DisposeAsync();
+
+    private async Task<T> QueryAsync<T>(string sql, Func<DbCommand, CancellationToken, Task<T>> read, CancellationToken cancellationToken,
+        params NpgsqlParameter[] parameters)
+    {
+        await using var command = dataSource.CreateCommand(sql);
+        command.Parameters.AddRange(parameters);
+        return await read(command, cancellationToken);
+    }
+
+    private static NpgsqlParameter Limit(int limit) => new("limit", NpgsqlDbType.Integer) { Value = limit };
 }

@@ -1,3 +1,4 @@
+using System.Data.Common;
 using System.Threading.Channels;
 using Microsoft.Data.Sqlite;
 
@@ -67,47 +68,34 @@ public sealed class SqliteScoreStore : IScoreStore
         await pending.Done.Task.WaitAsync(cancellationToken);
     }
 
-    public async Task<IReadOnlyList<LeaderboardEntry>> TopByScoreAsync(int limit, CancellationToken cancellationToken)
-    {
-        await using var connection = await OpenAsync(cancellationToken);
-        await using var command = connection.CreateCommand();
-        command.CommandText = ScoreTableSql.TopByScore('$');
-        command.Parameters.AddWithValue("$limit", limit);
-        return await ScoreReaders.EntriesAsync(command, cancellationToken);
-    }
+    public Task<IReadOnlyList<LeaderboardEntry>> TopByScoreAsync(int limit, CancellationToken cancellationToken) =>
+        QueryAsync(ScoreTableSql.TopByScore('$'), ScoreReaders.EntriesAsync, cancellationToken, ("$limit", limit));
 
-    public async Task<IReadOnlyList<LeaderboardEntry>> TopByScoreInCountryAsync(string country, int limit, CancellationToken cancellationToken)
-    {
-        await using var connection = await OpenAsync(cancellationToken);
-        await using var command = connection.CreateCommand();
-        command.CommandText = ScoreTableSql.TopByScoreInCountry('$');
-        command.Parameters.AddWithValue("$country", country);
-        command.Parameters.AddWithValue("$limit", limit);
-        return await ScoreReaders.EntriesAsync(command, cancellationToken);
-    }
+    public Task<IReadOnlyList<LeaderboardEntry>> TopByScoreInCountryAsync(string country, int limit, CancellationToken cancellationToken) =>
+        QueryAsync(ScoreTableSql.TopByScoreInCountry('$'), ScoreReaders.EntriesAsync, cancellationToken, ("$country", country), ("$limit", limit));
 
-    public async Task<IReadOnlyList<LeaderboardEntry>> TopByWinsAsync(int limit, CancellationToken cancellationToken)
-    {
-        await using var connection = await OpenAsync(cancellationToken);
-        await using var command = connection.CreateCommand();
-        command.CommandText = ScoreTableSql.TopByWins('$');
-        command.Parameters.AddWithValue("$limit", limit);
-        return await ScoreReaders.EntriesAsync(command, cancellationToken);
-    }
+    public Task<IReadOnlyList<LeaderboardEntry>> TopByWinsAsync(int limit, CancellationToken cancellationToken) =>
+        QueryAsync(ScoreTableSql.TopByWins('$'), ScoreReaders.EntriesAsync, cancellationToken, ("$limit", limit));
 
-    public async Task<IReadOnlyList<StoredScoreRow>> ReadAllAsync(CancellationToken cancellationToken)
-    {
-        await using var connection = await OpenAsync(cancellationToken);
-        await using var command = connection.CreateCommand();
-        command.CommandText = ScoreTableSql.ReadAll;
-        return await ScoreReaders.RowsAsync(command, cancellationToken);
-    }
+    public Task<IReadOnlyList<StoredScoreRow>> ReadAllAsync(CancellationToken cancellationToken) =>
+        QueryAsync(ScoreTableSql.ReadAll, ScoreReaders.RowsAsync, cancellationToken);
 
     public async ValueTask DisposeAsync()
     {
         queue.Writer.TryComplete();
         if (writer != null) await writer;
         SqliteConnection.ClearAllPools();
+    }
+
+    /// <summary>Reads run on their own connection, beside the writer: WAL lets them see the last commit without waiting.</summary>
+    private async Task<T> QueryAsync<T>(string sql, Func<DbCommand, CancellationToken, Task<T>> read, CancellationToken cancellationToken,
+        params (string Name, object Value)[] parameters)
+    {
+        await using var connection = await OpenAsync(cancellationToken);
+        await using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        foreach (var (name, value) in parameters) command.Parameters.AddWithValue(name, value);
+        return await read(command, cancellationToken);
     }
 
     private async Task<SqliteConnection> OpenAsync(CancellationToken cancellationToken)
