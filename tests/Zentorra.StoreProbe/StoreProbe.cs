@@ -6,7 +6,8 @@ namespace Zentorra.StoreProbe;
 /// <summary>
 /// Child process of the kill test: saves a value and its derived copy in a loop and prints
 /// each counter once its save has returned, until it is killed.
-/// Usage: Zentorra.StoreProbe &lt;folder&gt; [max saves]
+/// Usage: Zentorra.StoreProbe &lt;folder&gt; [max saves]; with "profile" first, the game's own
+/// profile saves instead (<see cref="ProfileProbe"/>).
 /// </summary>
 public static class StoreProbe
 {
@@ -19,6 +20,7 @@ public static class StoreProbe
 
     public static int Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == ProfileProbe.Mode) return ProfileProbe.Run(args[1..]);
         if (args.Length < 1)
         {
             Console.Error.WriteLine("usage: Zentorra.StoreProbe <folder> [max saves]");

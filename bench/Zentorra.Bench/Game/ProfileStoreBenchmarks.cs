@@ -6,16 +6,30 @@ namespace Zentorra.Bench.Game;
 
 /// <summary>
 /// Writing and reading a whole realistic profile through the scrambled store, key by key as the
-/// game does, and the complete boot-time profile load.
+/// game does, and the complete boot-time profile load. Measured on the engine's file store, where
+/// every save is a durable whole-file write, and on the in-memory store beside it for comparison.
 /// </summary>
 [MemoryDiagnoser]
 public class ProfileStoreBenchmarks
 {
-    private World world = null!;
-    private (string Key, string Value)[] profile = [];
+    public enum StoreKind { File, Memory }
 
-    /// <summary>The store measured. Point this at the engine's file store to include the disk.</summary>
-    public static IPreferenceStore CreateStore() => new MemoryPreferenceStore();
+    [Params(StoreKind.File, StoreKind.Memory)]
+    public StoreKind Store { get; set; }
+
+    private World world = null!;
+    private string? folder;
+    private (string Key, string Value)[] profile = [];
+    private (string Key, string Value)[] changedProfile = [];
+    private bool writeChanged;
+
+    /// <summary>The store measured: the file store in a fresh temp folder, or memory.</summary>
+    private IPreferenceStore CreateStore()
+    {
+        if (Store == StoreKind.Memory) return new MemoryPreferenceStore();
+        folder = Path.Combine(Path.GetTempPath(), "zentorra-bench-" + Guid.NewGuid().ToString("N"));
+        return new FilePreferenceStore(folder);
+    }
 
     [GlobalSetup]
     public void Setup()
@@ -23,15 +37,26 @@ public class ProfileStoreBenchmarks
         world = new World(1) { Preferences = CreateStore(), Device = new DeviceInfo("a1B2c3D4e5f6", "English") };
         SaveLoadData.khoaBiMat = Modules.DeviceKey(world.Device.UniqueIdentifier);
         profile = RealisticProfile();
+        // The file store skips a save that changes nothing, so the runs alternate between two
+        // profiles that differ in every value and each save really goes to the disk.
+        changedProfile = profile.Select(entry => (entry.Key, entry.Value + "7")).ToArray();
         world.Preferences.SetInt(ProfileKeys.SaveVersionCode, Modules.versionCode);
         SaveData();
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        if (folder != null && Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
     }
 
     /// <summary>Every key of the profile saved once, scrambled, each followed by its store save.</summary>
     [Benchmark]
     public void SaveData()
     {
-        foreach (var (key, value) in profile) SaveLoadData.SaveData(key, value, true);
+        var values = writeChanged ? changedProfile : profile;
+        writeChanged = !writeChanged;
+        foreach (var (key, value) in values) SaveLoadData.SaveData(key, value, true);
     }
 
     /// <summary>Every key of the profile read back and checked against its shadow copy.</summary>

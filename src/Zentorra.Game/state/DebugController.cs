@@ -29,14 +29,19 @@ public sealed class DebugController : Component
     {
         if (textDebug == null) return;
         float fps = 1f / World.Time.SmoothDeltaTime;
-        textDebug.Value += "\nFPS:" + fps.ToString(CultureInfo.InvariantCulture);
+        textDebug.Value = string.Concat(textDebug.Value, "\nFPS:", fps.ToString(CultureInfo.InvariantCulture));
     }
 
+    // Keeps the last MaxLines pieces between "\n"s. Counted in place, so a label that is short
+    // enough costs nothing, and a long one a single cut.
     private void TrimLines()
     {
         if (textDebug == null) return;
-        string[] lines = textDebug.Value.Split('\n');
-        if (lines.Length <= MaxLines) return;
-        textDebug.Value = string.Join("\n", lines, lines.Length - MaxLines, MaxLines);
+        string text = textDebug.Value;
+        int pieces = text.AsSpan().Count('\n') + 1;
+        if (pieces <= MaxLines) return;
+        int cut = -1;
+        for (int dropped = pieces - MaxLines; dropped > 0; dropped--) cut = text.IndexOf('\n', cut + 1);
+        textDebug.Value = text[(cut + 1)..];
     }
 }

@@ -11,9 +11,9 @@ public static partial class Modules
     public static void SaveNewDateTime(string firstSave)
     {
         var store = RunningWorld.Preferences;
-        var now = GameClock.Now;
-        int[] values = [now.Year, now.Month, now.Day, now.Hour, now.Minute, now.Second];
-        for (int i = 0; i < DateParts.Length; i++) store.SetInt(firstSave + DateParts[i], values[i]);
+        Span<int> now = stackalloc int[DateParts.Length];
+        PartsOf(GameClock.Now, now);
+        for (int i = 0; i < DateParts.Length; i++) store.SetInt(firstSave + DateParts[i], now[i]);
         store.Save();
     }
 
@@ -22,12 +22,10 @@ public static partial class Modules
     {
         var store = RunningWorld.Preferences;
         var now = GameClock.Now;
-        int year = store.GetInt(firstSave + "Year", now.Year);
-        int month = store.GetInt(firstSave + "Month", now.Month);
-        int day = store.GetInt(firstSave + "Day", now.Day);
-        int hour = store.GetInt(firstSave + "Hour", now.Hour);
-        int minute = store.GetInt(firstSave + "Minute", now.Minute);
-        int second = store.GetInt(firstSave + "Second", now.Second);
+        Span<int> parts = stackalloc int[DateParts.Length];
+        PartsOf(now, parts);
+        for (int i = 0; i < DateParts.Length; i++) parts[i] = store.GetInt(firstSave + DateParts[i], parts[i]);
+        int year = parts[0], month = parts[1], day = parts[2], hour = parts[3], minute = parts[4], second = parts[5];
         // These integers have no shadow copy, so a hand edit can make a date that does not exist;
         // the reward then counts from now instead of stopping the game.
         if (year is < 1 or > 9999 || month is < 1 or > 12 || day < 1 || day > DateTime.DaysInMonth(year, month)
@@ -37,5 +35,16 @@ public static partial class Modules
             return now;
         }
         return new DateTime(year, month, day, hour, minute, second, DateTimeKind.Local);
+    }
+
+    // In the order of DateParts.
+    private static void PartsOf(DateTime time, Span<int> into)
+    {
+        into[0] = time.Year;
+        into[1] = time.Month;
+        into[2] = time.Day;
+        into[3] = time.Hour;
+        into[4] = time.Minute;
+        into[5] = time.Second;
     }
 }

@@ -50,9 +50,9 @@ public static partial class Modules
 
     internal static int SecondsToTimePerFrame(int seconds, float fixedStep)
     {
-        // The step is a decimal setting held in a float: 0.02f is a little under 0.02, so a float
-        // division gives 20 s as 1000.00002 steps and the ceiling 1001. Taking the step back to its
-        // shortest decimal form divides exactly.
+        // The step is a decimal setting held in a float: 0.02f is a little under 0.02, so dividing
+        // by it in double gives 20 s as 1000.00002 steps and the ceiling 1001. The step taken back
+        // to its decimal form (seven significant digits) divides exactly.
         if (!(fixedStep > 0)) throw new ArgumentOutOfRangeException(nameof(fixedStep), fixedStep, "The physics step must be positive.");
         decimal step = (decimal)fixedStep;
         return (int)Math.Ceiling(seconds / step);

@@ -110,7 +110,7 @@ public static partial class Modules
     {
         bool negative = text.StartsWith('-');
         if (negative) text = text.Replace("-", "");
-        float value = (float)(IntParseFast(text) / 1000.0);
+        float value = (float)IntParseFast(text) / 1000f; // to float first, then the division
         return negative ? -value : value;
     }
 

@@ -63,9 +63,14 @@ public static partial class Modules
     public static void SaveBonusWinFirst() =>
         Save(ProfileKeys.SaveBonusWinFirst, string.Create(CultureInfo.InvariantCulture, $"{bonusFirst};{bonusWin};{totalWin}"));
 
-    /// <summary>The whole number nearest to value × 1000, "-" first when negative.</summary>
-    public static string FormatThousandths(float value) =>
-        MathUtil.RoundToInt(value * 1000f).ToString(CultureInfo.InvariantCulture);
+    /// <summary>The whole number nearest to value × 1000 (halves to even), "-" first when negative.</summary>
+    public static string FormatThousandths(float value)
+    {
+        // The product is taken in double, where it is exact: in float it would round first, and a
+        // value just above a half (0.0005f is 0.000500000024) would become a half and go to even.
+        double thousandths = Math.Round(value * 1000.0, MidpointRounding.ToEven);
+        return ((int)thousandths).ToString(CultureInfo.InvariantCulture);
+    }
 
     private static void Save(string key, string text) => SaveLoadData.SaveData(key, text, true);
 

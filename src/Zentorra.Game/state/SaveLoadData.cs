@@ -74,30 +74,9 @@ public static class SaveLoadData
         store.Save();
     }
 
-    public static string MaHoaVigenere(string banro, string khoa)
-    {
-        int length = banro.Length;
-        Span<int> shifts = length <= 256 ? stackalloc int[length] : new int[length];
-        Span<char> result = length <= 256 ? stackalloc char[length] : new char[length];
-        FillKeyPositions(banro.Length, khoa, shifts);
-        int n = banKyTu.Length, written = 0;
-        for (int i = 0; i < length; i++)
-        {
-            int j = PositionOf(banro[i]);
-            if (j < 0) continue; // outside the table: dropped, its key position still used up
-            result[written++] = banKyTu[(shifts[i] + j) % n][0];
-        }
-        return new string(result[..written]);
-    }
+    public static string MaHoaVigenere(string banro, string khoa) => Shifted(banro, khoa, forward: true);
 
-    public static string GiaiMaVigenere(string banma, string khoa)
-    {
-        int length = banma.Length;
-        Span<int> shifts = length <= 256 ? stackalloc int[length] : new int[length];
-        Span<char> result = length <= 256 ? stackalloc char[length] : new char[length];
-        int written = Unscramble(banma, khoa, shifts, result);
-        return new string(result[..written]);
-    }
+    public static string GiaiMaVigenere(string banma, string khoa) => Shifted(banma, khoa, forward: false);
 
     /// <summary>Table positions of the key stretched to the text's length, one per text position.</summary>
     public static int[] ViTriPhanTuKhoa(string chuoi, string khoa)
@@ -107,24 +86,41 @@ public static class SaveLoadData
         return positions;
     }
 
+    // Values are short; longer ones (none the game writes) go to the heap instead of the stack.
+    private const int StackLimit = 256;
+
+    private static string Shifted(string text, string key, bool forward)
+    {
+        int length = text.Length;
+        Span<int> shifts = length <= StackLimit ? stackalloc int[length] : new int[length];
+        Span<char> result = length <= StackLimit ? stackalloc char[length] : new char[length];
+        int written = Shift(text, key, forward, shifts, result);
+        return new string(result[..written]);
+    }
+
+    // The shadow check unscrambles into a buffer and compares, so a load allocates nothing.
     private static bool Unscrambles(string shadow, string key, string expected)
     {
         int length = shadow.Length;
-        Span<int> shifts = length <= 256 ? stackalloc int[length] : new int[length];
-        Span<char> result = length <= 256 ? stackalloc char[length] : new char[length];
-        int written = Unscramble(shadow, key, shifts, result);
+        Span<int> shifts = length <= StackLimit ? stackalloc int[length] : new int[length];
+        Span<char> result = length <= StackLimit ? stackalloc char[length] : new char[length];
+        int written = Shift(shadow, key, forward: false, shifts, result);
         return expected.AsSpan().SequenceEqual(result[..written]);
     }
 
-    private static int Unscramble(string banma, string khoa, Span<int> shifts, Span<char> result)
+    /// <summary>
+    /// Moves each character of the text along the table by its key position, up when scrambling
+    /// and down when unscrambling, wrapping at the ends. Returns the number of characters written.
+    /// </summary>
+    private static int Shift(string text, string key, bool forward, Span<int> shifts, Span<char> result)
     {
-        FillKeyPositions(banma.Length, khoa, shifts);
+        FillKeyPositions(text.Length, key, shifts);
         int n = banKyTu.Length, written = 0;
-        for (int i = 0; i < banma.Length; i++)
+        for (int i = 0; i < text.Length; i++)
         {
-            int j = PositionOf(banma[i]);
-            if (j < 0) continue;
-            int t = j - shifts[i];
+            int j = PositionOf(text[i]);
+            if (j < 0) continue; // outside the table: dropped, its key position still used up
+            int t = forward ? (j + shifts[i]) % n : j - shifts[i];
             if (t < 0) t += n;
             result[written++] = banKyTu[t][0];
         }

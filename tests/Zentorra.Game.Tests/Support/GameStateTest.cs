@@ -37,15 +37,18 @@ public abstract class GameStateTest : IDisposable
         GC.SuppressFinalize(this);
     }
 
-    protected World NewWorld(string systemLanguage, string deviceId) =>
-        new(Seed) { Preferences = Store, Device = new DeviceInfo(deviceId, systemLanguage) };
+    protected World NewWorld(string systemLanguage, string deviceId, IPreferenceStore? store = null) =>
+        new(Seed) { Preferences = store ?? Store, Device = new DeviceInfo(deviceId, systemLanguage) };
 
-    /// <summary>A new program start on this machine: fresh registry and world, same store, then the boot component.</summary>
-    protected LoadDataGame Launch(string systemLanguage = "English", string deviceId = DeviceId, string? launchLanguage = null)
+    /// <summary>
+    /// A new program start on this machine: fresh registry and world, same store (or the one
+    /// given), then the boot component.
+    /// </summary>
+    protected LoadDataGame Launch(string systemLanguage = "English", string deviceId = DeviceId, string? launchLanguage = null, IPreferenceStore? store = null)
     {
         Modules.ResetToDefaults();
         SaveLoadData.ResetToDefaults();
-        World = NewWorld(systemLanguage, deviceId);
+        World = NewWorld(systemLanguage, deviceId, store);
         var boot = World.CreateObject("LoadDataGame");
         boot.SetActive(false);
         var loader = boot.AddComponent<LoadDataGame>();

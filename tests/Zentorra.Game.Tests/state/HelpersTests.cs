@@ -63,7 +63,7 @@ public sealed class HelpersTests : GameStateTest
 
     [Theory]
     [InlineData(0, 0.02f, 0)]
-    [InlineData(20, 0.02f, 1000)] // a float division would give 1001
+    [InlineData(20, 0.02f, 1000)] // dividing by the float step in double would give 1001
     [InlineData(1, 0.02f, 50)]
     [InlineData(3, 0.02f, 150)]
     [InlineData(1, 1f / 60f, 60)]

@@ -134,6 +134,22 @@ public sealed class ProfileLoadTests : GameStateTest
     }
 
     [Theory]
+    [InlineData("5;11;2017", false)]
+    [InlineData("5;11", true)]        // too few parts: the missing year counts as 0
+    [InlineData("31;2;2017", true)]   // no such date, but only compared, never built
+    [InlineData("", true)]            // rejected or absent: the first-day default
+    public void TheStoredDayIsComparedPartByPartAndAShortOrImpossibleOneIsANewDay(string stored, bool newDay)
+    {
+        Store.SetInt(ProfileKeys.SaveTotalUseGame, 5);
+        SaveAsDevice(ProfileKeys.SaveOldDay, stored);
+
+        Launch();
+
+        Assert.Equal(newDay, Modules.newMissions);
+        Assert.Equal("5;11;2017", LoadAsDevice(ProfileKeys.SaveOldDay));
+    }
+
+    [Theory]
     [InlineData(998, 999)]
     [InlineData(999, 1000)]
     [InlineData(1000, 1000)]
@@ -185,6 +201,7 @@ public sealed class ProfileLoadTests : GameStateTest
     [InlineData("12345", 12.345f)]
     [InlineData("0", 0f)]
     [InlineData("-7", -0.007f)]
+    [InlineData("16777219", 16777.22f)] // made a float before the division, as stored positions are read
     public void TrackPointsLoadAsSignedThousandths(string stored, float expected)
     {
         Store.SetInt(ProfileKeys.SaveVersionCode, 2);

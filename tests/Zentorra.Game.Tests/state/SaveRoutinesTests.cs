@@ -13,6 +13,10 @@ public sealed class SaveRoutinesTests : GameStateTest
         { ProfileKeys.SaveSkisUnlock, () => { Modules.listSkisUnlock = ["001"]; Modules.SaveListSkisUnlock(); }, "001" },
         { ProfileKeys.SavePointRunTerrain, () => { Modules.pointRunTerrain = -12.345f; Modules.SavePointRunTerrain(); }, "-12345" },
         { ProfileKeys.SavePointHeroTerrain, () => { Modules.pointHeroTerrain = 3.5f; Modules.SavePointHeroTerrain(); }, "3500" },
+        { ProfileKeys.SavePointRunTerrain, () => { Modules.pointRunTerrain = 0.0625f; Modules.SavePointRunTerrain(); }, "62" },    // 62.5: halves to even
+        { ProfileKeys.SavePointRunTerrain, () => { Modules.pointRunTerrain = 0.1875f; Modules.SavePointRunTerrain(); }, "188" },   // 187.5
+        { ProfileKeys.SavePointRunTerrain, () => { Modules.pointRunTerrain = -0.0625f; Modules.SavePointRunTerrain(); }, "-62" },
+        { ProfileKeys.SavePointRunTerrain, () => { Modules.pointRunTerrain = 0.0005f; Modules.SavePointRunTerrain(); }, "1" },     // 0.500000024, just over the half
         { ProfileKeys.SaveBonusWinFirst, () => { (Modules.bonusFirst, Modules.bonusWin, Modules.totalWin) = (1, 2, 31); Modules.SaveBonusWinFirst(); }, "1;2;31" },
         { ProfileKeys.SaveCheckLanguage, () => { Modules.autoCheckLang = 0; Modules.SaveCheckLanguage(); }, "0" },
         { ProfileKeys.SaveSetLanguage, () => { Modules.indexLanguage = 9; Modules.SaveSettingValue(); }, "CN" },
