@@ -2,8 +2,10 @@ namespace Zentorra.Engine;
 
 /// <summary>
 /// Remembers which colliders touch, turns each step's findings into enter, stay and exit
-/// events, and delivers them. A collider that leaves (disabled or destroyed) ends its pairs at
-/// once; their exits go out with the next delivery, before any new enter.
+/// events, and delivers them. Order of a delivery: exits of colliders that left the world
+/// (disabled or destroyed, which ends their pairs at once), then enters and stays in the order
+/// found, then exits of pairs that parted. So a body stepping from one floor onto the next
+/// hears of the new floor before it hears that the old one is gone.
 /// </summary>
 internal sealed class ContactTracker
 {

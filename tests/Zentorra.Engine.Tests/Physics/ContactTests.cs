@@ -104,20 +104,24 @@ public class ContactTests
         Assert.True(hero.Log.Count("stay Ground") >= 300);
     }
 
-    [Fact]
-    public void Ground_streaming_past_across_a_seam_neither_lifts_nor_pushes_back_the_body()
+    [Theory]
+    [InlineData(-0.25f)]
+    [InlineData(0.25f)] // the next floor then comes first in z order: the push must still favour the floor underfoot
+    public void Ground_streaming_past_across_a_seam_neither_lifts_nor_pushes_back_the_body(float speed)
     {
         var world = NewWorld();
-        var first = Box(world, "First", new Vector3(0, -0.5f, 0), new Vector3(20, 1, 10));
-        var second = Box(world, "Second", new Vector3(0, -0.5f, 10), new Vector3(20, 1, 10));
+        // Shifted so that one step leaves the seam 0.002 inside the body's face: a sliver thinner than the step's sag.
+        float shift = 0.002f * MathF.Sign(speed);
+        var first = Box(world, "First", new Vector3(0, -0.5f, shift), new Vector3(20, 1, 10));
+        var second = Box(world, "Second", new Vector3(0, -0.5f, shift - 10 * MathF.Sign(speed)), new Vector3(20, 1, 10));
         var hero = NewHero(world, new Vector3(0, 0.5f, 0));
         hero.Body.Constraints = RigidbodyConstraints.FreezeRotation;
         Step(world, 5);
 
         for (int i = 0; i < 60; i++)
         {
-            first.Transform.Position += new Vector3(0, 0, -0.25f);
-            second.Transform.Position += new Vector3(0, 0, -0.25f);
+            first.Transform.Position += new Vector3(0, 0, speed);
+            second.Transform.Position += new Vector3(0, 0, speed);
             Step(world);
             Assert.True(MathF.Abs(hero.Position.Z) < 1e-3f, $"step {i}: z {hero.Position.Z}");
             Assert.True(MathF.Abs(hero.Position.Y - 0.5f) < 1e-3f, $"step {i}: y {hero.Position.Y}");

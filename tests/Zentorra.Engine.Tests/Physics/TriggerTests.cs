@@ -101,4 +101,20 @@ public class TriggerTests
 
         Assert.Equal("exit Ground", hero.Log.Lines[^1]);
     }
+
+    [Fact]
+    public void A_floor_turned_into_a_trigger_ends_the_contact_starts_an_overlap_and_lets_the_body_fall()
+    {
+        var world = NewWorld();
+        var ground = Ground(world);
+        var hero = NewHero(world, new Vector3(0, 0.5f, 0));
+        Step(world, 3);
+
+        ground.IsTrigger = true;
+        Step(world, 50);
+
+        // Within a step, what begins is told before what ends.
+        Assert.Equal(["enter Ground", "stay Ground", "stay Ground", "trigger-enter Ground", "exit Ground", "trigger-exit Ground"], hero.Log.Lines);
+        Assert.True(hero.Position.Y < -1);
+    }
 }
