@@ -9,8 +9,22 @@ public sealed class GameTime
     private double time, unscaledTime, fixedTime;
     private float timeScale = 1f;
 
+    private float fixedDeltaTime = 0.02f;
+    private double fixedOrigin;
+    private long fixedOriginStep;
+
     /// <summary>Seconds per physics step.</summary>
-    public float FixedDeltaTime { get; set; } = 0.02f;
+    public float FixedDeltaTime
+    {
+        get => fixedDeltaTime;
+        set
+        {
+            if (!(value > 0)) throw new ArgumentOutOfRangeException(nameof(value), value, "The physics step must be positive.");
+            fixedDeltaTime = value;
+            fixedOrigin = fixedTime; // later steps count from here at the new length
+            fixedOriginStep = FixedStepCount;
+        }
+    }
 
     /// <summary>Largest frame time the game clock accepts; longer frames are clipped so the steps cannot snowball.</summary>
     public float MaximumDeltaTime { get; set; } = 0.25f;
@@ -61,8 +75,10 @@ public sealed class GameTime
     {
         if (FixedAccumulator + 1e-9 < FixedDeltaTime) return false;
         FixedAccumulator -= FixedDeltaTime;
-        fixedTime += FixedDeltaTime;
         FixedStepCount++;
+        // Counted, not summed: step n is at exactly n × 0.02 s, so gaps of whole steps stay exact
+        // (a running float sum drifts just below, and 25 steps would read as less than half a second).
+        fixedTime = fixedOrigin + (FixedStepCount - fixedOriginStep) * (double)(decimal)FixedDeltaTime;
         return true;
     }
 }

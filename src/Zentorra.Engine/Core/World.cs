@@ -31,8 +31,17 @@ public sealed class World
         Current = this;
     }
 
-    /// <summary>The world most recently created; helpers without a component use it.</summary>
-    public static World? Current { get; private set; }
+    /// <summary>
+    /// The world this thread runs (the one last created, made current or run here); helpers without
+    /// a component use it. Per thread, so worlds run side by side (tests) never see each other's.
+    /// </summary>
+    public static World? Current
+    {
+        get => current;
+        private set => current = value;
+    }
+
+    [ThreadStatic] private static World? current;
 
     public GameTime Time { get; }
     public RandomSource Random { get; }

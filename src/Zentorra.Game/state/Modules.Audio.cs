@@ -8,6 +8,10 @@ public static partial class Modules
     /// <summary>Coins closer together than this climb in pitch; a longer gap starts the climb again.</summary>
     public const float CoinPitchWindow = 0.5f;
 
+    // The game clock is a float: a gap of exactly half a second (25 steps) can read a hair short
+    // of it late in a run, and must still count as a pause.
+    private const float ClockTolerance = 1e-4f;
+
     /// <summary>
     /// Plays a sound effect on the first free player, or cuts off the first player when all are
     /// busy. A coin sound climbs in pitch while coins follow each other quickly.
@@ -54,7 +58,7 @@ public static partial class Modules
         {
             pitchCoin = minPitchCoin;
         }
-        else if (now - oldTime < CoinPitchWindow)
+        else if (now - oldTime < CoinPitchWindow - ClockTolerance)
         {
             pitchCoin += numChangePith;
             if (pitchCoin > maxPitchCoin) pitchCoin = maxPitchCoin;

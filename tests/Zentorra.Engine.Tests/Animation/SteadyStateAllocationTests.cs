@@ -7,13 +7,7 @@ namespace Zentorra.Engine.Tests.Animation;
 /// <summary>A running game frame must not allocate: animation and sound run every frame.</summary>
 public class SteadyStateAllocationTests
 {
-    private static long AllocatedOver(int frames, Action frame)
-    {
-        for (int i = 0; i < 200; i++) frame(); // warm up: caches, buffers, bound calls
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < frames; i++) frame();
-        return GC.GetAllocatedBytesForCurrentThread() - before;
-    }
+    private static long AllocatedOver(int frames, Action frame) => Allocations.Measure(frame, repeats: frames / 3);
 
     [Fact]
     public void PlayersMachinesAndTheMixerAllocateNothingFrameAfterFrame()

@@ -172,6 +172,18 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void Fixed_steps_fall_on_whole_multiples_of_the_step_without_drift()
+    {
+        var world = new World();
+        var stamps = new List<double>();
+        world.CreateObject("o").AddComponent<StepClock>().Stamps = stamps;
+        for (int i = 0; i < 6000; i++) world.RunFrame(1f / 60f);
+        Assert.Equal(5000, stamps.Count);
+        for (int i = 25; i < stamps.Count; i += 25) Assert.Equal(0.5, stamps[i] - stamps[i - 25], 12);
+        Assert.Equal(100.0, stamps[^1], 9);
+    }
+
+    [Fact]
     public void Time_scale_zero_stops_the_game_clock_and_the_fixed_steps_but_not_the_unscaled_clock()
     {
         var world = new World();
@@ -203,6 +215,12 @@ public class LifecycleTests
         public List<int> Numbers = new();
         public static readonly List<Holder> AwakeLog = new();
         protected override void Awake() => AwakeLog.Add(this);
+    }
+
+    internal sealed class StepClock : Component
+    {
+        public List<double> Stamps = new();
+        protected override void FixedUpdate() => Stamps.Add(World.Time.TimeExact);
     }
 
     internal sealed class ActionProbe : Component

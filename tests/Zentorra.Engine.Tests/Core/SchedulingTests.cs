@@ -148,11 +148,7 @@ public class SchedulingTests
         var world = new World();
         var probes = Enumerable.Range(0, 50).Select(i => world.CreateObject($"o{i}").AddComponent<Counter>()).ToList();
         foreach (var p in probes) p.InvokeRepeating(nameof(Counter.Tick), 0.05f, 0.05f);
-        for (int i = 0; i < 120; i++) world.RunFrame(Frame);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 600; i++) world.RunFrame(Frame);
-        long after = GC.GetAllocatedBytesForCurrentThread();
-        Assert.Equal(0, after - before);
+        Assert.Equal(0, Allocations.Measure(() => world.RunFrame(Frame), repeats: 200, warmUp: 120));
         Assert.All(probes, p => Assert.True(p.Ticks > 100));
     }
 

@@ -36,10 +36,7 @@ public class AllocationTests
             world.Physics.OverlapSphere(hero.Position, 15, LayerRegistry.AllLayers, TriggerMode.Collide, found);
         }
 
-        for (int i = 0; i < 200; i++) Frame();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 200; i++) Frame();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = Allocations.Measure(Frame, repeats: 200);
 
         Assert.Equal(0, allocated);
         Assert.True(world.Physics.ActiveContactCount > 0);

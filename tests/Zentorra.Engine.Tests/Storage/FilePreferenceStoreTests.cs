@@ -171,11 +171,7 @@ public class FilePreferenceStoreTests
         var store = new FilePreferenceStore(folder.Path);
         store.SetString("SaveCoin", "120");
         store.SetInt("SaveTotalUseGame", 3);
-        Read(store); // first calls may fill runtime caches
-
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 1000; i++) Read(store);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Measure(() => Read(store), repeats: 1000, warmUp: 1));
 
         static void Read(FilePreferenceStore s)
         {

@@ -60,10 +60,8 @@ public class UiAllocationTests
             input.EndFrame();
         }
 
-        for (int i = 0; i < 200; i++) Frame(i); // warm up: every buffer reaches its size
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++) Frame(i);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        int frame = 0;
+        long allocated = Allocations.Measure(() => Frame(frame++), repeats: 100); // warm-up lets every buffer reach its size
 
         Assert.Equal(0, allocated);
         Assert.True(draw.CommandCount > 10 && holds > 0);
