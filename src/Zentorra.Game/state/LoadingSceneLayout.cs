@@ -47,6 +47,11 @@ public static class LoadingSceneLayout
         title.Color = TitleColor;
         Rect(title.SceneObject).Place(new Vector2(0.5f, 0.5f), new Vector2(460, 90), new Vector2(0, 230));
 
+        // The texts of the current language need its face; the title is always in Latin letters.
+        var languageFont = GameFonts.ForLanguage(Modules.indexLanguage);
+        widgets.WaitText.Font = languageFont;
+        widgets.LoadingLabel.Font = languageFont;
+        title.Font = GameFonts.Bold;
         Style(widgets.WaitText, 30);
         Rect(widgets.WaitText.SceneObject).Place(new Vector2(0.5f, 0), new Vector2(440, 50), new Vector2(0, 92));
         Style(widgets.LoadingLabel, 26);

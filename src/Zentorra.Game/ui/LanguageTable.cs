@@ -29,6 +29,9 @@ public sealed class LanguageTable
     public List<bool> Supported { get; }
     public int Count => Codes.Count;
 
+    /// <summary>Every entry name, rows of nested entries as "name[row]", in no particular order.</summary>
+    public IEnumerable<string> EntryNames => entries.Keys;
+
     /// <summary>Reads the table from the game's content, filling the {name} fields from <paramref name="fields"/>.</summary>
     public static LanguageTable Load(IReadOnlyDictionary<string, string> fields) =>
         Parse(ContentFiles.ReadText, fields);
