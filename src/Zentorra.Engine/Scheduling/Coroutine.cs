@@ -9,6 +9,7 @@ public sealed class Coroutine
     internal Component Owner;
     internal WaitKind Kind;
     internal double ResumeAt;
+    internal long ResumeFrame;   // first frame whose coroutine pass may resume it
     internal Func<bool>? Condition;
     internal bool ConditionWhile;
     internal Coroutine? Awaited;
