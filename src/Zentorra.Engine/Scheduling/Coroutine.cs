@@ -23,5 +23,3 @@ public sealed class Coroutine
 
     public bool IsDone { get; internal set; }
 }
-
-internal enum WaitKind { NextFrame, Seconds, RealtimeSeconds, FixedStep, Condition, Coroutine, Custom }
