@@ -39,7 +39,9 @@ internal sealed class ComponentList(ComponentList.Slot slot)
         for (int i = 0; i < n; i++)
         {
             var c = items[i];
-            if (c == null || !c.Live) continue;
+            // Not started yet: made after this frame's starts ran (in an update, a delayed call or a
+            // coroutine); its Start comes first, at the next frame's starts, then its callbacks.
+            if (c == null || !c.Live || !c.Started) continue;
             try { call(c); }
             catch (Exception e) { Log.Error($"{slot} of {c.GetType().Name} on '{c.SceneObjectOrNull?.Name}' failed: {e}"); }
         }

@@ -46,5 +46,3 @@ public static class Log
         else Console.Error.WriteLine($"{level}: {line}");
     }
 }
-
-public enum LogLevel { Info, Warning, Error }

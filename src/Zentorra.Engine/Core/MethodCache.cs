@@ -48,13 +48,3 @@ internal static class MethodCache
         return m != null && m.DeclaringType != typeof(Component);
     }
 }
-
-[Flags]
-internal enum CallbackFlags
-{
-    None = 0,
-    FixedUpdate = 1,
-    Update = 2,
-    LateUpdate = 4,
-    Start = 8,
-}

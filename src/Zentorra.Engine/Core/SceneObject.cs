@@ -130,7 +130,8 @@ public sealed class SceneObject
 
     private void RefreshActive()
     {
-        bool now = activeSelf && (Transform.Parent == null || Transform.Parent.SceneObject.ActiveInHierarchy);
+        // A destroyed object is never active again, also when its teardown detaches it from its parent.
+        bool now = !IsDestroyed && activeSelf && (Transform.Parent == null || Transform.Parent.SceneObject.ActiveInHierarchy);
         if (now == ActiveInHierarchy) return;
         ActiveInHierarchy = now;
         if (now)

@@ -167,7 +167,7 @@ public sealed class World
         {
             if (i < roots.Count && !roots[i].SurvivesSceneLoad) DestroyTree(roots[i]);
         }
-        DelayedCalls.Run(); // drops calls of destroyed components at once
+        DelayedCalls.DropFinished(); // the calls of what was destroyed go at once
     }
 
     private void RunPendingStarts()

@@ -120,11 +120,5 @@ public abstract class Collider : Component
 
     private protected abstract void ComputeShape(Transform transform);
 
-    private protected static void CheckFinite(Vector3 value, string name)
-    {
-        if (!float.IsFinite(value.X) || !float.IsFinite(value.Y) || !float.IsFinite(value.Z))
-        {
-            throw new ArgumentOutOfRangeException(name, value, $"{name} must be a finite vector.");
-        }
-    }
+    private protected static void CheckFinite(Vector3 value, string name) => VectorChecks.RequireFinite(value, name);
 }

@@ -302,5 +302,5 @@ public sealed class PhysicsWorld
         list.Insert(i, c);
     }
 
-    private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+    private static bool IsFinite(Vector3 v) => VectorChecks.IsFinite(v);
 }

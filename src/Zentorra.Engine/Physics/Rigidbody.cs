@@ -25,24 +25,14 @@ public sealed class Rigidbody : Component
     public Vector3 Velocity
     {
         get => velocity;
-        set
-        {
-            CheckFinite(value, nameof(Velocity));
-            velocity = value;
-            if (value != Vector3.Zero) IsSleeping = false;
-        }
+        set => velocity = WakingBy(value, nameof(Velocity));
     }
 
     /// <summary>Radians per second about each world axis.</summary>
     public Vector3 AngularVelocity
     {
         get => angularVelocity;
-        set
-        {
-            CheckFinite(value, nameof(AngularVelocity));
-            angularVelocity = value;
-            if (value != Vector3.Zero) IsSleeping = false;
-        }
+        set => angularVelocity = WakingBy(value, nameof(AngularVelocity));
     }
 
     public float Mass
@@ -105,7 +95,7 @@ public sealed class Rigidbody : Component
     /// </summary>
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
-        CheckFinite(force, nameof(force));
+        VectorChecks.RequireFinite(force, nameof(force));
         switch (mode)
         {
             case ForceMode.VelocityChange: velocity += force; break;
@@ -134,12 +124,12 @@ public sealed class Rigidbody : Component
 
     internal void SetAngularVelocityFromSolver(Vector3 value) => angularVelocity = value;
 
-    private static void CheckFinite(Vector3 value, string name)
+    /// <summary>Checks a motion set by code; any motion but none wakes the body, so setting zero lets it sleep on.</summary>
+    private Vector3 WakingBy(Vector3 value, string name)
     {
-        if (!float.IsFinite(value.X) || !float.IsFinite(value.Y) || !float.IsFinite(value.Z))
-        {
-            throw new ArgumentOutOfRangeException(name, value, $"{name} must be a finite vector.");
-        }
+        VectorChecks.RequireFinite(value, name);
+        if (value != Vector3.Zero) IsSleeping = false;
+        return value;
     }
 
     private static float CheckDrag(float value, string name)

@@ -9,6 +9,7 @@ public sealed class Coroutine
     internal Component Owner;
     internal WaitKind Kind;
     internal double ResumeAt;
+    internal long ResumeFrame;   // first frame whose coroutine pass may resume it
     internal Func<bool>? Condition;
     internal bool ConditionWhile;
     internal Coroutine? Awaited;
@@ -22,5 +23,3 @@ public sealed class Coroutine
 
     public bool IsDone { get; internal set; }
 }
-
-internal enum WaitKind { NextFrame, Seconds, RealtimeSeconds, FixedStep, Condition, Coroutine, Custom }

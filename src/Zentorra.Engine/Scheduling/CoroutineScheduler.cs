@@ -58,6 +58,7 @@ public sealed class CoroutineScheduler
             var co = running[i];
             if (co.IsDone || co.Owner.IsDestroyed) { co.IsDone = true; continue; }
             if (fixedPhase != (co.Kind == WaitKind.FixedStep)) continue;
+            if (!fixedPhase && time.FrameCount < co.ResumeFrame) continue;
             if (Ready(co)) Advance(co);
         }
         iterating = false;
@@ -95,6 +96,10 @@ public sealed class CoroutineScheduler
                 continue; // the outer enumerator resumes at once
             }
             if (co.IsDone) return;
+            // A wait yielded in an update, a delayed call or this frame's pass is first checked on the
+            // next frame, so "yield null" means one frame; a wait yielded in a physics step may end
+            // in the same frame's pass, as the frame has not had its updates yet.
+            co.ResumeFrame = time.InFixedStep ? time.FrameCount : time.FrameCount + 1;
             switch (top.Current)
             {
                 case null:

@@ -23,6 +23,7 @@ public sealed class DelayedCallScheduler
     private Entry[] entries = new Entry[64];
     private int count;
     private long sequence;
+    private bool running;
     private int[] dueBuffer = new int[64];
     private readonly Comparison<int> byDue;
 
@@ -77,6 +78,32 @@ public sealed class DelayedCallScheduler
 
     internal void Run()
     {
+        // A call may load a scene at once, which drops the calls of what it destroyed; that must
+        // not run the other due calls a second time nor move the entries this pass still reads.
+        if (running) return;
+        running = true;
+        try { RunDue(); }
+        finally { running = false; }
+        DropFinished();
+    }
+
+    /// <summary>Forgets cancelled calls and those of destroyed components; waits while calls run.</summary>
+    internal void DropFinished()
+    {
+        if (running) return;
+        int w = 0;
+        for (int r = 0; r < count; r++)
+        {
+            if (entries[r].Cancelled || entries[r].Owner.IsDestroyed) continue;
+            if (w != r) entries[w] = entries[r];
+            w++;
+        }
+        for (int i = w; i < count; i++) entries[i] = default;
+        count = w;
+    }
+
+    private void RunDue()
+    {
         double now = time.TimeExact, unscaled = time.UnscaledTimeExact;
         int due = 0;
         for (int i = 0; i < count; i++)
@@ -103,19 +130,5 @@ public sealed class DelayedCallScheduler
             try { action(); }
             catch (Exception ex) { Log.Error($"Delayed call {owner.GetType().Name}.{name} failed: {ex}"); }
         }
-        Compact();
-    }
-
-    private void Compact()
-    {
-        int w = 0;
-        for (int r = 0; r < count; r++)
-        {
-            if (entries[r].Cancelled || entries[r].Owner.IsDestroyed) continue;
-            if (w != r) entries[w] = entries[r];
-            w++;
-        }
-        for (int i = w; i < count; i++) entries[i] = default;
-        count = w;
     }
 }

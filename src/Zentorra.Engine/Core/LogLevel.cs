@@ -1,0 +1,3 @@
+namespace Zentorra.Engine;
+
+public enum LogLevel { Info, Warning, Error }
