@@ -93,7 +93,8 @@ internal sealed class UiRenderer(TextureCache textures, RenderTargetCache target
 
     private static void Corner(in UiDrawCommand command, in UiVertex v, bool flipV)
     {
-        VertexColor.Emit(VertexColor.At(command, v.Position, command.Color));
+        var color = VertexColor.At(command, v.Position, command.Color);
+        VertexColor.Emit(v.Coverage < 1 ? color.WithAlpha(color.A * v.Coverage) : color);
         Rlgl.TexCoord2f(v.Uv.X, flipV ? 1 - v.Uv.Y : v.Uv.Y);
         Rlgl.Vertex2f(v.Position.X, v.Position.Y);
     }
