@@ -14,8 +14,9 @@ namespace Zentorra.Engine.Raylib;
 internal sealed unsafe class TextRenderer : IDisposable
 {
     private const int Quads = 7;
-    private const int OutlineSteps = 16;
-    private static readonly Vector2[] OutlineDirections = BuildDirections();
+    // Eight copies make a round outline up to three pixels wide; wider ones need more to close the gaps.
+    private static readonly Vector2[] NarrowOutline = Directions(8);
+    private static readonly Vector2[] WideOutline = Directions(16);
 
     private readonly FontAtlasCache atlases = new();
 
@@ -35,10 +36,11 @@ internal sealed unsafe class TextRenderer : IDisposable
         {
             // Whole-pixel offsets keep the outline as sharp as the letters.
             float width = atlas.IsBuiltIn ? command.OutlineWidth : MathF.Max(1, MathF.Round(command.OutlineWidth));
+            var directions = width <= 3 ? NarrowOutline : WideOutline;
             foreach (var glyph in glyphs)
             {
                 if (IsBlank(glyph.Codepoint)) continue;
-                foreach (var direction in OutlineDirections)
+                foreach (var direction in directions)
                 {
                     var offset = direction * width;
                     if (!atlas.IsBuiltIn) offset = new Vector2(MathF.Round(offset.X), MathF.Round(offset.Y));
@@ -103,12 +105,12 @@ internal sealed unsafe class TextRenderer : IDisposable
 
     private static bool IsBlank(int codepoint) => codepoint <= 32 || codepoint == 0x3000;
 
-    private static Vector2[] BuildDirections()
+    private static Vector2[] Directions(int count)
     {
-        var directions = new Vector2[OutlineSteps];
-        for (int i = 0; i < OutlineSteps; i++)
+        var directions = new Vector2[count];
+        for (int i = 0; i < count; i++)
         {
-            float a = i * 2 * MathF.PI / OutlineSteps;
+            float a = i * 2 * MathF.PI / count;
             directions[i] = new Vector2(MathF.Cos(a), MathF.Sin(a));
         }
         return directions;
