@@ -13,7 +13,7 @@ namespace Zentorra.Engine.Raylib;
 /// </summary>
 internal sealed unsafe class TextRenderer : IDisposable
 {
-    private const int Quads = 7;
+    private const int Quads = (int)DrawMode.Quads;
     // Eight copies make a round outline up to three pixels wide; wider ones need more to close the gaps.
     private static readonly Vector2[] NarrowOutline = Directions(8);
     private static readonly Vector2[] WideOutline = Directions(16);

@@ -15,7 +15,7 @@ internal sealed class UiRenderer(TextureCache textures, RenderTargetCache target
 {
     // Triangles go out as quads with the last corner repeated: the drawing library keeps a texture
     // across calls only while the primitive kind stays the same, and text is drawn as quads.
-    private const int Quads = 7;
+    private const int Quads = (int)DrawMode.Quads;
 
     private readonly UiQuadTessellator tessellator = new();
     private readonly TextRenderer text = new();
