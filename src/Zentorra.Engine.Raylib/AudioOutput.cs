@@ -17,10 +17,13 @@ internal sealed unsafe class AudioOutput : IDisposable
     private AudioStream stream;
     private bool running;
 
-    public AudioOutput(AudioSystem audio)
+    public AudioOutput(AudioSystem audio, TraceLogLevel libraryLogLevel)
     {
         mixer = audio;
-        InitAudioDevice();
+        // The library's own warning and the sound system's noise would repeat the one line below.
+        SetTraceLogLevel((TraceLogLevel)Math.Max((int)libraryLogLevel, (int)TraceLogLevel.Error));
+        QuietNativeErrors.Run(InitAudioDevice);
+        SetTraceLogLevel(libraryLogLevel);
         if (!IsAudioDeviceReady())
         {
             Log.Warning("No audio device: the game runs without sound.");

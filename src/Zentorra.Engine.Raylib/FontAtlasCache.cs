@@ -4,74 +4,78 @@ using RlFont = Raylib_cs.Font;
 namespace Zentorra.Engine.Raylib;
 
 /// <summary>
-/// Glyph atlases per font and pixel size, holding exactly the characters seen so far (plus the
+/// Glyph atlases per font and pixel height, holding exactly the characters seen so far (plus the
 /// printable ASCII set). A new character rebuilds that one atlas; a font without data, or one
 /// whose data cannot be read, uses the built-in font.
 /// </summary>
 internal sealed class FontAtlasCache : IDisposable
 {
-    private sealed class Atlas
+    private sealed class Entry
     {
         public RlFont Font;
+        public int Baseline;
         public bool Loaded;
         public bool Broken;
         public readonly HashSet<int> Codepoints = new();
     }
 
-    private readonly Dictionary<(Font, int), Atlas> atlases = new();
+    private readonly Dictionary<(Font, int), Entry> entries = new();
     private int[] codepointBuffer = new int[256];
 
     public int RebuildCount { get; private set; }
 
-    /// <summary>The atlas to draw the given glyphs with, rebuilt first if any of them is new.</summary>
-    public RlFont Get(Font font, int pixelSize, ReadOnlySpan<UiGlyph> glyphs)
+    /// <summary>The atlas for text laid out with an em of the given pixels, rebuilt first if any of the glyphs is new.</summary>
+    public GlyphAtlas Get(Font font, float emPixels, ReadOnlySpan<UiGlyph> glyphs)
     {
-        if (font.Data == null) return GetFontDefault();
-        pixelSize = Math.Clamp(pixelSize, 4, 512);
-        if (!atlases.TryGetValue((font, pixelSize), out var atlas))
+        if (font.Data == null) return BuiltIn;
+        int pixelHeight = GlyphAtlasMetrics.PixelHeight(font.Metrics, emPixels);
+        if (!entries.TryGetValue((font, pixelHeight), out var entry))
         {
-            atlas = new Atlas();
-            for (int c = 32; c < 127; c++) atlas.Codepoints.Add(c);
-            atlases[(font, pixelSize)] = atlas;
+            entry = new Entry { Baseline = GlyphAtlasMetrics.Baseline(font.Metrics, pixelHeight) };
+            for (int c = 32; c < 127; c++) entry.Codepoints.Add(c);
+            entries[(font, pixelHeight)] = entry;
         }
-        if (atlas.Broken) return GetFontDefault();
+        if (entry.Broken) return BuiltIn;
         bool grew = false;
         foreach (var glyph in glyphs)
         {
-            if (glyph.Codepoint >= 32 && atlas.Codepoints.Add(glyph.Codepoint)) grew = true;
+            if (glyph.Codepoint >= 32 && entry.Codepoints.Add(glyph.Codepoint)) grew = true;
         }
-        if (grew || !atlas.Loaded) Rebuild(font, pixelSize, atlas);
-        return atlas.Broken ? GetFontDefault() : atlas.Font;
+        if (grew || !entry.Loaded) Rebuild(font, pixelHeight, entry);
+        return entry.Broken ? BuiltIn : new GlyphAtlas(entry.Font, entry.Baseline, IsBuiltIn: false);
     }
 
-    private void Rebuild(Font font, int pixelSize, Atlas atlas)
+    private static GlyphAtlas BuiltIn => new(GetFontDefault(), 0, IsBuiltIn: true);
+
+    private void Rebuild(Font font, int pixelHeight, Entry entry)
     {
-        if (atlas.Loaded) UnloadFont(atlas.Font);
-        if (codepointBuffer.Length < atlas.Codepoints.Count) codepointBuffer = new int[atlas.Codepoints.Count * 2];
-        atlas.Codepoints.CopyTo(codepointBuffer);
+        if (entry.Loaded) UnloadFont(entry.Font);
+        if (codepointBuffer.Length < entry.Codepoints.Count) codepointBuffer = new int[entry.Codepoints.Count * 2];
+        entry.Codepoints.CopyTo(codepointBuffer);
         var data = font.Data!;
         // OpenType files with PostScript outlines start with "OTTO".
         string type = data.Length >= 4 && data[0] == 'O' && data[1] == 'T' && data[2] == 'T' && data[3] == 'O' ? ".otf" : ".ttf";
-        var loaded = LoadFontFromMemory(type, data, pixelSize, codepointBuffer, atlas.Codepoints.Count);
+        var loaded = LoadFontFromMemory(type, data, pixelHeight, codepointBuffer, entry.Codepoints.Count);
         RebuildCount++;
         if (!IsFontValid(loaded) || loaded.Texture.Id == GetFontDefault().Texture.Id)
         {
             Log.Error($"Font '{font.Name}' could not be read; drawing its text with the built-in font.");
-            atlas.Broken = true;
-            atlas.Loaded = false;
+            entry.Broken = true;
+            entry.Loaded = false;
             return;
         }
+        // Glyphs are drawn one texel to one pixel; the filter only matters if a host ever scales them.
         SetTextureFilter(loaded.Texture, Raylib_cs.TextureFilter.Bilinear);
-        atlas.Font = loaded;
-        atlas.Loaded = true;
+        entry.Font = loaded;
+        entry.Loaded = true;
     }
 
     public void Dispose()
     {
-        foreach (var atlas in atlases.Values)
+        foreach (var entry in entries.Values)
         {
-            if (atlas.Loaded) UnloadFont(atlas.Font);
+            if (entry.Loaded) UnloadFont(entry.Font);
         }
-        atlases.Clear();
+        entries.Clear();
     }
 }

@@ -9,7 +9,7 @@ namespace Zentorra.Engine.Raylib;
 /// </summary>
 internal sealed class ParticleRenderer(WorldShader shader)
 {
-    private const int Quads = 7; // the drawing library's code for quad lists
+    private const int Quads = (int)DrawMode.Quads;
 
     public int Render(ReadOnlySpan<ParticleSystem> systems, Camera camera, in Matrix4x4 view, in Matrix4x4 projection, RenderSettings settings, Light? light)
     {

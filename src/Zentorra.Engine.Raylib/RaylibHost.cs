@@ -44,7 +44,7 @@ public sealed class RaylibHost : IFrameDrawer, IDisposable
         {
             worldRenderer = new WorldRenderer(textures, targets);
             uiRenderer = new UiRenderer(textures, targets);
-            audio = new AudioOutput(loop.World.Audio);
+            audio = new AudioOutput(loop.World.Audio, options.LibraryLogLevel);
         }
         catch
         {

@@ -15,18 +15,14 @@ internal sealed class UiRenderer(TextureCache textures, RenderTargetCache target
 {
     // Triangles go out as quads with the last corner repeated: the drawing library keeps a texture
     // across calls only while the primitive kind stays the same, and text is drawn as quads.
-    private const int Quads = 7;
-    private static readonly Vector2[] OutlineDirections =
-    [
-        new(-1, -1), new(0, -1), new(1, -1), new(-1, 0), new(1, 0), new(-1, 1), new(0, 1), new(1, 1),
-    ];
+    private const int Quads = (int)DrawMode.Quads;
 
     private readonly UiQuadTessellator tessellator = new();
-    private readonly FontAtlasCache fonts = new();
+    private readonly TextRenderer text = new();
     private RectF currentClip;
     private bool clipping;
 
-    public int FontRebuilds => fonts.RebuildCount;
+    public int FontRebuilds => text.AtlasRebuilds;
 
     /// <summary>Draws the list; returns how many commands were drawn.</summary>
     public int Render(UiDrawList list)
@@ -47,7 +43,7 @@ internal sealed class UiRenderer(TextureCache textures, RenderTargetCache target
                     DrawQuad(command, command.Texture != null ? textures.Get(command.Texture) : default, flipV: false);
                     break;
                 case UiDrawKind.Text:
-                    DrawText(command, glyphs);
+                    text.Draw(command, glyphs);
                     break;
                 case UiDrawKind.RenderTexture:
                     DrawRenderTexture(command);
@@ -97,8 +93,8 @@ internal sealed class UiRenderer(TextureCache textures, RenderTargetCache target
 
     private static void Corner(in UiDrawCommand command, in UiVertex v, bool flipV)
     {
-        var c = RaylibConvert.ToRaylib(ColorAt(command, v.Position, command.Color));
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        var color = VertexColor.At(command, v.Position, command.Color);
+        VertexColor.Emit(v.Coverage < 1 ? color.WithAlpha(color.A * v.Coverage) : color);
         Rlgl.TexCoord2f(v.Uv.X, flipV ? 1 - v.Uv.Y : v.Uv.Y);
         Rlgl.Vertex2f(v.Position.X, v.Position.Y);
     }
@@ -111,49 +107,5 @@ internal sealed class UiRenderer(TextureCache textures, RenderTargetCache target
         else DrawQuad(command, textures.Get(picture.ReadBack), flipV: false);
     }
 
-    private void DrawText(in UiDrawCommand command, ReadOnlySpan<UiGlyph> allGlyphs)
-    {
-        if (command.Font is not { } font || command.GlyphCount <= 0) return;
-        int start = Math.Clamp(command.GlyphStart, 0, allGlyphs.Length);
-        var glyphs = allGlyphs.Slice(start, Math.Clamp(command.GlyphCount, 0, allGlyphs.Length - start));
-        float size = command.FontPixelSize > 0 ? command.FontPixelSize : 24f;
-        var atlas = fonts.Get(font, (int)MathF.Round(size), glyphs);
-
-        if (command.OutlineWidth > 0 && command.OutlineColor.A > 0)
-        {
-            // All outlines first, so no outline covers the letter beside it.
-            var outline = RaylibConvert.ToRaylib(command.OutlineColor);
-            foreach (var glyph in glyphs)
-            {
-                if (IsBlank(glyph.Codepoint)) continue;
-                var at = new Vector2(glyph.X, glyph.Y);
-                foreach (var direction in OutlineDirections)
-                {
-                    DrawTextCodepoint(atlas, glyph.Codepoint, at + direction * command.OutlineWidth, size, outline);
-                }
-            }
-        }
-        foreach (var glyph in glyphs)
-        {
-            if (IsBlank(glyph.Codepoint)) continue;
-            // A glyph without its own colour takes the text's.
-            var color = glyph.Color == default ? command.Color : glyph.Color;
-            color = ColorAt(command, new Vector2(glyph.X, glyph.Y + size * 0.5f), color);
-            DrawTextCodepoint(atlas, glyph.Codepoint, new Vector2(glyph.X, glyph.Y), size, RaylibConvert.ToRaylib(color));
-        }
-    }
-
-    /// <summary>The colour at a point: the gradient's blend when the command has one, else the given colour.</summary>
-    private static Color ColorAt(in UiDrawCommand command, Vector2 point, Color plain)
-    {
-        if (command.Gradient == GradientDirection.None) return plain;
-        float coordinate = command.Gradient == GradientDirection.Vertical ? point.Y : point.X;
-        float span = command.GradientTo - command.GradientFrom;
-        float t = span == 0 ? 0 : Math.Clamp((coordinate - command.GradientFrom) / span, 0f, 1f);
-        return Color.Lerp(command.GradientEnd, command.GradientStart, t);
-    }
-
-    private static bool IsBlank(int codepoint) => codepoint <= 32 || codepoint == 0x3000;
-
-    public void Dispose() => fonts.Dispose();
+    public void Dispose() => text.Dispose();
 }

@@ -5,15 +5,21 @@ namespace Zentorra.Engine;
 /// <summary>
 /// Turns a UI quad command into triangles: the rectangle, its rounded corners, and the part left
 /// by a horizontal, vertical or radial fill, with texture coordinates spread over the whole
-/// rectangle so a fill uncovers the picture rather than squeezing it. Buffers are reused.
+/// rectangle so a fill uncovers the picture rather than squeezing it. Arcs get as many steps as
+/// their size needs to look round, and a whole rounded shape gets a one-pixel rim that fades out,
+/// so a large circle (the sun, a round button) shows neither corners nor stair steps. Buffers are reused.
 /// </summary>
 public sealed class UiQuadTessellator
 {
-    private const int CornerSteps = 6;
-    private Vector2[] outline = new Vector2[4 * (CornerSteps + 1)];
-    private Vector2[] clipped = new Vector2[4 * (CornerSteps + 1) + 4];
-    private Vector2[] sweep = new Vector2[4 * (CornerSteps + 1) + 4];
-    private float[] sweepAngles = new float[4 * (CornerSteps + 1) + 4];
+    /// <summary>How far, in pixels, an arc's straight runs may stray inside the true curve.</summary>
+    public const float ArcTolerance = 0.1f;
+    private const int MaxCornerSteps = 32;
+    private const int MaxOutline = 4 * (MaxCornerSteps + 1);
+    private Vector2[] outline = new Vector2[MaxOutline];
+    private readonly Vector2[] normals = new Vector2[MaxOutline];
+    private Vector2[] clipped = new Vector2[MaxOutline + 4];
+    private readonly Vector2[] sweep = new Vector2[MaxOutline + 4];
+    private readonly float[] sweepAngles = new float[MaxOutline + 4];
     private UiVertex[] vertices = new UiVertex[64];
     private int vertexCount;
 
@@ -29,7 +35,7 @@ public sealed class UiQuadTessellator
         if (amount <= 0) return;
         var uv = command.Uv.Width == 0 && command.Uv.Height == 0 ? new RectF(0, 0, 1, 1) : command.Uv;
 
-        int count = BuildOutline(rect, command.CornerRadius);
+        int count = BuildOutline(rect, command.CornerRadius, out float radius);
         switch (command.Fill)
         {
             case FillMethod.Horizontal when amount < 1:
@@ -49,15 +55,26 @@ public sealed class UiQuadTessellator
                 Radial(count, rect, uv, amount, command.FillOrigin, command.FillClockwise);
                 break;
             default:
-                Fan(outline, count, rect, uv);
+                // A rim on tiny corners would fold over itself; square edges on whole pixels need none.
+                if (radius >= 1) FanWithRim(count, rect, uv);
+                else Fan(outline, count, rect, uv);
                 break;
         }
     }
 
-    // The rectangle's edge, clockwise on screen from the top left, with arcs at rounded corners.
-    private int BuildOutline(RectF rect, float cornerRadius)
+    /// <summary>Steps of a quarter arc of radius r (pixels) so no chord sags more than <see cref="ArcTolerance"/>.</summary>
+    public static int CornerSteps(float r)
     {
-        float r = Math.Clamp(cornerRadius, 0, Math.Min(rect.Width, rect.Height) * 0.5f);
+        if (r <= ArcTolerance) return 1;
+        float step = 2 * MathF.Acos(1 - ArcTolerance / r);
+        return Math.Clamp((int)MathF.Ceiling(MathF.PI / 2 / step), 1, MaxCornerSteps);
+    }
+
+    // The rectangle's edge, clockwise on screen from the top left, with arcs at rounded corners.
+    // Every point of a rounded outline lies on an arc, so its outward normal is known exactly.
+    private int BuildOutline(RectF rect, float cornerRadius, out float r)
+    {
+        r = Math.Clamp(cornerRadius, 0, Math.Min(rect.Width, rect.Height) * 0.5f);
         if (r <= 0.01f)
         {
             outline[0] = new Vector2(rect.X, rect.Y);
@@ -72,16 +89,43 @@ public sealed class UiQuadTessellator
         centers[1] = new Vector2(rect.XMax - r, rect.YMax - r); // bottom right
         centers[2] = new Vector2(rect.X + r, rect.YMax - r);    // bottom left
         centers[3] = new Vector2(rect.X + r, rect.Y + r);       // top left
+        int steps = CornerSteps(r);
         for (int corner = 0; corner < 4; corner++)
         {
             float start = -MathF.PI / 2 + corner * MathF.PI / 2;
-            for (int s = 0; s <= CornerSteps; s++)
+            for (int s = 0; s <= steps; s++)
             {
-                float a = start + s * (MathF.PI / 2) / CornerSteps;
-                outline[n++] = centers[corner] + new Vector2(MathF.Cos(a), MathF.Sin(a)) * r;
+                float a = start + s * (MathF.PI / 2) / steps;
+                normals[n] = new Vector2(MathF.Cos(a), MathF.Sin(a));
+                outline[n++] = centers[corner] + normals[n - 1] * r;
             }
         }
         return n;
+    }
+
+    // The shape shrunk by half a pixel at full coverage, then a rim out to half a pixel beyond
+    // the edge that fades to nothing: the edge pixels get about the share of them the shape covers.
+    private void FanWithRim(int count, RectF rect, RectF uv)
+    {
+        const float half = 0.5f;
+        for (int i = 1; i + 1 < count; i++)
+        {
+            Put(outline[0] - normals[0] * half, rect, uv);
+            Put(outline[i] - normals[i] * half, rect, uv);
+            Put(outline[i + 1] - normals[i + 1] * half, rect, uv);
+        }
+        for (int i = 0; i < count; i++)
+        {
+            int j = (i + 1) % count;
+            Vector2 innerA = outline[i] - normals[i] * half, innerB = outline[j] - normals[j] * half;
+            Vector2 outerA = outline[i] + normals[i] * half, outerB = outline[j] + normals[j] * half;
+            Put(innerA, rect, uv);
+            Put(outerA, rect, uv, 0);
+            Put(outerB, rect, uv, 0);
+            Put(innerA, rect, uv);
+            Put(outerB, rect, uv, 0);
+            Put(innerB, rect, uv);
+        }
     }
 
     // Keeps the part of the outline where dot(p, normal) <= limit (one Sutherland–Hodgman pass).
@@ -169,11 +213,11 @@ public sealed class UiQuadTessellator
         }
     }
 
-    private void Put(Vector2 p, RectF rect, RectF uv)
+    private void Put(Vector2 p, RectF rect, RectF uv, float coverage = 1f)
     {
         if (vertexCount == vertices.Length) Array.Resize(ref vertices, vertices.Length * 2);
         var t = new Vector2((p.X - rect.X) / rect.Width, (p.Y - rect.Y) / rect.Height);
-        vertices[vertexCount++] = new UiVertex(p, new Vector2(uv.X + t.X * uv.Width, uv.Y + t.Y * uv.Height));
+        vertices[vertexCount++] = new UiVertex(p, new Vector2(uv.X + t.X * uv.Width, uv.Y + t.Y * uv.Height), coverage);
     }
 
     private static float Cross(Vector2 a, Vector2 b) => a.X * b.Y - a.Y * b.X;

@@ -18,6 +18,7 @@ public class UiQuadTessellatorTests
         return t;
     }
 
+    // Area drawn, each triangle weighted by its mean coverage (coverage is linear across it).
     private static float Area(UiQuadTessellator t)
     {
         float area = 0;
@@ -25,7 +26,8 @@ public class UiQuadTessellatorTests
         for (int i = 0; i < v.Length; i += 3)
         {
             var a = v[i].Position; var b = v[i + 1].Position; var c = v[i + 2].Position;
-            area += MathF.Abs((b.X - a.X) * (c.Y - a.Y) - (c.X - a.X) * (b.Y - a.Y)) / 2;
+            float coverage = (v[i].Coverage + v[i + 1].Coverage + v[i + 2].Coverage) / 3;
+            area += MathF.Abs((b.X - a.X) * (c.Y - a.Y) - (c.X - a.X) * (b.Y - a.Y)) / 2 * coverage;
         }
         return area;
     }
@@ -114,5 +116,39 @@ public class UiQuadTessellatorTests
             Assert.Equal(w, v.Uv.Y, 4);
         }
         Assert.Equal(0.5f, t.Vertices.ToArray().Max(v => v.Uv.X), 4); // half the picture, not squeezed
+    }
+
+    // radius in pixels: a building's corner, a button, the sun
+    [Theory]
+    [InlineData(3f)]
+    [InlineData(20f)]
+    [InlineData(124f)]
+    public void A_round_edge_stays_within_a_fraction_of_a_pixel_of_the_true_curve_and_fades_over_one_pixel(float radius)
+    {
+        var box = new RectF(10, 20, 2 * radius, 2 * radius);
+        var center = box.Center;
+        var t = new UiQuadTessellator();
+        t.Build(new UiDrawCommand { Kind = UiDrawKind.Quad, Rect = box, CornerRadius = radius, Uv = new RectF(0, 0, 1, 1) });
+        var v = t.Vertices;
+        int rimEdges = 0;
+        for (int i = 0; i < v.Length; i += 3)
+        {
+            for (int k = 0; k < 3; k++)
+            {
+                var a = v[i + k];
+                var b = v[i + (k + 1) % 3];
+                if (a.Coverage != b.Coverage) continue;
+                // Both ends on the outer rim (faded out) or on the inner one (full): the chord's middle sags least at the ends.
+                float wanted = a.Coverage == 0 ? radius + 0.5f : radius - 0.5f;
+                Assert.Equal(wanted, Vector2.Distance(a.Position, center), 0.01f);
+                if (a.Coverage > 0) continue;
+                rimEdges++;
+                Assert.True(wanted - Vector2.Distance((a.Position + b.Position) / 2, center) <= UiQuadTessellator.ArcTolerance + 0.01f,
+                    "the outline cuts visibly inside the circle");
+            }
+        }
+        Assert.True(rimEdges >= 8);
+        // The soft rim draws as much as it leaves out; only the chords' sliver is missing.
+        Assert.Equal(MathF.PI * radius * radius, Area(t), 2 * MathF.PI * radius * UiQuadTessellator.ArcTolerance);
     }
 }

@@ -48,6 +48,26 @@ public class DrawListTests
     }
 
     [Fact]
+    public void After_a_resize_clips_and_rects_follow_the_new_window()
+    {
+        var s = new UiScene(540, 960);
+        var list = s.Add("List", s.Canvas, new Vector2(0.5f, 0), new Vector2(400, 200), new Vector2(0, 150));
+        list.AddComponent<Mask>();
+        Tag(list, 1);
+        Tag(s.Add("Row", list, new Vector2(0.5f), new Vector2(380, 60)), 2);
+        s.Draw();
+
+        s.World.Screen.Width = 800;
+        s.World.Screen.Height = 600;
+        var commands = s.Draw().Commands.ToArray();
+        float k = 600 / 800f; // the frame's height rules a landscape window
+        var expected = new RectF(400 - 200 * k, 600 - 250 * k, 400 * k, 200 * k);
+        Assert.Equal(expected, commands[1].Clip);
+        Assert.Equal(expected, commands[0].Rect);
+        Assert.Equal(new RectF(0, 0, 800, 600), commands[0].Clip);
+    }
+
+    [Fact]
     public void Text_commands_point_at_their_own_glyphs()
     {
         var s = new UiScene();

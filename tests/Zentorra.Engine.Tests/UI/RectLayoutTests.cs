@@ -23,6 +23,7 @@ public class RectLayoutTests
     [InlineData(480, 800)]
     [InlineData(540, 960)]
     [InlineData(1080, 1920)]
+    [InlineData(800, 600)] // a landscape window: the frame sits in the middle, edges follow the window
     public void Anchors_and_pivots_place_widgets_at_any_window_size(int w, int h)
     {
         var s = new UiScene(w, h);

@@ -1,0 +1,120 @@
+using System.Numerics;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using RlFont = Raylib_cs.Font;
+
+namespace Zentorra.Engine.Raylib;
+
+/// <summary>
+/// Draws a text command's glyphs as textured quads from the glyph atlas of its font and size.
+/// Each glyph lands with its baseline on the UI's (glyph Y plus the command's Ascent) and its pen
+/// at the UI's X, both snapped to whole pixels and drawn one texel to one pixel, so letters stay
+/// sharp. Outlines go first, for every glyph, so no outline covers the letter beside it.
+/// </summary>
+internal sealed unsafe class TextRenderer : IDisposable
+{
+    private const int Quads = (int)DrawMode.Quads;
+    // Eight copies make a round outline up to three pixels wide; wider ones need more to close the gaps.
+    private static readonly Vector2[] NarrowOutline = Directions(8);
+    private static readonly Vector2[] WideOutline = Directions(16);
+
+    private readonly FontAtlasCache atlases = new();
+
+    public int AtlasRebuilds => atlases.RebuildCount;
+
+    public void Draw(in UiDrawCommand command, ReadOnlySpan<UiGlyph> allGlyphs)
+    {
+        if (command.Font is not { } font || command.GlyphCount <= 0) return;
+        int start = Math.Clamp(command.GlyphStart, 0, allGlyphs.Length);
+        var glyphs = allGlyphs.Slice(start, Math.Clamp(command.GlyphCount, 0, allGlyphs.Length - start));
+        float emPixels = command.FontPixelSize > 0 ? command.FontPixelSize : 24f;
+        var atlas = atlases.Get(font, emPixels, glyphs);
+
+        Rlgl.SetTexture(atlas.Font.Texture.Id);
+        Rlgl.Begin(Quads);
+        if (command.OutlineWidth > 0 && command.OutlineColor.A > 0)
+        {
+            // Whole-pixel offsets keep the outline as sharp as the letters.
+            float width = atlas.IsBuiltIn ? command.OutlineWidth : MathF.Max(1, MathF.Round(command.OutlineWidth));
+            var directions = width <= 3 ? NarrowOutline : WideOutline;
+            foreach (var glyph in glyphs)
+            {
+                if (IsBlank(glyph.Codepoint)) continue;
+                foreach (var direction in directions)
+                {
+                    var offset = direction * width;
+                    if (!atlas.IsBuiltIn) offset = new Vector2(MathF.Round(offset.X), MathF.Round(offset.Y));
+                    Glyph(command, atlas, emPixels, glyph, offset, command.OutlineColor, gradient: false);
+                }
+            }
+        }
+        foreach (var glyph in glyphs)
+        {
+            if (IsBlank(glyph.Codepoint)) continue;
+            // A glyph without its own colour takes the text's.
+            var color = glyph.Color == default ? command.Color : glyph.Color;
+            Glyph(command, atlas, emPixels, glyph, Vector2.Zero, color, gradient: true);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static void Glyph(in UiDrawCommand command, in GlyphAtlas atlas, float emPixels, in UiGlyph glyph, Vector2 offset, Color color, bool gradient)
+    {
+        RlFont font = atlas.Font;
+        int index = GetGlyphIndex(font, glyph.Codepoint);
+        var info = font.Glyphs[index];
+        var rec = font.Recs[index];
+        if (rec.Width <= 0 || rec.Height <= 0) return;
+        float pad = font.GlyphPadding;
+        float scale, left, top;
+        if (atlas.IsBuiltIn)
+        {
+            // The built-in font has no metrics to match: its glyph boxes start at the line's top.
+            scale = emPixels / font.BaseSize;
+            left = glyph.X;
+            top = glyph.Y;
+        }
+        else
+        {
+            scale = 1;
+            left = MathF.Round(glyph.X);
+            top = GlyphAtlasMetrics.BoxTop(glyph.Y, command.Ascent, atlas.Baseline);
+        }
+        float x0 = left + offset.X + (info.OffsetX - pad) * scale;
+        float y0 = top + offset.Y + (info.OffsetY - pad) * scale;
+        float x1 = x0 + (rec.Width + 2 * pad) * scale;
+        float y1 = y0 + (rec.Height + 2 * pad) * scale;
+        float tw = font.Texture.Width, th = font.Texture.Height;
+        float u0 = (rec.X - pad) / tw, v0 = (rec.Y - pad) / th;
+        float u1 = (rec.X + rec.Width + pad) / tw, v1 = (rec.Y + rec.Height + pad) / th;
+
+        Rlgl.CheckRenderBatchLimit(4);
+        Corner(command, x0, y0, u0, v0, color, gradient);
+        Corner(command, x0, y1, u0, v1, color, gradient);
+        Corner(command, x1, y1, u1, v1, color, gradient);
+        Corner(command, x1, y0, u1, v0, color, gradient);
+    }
+
+    private static void Corner(in UiDrawCommand command, float x, float y, float u, float v, Color color, bool gradient)
+    {
+        VertexColor.Emit(gradient ? VertexColor.At(command, new Vector2(x, y), color) : color);
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex2f(x, y);
+    }
+
+    private static bool IsBlank(int codepoint) => codepoint <= 32 || codepoint == 0x3000;
+
+    private static Vector2[] Directions(int count)
+    {
+        var directions = new Vector2[count];
+        for (int i = 0; i < count; i++)
+        {
+            float a = i * 2 * MathF.PI / count;
+            directions[i] = new Vector2(MathF.Cos(a), MathF.Sin(a));
+        }
+        return directions;
+    }
+
+    public void Dispose() => atlases.Dispose();
+}
