@@ -43,7 +43,7 @@ public static class LoadingSceneLayout
         Skyline(canvasObject, "SkylineFar", FarHeights, FarSkyline, 110);
         Skyline(canvasObject, "SkylineNear", NearHeights, NearSkyline, StreetHeight);
 
-        var title = Label(canvasObject, "Title", AllLanguages.gameName, 54);
+        var title = Label(canvasObject, "Title", AllLanguages.gameName, 48);
         title.Color = TitleColor;
         Rect(title.SceneObject).Place(new Vector2(0.5f, 0.5f), new Vector2(460, 90), new Vector2(0, 230));
 
