@@ -2,7 +2,7 @@ namespace Zentorra.Engine;
 
 /// <summary>
 /// The running game: its objects, clocks and systems, and the frame loop.
-/// Frame order: main-thread work, pending starts, fixed steps (each: fixed updates, physics
+/// Frame order: gestures from keys and pad, main-thread work, pending starts, fixed steps (each: fixed updates, physics
 /// with its contact and trigger callbacks, coroutines waiting for a step), updates, delayed
 /// calls and coroutines, late updates, UI, deferred destruction, scene change, audio.
 /// The host draws after <see cref="RunFrame"/> returns.
@@ -76,6 +76,7 @@ public sealed class World
     {
         Current = this;
         Time.BeginFrame(unscaledDeltaSeconds);
+        Input.BeginFrame();
         MainThread.Drain();
         RunPendingStarts();
 

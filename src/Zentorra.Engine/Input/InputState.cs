@@ -15,6 +15,7 @@ public sealed class InputState
     private readonly bool[] padPressed = new bool[Enum.GetValues<GamepadButton>().Length];
     private readonly bool[] padHeld = new bool[Enum.GetValues<GamepadButton>().Length];
     private readonly List<char> typed = new();
+    private readonly GestureMapper gestures = new();
 
     public Vector2 PointerPosition { get; private set; }
     public bool PointerHeld { get; private set; }
@@ -26,6 +27,18 @@ public sealed class InputState
 
     public Vector2 GamepadStick { get; private set; }
     public bool GamepadConnected { get; private set; }
+
+    /// <summary>A swipe asked for this frame by the keys or the gamepad (drags of the pointer are read from the pointer).</summary>
+    public SwipeDirection Swipe { get; private set; }
+
+    /// <summary>A tap asked for this frame by Enter or a face button of the gamepad.</summary>
+    public bool Tap { get; private set; }
+
+    /// <summary>A double tap asked for this frame by Space.</summary>
+    public bool DoubleTap { get; private set; }
+
+    /// <summary>The back key this frame: Escape, or the gamepad's Back button.</summary>
+    public bool Back { get; private set; }
 
     /// <summary>Characters typed this frame, for text fields.</summary>
     public IReadOnlyList<char> TypedCharacters => typed;
@@ -79,10 +92,27 @@ public sealed class InputState
 
     public void Type(char c) => typed.Add(c);
 
+    /// <summary>Sets this frame's gestures directly (tests, and hosts with gestures of their own).</summary>
+    public void SetGestures(SwipeDirection swipe, bool tap, bool doubleTap, bool back)
+    {
+        Swipe = swipe;
+        Tap = tap;
+        DoubleTap = doubleTap;
+        Back = back;
+    }
+
+    /// <summary>Derives the gestures from the keys and the gamepad; called by the world as a frame begins.</summary>
+    internal void BeginFrame()
+    {
+        if (Swipe == SwipeDirection.None && !Tap && !DoubleTap && !Back) gestures.Map(this);
+    }
+
     /// <summary>Clears this frame's edges; called by the world after each frame.</summary>
     internal void EndFrame()
     {
         PointerDown = PointerUp = false;
+        Swipe = SwipeDirection.None;
+        Tap = DoubleTap = Back = false;
         Scroll = 0;
         Array.Clear(keysPressed);
         Array.Clear(padPressed);
