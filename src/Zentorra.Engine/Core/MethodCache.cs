@@ -22,6 +22,42 @@ internal static class MethodCache
         return (Action)method.CreateDelegate(typeof(Action), component);
     }
 
+    /// <summary>Calls a message method by name: one taking the argument's type, else one taking none.</summary>
+    public static bool CallMessage(Component component, string methodName, object? argument)
+    {
+        var type = component.GetType();
+        if (argument != null)
+        {
+            var withArgument = Messages.GetOrAdd((type, methodName, argument.GetType()), static key => FindMessage(key.Item1, key.Item2, key.Item3));
+            if (withArgument != null)
+            {
+                withArgument.Invoke(component, [argument]);
+                return true;
+            }
+        }
+        var plain = Messages.GetOrAdd((type, methodName, null), static key => FindMessage(key.Item1, key.Item2, null));
+        if (plain == null) return false;
+        plain.Invoke(component, null);
+        return true;
+    }
+
+    private static readonly ConcurrentDictionary<(Type, string, Type?), MethodInfo?> Messages = new();
+
+    private static MethodInfo? FindMessage(Type type, string name, Type? argumentType)
+    {
+        for (var t = type; t != null && t != typeof(object); t = t.BaseType)
+        {
+            foreach (var m in t.GetMethods(Instance | BindingFlags.DeclaredOnly))
+            {
+                if (m.Name != name) continue;
+                var parameters = m.GetParameters();
+                if (argumentType == null ? parameters.Length == 0
+                    : parameters.Length == 1 && parameters[0].ParameterType.IsAssignableFrom(argumentType)) return m;
+            }
+        }
+        return null;
+    }
+
     public static CallbackFlags FlagsOf(Type type) => Flags.GetOrAdd(type, static t =>
     {
         var flags = CallbackFlags.None;

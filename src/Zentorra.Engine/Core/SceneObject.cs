@@ -118,6 +118,22 @@ public sealed class SceneObject
         return null;
     }
 
+    /// <summary>
+    /// Calls the method of this name on every component of the object that has one, taking no
+    /// argument or one of the argument's type: how a button reaches a dialog it knows only as an
+    /// object. Returns how many components took the message; none is logged as a warning.
+    /// </summary>
+    public int SendMessage(string methodName, object? argument = null)
+    {
+        int taken = 0;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (MethodCache.CallMessage(components[i], methodName, argument)) taken++;
+        }
+        if (taken == 0) Log.Warning($"Message '{methodName}' found no receiver on {Name}.");
+        return taken;
+    }
+
     public override string ToString() => Name;
 
     internal void RemoveComponent(Component component) => components.Remove(component);

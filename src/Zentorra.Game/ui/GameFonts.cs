@@ -21,6 +21,12 @@ internal static class GameFonts
     public static Font ForLanguage(int index) =>
         ForLanguage(index >= 0 && index < AllLanguages.listLangShort.Count ? AllLanguages.listLangShort[index] : "EN");
 
+    /// <summary>Font A of the language with this index: titles and buttons.</summary>
+    public static Font FontA(int index) => ForLanguage(index);
+
+    /// <summary>Font B of the language with this index: longer texts.</summary>
+    public static Font FontB(int index) => ForLanguage(index);
+
     private static Font Load(string file)
     {
         if (!Loaded.TryGetValue(file, out var font))
