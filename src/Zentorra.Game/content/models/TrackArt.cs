@@ -28,4 +28,23 @@ public static class TrackArt
 
     /// <summary>The road of a segment: ground, three lanes of track, verges; centred on the object, length along z.</summary>
     public static void AddRoad(SceneObject segment, float length, SceneLook look) { }
+
+    /// <summary>The item kinds of missions, in the order of their index: the icons are drawn to match.</summary>
+    public static readonly string[] MissionKinds = ["gem", "star", "cap", "can", "trophy", "crown"];
+
+    /// <summary>A new inactive template of a mission item's model (kind indexes <see cref="MissionKinds"/>).</summary>
+    public static SceneObject CreateMissionModel(World world, int kind)
+    {
+        var model = world.CreateObject("Mission" + MissionKinds[kind]);
+        model.SetActive(false);
+        return model;
+    }
+
+    /// <summary>A new inactive template of a challenge letter's model, 'A' to 'Z'.</summary>
+    public static SceneObject CreateLetterModel(World world, char letter)
+    {
+        var model = world.CreateObject("Letter" + letter);
+        model.SetActive(false);
+        return model;
+    }
 }
