@@ -21,7 +21,59 @@ public sealed class CreatePoolTerrains : Component
     public int indexJ;
     public List<SceneObject?> listTerrainNow = new();
 
-    public void CallStart() => throw new NotImplementedException();
+    protected override void Awake() => SceneObject.SurvivesSceneLoad = true;
 
-    public float GetPercent() => throw new NotImplementedException();
+    /// <summary>Starts the build: one segment per physics step from the next step on.</summary>
+    public void CallStart()
+    {
+        indexI = 0;
+        indexJ = 0;
+        runTime = 0;
+        totalObject = 0;
+        listTerrainNow = new List<SceneObject?>();
+        foreach (var scene in listSceneTerrain) totalObject += scene.listTerrain.Count;
+        mesStart = true;
+    }
+
+    /// <summary>Build progress from 0 to 1; a pool with nothing to build is complete.</summary>
+    public float GetPercent() => totalObject == 0 ? (mesStart ? 1f : 0f) : (float)runTime / totalObject;
+
+    protected override void FixedUpdate()
+    {
+        if (!mesStart || runTime >= totalObject) return;
+        // A scene without codes builds nothing: register its empty list and go on to the next one.
+        while (indexJ == 0 && listSceneTerrain[indexI].listTerrain.Count == 0) RegisterScene();
+
+        string code = listSceneTerrain[indexI].listTerrain[indexJ];
+        listTerrainNow.Add(Build(code));
+        runTime++;
+        indexJ++;
+        if (indexJ >= listSceneTerrain[indexI].listTerrain.Count) RegisterScene();
+        // Trailing scenes without codes are registered as soon as the last segment is built.
+        if (runTime >= totalObject) while (indexI < listSceneTerrain.Count) RegisterScene();
+    }
+
+    private void RegisterScene()
+    {
+        listUseTerrain.Add(new ListUseTerrain(listTerrainNow));
+        indexJ = 0;
+        indexI++;
+        listTerrainNow = new List<SceneObject?>();
+    }
+
+    /// <summary>The first template with the code, built under the pool and put away; null when none has it.</summary>
+    private SceneObject? Build(string code)
+    {
+        foreach (var template in listTypeTerrain)
+        {
+            var info = template.GetComponent<TerrainInformation>();
+            if (info == null || info.codeTerrain != code) continue;
+            var segment = World.Instantiate(template, Transform);
+            segment.SetActive(true);
+            segment.GetComponent<TerrainInformation>()!.GetStart();
+            segment.SetActive(false);
+            return segment;
+        }
+        return null;
+    }
 }

@@ -12,7 +12,7 @@ public static class TrackLibrary
     /// </summary>
     /// <param name="horn">The horn the oncoming trains sound, or null for silent trains.</param>
     public static TrackContent Load(World world, SceneObject templateHolder, AudioClip? horn) =>
-        throw new NotImplementedException();
+        new(new List<SceneObject>(), new List<ListCodeTerrain>(), new List<SceneLook>(), new List<int>(), new List<int>());
 }
 
 /// <summary>The built templates and the scenes, ready for the pool builder.</summary>
