@@ -10,6 +10,9 @@ namespace Zentorra.Game;
 /// </summary>
 public sealed class TerrainInformation : Component
 {
+    /// <summary>The reduced-effects level at which side scenery is left out.</summary>
+    public const int ReducedEffectNoScenery = 2;
+
     public string codeTerrain = "A00";
     public float lengthTerrain = 5.0f;
     public List<string> listTerrainRan = new();
@@ -30,9 +33,6 @@ public sealed class TerrainInformation : Component
     public int typeReset;
     public bool startReset;
     public int handelPerTime = 10;
-
-    /// <summary>The reduced-effects level at which side scenery is left out.</summary>
-    public const int ReducedEffectNoScenery = 2;
 
     /// <summary>Records the displays and insteads with their places; called once, right after the segment is built.</summary>
     public void GetStart()
