@@ -1,3 +1,4 @@
+using System.Numerics;
 using Zentorra.Engine;
 
 namespace Zentorra.Game;
@@ -8,6 +9,13 @@ namespace Zentorra.Game;
 /// </summary>
 public sealed class BarrierController : Component
 {
+    /// <summary>Barriers this short or shorter are left out while the hero flies; trains are longer.</summary>
+    public const float MaxLengthLeftOutInFlight = 3.0f;
+    /// <summary>The horn sounds only for a hero within this height of the barrier.</summary>
+    public const float HornHeightRange = 7.0f;
+    /// <summary>The horn sounds only for a hero within this distance sideways: his own or the next lane.</summary>
+    public const float HornSideRange = 5.0f;
+
     public float lengthBarrier;
     public int percentShow = 100;
     /// <summary>Own movement along z per physics step and unit of game speed; negative drives toward the hero.</summary>
@@ -22,7 +30,71 @@ public sealed class BarrierController : Component
     public bool statusPlay;
     public bool startNow;
 
-    public void CallStart() => throw new NotImplementedException();
+    /// <summary>Prepares the barrier for a new use of its segment (or of the barrier it stands in for).</summary>
+    public void CallStart()
+    {
+        switch (TrackUseRules.Current())
+        {
+            case TrackUse.Hidden:
+                Hide();
+                return;
+            case TrackUse.NearCheck when NearEnd() <= Modules.rangeTakeOff:
+                // Nothing may stand right in front of a hero who is starting, landing or being placed.
+                Hide();
+                return;
+        }
+        if (TrackUseRules.Flying && lengthBarrier <= MaxLengthLeftOutInFlight)
+        {
+            Hide();
+            return;
+        }
 
+        if (World.Random.Range(0, 100) < percentShow)
+        {
+            listLights?.SetActive(false);
+            statusPlay = false;
+            startNow = true;
+            return;
+        }
+        if (objectOther != null) InsteadPreparation.ShowAndPrepare(objectOther);
+        Hide();
+    }
+
+    /// <summary>Ends the live state early: the barrier stops moving and checking.</summary>
     public void ResetBarrier() => startNow = false;
+
+    protected override void FixedUpdate()
+    {
+        if (!startNow || Modules.statusGame != StatusGame.play) return;
+
+        float nearEnd = NearEnd();
+        if (nearEnd <= Modules.rangeRunObj && speedMove != 0)
+        {
+            var p = Transform.Position;
+            Transform.Position = new Vector3(p.X, p.Y, p.Z + speedMove * Modules.speedGame);
+        }
+        if (nearEnd <= -lengthBarrier - Modules.rangeHireBack - farMoreHide)
+        {
+            Hide();
+            return;
+        }
+        if (!statusPlay && Transform.Position.Z <= distancePlay) CheckHorn();
+    }
+
+    // Made once per use; a hero in a far lane or on a roof far above does not hear it.
+    private void CheckHorn()
+    {
+        statusPlay = true;
+        var hero = Modules.mainCharacter;
+        if (hero == null) return;
+        var offset = hero.Transform.Position - Transform.Position;
+        if (MathF.Abs(offset.Y) >= HornHeightRange || MathF.Abs(offset.X) >= HornSideRange) return;
+        if (World.Random.Range(0, 100) >= percentPlay) return;
+        if (audioHorn != null) Modules.PlayAudioClipFree(audioHorn, false);
+        listLights?.SetActive(true);
+    }
+
+    private float NearEnd() => Transform.Position.Z - 0.5f * lengthBarrier;
+
+    private void Hide() => SceneObject.SetActive(false);
 }

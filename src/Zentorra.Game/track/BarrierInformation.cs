@@ -15,4 +15,6 @@ public sealed class BarrierInformation : Component
     public bool neverDestroy;
     /// <summary>The barrier's root (with the <see cref="BarrierController"/>); its own object when left unset.</summary>
     public SceneObject? parentBarrier;
+
+    protected override void OnEnable() => parentBarrier ??= SceneObject;
 }

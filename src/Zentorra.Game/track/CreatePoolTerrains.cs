@@ -33,6 +33,8 @@ public sealed class CreatePoolTerrains : Component
         listTerrainNow = new List<SceneObject?>();
         foreach (var scene in listSceneTerrain) totalObject += scene.listTerrain.Count;
         mesStart = true;
+        // Nothing to build: every scene is registered now, so the pool is whole when it reads complete.
+        if (totalObject == 0) RegisterRemainingScenes();
     }
 
     /// <summary>Build progress from 0 to 1; a pool with nothing to build is complete.</summary>
@@ -50,7 +52,12 @@ public sealed class CreatePoolTerrains : Component
         indexJ++;
         if (indexJ >= listSceneTerrain[indexI].listTerrain.Count) RegisterScene();
         // Trailing scenes without codes are registered as soon as the last segment is built.
-        if (runTime >= totalObject) while (indexI < listSceneTerrain.Count) RegisterScene();
+        if (runTime >= totalObject) RegisterRemainingScenes();
+    }
+
+    private void RegisterRemainingScenes()
+    {
+        while (indexI < listSceneTerrain.Count) RegisterScene();
     }
 
     private void RegisterScene()

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Zentorra.Engine;
 
 namespace Zentorra.Game;
@@ -20,7 +21,131 @@ public sealed class ItemInformation : Component
     public bool checkShowItems;
     public bool startNow;
 
-    public void CallStart() => throw new NotImplementedException();
+    /// <summary>Coins and floating items keep their models hidden until the hero comes near.</summary>
+    private bool RevealsLater => typeItem == TypeItems.coin || heightItem;
 
-    public void ResetItem() => throw new NotImplementedException();
+    /// <summary>Prepares the item for a new use of its segment, of the object it stands in for, or of the airborne stream.</summary>
+    public void CallStart()
+    {
+        switch (TrackUseRules.Current())
+        {
+            case TrackUse.Hidden:
+                Hide();
+                return;
+            case TrackUse.NearCheck when Transform.Position.Z <= Modules.rangeTakeOff:
+                Hide();
+                return;
+        }
+        if (TrackUseRules.Flying && !heightItem
+            || typeItem == TypeItems.missions && Modules.dataMissionsUse.Length == 0
+            || typeItem == TypeItems.challenge && Modules.dataChallengeUse.Length == 0)
+        {
+            Hide();
+            return;
+        }
+
+        if (World.Random.Range(0, 100) >= percentShow)
+        {
+            if (objectOther != null) InsteadPreparation.ShowAndPrepare(objectOther);
+            Hide();
+            return;
+        }
+
+        if (RevealsLater)
+        {
+            SetChildrenActive(false);
+            checkShowItems = true;
+        }
+        else if (typeItem == TypeItems.challenge && !ShowModel(NextLetterModel()))
+        {
+            Hide();
+            return;
+        }
+        else if (typeItem == TypeItems.missions && !ShowModel(MissionModel()))
+        {
+            Hide();
+            return;
+        }
+        startNow = true;
+    }
+
+    /// <summary>Picked up or cleared away: the item stops and its model stands square again.</summary>
+    public void ResetItem()
+    {
+        startNow = false;
+        if (meshShow != null) meshShow.Transform.LocalRotation = Quaternion.Identity;
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (!startNow) return;
+
+        if (meshShow != null && meshShow.ActiveInHierarchy && speedRotate != 0)
+        {
+            var spin = Quaternion.CreateFromAxisAngle(Vector3.UnitY, speedRotate * World.Time.FixedDeltaTime * MathUtil.Deg2Rad);
+            meshShow.Transform.LocalRotation *= spin;
+        }
+        if (Modules.statusGame == StatusGame.play && Transform.Position.Z <= -Modules.rangeHireBack)
+        {
+            Hide();
+            return;
+        }
+        if (RevealsLater) UpdateShowItems();
+    }
+
+    private void UpdateShowItems()
+    {
+        // Coins the magnet is already pulling are left to it (the magnet comes with the power-ups).
+        if (!checkShowItems) return;
+        bool flying = TrackUseRules.Flying;
+        if (heightItem ? !(flying || Modules.useJumper) : flying) return;
+
+        float z = Transform.Position.Z;
+        float heroZ = Modules.mainCharacter?.Transform.Position.Z ?? 0f;
+        if (z > Modules.rangeShowCoin || z <= heroZ) return;
+
+        // The coin-appearance effect plays here when reducedEffect < 2 and the game is in play (comes with the airborne stream's pools).
+        SetChildrenActive(true);
+        checkShowItems = false;
+    }
+
+    /// <summary>The letter still needed next in the daily word; every letter item in a stretch shows the same one.</summary>
+    private SceneObject? NextLetterModel()
+    {
+        indexText = Modules.listTextColect.Count;
+        // A word already complete has no next letter; the item sits the use out rather than fail.
+        if (indexText >= Modules.listTextRequire.Count) return null;
+        valueText = Modules.listTextRequire[indexText];
+        foreach (var letter in Modules.listChallenge)
+        {
+            if (letter.value == valueText) return letter.model;
+        }
+        return null;
+    }
+
+    private static SceneObject? MissionModel()
+    {
+        int kind = Modules.indexItemMissions;
+        return kind >= 0 && kind < Modules.listMissions.Count ? Modules.listMissions[kind].model : null;
+    }
+
+    /// <summary>Replaces the model with a fresh copy of <paramref name="model"/>; false when there is none.</summary>
+    private bool ShowModel(SceneObject? model)
+    {
+        if (model == null) return false;
+        if (meshShow != null) World.Destroy(meshShow);
+        var copy = World.Instantiate(model, Transform);
+        copy.Transform.LocalPosition = Vector3.Zero;
+        copy.SetActive(true);
+        meshShow = copy;
+        return true;
+    }
+
+    private void SetChildrenActive(bool value)
+    {
+        var t = Transform;
+        for (int i = 0; i < t.ChildCount; i++) t.GetChild(i).SceneObject.SetActive(value);
+    }
+
+    private void Hide() => SceneObject.SetActive(false);
 }
