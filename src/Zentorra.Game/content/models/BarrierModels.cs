@@ -46,11 +46,12 @@ internal static class BarrierModels
         float beam = MathF.Min(0.8f, s.Y * 0.3f);
         float post = 0.3f;
         float depth = MathF.Min(s.Z, 0.5f);
+        float foot = post * 1.8f;
         for (int side = -1; side <= 1; side += 2)
         {
-            float x = side * (s.X * 0.5f - post * 0.5f);
+            float x = side * (s.X * 0.5f - foot * 0.5f);
             b.AddBox(new Vector3(x, (s.Y - beam) * 0.5f, 0), new Vector3(post, s.Y - beam, post), look.Metal);
-            b.AddBox(new Vector3(x, 0.1f, 0), new Vector3(post * 1.8f, 0.2f, MathF.Min(s.Z, post * 2.4f)), look.Dark);
+            b.AddBox(new Vector3(x, 0.1f, 0), new Vector3(foot, 0.2f, MathF.Min(s.Z, post * 2.4f)), look.Dark);
         }
         Stripes(b, new Vector3(0, s.Y - beam * 0.5f, 0), new Vector3(s.X, beam, depth), 5, look.Primary, White);
     }

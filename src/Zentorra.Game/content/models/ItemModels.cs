@@ -195,11 +195,15 @@ internal static class ItemModels
         b.AddBox(new Vector3(0, 0, 0.1f), new Vector3(0.5f, 0.34f, 1.2f), hull);
         b.AddWedge(new Vector3(0, 0, -0.7f), new Vector3(0.5f, 0.34f, 0.4f), hull);
         b.AddBox(new Vector3(0, 0.22f, 0.25f), new Vector3(0.36f, 0.1f, 0.6f), Ink);
-        b.AddBox(new Vector3(0, 0.32f, -0.3f), new Vector3(0.08f, 0.3f, 0.08f), Steel);
-        b.AddBox(new Vector3(0, 0.46f, -0.3f), new Vector3(0.7f, 0.06f, 0.08f), Steel);
-        b.AddBox(new Vector3(0, 0.2f, 0.65f), new Vector3(0.04f, 0.3f, 0.3f), Pink);
+        b.AddBox(new Vector3(0, 0.36f, -0.3f), new Vector3(0.08f, 0.4f, 0.08f), Steel);
+        b.AddBox(new Vector3(0, 0.56f, -0.3f), new Vector3(0.7f, 0.06f, 0.08f), Steel);
+        ModelShapes.TurnedBox(b, new Vector3(0, 0.36f, -0.52f), new Vector3(0.4f, 0.3f, 0.04f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.5f), Color.FromBytes(150, 220, 255));
+        b.AddBox(new Vector3(0, 0.28f, 0.65f), new Vector3(0.04f, 0.4f, 0.3f), Pink);
         for (int end = -1; end <= 1; end += 2)
-            b.AddCylinder(new Vector3(0, -0.25f, end * 0.42f), 0.3f, 0.12f, 10, glow);
+        {
+            b.AddBox(new Vector3(0, -0.25f, end * 0.42f), new Vector3(0.1f, 0.2f, 0.1f), Ink);
+            b.AddCylinder(new Vector3(0, -0.38f, end * 0.42f), 0.3f, 0.1f, 10, glow);
+        }
     }
 
     // A little hot-air balloon: the power-up lifts the runner in one.

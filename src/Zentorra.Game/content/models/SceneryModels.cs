@@ -62,8 +62,10 @@ internal static class SceneryModels
         b.AddBox(new Vector3(0, lower * 0.5f, 0), new Vector3(s.X, lower, s.Z), glass);
         var upperSize = new Vector3(s.X * 0.7f, upper, s.Z * 0.7f);
         b.AddBox(new Vector3(0, lower + upper * 0.5f, 0), upperSize, ModelShapes.Shade(glass, 1.1f));
-        b.AddBox(new Vector3(0, lower + upper + 0.2f, 0), new Vector3(s.X * 0.4f, 0.4f, s.Z * 0.4f), look.Metal);
-        b.AddCylinder(new Vector3(0, lower + upper + 0.4f + (s.Y - lower - upper - 0.4f) * 0.5f, 0), 0.12f, s.Y - lower - upper - 0.4f, 6, look.Metal);
+        float cap = MathF.Min(0.4f, s.Y * 0.04f);
+        b.AddBox(new Vector3(0, lower + upper + cap * 0.5f, 0), new Vector3(s.X * 0.4f, cap, s.Z * 0.4f), look.Metal);
+        float mast = s.Y - lower - upper - cap;
+        b.AddCylinder(new Vector3(0, lower + upper + cap + mast * 0.5f, 0), MathF.Min(0.12f, s.X * 0.05f), mast, 6, look.Metal);
         Windows(b, Vector3.Zero, new Vector3(s.X, lower, s.Z), look.Window, ModelShapes.Shade(look.Window, 0.7f), shopFront: false, look);
         Windows(b, new Vector3(0, lower, 0), upperSize, look.Window, ModelShapes.Shade(look.Window, 0.7f), shopFront: false, look);
     }
@@ -143,10 +145,12 @@ internal static class SceneryModels
         b.AddBox(new Vector3(0, 0.3f, 0), new Vector3(0.5f, 0.6f, 0.5f), look.Dark);
         b.AddCylinder(new Vector3(0, s.Y * 0.5f, 0), 0.12f, s.Y - 0.1f, 6, look.Metal);
         b.AddBox(new Vector3(0, s.Y - 0.25f, 0), new Vector3(s.X * 0.9f, 0.12f, 0.14f), look.Metal);
+        float head = MathF.Min(0.6f, s.X * 0.3f);
         for (int side = -1; side <= 1; side += 2)
         {
-            b.AddBox(new Vector3(side * s.X * 0.42f, s.Y - 0.38f, 0), new Vector3(0.6f, 0.22f, MathF.Min(0.4f, s.Z)), look.Dark);
-            b.AddBox(new Vector3(side * s.X * 0.42f, s.Y - 0.5f, 0), new Vector3(0.46f, 0.04f, MathF.Min(0.3f, s.Z)), bright);
+            float x = side * (s.X * 0.45f - head * 0.5f);
+            b.AddBox(new Vector3(x, s.Y - 0.38f, 0), new Vector3(head, 0.22f, MathF.Min(0.4f, s.Z)), look.Dark);
+            b.AddBox(new Vector3(x, s.Y - 0.5f, 0), new Vector3(head * 0.8f, 0.04f, MathF.Min(0.3f, s.Z)), bright);
         }
     }
 
@@ -207,7 +211,7 @@ internal static class SceneryModels
     private static void Container(MeshBuilder b, Vector3 s, SceneLook look, int variant)
     {
         var paint = Pick(look, variant + 1);
-        b.AddBox(new Vector3(0, s.Y * 0.5f, 0), new Vector3(s.X * 0.98f, s.Y * 0.98f, s.Z * 0.98f), paint);
+        b.AddBox(new Vector3(0, s.Y * 0.49f, 0), new Vector3(s.X * 0.98f, s.Y * 0.98f, s.Z * 0.98f), paint);
         var ridge = ModelShapes.Shade(paint, 0.8f);
         bool longAlongZ = s.Z >= s.X;
         float length = longAlongZ ? s.Z : s.X;
@@ -278,7 +282,7 @@ internal static class SceneryModels
         var saved = b.Transform;
         b.Transform = Matrix4x4.CreateScale(s.X * 0.5f, s.Y * 0.55f, s.Z * 0.45f) * Matrix4x4.CreateTranslation(0, s.Y * 0.45f, 0) * saved;
         b.AddSphere(Vector3.Zero, 0.82f, 7, 4, stone);
-        b.Transform = Matrix4x4.CreateScale(s.X * 0.3f, s.Y * 0.35f, s.Z * 0.3f) * Matrix4x4.CreateTranslation(s.X * 0.22f, s.Y * 0.3f, s.Z * 0.15f) * saved;
+        b.Transform = Matrix4x4.CreateScale(s.X * 0.26f, s.Y * 0.33f, s.Z * 0.3f) * Matrix4x4.CreateTranslation(s.X * 0.22f, s.Y * 0.35f, s.Z * 0.15f) * saved;
         b.AddSphere(Vector3.Zero, 1f, 6, 4, ModelShapes.Shade(stone, 1.12f));
         b.Transform = saved;
     }
@@ -297,7 +301,8 @@ internal static class SceneryModels
             var center = new Vector3(0, legs + panel * 0.5f, face * depth * 0.5f);
             ModelShapes.Patch(b, center, normal, s.X * 0.94f, panel * 0.88f, look.Primary);
             ModelShapes.Patch(b, center + new Vector3(0, -panel * 0.3f, 0) + normal * 0.01f, normal, s.X * 0.94f, panel * 0.16f, look.Secondary);
-            ModelShapes.Patch(b, center + new Vector3(s.X * 0.33f, panel * 0.08f, 0) + normal * 0.01f, normal, panel * 0.45f, panel * 0.45f, look.Accent);
+            float badge = MathF.Min(panel * 0.45f, s.X * 0.28f);
+            ModelShapes.Patch(b, center + new Vector3(s.X * 0.3f, panel * 0.08f, 0) + normal * 0.01f, normal, badge, badge, look.Accent);
         }
         float cell = MathF.Min(panel * 0.4f / LetterGlyphs.Rows, s.X * 0.5f / BlockLetters.Width("ZOOM", 1));
         BlockLetters.Write(b, "ZOOM", new Vector3(-s.X * 0.15f, legs + panel * 0.56f, -depth * 0.5f - 0.08f), cell, 0.1f, White, look.Dark);
