@@ -1,0 +1,104 @@
+using System.Numerics;
+using Zentorra.Engine;
+
+namespace Zentorra.Game;
+
+/// <summary>
+/// The sky: a flattened dome that hangs on the camera, deep blue (or warm) overhead and fading to
+/// the fog colour at the horizon. The world shader fogs and bends everything, the sky included,
+/// so the dome is built to undo both: each vertex is raised by the bend it will get, and its colour
+/// is chosen so that after the fog it shows the gradient we want.
+/// </summary>
+internal static class SkyDome
+{
+    /// <summary>How far the dome's rim lies: past the end of the fog, so the rim is pure fog colour.</summary>
+    public const float RimRadius = 300f;
+    /// <summary>How high its top is: well inside the fog, so the sky overhead keeps its colour.</summary>
+    public const float TopHeight = 100f;
+
+    private const int Around = 18;
+    private static readonly float[] Elevations = [-20f, -4f, 0f, 3f, 7f, 12f, 19f, 28f, 40f, 56f, 74f, 90f];
+
+    public static Mesh Build(SceneLook look, RenderSettings settings)
+    {
+        var b = new MeshBuilder();
+        for (int r = 0; r + 1 < Elevations.Length; r++)
+        {
+            for (int a = 0; a < Around; a++)
+            {
+                var p00 = Point(Elevations[r], a);
+                var p01 = Point(Elevations[r], a + 1);
+                var p11 = Point(Elevations[r + 1], a + 1);
+                var p10 = Point(Elevations[r + 1], a);
+                var inward = -Vector3.Normalize(p00 + p01 + p11 + p10);
+                b.AddQuad(p00, p01, p11, p10, inward, look.Sky);
+            }
+        }
+        Clouds(b, look);
+        var mesh = b.ToMesh("Sky " + look.Name);
+        Finish(mesh, look, settings);
+        return mesh;
+    }
+
+    private static Vector3 Point(float elevationDegrees, int step)
+    {
+        float e = elevationDegrees * MathUtil.Deg2Rad;
+        float a = 2 * MathF.PI * step / Around;
+        var direction = new Vector3(MathF.Cos(e) * MathF.Sin(a), MathF.Sin(e), MathF.Cos(e) * MathF.Cos(a));
+        // On the ellipsoid with the rim radius across and the top height up.
+        float scale = 1f / MathF.Sqrt(direction.X * direction.X / (RimRadius * RimRadius) + direction.Z * direction.Z / (RimRadius * RimRadius) + direction.Y * direction.Y / (TopHeight * TopHeight));
+        return direction * scale;
+    }
+
+    // A few flat-bottomed puffs ahead and to the sides.
+    private static void Clouds(MeshBuilder b, SceneLook look)
+    {
+        var white = Color.Lerp(Color.White, look.Horizon, 0.25f);
+        (float angle, float elevation, float size)[] clouds = [(-40, 17, 1.0f), (-8, 24, 0.8f), (25, 15, 1.2f), (60, 21, 0.9f), (150, 20, 1.0f), (-120, 18, 1.1f)];
+        foreach (var (angle, elevation, size) in clouds)
+        {
+            float a = angle * MathUtil.Deg2Rad, e = elevation * MathUtil.Deg2Rad;
+            float distance = 110f;
+            var at = new Vector3(MathF.Sin(a) * MathF.Cos(e), MathF.Sin(e), MathF.Cos(a) * MathF.Cos(e)) * distance;
+            var saved = b.Transform;
+            b.Transform = Matrix4x4.CreateRotationY(a) * Matrix4x4.CreateTranslation(at) * saved;
+            b.AddBox(new Vector3(0, 0, 0), new Vector3(22 * size, 3, 8 * size), white);
+            b.AddBox(new Vector3(-4 * size, 3, 0), new Vector3(10 * size, 4, 6 * size), white);
+            b.AddBox(new Vector3(4 * size, 2.5f, 0.5f), new Vector3(8 * size, 3.5f, 5 * size), white);
+            b.Transform = saved;
+        }
+    }
+
+    // Sky vertices get the gradient; cloud vertices keep their colour. Both are then pre-fogged and pre-bent.
+    private static void Finish(Mesh mesh, SceneLook look, RenderSettings settings)
+    {
+        var positions = mesh.Positions.ToArray();
+        var colors = mesh.Colors.ToArray();
+        for (int i = 0; i < positions.Length; i++)
+        {
+            var p = positions[i];
+            var wanted = colors[i] == look.Sky ? Gradient(look, p) : colors[i];
+            colors[i] = BeforeFog(wanted, look.Fog, settings.FogAmount(p.Length()));
+            var bend = settings.BendOffset(p.Z);
+            positions[i] = new Vector3(p.X - bend.X, p.Y - bend.Y, p.Z);
+        }
+        mesh.SetData(positions, mesh.Normals, colors, mesh.Indices);
+    }
+
+    private static Color Gradient(SceneLook look, Vector3 p)
+    {
+        float up = MathF.Max(0, p.Y) / p.Length();
+        return Color.Lerp(look.Horizon, look.Sky, MathF.Pow(MathUtil.Clamp01(up / 0.55f), 0.6f));
+    }
+
+    // The colour that the fog will turn into the wanted one; where the fog covers everything any colour does.
+    private static Color BeforeFog(Color wanted, Color fog, float amount)
+    {
+        if (amount > 0.97f) return wanted;
+        float keep = 1 - amount;
+        return new Color(
+            MathUtil.Clamp01((wanted.R - fog.R * amount) / keep),
+            MathUtil.Clamp01((wanted.G - fog.G * amount) / keep),
+            MathUtil.Clamp01((wanted.B - fog.B * amount) / keep));
+    }
+}
