@@ -50,7 +50,7 @@ public sealed class MainGameSceneTests : GameStateTest
         Assert.True(World.RenderSettings.FogEnabled && World.RenderSettings.BendEnabled && World.RenderSettings.BendY < 0);
     }
 
-    [MainGameSceneSegmentResetFact]
+    [Fact]
     public void The_menu_stretch_is_the_first_four_built_segments_end_to_end_from_zero_each_made_ready()
     {
         var look = SceneLook.Find("seaside")!;
@@ -70,7 +70,7 @@ public sealed class MainGameSceneTests : GameStateTest
         Assert.False(pool.GetComponent<CreatePoolTerrains>()!.listUseTerrain[1].listTerrain[0]!.ActiveSelf);
     }
 
-    [MainGameSceneSegmentResetFact]
+    [Fact]
     public void A_pool_with_fewer_segments_lays_what_it_has()
     {
         var pool = BuildPool(SceneLook.Find("city")!, ["B"], []);
