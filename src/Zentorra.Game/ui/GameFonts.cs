@@ -24,13 +24,22 @@ internal static class GameFonts
     public static Font ForLanguage(int index) => FontA(index);
 
     /// <summary>Font A of the language with this index: titles and buttons.</summary>
-    public static Font FontA(int index) => ForLanguage(CodeOf(index));
+    public static Font FontA(int index) => ByIndex(ref byIndexA, index, useA: true);
 
     /// <summary>Font B of the language with this index: longer texts.</summary>
-    public static Font FontB(int index)
+    public static Font FontB(int index) => ByIndex(ref byIndexB, index, useA: false);
+
+    // Looked up by index on every label refresh, so kept in arrays: no names built after the first call.
+    private static Font?[]? byIndexA, byIndexB;
+
+    private static Font ByIndex(ref Font?[]? cache, int index, bool useA)
     {
-        string code = CodeOf(index);
-        return Load(code, Face(code).B);
+        var codes = AllLanguages.listLangShort;
+        if (index < 0 || index >= codes.Count) index = 0;
+        cache ??= new Font?[codes.Count];
+        if (cache[index] is { } font) return font;
+        var face = Face(codes[index]);
+        return cache[index] = Load(codes[index], useA ? face.A : face.B);
     }
 
     /// <summary>Font A of every language in table order, for the resource list to hand to the language tables.</summary>
@@ -59,9 +68,6 @@ internal static class GameFonts
         }
         return table;
     }
-
-    private static string CodeOf(int index) =>
-        index >= 0 && index < AllLanguages.listLangShort.Count ? AllLanguages.listLangShort[index] : AllLanguages.listLangShort[0];
 
     private static (string A, string B) Face(string code)
     {
