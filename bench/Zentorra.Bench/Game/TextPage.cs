@@ -37,7 +37,7 @@ public sealed class TextPage
         for (int language = 0; language < AllLanguages.listLangShort.Count; language++)
         {
             var title = Label(canvas, $"Title{language}", new Vector2(440, 30), new Vector2(0, y), 22, GameFonts.FontA(language));
-            title.Value = AllLanguages.menuSetting[language] + " · " + AllLanguages.listLanguage[language];
+            title.Value = AllLanguages.menuSetting[language] + " - " + AllLanguages.listLanguage[language];
             title.Outline = true;
             title.OutlineColor = Color.FromBytes(92, 30, 60);
             var note = Label(canvas, $"Note{language}", new Vector2(440, 38), new Vector2(0, y - 32), 14, GameFonts.FontB(language));
@@ -48,13 +48,13 @@ public sealed class TextPage
                 _ => AllLanguages.menuNoteInvite[language],
             };
             note.Color = Color.FromBytes(40, 20, 30);
-            y -= 68;
+            y -= 64;
         }
-        score = Label(canvas, "Score", new Vector2(200, 40), new Vector2(0, -770), 30, GameFonts.Bold);
+        score = Label(canvas, "Score", new Vector2(200, 40), new Vector2(0, -772), 30, GameFonts.Bold);
         score.Outline = true;
         var gradient = score.SceneObject.AddComponent<Zentorra.Game.Gradient>();
         gradient.EndColor = Color.FromBytes(255, 150, 0);
-        cycling = Label(canvas, "Language", new Vector2(200, 40), new Vector2(0, -740), 26, GameFonts.FontA(0));
+        cycling = Label(canvas, "Language", new Vector2(200, 40), new Vector2(0, -735), 26, GameFonts.FontA(0));
         DrawList = new UiDrawList();
     }
 
