@@ -4,18 +4,24 @@ using RlFont = Raylib_cs.Font;
 namespace Zentorra.Engine.Raylib;
 
 /// <summary>
-/// Glyph atlases per font and pixel height, holding exactly the characters seen so far (plus the
-/// printable ASCII set). A new character rebuilds that one atlas; a font without data, or one
-/// whose data cannot be read, uses the built-in font.
+/// Glyph atlases per font and pixel height. A font cut down to the game's texts is built once
+/// from its own character map, which holds every character it can draw. A whole face (more
+/// characters than one atlas should hold) starts from printable ASCII and is rebuilt when a
+/// character it has is drawn for the first time. A font without data, or one whose data cannot
+/// be read, uses the built-in font.
 /// </summary>
 internal sealed class FontAtlasCache : IDisposable
 {
+    /// <summary>Above this many characters a face is treated as whole and grows on demand.</summary>
+    public const int MaxSeededCodepoints = 4096;
+
     private sealed class Entry
     {
         public RlFont Font;
         public int Baseline;
         public bool Loaded;
         public bool Broken;
+        public bool HoldsWholeMap;
         public readonly HashSet<int> Codepoints = new();
     }
 
@@ -24,7 +30,21 @@ internal sealed class FontAtlasCache : IDisposable
 
     public int RebuildCount { get; private set; }
 
-    /// <summary>The atlas for text laid out with an em of the given pixels, rebuilt first if any of the glyphs is new.</summary>
+    /// <summary>
+    /// The codepoints an atlas of this font starts with: its whole character map when it is small
+    /// enough, else printable ASCII. Control characters are never drawn.
+    /// </summary>
+    public static int[] SeedCodepoints(FontMetrics metrics, out bool holdsWholeMap)
+    {
+        var mapped = metrics.Codepoints;
+        holdsWholeMap = mapped.Length > 0 && mapped.Length <= MaxSeededCodepoints;
+        if (!holdsWholeMap) return Enumerable.Range(32, 127 - 32).ToArray();
+        var seed = new List<int>(mapped.Length);
+        foreach (int c in mapped) if (c >= 32) seed.Add(c);
+        return seed.ToArray();
+    }
+
+    /// <summary>The atlas for text laid out with an em of the given pixels; a whole face is rebuilt first if a glyph is new.</summary>
     public GlyphAtlas Get(Font font, float emPixels, ReadOnlySpan<UiGlyph> glyphs)
     {
         if (font.Data == null) return BuiltIn;
@@ -32,14 +52,17 @@ internal sealed class FontAtlasCache : IDisposable
         if (!entries.TryGetValue((font, pixelHeight), out var entry))
         {
             entry = new Entry { Baseline = GlyphAtlasMetrics.Baseline(font.Metrics, pixelHeight) };
-            for (int c = 32; c < 127; c++) entry.Codepoints.Add(c);
+            foreach (int c in SeedCodepoints(font.Metrics, out entry.HoldsWholeMap)) entry.Codepoints.Add(c);
             entries[(font, pixelHeight)] = entry;
         }
         if (entry.Broken) return BuiltIn;
         bool grew = false;
-        foreach (var glyph in glyphs)
+        if (!entry.HoldsWholeMap)
         {
-            if (glyph.Codepoint >= 32 && entry.Codepoints.Add(glyph.Codepoint)) grew = true;
+            foreach (var glyph in glyphs)
+            {
+                if (glyph.Codepoint >= 32 && font.Metrics.HasGlyph(glyph.Codepoint) && entry.Codepoints.Add(glyph.Codepoint)) grew = true;
+            }
         }
         if (grew || !entry.Loaded) Rebuild(font, pixelHeight, entry);
         return entry.Broken ? BuiltIn : new GlyphAtlas(entry.Font, entry.Baseline, IsBuiltIn: false);

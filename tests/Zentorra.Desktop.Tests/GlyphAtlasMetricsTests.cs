@@ -6,13 +6,13 @@ namespace Zentorra.Desktop.Tests;
 
 public class GlyphAtlasMetricsTests
 {
-    // The game's own label font, read from its content folder.
+    // The game's bold Arabic face (a cut of DejaVu Sans Bold, same metrics), read from its content folder.
     private static readonly Lazy<FontMetrics> BoldMetrics = new(() => TrueTypeReader.Read("DejaVuSans-Bold", File.ReadAllBytes(GameFontPath())));
 
     private static FontMetrics Bold => BoldMetrics.Value;
 
     private static string GameFontPath([CallerFilePath] string here = "") =>
-        Path.Combine(Path.GetDirectoryName(here)!, "..", "..", "src", "Zentorra.Game", "content", "fonts", "DejaVuSans-Bold.ttf");
+        Path.Combine(Path.GetDirectoryName(here)!, "..", "..", "src", "Zentorra.Game", "content", "fonts", "DejaVuSans-Bold-SA.ttf");
 
     [Theory]
     [InlineData(12f)]

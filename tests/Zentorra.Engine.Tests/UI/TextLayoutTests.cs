@@ -154,10 +154,37 @@ public class TextLayoutTests
         Assert.Equal(Color.Black, c.OutlineColor);
         var top = UiScene.ScreenRect(text.SceneObject).Y;
         Assert.Equal(GradientDirection.Vertical, c.Gradient);
-        Assert.Equal(top + LineHeight, c.GradientFrom, 3); // bottom edge: EndColor
-        Assert.Equal(top, c.GradientTo, 3);                 // top edge: StartColor
+        // The blend spans the letters' ink, not the line box: the dot of the 'i' (1556 units
+        // above the baseline) is white, the tail of the 'g' (426 below) black.
+        float baseline = top + M.Ascender * Em;
+        Assert.Equal(baseline + 426 * Em, c.GradientFrom, 3); // bottom edge: EndColor
+        Assert.Equal(baseline - 1556 * Em, c.GradientTo, 3);  // top edge: StartColor
+        Assert.True(c.GradientTo > top && c.GradientFrom < top + LineHeight);
         Assert.Equal(Color.White, c.GradientStart);
         Assert.Equal(Color.Black, c.GradientEnd);
+    }
+
+    [Fact]
+    public void A_horizontal_gradient_spans_from_the_first_ink_to_the_last()
+    {
+        var (s, text) = Label("Hi", width: 300, height: 100, TextAnchor.UpperLeft);
+        text.Gradient = new ColorGradient(GradientDirection.Horizontal, Color.White, Color.Black);
+        var c = s.Draw().Commands[0];
+        float left = UiScene.ScreenRect(text.SceneObject).X;
+        Assert.Equal(left + 201 * Em, c.GradientFrom, 3);                          // the left stem of 'H'
+        Assert.Equal(left + (M.Advance('H') + 377) * Em, c.GradientTo, 3);         // the right side of 'i'
+    }
+
+    [Fact]
+    public void Text_without_ink_boxes_blends_over_its_line_boxes()
+    {
+        var (s, text) = Label("Settings", width: 300, height: 100, TextAnchor.UpperLeft, withFont: false);
+        text.Gradient = new ColorGradient(GradientDirection.Vertical, Color.White, Color.Black);
+        var c = s.Draw().Commands[0];
+        var top = UiScene.ScreenRect(text.SceneObject).Y;
+        float lineHeight = FontMetrics.Fallback.LineHeight * Size / (float)FontMetrics.Fallback.UnitsPerEm;
+        Assert.Equal(top + lineHeight, c.GradientFrom, 3);
+        Assert.Equal(top, c.GradientTo, 3);
     }
 
     // ---- helpers ----

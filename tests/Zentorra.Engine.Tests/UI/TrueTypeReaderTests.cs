@@ -22,6 +22,43 @@ public class TrueTypeReaderTests
         Assert.Equal(0, m.Kerning(m.GlyphIndex('a'), m.GlyphIndex('a')));
     }
 
+    [Theory]
+    [InlineData('H', 201, 0, 1339, 1493)]   // sits on the baseline, cap height tall
+    [InlineData('g', 113, -426, 1114, 1147)] // reaches below it
+    [InlineData('i', 193, 0, 377, 1556)]    // the dot stands above the capitals
+    public void Reads_the_ink_box_of_each_glyph(char c, int xMin, int yMin, int xMax, int yMax)
+    {
+        var m = TestFonts.DejaVuSans.Metrics;
+        Assert.True(m.HasInkBoxes);
+        Assert.True(m.TryGetInkBox(m.GlyphIndex(c), out int x0, out int y0, out int x1, out int y1));
+        Assert.Equal((xMin, yMin, xMax, yMax), (x0, y0, x1, y1));
+    }
+
+    [Fact]
+    public void A_blank_glyph_or_one_out_of_range_has_no_ink()
+    {
+        var m = TestFonts.DejaVuSans.Metrics;
+        Assert.False(m.TryGetInkBox(m.GlyphIndex(' '), out _, out _, out _, out _));
+        Assert.False(m.TryGetInkBox(-1, out _, out _, out _, out _));
+        Assert.False(m.TryGetInkBox(1_000_000, out _, out _, out _, out _));
+        Assert.False(FontMetrics.Fallback.TryGetInkBox(0, out _, out _, out _, out _));
+    }
+
+    [Fact]
+    public void The_listed_codepoints_are_exactly_those_with_a_glyph_in_either_map()
+    {
+        foreach (bool format4 in new[] { false, true })
+        {
+            var m = TrueTypeReader.Read("f", TestFonts.DejaVuSansBytes, preferFormat4: format4);
+            var listed = m.Codepoints.ToArray();
+            Assert.Equal(listed.Order(), listed);
+            Assert.Equal(listed.Length, listed.Distinct().Count());
+            var expected = Enumerable.Range(0, format4 ? 0x10000 : 0x110000).Where(c => c is < 0xD800 or > 0xDFFF).Where(c => m.GlyphIndex(c) != 0);
+            Assert.Equal(expected, listed);
+        }
+        Assert.True(FontMetrics.Fallback.Codepoints.IsEmpty);
+    }
+
     [Fact]
     public void Format_4_and_format_12_maps_agree_on_the_whole_plane()
     {

@@ -22,6 +22,94 @@ public sealed class LanguageTableTests : GameStateTest
         Assert.Equal(["*You*", "*You*", "*Toi*", "*You*", "*You*", "*You*", "*ﺖﻧﺃ*", "*You*", "*You*", "*You*", "*You*"], AllLanguages.topNoName);
     }
 
+    private static readonly string[] NestedNames = ["heroInfoHero", "heroInfoHoverboard", "shopPackage", "otherNameItemBonus", "otherInfoItemBonus"];
+
+    private static IEnumerable<(string Name, string[] Texts)> Entries() =>
+        typeof(AllLanguages).GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static)
+            .Where(f => f.FieldType == typeof(string[])).Select(f => (f.Name, (string[])f.GetValue(null)!));
+
+    private static IEnumerable<(string Name, string[] Texts)> EntriesAndRows() =>
+        Entries().Concat(NestedNames.SelectMany(n => ((string[][])typeof(AllLanguages).GetField(n)!.GetValue(null)!).Select((row, i) => ($"{n}[{i}]", row))));
+
+    [Fact]
+    public void EveryEntryHoldsElevenStringsAndTheNestedOnesTheirRows()
+    {
+        var entries = Entries().ToList();
+        Assert.Equal(134, entries.Count);
+        Assert.All(entries, e => Assert.True(e.Texts.Length == 11 && e.Texts.All(t => t.Length > 0), e.Name));
+        Assert.Equal([7, 10, 3, 5, 5], new[] { AllLanguages.heroInfoHero, AllLanguages.heroInfoHoverboard, AllLanguages.shopPackage, AllLanguages.otherNameItemBonus, AllLanguages.otherInfoItemBonus }.Select(n => n.Length));
+        Assert.All(EntriesAndRows(), e => Assert.Equal(11, e.Texts.Length));
+    }
+
+    [Fact]
+    public void TheEnglishTextsAndTheTellingRowsAreAsGiven()
+    {
+        Assert.Equal("Want To Unlock Tavira ?         Easy Just Click Share!", AllLanguages.menuNoteShare[0]);
+        Assert.Equal("COMPETITOR\n(Need to reset)", AllLanguages.menuCompititor[0]);
+        Assert.Equal("Gorgeous moves!\n<color=lime>Let's GO!</color>", AllLanguages.playBeginMove[0]);
+        Assert.Equal(["TOP WORLD", "MULTIPLAYER"], new[] { AllLanguages.topTopMultiplayer[0], AllLanguages.topTopWorld[0] });
+        Assert.Equal(["On", "Off", "Применить", "Отмена", "Appliquer", "Annuler"],
+            new[] { AllLanguages.menuApply[0], AllLanguages.menuCancel[0], AllLanguages.menuApply[1], AllLanguages.menuCancel[1], AllLanguages.menuApply[2], AllLanguages.menuCancel[2] });
+        Assert.Equal("Tavira", AllLanguages.heroInfoHero[2][0]);
+        Assert.Equal("Skyline Glide", AllLanguages.heroInfoHoverboard[1][0]);
+        Assert.Contains("<color=green>Skyline Glide</color>", AllLanguages.playBonusContent[0]);
+
+        for (int i = 0; i < 11; i++)
+        {
+            Assert.Equal(AllLanguages.gameName, AllLanguages.notifiTitle[i]);
+            Assert.Equal("Come play this great game!", AllLanguages.menuMessageInvite[i]);
+            Assert.Equal("INVITE FRIENDS", AllLanguages.menuTitleInvite[i]);
+            foreach (var row in AllLanguages.heroInfoHero.Concat(AllLanguages.heroInfoHoverboard)) Assert.Equal(row[0], row[i]);
+        }
+        for (int i = 0; i < 10; i++)
+        {
+            Assert.Equal("Zentorra Dash is a fun, addicting, endless running game.", AllLanguages.menuInforDetail[i]);
+            Assert.Equal("I scored", AllLanguages.menuInforStart[i]);
+            Assert.Equal("points, in Zentorra Dash, what about you?", AllLanguages.menuInforEnd[i]);
+            Assert.Equal(["HOVERBOARD", "HEADSTART", "SCOREBOOSTER"], AllLanguages.otherNameItemBonus.Skip(2).Select(r => r[i]));
+        }
+    }
+
+    [Fact]
+    public void TheInviteNoteCarriesTheBonusAsItWasWhenTheTableWasBuilt()
+    {
+        Assert.Contains("<color=green>(300 coins/ friend)</color>", AllLanguages.menuNoteInvite[0]);
+        Modules.coinBonusInvite = 999;
+        Assert.All(AllLanguages.menuNoteInvite, t => Assert.Contains("300", t));
+        Assert.DoesNotContain(AllLanguages.menuNoteInvite, t => t.Contains("999"));
+
+        // A table built after the change takes the new value.
+        var later = LanguageTable.Load(new Dictionary<string, string> { ["gameName"] = "Zentorra Dash", ["coinBonusInvite"] = "999" });
+        Assert.Contains("(999 coins/ friend)", later.Entry("menuNoteInvite")[0]);
+    }
+
+    private static readonly System.Text.RegularExpressions.Regex Tag = new("</?color(=[a-z]+)?>");
+
+    // Russian, French, German, Spanish and Portuguese: written here, so their shape is checked against English.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void ATranslationKeepsTheColourTagsLineBreaksAndPlaceholdersOfTheEnglish(int language)
+    {
+        foreach (var (name, texts) in EntriesAndRows())
+        {
+            string english = texts[0], text = texts[language];
+            Assert.True(Tag.Matches(english).Select(m => m.Value).SequenceEqual(Tag.Matches(text).Select(m => m.Value)), $"{name}: colour tags of '{text}'");
+            Assert.True(english.Count(c => c == '\n') == text.Count(c => c == '\n'), $"{name}: line breaks of '{text}'");
+            Assert.True(english.Count(c => c == '?') == 0 || name != "playWinXTimes" || text.Count(c => c == '?') == 1, $"{name}: placeholder of '{text}'");
+            Assert.Equal(english.Trim() == english, text.Trim() == text);
+        }
+        Assert.Contains("?         ", AllLanguages.menuNoteShare[language]);
+        Assert.Contains("Tavira", AllLanguages.menuNoteShare[language]);
+        Assert.Contains("300", AllLanguages.menuNoteInvite[language]);
+        // Most texts read differently from English; the few alike are names and words both languages share.
+        int alike = Entries().Count(e => e.Texts[language] == e.Texts[0]);
+        Assert.True(alike <= 22, $"{alike} entries are the same as in English");
+    }
+
     [Fact]
     public void EveryOtherLanguageHasItsOwnTranslation()
     {

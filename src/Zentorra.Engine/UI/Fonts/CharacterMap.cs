@@ -28,6 +28,22 @@ internal sealed class CharacterMap
 
     public int Format { get; }
 
+    /// <summary>Every codepoint the map gives a real glyph, ascending.</summary>
+    public int[] MappedCodepoints()
+    {
+        var mapped = new List<int>();
+        for (int i = 0; i < starts.Length; i++)
+        {
+            // Format 4 ends with a 0xFFFF segment that only marks the end.
+            int last = Format == 4 ? Math.Min(ends[i], 0xFFFE) : ends[i];
+            for (int c = starts[i]; c <= last; c++)
+            {
+                if (GlyphIndex(c) != 0) mapped.Add(c);
+            }
+        }
+        return mapped.ToArray();
+    }
+
     /// <summary>The glyph index of a codepoint, 0 (the missing glyph) when the font has none.</summary>
     public int GlyphIndex(int codepoint)
     {

@@ -2,7 +2,8 @@ namespace Zentorra.Engine;
 
 /// <summary>
 /// What text layout needs from a font, in font units: the em size, the line metrics, the
-/// advance of each glyph and the kerning between pairs. Layout scales by size / <see cref="UnitsPerEm"/>.
+/// advance of each glyph, the kerning between pairs and, for TrueType outlines, each glyph's ink
+/// box. Layout scales by size / <see cref="UnitsPerEm"/>.
 /// </summary>
 public sealed class FontMetrics
 {
@@ -11,10 +12,13 @@ public sealed class FontMetrics
     private readonly uint[] kernPairs;   // left glyph << 16 | right glyph, sorted
     private readonly short[] kernValues;
     private readonly int fallbackAdvance;
+    private readonly short[]? inkBoxes;  // xMin, yMin, xMax, yMax per glyph
+    private int[]? codepoints;
 
     internal FontMetrics(int unitsPerEm, int ascender, int descender, int lineGap, CharacterMap? map, ushort[] advances,
-        uint[] kernPairs, short[] kernValues, int fallbackAdvance = 0)
+        uint[] kernPairs, short[] kernValues, int fallbackAdvance = 0, short[]? inkBoxes = null)
     {
+        this.inkBoxes = inkBoxes;
         UnitsPerEm = unitsPerEm;
         Ascender = ascender;
         Descender = descender;
@@ -54,6 +58,32 @@ public sealed class FontMetrics
     public int GlyphIndex(int codepoint) => map?.GlyphIndex(codepoint) ?? 0;
 
     public bool HasGlyph(int codepoint) => map == null || map.GlyphIndex(codepoint) != 0;
+
+    /// <summary>True when the font gives the ink box of its glyphs (TrueType outlines).</summary>
+    public bool HasInkBoxes => inkBoxes != null;
+
+    /// <summary>
+    /// The box around a glyph's outline in font units (y up from the baseline); false for a glyph
+    /// that draws nothing, one out of range, or a font without ink boxes.
+    /// </summary>
+    public bool TryGetInkBox(int glyph, out int xMin, out int yMin, out int xMax, out int yMax)
+    {
+        xMin = yMin = xMax = yMax = 0;
+        if (inkBoxes == null || (uint)glyph >= (uint)(inkBoxes.Length / 4)) return false;
+        int at = glyph * 4;
+        if (inkBoxes[at] > inkBoxes[at + 2]) return false;
+        xMin = inkBoxes[at];
+        yMin = inkBoxes[at + 1];
+        xMax = inkBoxes[at + 2];
+        yMax = inkBoxes[at + 3];
+        return true;
+    }
+
+    /// <summary>
+    /// Every codepoint the character map gives a real glyph, ascending (empty for the fallback).
+    /// A font cut down to a game's texts lists exactly what those texts can draw.
+    /// </summary>
+    public ReadOnlySpan<int> Codepoints => codepoints ??= map?.MappedCodepoints() ?? [];
 
     public int GlyphAdvance(int glyph)
     {

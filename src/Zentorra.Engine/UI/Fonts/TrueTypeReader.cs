@@ -2,8 +2,9 @@ namespace Zentorra.Engine;
 
 /// <summary>
 /// Reads the measuring tables of a TrueType or OpenType file: head (units per em), hhea
-/// (line metrics), maxp (glyph count), hmtx (advances), cmap (format 12 preferred, else 4)
-/// and, when present, a horizontal format 0 kern table. Outlines are the host's business.
+/// (line metrics), maxp (glyph count), hmtx (advances), cmap (format 12 preferred, else 4),
+/// when present a horizontal format 0 kern table, and for TrueType outlines the ink box of
+/// every glyph (loca and glyf headers). Drawing the outlines is the host's business.
 /// </summary>
 public static class TrueTypeReader
 {
@@ -19,8 +20,8 @@ public static class TrueTypeReader
             throw new FontReadException($"Font '{fontName}' is not a TrueType or OpenType file.");
 
         int tableCount = r.U16(4, "header");
-        int head = -1, hhea = -1, maxp = -1, hmtx = -1, cmap = -1, kern = -1;
-        int hmtxLength = 0;
+        int head = -1, hhea = -1, maxp = -1, hmtx = -1, cmap = -1, kern = -1, loca = -1, glyf = -1;
+        int hmtxLength = 0, locaLength = 0, glyfLength = 0;
         for (int i = 0; i < tableCount; i++)
         {
             int rec = 12 + i * 16;
@@ -36,6 +37,8 @@ public static class TrueTypeReader
                 case 0x686D7478: hmtx = offset; hmtxLength = length; break; // hmtx
                 case 0x636D6170: cmap = offset; break;                    // cmap
                 case 0x6B65726E: kern = offset; break;                    // kern
+                case 0x6C6F6361: loca = offset; locaLength = length; break; // loca
+                case 0x676C7966: glyf = offset; glyfLength = length; break; // glyf
             }
         }
         Require(fontName, head, "head");
@@ -60,7 +63,10 @@ public static class TrueTypeReader
 
         var map = ReadCharacterMap(r, cmap, preferFormat4);
         ReadKerning(r, kern, out var pairs, out var values);
-        return new FontMetrics(unitsPerEm, ascender, descender, lineGap, map, advances, pairs, values);
+        var inkBoxes = loca >= 0 && glyf >= 0
+            ? ReadInkBoxes(r, r.I16(head + 50, "head"), glyphCount, loca, locaLength, glyf, glyfLength)
+            : null;
+        return new FontMetrics(unitsPerEm, ascender, descender, lineGap, map, advances, pairs, values, inkBoxes: inkBoxes);
     }
 
     private static CharacterMap ReadCharacterMap(BigEndianReader r, int cmap, bool preferFormat4)
@@ -118,6 +124,32 @@ public static class TrueTypeReader
             if (length == 0) return;
             at += length;
         }
+    }
+
+    /// <summary>xMin, yMin, xMax, yMax per glyph; a glyph without outline gets an empty box (xMin &gt; xMax).</summary>
+    private static short[] ReadInkBoxes(BigEndianReader r, int locFormat, int glyphCount, int loca, int locaLength, int glyf, int glyfLength)
+    {
+        if (locFormat is not (0 or 1)) throw r.Bad("head", $"gives the unknown glyph location format {locFormat}");
+        if (locaLength < (glyphCount + 1) * (locFormat == 0 ? 2 : 4)) throw r.Bad("loca", "is cut short");
+        var boxes = new short[glyphCount * 4];
+        for (int g = 0; g < glyphCount; g++)
+        {
+            int start = locFormat == 0 ? r.U16(loca + g * 2, "loca") * 2 : r.Int(loca + g * 4, "loca");
+            int end = locFormat == 0 ? r.U16(loca + g * 2 + 2, "loca") * 2 : r.Int(loca + g * 4 + 4, "loca");
+            if (end <= start)
+            {
+                boxes[g * 4] = 1;
+                boxes[g * 4 + 2] = 0;
+                continue;
+            }
+            if (end > glyfLength || end - start < 10) throw r.Bad("glyf", $"has glyph {g} outside the table");
+            int at = glyf + start;
+            boxes[g * 4] = r.I16(at + 2, "glyf");
+            boxes[g * 4 + 1] = r.I16(at + 4, "glyf");
+            boxes[g * 4 + 2] = r.I16(at + 6, "glyf");
+            boxes[g * 4 + 3] = r.I16(at + 8, "glyf");
+        }
+        return boxes;
     }
 
     private static void Require(string fontName, int offset, string table)

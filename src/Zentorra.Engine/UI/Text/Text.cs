@@ -32,6 +32,7 @@ public class Text : Graphic
     private float preferredWidth, preferredHeight;
     private int resolvedFontSize;
     private float placedScale, placedLineHeight;
+    private RectF inkBounds;
 
     public string Value
     {
@@ -137,6 +138,8 @@ public class Text : Graphic
         var rect = frame.ScreenRect;
         var b = layout.Bounds;
         var area = new RectF(rect.X + b.X * frame.Scale.X, rect.Y + b.Y * frame.Scale.Y, b.Width * frame.Scale.X, b.Height * frame.Scale.Y);
+        var i = inkBounds;
+        var ink = new RectF(rect.X + i.X * frame.Scale.X, rect.Y + i.Y * frame.Scale.Y, i.Width * frame.Scale.X, i.Height * frame.Scale.Y);
         float outline = Outline ? OutlineWidth * frame.Scale.Y : 0;
         if (!Overlaps(Inflate(area, outline), clip)) return;
 
@@ -164,7 +167,8 @@ public class Text : Graphic
             OutlineColor = OutlineColor * new Color(1, 1, 1, baseColor.A) * tint,
             FillAmount = 1f,
         };
-        ApplyGradient(ref command, area);
+        // A gradient runs over the letters themselves, so the top of the tallest glyph is the start colour.
+        ApplyGradient(ref command, ink);
         list.Add(command);
     }
 
@@ -195,6 +199,25 @@ public class Text : Graphic
         placedLineHeight = metrics.LineHeight * placedScale * lineSpacing;
         layout.BreakLines(placedScale, size.X, wordWrap, out _);
         layout.Place(placedScale, placedLineHeight, alignment, size.X, size.Y);
+        inkBounds = InkBounds(metrics, placedScale);
+    }
+
+    /// <summary>
+    /// The box around the placed glyphs' outlines (reference units, like the layout's bounds);
+    /// the line boxes when the font gives no ink boxes or nothing has ink.
+    /// </summary>
+    private RectF InkBounds(FontMetrics metrics, float scale)
+    {
+        float left = float.MaxValue, top = float.MaxValue, right = float.MinValue, bottom = float.MinValue;
+        foreach (ref readonly var g in layout.Glyphs)
+        {
+            if (!metrics.TryGetInkBox(metrics.GlyphIndex(g.Codepoint), out int xMin, out int yMin, out int xMax, out int yMax)) continue;
+            left = MathF.Min(left, g.X + xMin * scale);
+            right = MathF.Max(right, g.X + xMax * scale);
+            top = MathF.Min(top, g.Y + (metrics.Ascender - yMax) * scale);
+            bottom = MathF.Max(bottom, g.Y + (metrics.Ascender - yMin) * scale);
+        }
+        return left <= right ? new RectF(left, top, right - left, bottom - top) : layout.Bounds;
     }
 
     private bool Fits(FontMetrics metrics, int size, System.Numerics.Vector2 rect)
