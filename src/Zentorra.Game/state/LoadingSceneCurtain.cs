@@ -60,7 +60,7 @@ public static class LoadingSceneCurtain
         rect.AnchorMin = anchorMin;
         rect.AnchorMax = anchorMax;
         rect.Pivot = pivot;
-        rect.SizeDelta = new Vector2(0, 1); // a pixel of overlap hides the join
+        rect.SizeDelta = new Vector2(0, 4); // a little overlap hides the join
         shutter.Transform.LocalScale = new Vector3(1, shut, 1);
         var image = shutter.AddComponent<Image>();
         image.Color = Color.White;
