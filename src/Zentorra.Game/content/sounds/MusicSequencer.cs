@@ -10,6 +10,7 @@ namespace Zentorra.Game;
 internal sealed class MusicSequencer
 {
     private const float SeamSeconds = 0.05f;
+    private const float PreRollSeconds = 0.1f;
     private readonly List<MusicBus> buses = new();
     private readonly float bufferSeconds;
 
@@ -40,6 +41,8 @@ internal sealed class MusicSequencer
         start %= LoopSeconds;
         for (int pass = 0; pass < 3; pass++)
         {
+            // Of the first pass only what rings on into the kept pass matters (filters forget within milliseconds).
+            if (pass == 0 && start + duration + PreRollSeconds < LoopSeconds) continue;
             float at = start + pass * LoopSeconds;
             if (at < bufferSeconds) draw(bus.Sound, at, duration);
         }
