@@ -3,14 +3,17 @@ using Zentorra.Engine;
 namespace Zentorra.Game;
 
 /// <summary>
-/// The scene the game opens in: the resource holder, the boot object that loads the profile, and
-/// the animated loading label over the backdrop.
+/// The scene the game opens in: the resource holder, the boot object that loads the profile, the
+/// pools, and over the backdrop the animated loading label, the progress bar and the closing panel.
+/// Order matters: the boot loads the profile when it wakes, the resource list publishes when it
+/// starts, and the loading sequence begins after both.
 /// </summary>
 public static class LoadingScene
 {
     public const string Name = "Loading";
     public const string ResourceHolderName = "ListResources";
     public const string BootObjectName = "LoadDataGame";
+    public const string ControllerName = "LoadController";
 
     public static void Build(World world, GameLaunchOptions options)
     {
@@ -35,15 +38,32 @@ public static class LoadingScene
         label.Value = AllLanguages.topLoading[Modules.indexLanguage];
         var loading = labelObject.AddComponent<TextLoading>();
         loading.textLoading = label;
+        var track = world.CreateObject("ProgressTrack", canvas.Transform).AddComponent<Image>();
+        var bar = world.CreateObject("ProgressBar", track.Transform).AddComponent<Image>();
 
-        LoadingSceneLayout.Build(new LoadingSceneWidgets(canvas, backdrop, waitText, label));
+        LoadingSceneLayout.Build(new LoadingSceneWidgets(canvas, backdrop, waitText, label, track, bar));
+        var effectPanel = LoadingSceneCurtain.Build(canvas, startOpen: false);
         loading.CallStart();
+
+        var resources = holder.GetComponent<ListResourcesGame>();
+        if (resources != null) resources.textWaitAMoment = waitText;
+
+        var controllerObject = world.CreateObject(ControllerName);
+        var controller = controllerObject.AddComponent<LoadController>();
+        controller.poolTerrains = LoadingScenePool.FindOrCreateTerrains(world);
+        controller.poolOthers = LoadingScenePool.FindOrCreateOthers(world);
+        controller.imgProgress = bar;
+        controller.colorStart = LoadingSceneLayout.ProgressStart;
+        controller.colorEnd = LoadingSceneLayout.ProgressEnd;
+        controller.effectPanel = effectPanel;
+        controllerObject.AddComponent<LoadingSceneStarter>().controller = controller;
     }
 
     private static SceneObject CreateResourceHolder(World world)
     {
         var holder = world.CreateObject(ResourceHolderName);
         holder.SurvivesSceneLoad = true;
+        LoadingSceneResources.Configure(holder);
         return holder;
     }
 }

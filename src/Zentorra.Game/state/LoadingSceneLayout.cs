@@ -17,6 +17,13 @@ public static class LoadingSceneLayout
     public static readonly Color TitleColor = Color.FromBytes(255, 248, 230);
     public static readonly Color OutlineColor = Color.FromBytes(92, 30, 60);
     public static readonly Color TextColor = Color.White;
+    /// <summary>The progress bar's colour when empty and when full; it blends between them as it fills.</summary>
+    public static readonly Color ProgressStart = Color.FromBytes(255, 122, 64);
+    public static readonly Color ProgressEnd = Color.FromBytes(120, 232, 96);
+    public static readonly Color ProgressTrackColor = Color.FromBytes(60, 18, 46);
+
+    private static readonly Vector2 TrackSize = new(360, 26);
+    private const float BarInset = 5;
 
     // The dark street band at the bottom carries the texts, so they read well over any building.
     private const float StreetHeight = 150;
@@ -53,15 +60,35 @@ public static class LoadingSceneLayout
         widgets.LoadingLabel.Font = languageFont;
         title.Font = GameFonts.Bold;
         Style(widgets.WaitText, 30);
-        Rect(widgets.WaitText.SceneObject).Place(new Vector2(0.5f, 0), new Vector2(440, 50), new Vector2(0, 92));
+        Rect(widgets.WaitText.SceneObject).Place(new Vector2(0.5f, 0), new Vector2(440, 50), new Vector2(0, 84));
         Style(widgets.LoadingLabel, 26);
         widgets.LoadingLabel.Alignment = TextAnchor.MiddleLeft;
         // Left-aligned and centred on the word, so the dots grow to the right without the word moving.
-        Rect(widgets.LoadingLabel.SceneObject).Place(new Vector2(0.5f, 0), new Vector2(220, 44), new Vector2(40, 42));
+        Rect(widgets.LoadingLabel.SceneObject).Place(new Vector2(0.5f, 0), new Vector2(220, 44), new Vector2(40, 38));
+
+        ProgressBar(widgets.ProgressTrack, widgets.ProgressBar);
 
         // Draw order follows the hierarchy: the texts go on top of the scenery added above.
         widgets.WaitText.Transform.SetAsLastSibling();
         widgets.LoadingLabel.Transform.SetAsLastSibling();
+        widgets.ProgressTrack.Transform.SetAsLastSibling();
+    }
+
+    // A rounded dark track with the bar inside, filled from the left.
+    private static void ProgressBar(Image track, Image bar)
+    {
+        Rect(track.SceneObject).Place(new Vector2(0.5f, 0), TrackSize, new Vector2(0, 128));
+        track.Color = ProgressTrackColor;
+        track.CornerRadius = TrackSize.Y / 2;
+        track.RaycastTarget = false;
+
+        Rect(bar.SceneObject).Stretch(BarInset, BarInset, BarInset, BarInset);
+        bar.Color = ProgressStart;
+        bar.CornerRadius = TrackSize.Y / 2 - BarInset;
+        bar.FillMethod = FillMethod.Horizontal;
+        bar.FillOrigin = 0;
+        bar.FillAmount = 0;
+        bar.RaycastTarget = false;
     }
 
     private static void Skyline(SceneObject canvas, string name, float[] heights, Color color, float baseHeight)
