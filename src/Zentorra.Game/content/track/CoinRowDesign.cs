@@ -8,8 +8,10 @@ public sealed class CoinRowDesign
     public required float End { get; init; }
     /// <summary>Number of coins, first at Start and last at End.</summary>
     public required int Count { get; init; }
-    /// <summary>Height of the coins' centres above the road at both ends of the row.</summary>
+    /// <summary>Height of the coins' centres above the road at the row's start…</summary>
     public required float Height { get; init; }
+    /// <summary>…and at its end: a row up a ramp climbs with it.</summary>
+    public required float EndHeight { get; init; }
     /// <summary>Extra height at the middle of the row; the coins follow a parabola.</summary>
     public float Arc { get; init; }
     public bool Air { get; init; }
@@ -23,7 +25,7 @@ public sealed class CoinRowDesign
         {
             float t = Count == 1 ? 0.5f : (float)i / (Count - 1);
             float along = Count == 1 ? (Start + End) * 0.5f : Start + (End - Start) * t;
-            yield return (along, Height + Arc * 4f * t * (1f - t));
+            yield return (along, Height + (EndHeight - Height) * t + Arc * 4f * t * (1f - t));
         }
     }
 }

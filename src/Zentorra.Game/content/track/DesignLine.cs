@@ -107,6 +107,20 @@ internal sealed class DesignLine
         return (from, to);
     }
 
+    /// <summary>One number, or two written "from..to" in either order; a single number gives both.</summary>
+    public (float From, float To) FloatOrSpan(string key, float min, float max, float fallback)
+    {
+        string? value = Text(key);
+        if (value == null) return (fallback, fallback);
+        int dots = value.IndexOf("..", StringComparison.Ordinal);
+        if (dots < 0)
+        {
+            float single = ParseFloat(key, value, min, max);
+            return (single, single);
+        }
+        return (ParseFloat(key, value[..dots], min, max), ParseFloat(key, value[(dots + 2)..], min, max));
+    }
+
     /// <summary>A size written "widthxheightxdepth".</summary>
     public (float X, float Y, float Z) RequiredSize(string key, float min, float max)
     {

@@ -136,10 +136,10 @@ public static class SegmentFileReader
         {
             count = line.RequiredInt("count", 1, 60);
         }
+        var (height, endHeight) = line.FloatOrSpan("height", 0f, MaxItemHeight, air ? 20f : 1.2f);
         return new CoinRowDesign
         {
-            Lane = lane, Start = start, End = end, Count = count, Air = air,
-            Height = line.Float("height", 0f, MaxItemHeight, air ? 20f : 1.2f),
+            Lane = lane, Start = start, End = end, Count = count, Air = air, Height = height, EndHeight = endHeight,
             Arc = line.Float("arc", 0f, 20f, 0f), As = Name(line, "as"), Line = line.Number,
         };
     }
