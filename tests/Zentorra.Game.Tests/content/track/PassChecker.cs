@@ -202,6 +202,8 @@ internal sealed class PassChecker
                 Visit(queue, seen, c, lane, Up);
             break;
         }
+        // He must come down inside this segment: the next one may start with anything in this lane.
+        if (on.End + HeroReach.DropLanding > length) return;
         int land = CellOf(on.End + HeroReach.DropLanding);
         for (int c = next; c <= land; c++)
         {
