@@ -12,13 +12,26 @@ public static class TrackLibrary
     /// </summary>
     /// <param name="horn">The horn the oncoming trains sound, or null for silent trains.</param>
     public static TrackContent Load(World world, SceneObject templateHolder, AudioClip? horn) =>
-        new(new List<SceneObject>(), new List<ListCodeTerrain>(), new List<SceneLook>(), new List<int>(), new List<int>());
-}
+        Build(world, templateHolder, horn, TrackDesigns.LoadShipped());
 
-/// <summary>The built templates and the scenes, ready for the pool builder.</summary>
-public sealed record TrackContent(
-    List<SceneObject> Templates,
-    List<ListCodeTerrain> Scenes,
-    List<SceneLook> Looks,
-    List<int> NormalScenes,
-    List<int> BonusScenes);
+    /// <summary>As <see cref="Load"/>, from designs already read.</summary>
+    public static TrackContent Build(World world, SceneObject templateHolder, AudioClip? horn, TrackDesigns designs)
+    {
+        var builder = new SegmentTemplateBuilder(world, horn);
+        var templates = new List<SceneObject>(designs.Segments.Count);
+        foreach (var segment in designs.Segments) templates.Add(builder.Build(segment, templateHolder));
+
+        var scenes = new List<ListCodeTerrain>();
+        var looks = new List<SceneLook>();
+        var normal = new List<int>();
+        var bonus = new List<int>();
+        for (int s = 0; s < designs.Scenes.Count; s++)
+        {
+            var scene = designs.Scenes[s];
+            scenes.Add(new ListCodeTerrain(new List<string>(scene.Codes)));
+            looks.Add(scene.Look);
+            (scene.IsBonus ? bonus : normal).Add(s);
+        }
+        return new TrackContent(templates, scenes, looks, normal, bonus);
+    }
+}

@@ -1,0 +1,245 @@
+namespace Zentorra.Game.Tests.Content.Track;
+
+/// <summary>
+/// A simple model of the hero's way through one segment. The hero runs on the road or on top of
+/// trains and decks, jumps low blocks and hurdles, rolls under bars, climbs ramps, runs across or
+/// drops off roofs, and changes lanes over <see cref="HeroReach.LaneChange"/> units of track.
+/// A segment is fair when, in every variant a use can show, a hero entering it in any lane on the
+/// road reaches its far edge on the road: whatever the segment before it, he arrives in some lane.
+/// </summary>
+internal sealed class PassChecker
+{
+    private const int Ground = 0, Up = 1;
+
+    private readonly float length;
+    private readonly int cells;
+    private readonly List<BarrierDesign> barriers;
+    // Per lane and cell: the barrier there (or null), whether an oncoming train sweeps it, whether a jump or roll is committed there.
+    private readonly BarrierDesign?[,] occupant;
+    private readonly bool[,] swept;
+    private readonly bool[,] committed;
+    private readonly List<string> problems = new();
+
+    private PassChecker(float length, List<BarrierDesign> barriers)
+    {
+        this.length = length;
+        this.barriers = barriers;
+        cells = (int)MathF.Floor(length / HeroReach.Step) + 1;
+        occupant = new BarrierDesign?[3, cells];
+        swept = new bool[3, cells];
+        committed = new bool[3, cells];
+        Lay();
+    }
+
+    /// <summary>What is unfair about a segment, one line per variant and problem; empty when it is fair.</summary>
+    public static List<string> Check(SegmentDesign segment)
+    {
+        var found = new List<string>();
+        foreach (var (variant, description) in SegmentVariants.All(segment))
+        {
+            var checker = new PassChecker(segment.Length, variant);
+            foreach (var problem in checker.problems) found.Add($"{segment.Code} ({description}): {problem}");
+            for (int lane = -1; lane <= 1; lane++)
+            {
+                if (!checker.Passes(lane)) found.Add($"{segment.Code} ({description}): no way through when entering in lane {lane}");
+            }
+        }
+        foreach (var row in segment.CoinRows)
+        {
+            foreach (var (along, height) in row.Coins())
+            {
+                if (row.Air) continue;
+                var inside = segment.Barriers.FirstOrDefault(b => b.As == null && b.Lane == row.Lane && along > b.Start && along < b.End && Buries(b, height, along));
+                if (inside != null) found.Add($"{segment.Code}: coin of line {row.Line} at {along:0.#} is buried in the {inside.Kind} of line {inside.Line}");
+            }
+        }
+        return found;
+    }
+
+    /// <summary>True when the hero entering in this lane can reach the far edge.</summary>
+    public bool Passes(int entryLane)
+    {
+        var seen = new bool[cells, 3, 2];
+        var queue = new Queue<(int Cell, int Lane, int Level)>();
+        if (FreeGround(entryLane, 0)) Visit(queue, seen, 0, entryLane, Ground);
+        while (queue.Count > 0)
+        {
+            var (cell, lane, level) = queue.Dequeue();
+            if (cell >= cells - 1)
+            {
+                if (level == Ground) return true;
+                continue; // still up on a roof at the edge: the next segment may not give him room to come down
+            }
+            if (level == Ground) StepOnRoad(queue, seen, cell, lane);
+            else StepOnTop(queue, seen, cell, lane);
+            foreach (int side in new[] { -1, 1 })
+            {
+                if (lane + side is >= -1 and <= 1) ChangeLane(queue, seen, cell, lane, lane + side, level);
+            }
+        }
+        return false;
+    }
+
+    private void Lay()
+    {
+        foreach (var b in barriers)
+        {
+            int l = b.Lane + 1;
+            for (int c = 0; c < cells; c++)
+            {
+                float z = c * HeroReach.Step;
+                if (z > b.Start - HeroReach.Body && z < b.End + HeroReach.Body) occupant[l, c] ??= b;
+            }
+            foreach (var other in barriers)
+            {
+                if (other != b && other.Lane == b.Lane && b.Start < other.End - 0.01f && other.Start < b.End - 0.01f && b.Line < other.Line)
+                    problems.Add($"{b.Kind} of line {b.Line} overlaps the {other.Kind} of line {other.Line}");
+            }
+            if (IsAction(b))
+            {
+                Mark(committed, l, b.Start - HeroReach.RunUp, b.End + HeroReach.Landing);
+                if (b.Start - HeroReach.RunUp < 0 || b.End + HeroReach.Landing > length)
+                    problems.Add($"{b.Kind} of line {b.Line} leaves no run-up or landing inside the segment");
+            }
+            if (b.Kind == BarrierKind.TrainMoving)
+            {
+                float from = b.Start - HeroReach.Sweep(b.Speed);
+                if (from < 0) problems.Add($"oncoming train of line {b.Line} reaches back {-from:0.#} units into the segment before");
+                Mark(swept, l, from, b.End);
+                foreach (var other in barriers)
+                {
+                    if (other != b && other.Lane == b.Lane && other.End > from && other.Start < b.Start)
+                        problems.Add($"oncoming train of line {b.Line} would drive through the {other.Kind} of line {other.Line}");
+                }
+            }
+        }
+    }
+
+    private void Mark(bool[,] map, int l, float from, float to)
+    {
+        for (int c = 0; c < cells; c++)
+        {
+            float z = c * HeroReach.Step;
+            if (z >= from && z <= to) map[l, c] = true;
+        }
+    }
+
+    private static bool IsAction(BarrierDesign b) => b.Kind switch
+    {
+        BarrierKind.Block => b.Height <= HeroReach.JumpHeight && b.Length <= HeroReach.JumpLength,
+        BarrierKind.Hurdle => b.Length <= HeroReach.JumpLength,
+        BarrierKind.Bar => b.Length <= HeroReach.RollLength,
+        _ => false,
+    };
+
+    private static bool Walkable(BarrierDesign b) => b.Kind is BarrierKind.Ramp or BarrierKind.Platform or BarrierKind.Train;
+
+    /// <summary>Height of the top of a walkable barrier where the hero leaves it (a ramp's far end).</summary>
+    private static float Top(BarrierDesign b) => b.Height;
+
+    private static bool Buries(BarrierDesign b, float height, float along) => b.Kind switch
+    {
+        BarrierKind.Bar => height > BarrierShape.BarUnderside - 0.5f && height < b.Height + 0.5f,
+        BarrierKind.Ramp => height < b.Height * (along - b.Start) / b.Length + 0.5f,
+        _ => height < b.Height + 0.5f,
+    };
+
+    private BarrierDesign? At(int lane, int cell) => occupant[lane + 1, cell];
+    private bool Swept(int lane, int cell) => swept[lane + 1, cell];
+    private bool FreeGround(int lane, int cell) => At(lane, cell) == null && !Swept(lane, cell);
+    private int CellOf(float z) => Math.Min(cells - 1, (int)MathF.Ceiling(z / HeroReach.Step - 0.001f));
+
+    private static void Visit(Queue<(int, int, int)> queue, bool[,,] seen, int cell, int lane, int level)
+    {
+        if (seen[cell, lane + 1, level]) return;
+        seen[cell, lane + 1, level] = true;
+        queue.Enqueue((cell, lane, level));
+    }
+
+    private void StepOnRoad(Queue<(int, int, int)> queue, bool[,,] seen, int cell, int lane)
+    {
+        int next = cell + 1;
+        if (Swept(lane, next)) return;
+        var b = At(lane, next);
+        if (b == null)
+        {
+            Visit(queue, seen, next, lane, Ground);
+            return;
+        }
+        if (IsAction(b))
+        {
+            // Jump or roll: the whole committed stretch must hold nothing else.
+            int from = CellOf(b.Start - HeroReach.RunUp), to = CellOf(b.End + HeroReach.Landing);
+            for (int c = Math.Max(0, from); c <= to; c++)
+            {
+                if (Swept(lane, c) || At(lane, c) != null && At(lane, c) != b) return;
+            }
+            Visit(queue, seen, to, lane, Ground);
+            return;
+        }
+        bool climbs = b.Kind == BarrierKind.Ramp || b.Kind == BarrierKind.Platform && b.Height <= HeroReach.JumpOntoHeight;
+        if (climbs) Visit(queue, seen, next, lane, Up); // ground states stand on free cells, so this is the barrier's near end
+    }
+
+    private void StepOnTop(Queue<(int, int, int)> queue, bool[,,] seen, int cell, int lane)
+    {
+        var on = At(lane, cell)!;
+        int next = cell + 1;
+        if (Swept(lane, next)) return;
+        var b = At(lane, next);
+        if (b == on || b != null && Walkable(b) && b.Kind != BarrierKind.Ramp && MathF.Abs(Top(b) - Top(on)) <= HeroReach.RoofTolerance)
+        {
+            Visit(queue, seen, next, lane, Up);
+            return;
+        }
+        if (b != null) return; // a taller or lower thing straight ahead
+        // Off the end: run across a short gap onto a roof of the same height, or drop to the road.
+        for (int c = next; c < cells && c * HeroReach.Step <= on.End + HeroReach.RoofGap; c++)
+        {
+            var ahead = At(lane, c);
+            if (ahead == null) continue;
+            if (Walkable(ahead) && ahead.Kind != BarrierKind.Ramp && MathF.Abs(Top(ahead) - Top(on)) <= HeroReach.RoofTolerance && !Swept(lane, c))
+                Visit(queue, seen, c, lane, Up);
+            break;
+        }
+        // He must come down inside this segment: the next one may start with anything in this lane.
+        if (on.End + HeroReach.DropLanding > length) return;
+        int land = CellOf(on.End + HeroReach.DropLanding);
+        for (int c = next; c <= land; c++)
+        {
+            if (!FreeGround(lane, c)) return;
+        }
+        Visit(queue, seen, land, lane, Ground);
+    }
+
+    private void ChangeLane(Queue<(int, int, int)> queue, bool[,,] seen, int cell, int from, int to, int level)
+    {
+        int span = (int)MathF.Round(HeroReach.LaneChange / HeroReach.Step);
+        int leave = (int)MathF.Round(span * HeroReach.LeaveShare), arrive = span - (int)MathF.Round(span * HeroReach.ArriveShare);
+        int end = Math.Min(cells - 1, cell + span);
+        var on = level == Up ? At(from, cell) : null;
+        if (on != null && on.Kind == BarrierKind.Ramp) return; // no sidestep off a slope
+
+        for (int c = cell; c <= Math.Min(cells - 1, cell + leave); c++)
+        {
+            if (Swept(from, c)) return;
+            if (level == Ground && (At(from, c) != null || committed[from + 1, c])) return;
+            if (level == Up && !SameRoof(from, c, on!)) return;
+        }
+        bool roofToRoof = level == Up, roadBelow = true;
+        for (int c = cell + arrive; c <= end; c++)
+        {
+            if (Swept(to, c)) return;
+            if (level == Up && !SameRoof(to, c, on!)) roofToRoof = false;
+            if (At(to, c) != null || committed[to + 1, c]) roadBelow = false;
+        }
+        if (roofToRoof) Visit(queue, seen, end, to, Up);
+        else if (roadBelow) Visit(queue, seen, end, to, Ground);
+    }
+
+    private bool SameRoof(int lane, int cell, BarrierDesign on)
+    {
+        var b = At(lane, cell);
+        return b != null && Walkable(b) && b.Kind != BarrierKind.Ramp && MathF.Abs(Top(b) - Top(on)) <= HeroReach.RoofTolerance;
+    }
+}

@@ -1,0 +1,71 @@
+namespace Zentorra.Game.Tests.Content.Track;
+
+/// <summary>The fairness model rejects the layouts a hero cannot get through and accepts the ones he can.</summary>
+public sealed class PassCheckerTests
+{
+    private static SegmentDesign Segment(string entries) => Assert.Single(SegmentFileReader.Parse("track/test.txt",
+        $"look railyard\nsegment T00 length=60\n{entries}\nend\n", TerrainCodes.FromStore()));
+
+    [Theory]
+    // Passable: a free lane, a low block, a bar, a ramp up onto a train and down its far end.
+    [InlineData("barrier wall lane=-1 z=30..32\nbarrier wall lane=0 z=30..32")]
+    [InlineData("barrier block lane=-1 z=30..32\nbarrier block lane=0 z=30..32\nbarrier block lane=1 z=30..32")]
+    [InlineData("barrier bar lane=-1 z=30..31\nbarrier bar lane=0 z=30..31\nbarrier bar lane=1 z=30..31")]
+    [InlineData("barrier train lane=-1 z=20..50\nbarrier train lane=1 z=20..50\nbarrier ramp lane=0 z=14..24\nbarrier train lane=0 z=24..50")]
+    [InlineData("barrier trainmoving lane=0 z=36..54 speed=0.004\nbarrier block lane=1 z=40..42")]
+    public void AcceptsALayoutWithAWayThrough(string entries) => Assert.Empty(PassChecker.Check(Segment(entries)));
+
+    [Theory]
+    // A wall across every lane.
+    [InlineData("barrier wall lane=-1 z=30..32\nbarrier wall lane=0 z=30..32\nbarrier wall lane=1 z=30..32", "no way through")]
+    // Trains on every lane and no ramp.
+    [InlineData("barrier train lane=-1 z=20..50\nbarrier train lane=0 z=20..50\nbarrier train lane=1 z=20..50", "no way through")]
+    // A block too tall to jump.
+    [InlineData("barrier wall lane=-1 z=30..32\nbarrier wall lane=1 z=30..32\nbarrier block lane=0 z=30..32 height=3", "no way through")]
+    // The only free lane moves too soon after the first row: no time to change lanes twice.
+    [InlineData("barrier wall lane=0 z=20..22\nbarrier wall lane=1 z=20..22\nbarrier wall lane=-1 z=26..28\nbarrier wall lane=0 z=26..28", "no way through")]
+    // A jump straight into a bar: no room to land and roll.
+    [InlineData("barrier wall lane=-1 z=30..32\nbarrier wall lane=1 z=30..32\nbarrier block lane=0 z=30..32\nbarrier bar lane=0 z=34..35", "no way through")]
+    // Up a ramp onto a roof that ends at a wall, beside roofs that run to the segment's edge.
+    [InlineData("barrier train lane=-1 z=20..56\nbarrier train lane=1 z=20..56\nbarrier ramp lane=0 z=14..24\nbarrier train lane=0 z=24..46\nbarrier wall lane=0 z=49..55", "no way through")]
+    // A train in the hero's lane from the very start.
+    [InlineData("barrier train lane=0 z=1..40", "entering in lane 0")]
+    // An oncoming train that reaches back into the segment before, or runs through a block.
+    [InlineData("barrier trainmoving lane=0 z=10..30 speed=0.004", "reaches back")]
+    [InlineData("barrier trainmoving lane=0 z=36..56 speed=0.004\nbarrier block lane=0 z=24..26", "would drive through the Block")]
+    // A coin inside a train.
+    [InlineData("barrier train lane=0 z=20..40\ncoins lane=0 z=10..30 every=5", "buried in the Train")]
+    public void RejectsALayoutWithout(string entries, string problem)
+    {
+        var problems = PassChecker.Check(Segment(entries));
+        Assert.Contains(problems, p => p.Contains(problem));
+    }
+
+    [Fact]
+    public void ABarrierLeftToChanceIsCheckedShownAndReplaced()
+    {
+        // Shown, the wall leaves lane 1; replaced, its alternative closes lane 1 too.
+        var segment = Segment("barrier wall lane=-1 z=30..32\nbarrier wall lane=0 z=30..32\nbarrier block lane=1 z=30..32 show=50 else=w\nbarrier wall lane=1 z=30..32 as=w");
+        var problems = PassChecker.Check(segment);
+        Assert.Contains(problems, p => p.Contains("line 5 hidden, w shown") && p.Contains("no way through"));
+        Assert.DoesNotContain(problems, p => p.Contains("(all shown)"));
+        Assert.Equal(new[] { "all shown", "line 5 hidden, w shown" }, SegmentVariants.All(segment).Select(v => v.Description));
+    }
+
+    [Fact]
+    public void TwoLaneChangesNeedTheRoomOfTwo()
+    {
+        // From lane 1 the hero must cross lane 0 before an oncoming train sweeps it: 15 units is too little for two lane changes.
+        var problems = PassChecker.Check(Segment("barrier trainmoving lane=0 z=36..54 speed=0.004\nbarrier wall lane=1 z=40..42"));
+        Assert.Equal(new[] { "T00 (all shown): no way through when entering in lane 1" }, problems);
+    }
+
+    [Fact]
+    public void AnOncomingTrainSweepsALongerStretchTheFasterItDrives()
+    {
+        Assert.Equal(0f, HeroReach.Sweep(0f));
+        Assert.Equal(25f, HeroReach.Sweep(0.005f), 3);
+        Assert.True(HeroReach.Sweep(0.01f) > HeroReach.Sweep(0.005f));
+        Assert.True(HeroReach.Sweep(1f) < HeroReach.RangeRunObj);
+    }
+}
