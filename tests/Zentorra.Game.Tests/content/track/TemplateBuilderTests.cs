@@ -224,7 +224,7 @@ public sealed class TemplateBuilderTests : GameStateTest
             Enumerable.Range(0, coins.ChildCount).Select(i => coins.GetChild(i).LocalPosition));
     }
 
-    [Fact(Skip = "Needs TerrainInformation.GetStart, which the segment helper's branch provides: remove this skip once both are merged.")]
+    [Fact]
     public void ThePoolBuildsEveryShippedSceneOneSegmentPerStep()
     {
         var content = LoadShipped(out _);
