@@ -18,8 +18,8 @@ public static class LoadingSceneLayout
     public static readonly Color OutlineColor = Color.FromBytes(92, 30, 60);
     public static readonly Color TextColor = Color.White;
     /// <summary>The progress bar's colour when empty and when full; it blends between them as it fills.</summary>
-    public static readonly Color ProgressStart = Color.FromBytes(255, 122, 64);
-    public static readonly Color ProgressEnd = Color.FromBytes(120, 232, 96);
+    public static readonly Color ProgressStart = Color.FromBytes(255, 96, 84);
+    public static readonly Color ProgressEnd = Color.FromBytes(255, 214, 72);
     public static readonly Color ProgressTrackColor = Color.FromBytes(60, 18, 46);
 
     private static readonly Vector2 TrackSize = new(360, 26);
