@@ -103,7 +103,8 @@ internal static class BarrierModels
         b.AddBox(new Vector3(0, s.Y * 0.5f, s.Z * 0.5f - 0.15f), new Vector3(s.X, s.Y, 0.3f), ModelShapes.Shade(look.Metal, 0.8f));
     }
 
-    // A raised deck on pillars, striped along its near edge.
+    // A raised deck on pillars over a boarded base, striped along its near edge. The base is solid,
+    // as its collider is: open space under the deck would invite a run into an unseen wall.
     private static void Platform(MeshBuilder b, Vector3 s, SceneLook look)
     {
         float deck = MathF.Min(0.4f, s.Y * 0.2f);
@@ -111,6 +112,7 @@ internal static class BarrierModels
         b.AddBox(new Vector3(0, s.Y + 0.01f, 0), new Vector3(s.X * 0.8f, 0.02f, s.Z * 0.98f), ModelShapes.Shade(look.Primary, 0.85f));
         int rows = Math.Max(2, (int)(s.Z / 6f) + 1);
         float legHeight = s.Y - deck;
+        b.AddBox(new Vector3(0, legHeight * 0.5f, 0), new Vector3(s.X - 0.6f, legHeight, s.Z - 0.9f), ModelShapes.Shade(look.Primary, 0.55f));
         for (int r = 0; r < rows; r++)
         {
             float z = -s.Z * 0.5f + 0.3f + (s.Z - 0.6f) * r / (rows - 1);

@@ -6,7 +6,7 @@ namespace Zentorra.Game;
 /// <summary>
 /// Turns a segment design into an inactive template object: road and side guards, barriers with
 /// their colliders, items and coin rows, side scenery, all wired into a <see cref="TerrainInformation"/>.
-/// Models come from <see cref="TrackArt"/>; static parts are merged so a segment draws in few meshes.
+/// Models come from <see cref="TrackArt"/> on shared meshes; the side scenery is merged so a segment draws in few meshes.
 /// </summary>
 internal sealed class SegmentTemplateBuilder
 {
@@ -100,8 +100,8 @@ internal sealed class SegmentTemplateBuilder
     private void AddRoad(SceneObject root, SegmentDesign design)
     {
         var road = world.CreateObject("Road");
+        // One renderer already, on the mesh every segment of this length and look shares: nothing to merge.
         TrackArt.AddRoad(road, design.Length, design.Look);
-        Merge(road, null);
         road.Transform.SetParent(root.Transform, false);
 
         var ground = AddBox(road, "Ground", new Vector3(0, -0.5f, 0), new Vector3(GuardInside * 2, 1, design.Length), Quaternion.Identity);
@@ -136,7 +136,9 @@ internal sealed class SegmentTemplateBuilder
             part.Transform.LocalPosition = new Vector3(x, 0, piece.At - design.Length * 0.5f);
             TrackArt.AddScenery(part, piece.Kind, piece.Size, design.Look);
         }
-        Merge(sides, null);
+        // Merged while still a root of its own, so the merged scenery hangs inside the side object
+        // and hiding that object (lowest effects) takes every piece along.
+        MeshCombiner.Combine(sides);
         sides.Transform.SetParent(root.Transform, false);
         return sides;
     }
@@ -144,12 +146,11 @@ internal sealed class SegmentTemplateBuilder
     private SceneObject AddBarrier(SceneObject parent, BarrierDesign design, SegmentDesign segment)
     {
         var size = new Vector3(BarrierShape.Width, design.Height, design.Length);
-        // Built as an active root first: merging only sees renderers that are switched on.
+        // The model is one renderer on a shared mesh; merging it would only copy the mesh per template.
         var barrier = world.CreateObject($"{design.Kind} {design.Lane} {design.Start:0.#}");
         barrier.Transform.LocalPosition = Place(design.Lane, 0, (design.Start + design.End) * 0.5f, segment);
         TrackArt.AddBarrier(barrier, design.Kind, size, segment.Look);
         SceneObject? lights = design.Kind == BarrierKind.TrainMoving ? TrackArt.AddTrainLights(barrier, size, segment.Look) : null;
-        Merge(barrier, lights);
         lights?.SetActive(false);
         barrier.Transform.SetParent(parent.Transform, false);
         barrier.Tag = TrackTags.Barrier;
@@ -231,18 +232,5 @@ internal sealed class SegmentTemplateBuilder
             info.meshShow = model;
         }
         return item;
-    }
-
-    /// <summary>Marks the parts under <paramref name="root"/> as static (except <paramref name="keepApart"/>) and merges them.</summary>
-    private static void Merge(SceneObject root, SceneObject? keepApart)
-    {
-        var renderers = new List<MeshRenderer>();
-        root.GetComponentsInChildren(renderers, includeInactive: true);
-        foreach (var renderer in renderers)
-        {
-            bool apart = keepApart != null && (renderer.SceneObject == keepApart || renderer.Transform.IsChildOf(keepApart.Transform));
-            renderer.Static = !apart;
-        }
-        MeshCombiner.Combine(root);
     }
 }

@@ -245,4 +245,32 @@ public sealed class TemplateBuilderTests : GameStateTest
             Assert.All(built, b => Assert.False(b!.ActiveSelf));
         }
     }
+    [Fact]
+    public void BarriersAndRoadsDrawTheSharedModelOfTheirKindSizeAndLook()
+    {
+        var designs = TrackDesigns.LoadShipped();
+        var content = LoadShipped(out _);
+        var probe = World.CreateObject("Probe");
+        Mesh Model(Action<SceneObject> add)
+        {
+            var holder = World.CreateObject("Model", probe.Transform);
+            add(holder);
+            return All<MeshRenderer>(holder).Single().Mesh!;
+        }
+        Mesh Drawn(Transform part) => All<MeshRenderer>(part.SceneObject).Single(r => r.Enabled && !r.Material!.Unlit).Mesh!;
+
+        for (int i = 0; i < designs.Segments.Count; i++)
+        {
+            var design = designs.Segments[i];
+            var template = content.Templates[i].Transform;
+            Assert.Same(Model(h => TrackArt.AddRoad(h, design.Length, design.Look)), Drawn(template.Find("Road")!));
+            var shown = design.Barriers.Where(b => b.As == null).ToList();
+            var displays = template.Find("Displays")!;
+            for (int b = 0; b < shown.Count; b++)
+            {
+                var size = new Vector3(BarrierShape.Width, shown[b].Height, shown[b].Length);
+                Assert.Same(Model(h => TrackArt.AddBarrier(h, shown[b].Kind, size, design.Look)), Drawn(displays.GetChild(b)));
+            }
+        }
+    }
 }
