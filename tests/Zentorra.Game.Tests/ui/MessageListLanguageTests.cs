@@ -215,6 +215,35 @@ public sealed class MessageListLanguageTests : GameStateTest
     }
 
     [Fact]
+    public void An_open_picker_drawn_frame_after_frame_allocates_nothing()
+    {
+        var (picker, _, _, _, _) = Scene();
+        World.Screen.Width = 480;
+        World.Screen.Height = 800;
+        Open(picker);
+        var drawList = new UiDrawList();
+        void DrawFrame()
+        {
+            World.RunFrame(1 / 60f);
+            World.Ui.BuildDrawList(drawList);
+        }
+        for (int i = 0; i < 30; i++) DrawFrame();
+
+        // The quietest of three windows: a per-frame allocation shows in each, a runtime one-off in one at most.
+        long quietest = long.MaxValue;
+        for (int window = 0; window < 3; window++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 20; i++) DrawFrame();
+            quietest = Math.Min(quietest, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+
+        Assert.True(picker.SceneObject.ActiveSelf);
+        Assert.True(drawList.GlyphCount > 11 * 4, "the rows' names are drawn");
+        Assert.Equal(0, quietest);
+    }
+
+    [Fact]
     public void The_title_and_rows_take_the_current_language()
     {
         var (picker, _, _, _, _) = Scene();
