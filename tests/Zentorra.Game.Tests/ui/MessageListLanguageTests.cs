@@ -133,6 +133,52 @@ public sealed class MessageListLanguageTests : GameStateTest
         Assert.False(picker.SceneObject.ActiveSelf);
     }
 
+    /// <summary>Logs each refresh with the language and stored code it sees, and the button sound with the close trigger's state.</summary>
+    private sealed class OrderLog
+    {
+        public readonly List<string> Entries = new();
+        public void Note(string what) =>
+            Entries.Add($"{what} {AllLanguages.listLangShort[Modules.indexLanguage]} stored {SaveLoadData.LoadData("SaveSetLanguage", true)}");
+    }
+
+    private sealed class LoggingReceiver : Component
+    {
+        public OrderLog Log = null!;
+        public void StartShowMessage() => Log.Note("settings");
+        public void UpdateLanguages() => Log.Note("pause");
+        public void ChangeAllLanguage() => Log.Note("main");
+    }
+
+    private sealed class LoggingAudioSource : AudioSource
+    {
+        public OrderLog Log = null!;
+        public StateMachine Picker = null!;
+        public override void Play()
+        {
+            Log.Entries.Add(Picker.IsTriggerSet(MessageListLanguage.CloseTrigger) ? "sound after TriClose" : "sound before TriClose");
+            base.Play();
+        }
+    }
+
+    [Fact]
+    public void Choosing_a_row_stores_first_then_refreshes_settings_pause_and_main_page_in_turn_then_closes_with_the_sound_last()
+    {
+        var (picker, settings, pause, main, _) = Scene();
+        var log = new OrderLog();
+        foreach (var receiver in new[] { settings, pause, main })
+            receiver.SceneObject.AddComponent<LoggingReceiver>().Log = log;
+        var player = World.CreateObject("LoggingPlayer").AddComponent<LoggingAudioSource>();
+        player.Log = log;
+        player.Picker = picker.GetComponent<StateMachine>()!;
+        Modules.audioSource = [player];
+        Modules.volumeAction = 1;
+        Open(picker);
+
+        picker.ChangeLanguage(9);
+
+        Assert.Equal(["settings CN stored CN", "pause CN stored CN", "main CN stored CN", "sound after TriClose"], log.Entries);
+    }
+
     [Fact]
     public void The_row_buttons_click_through_to_the_picker_and_a_main_page_of_its_own_wins()
     {
@@ -166,6 +212,35 @@ public sealed class MessageListLanguageTests : GameStateTest
         Open(picker);
         Assert.True(picker.SceneObject.ActiveSelf);
         Assert.Equal(MessageListLanguage.OpenState, picker.GetComponent<StateMachine>()!.CurrentState);
+    }
+
+    [Fact]
+    public void An_open_picker_drawn_frame_after_frame_allocates_nothing()
+    {
+        var (picker, _, _, _, _) = Scene();
+        World.Screen.Width = 480;
+        World.Screen.Height = 800;
+        Open(picker);
+        var drawList = new UiDrawList();
+        void DrawFrame()
+        {
+            World.RunFrame(1 / 60f);
+            World.Ui.BuildDrawList(drawList);
+        }
+        for (int i = 0; i < 30; i++) DrawFrame();
+
+        // The quietest of three windows: a per-frame allocation shows in each, a runtime one-off in one at most.
+        long quietest = long.MaxValue;
+        for (int window = 0; window < 3; window++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 20; i++) DrawFrame();
+            quietest = Math.Min(quietest, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+
+        Assert.True(picker.SceneObject.ActiveSelf);
+        Assert.True(drawList.GlyphCount > 11 * 4, "the rows' names are drawn");
+        Assert.Equal(0, quietest);
     }
 
     [Fact]

@@ -116,6 +116,35 @@ public sealed class TextEffectTests : GameStateTest
         AssertColor(new Color(0.5f, 0.5f, 0.5f), ColorAt(c, (inkTop + inkBottom) / 2));
     }
 
+    // A 400 × 120 panel in the middle of the 480 × 800 screen: x 40…440, y 340 (top) … 460 (bottom).
+    [Theory]
+    [InlineData(Gradient.Type.Vertical, 0.25f)]
+    [InlineData(Gradient.Type.Horizontal, 0.25f)]
+    [InlineData(Gradient.Type.Vertical, -0.5f)]
+    public void An_offset_shifts_the_blend_toward_the_end_colour_by_its_share_of_the_span(Gradient.Type type, float offset)
+    {
+        var canvas = Canvas();
+        var panel = World.CreateObject("Panel", canvas.Transform);
+        Place(panel, 400, 120);
+        panel.AddComponent<Image>();
+        var gradient = panel.AddComponent<Gradient>();
+        gradient.GradientType = type;
+        gradient.Offset = offset;
+        World.RunFrame(Frame);
+        var list = new UiDrawList();
+        World.Ui.BuildDrawList(list);
+        var c = list.Commands[0];
+
+        // Fraction 0 is the bottom (or left) edge, 1 the top (or right); t = fraction − Offset, clamped.
+        foreach (float fraction in new[] { 0f, 0.25f, 0.5f, 1f })
+        {
+            float at = type == Gradient.Type.Vertical ? 460 - fraction * 120 : 40 + fraction * 400;
+            float t = (at - c.GradientFrom) / (c.GradientTo - c.GradientFrom);
+            var drawn = Color.Lerp(c.GradientEnd, c.GradientStart, Math.Clamp(t, 0, 1));
+            AssertColor(Color.Lerp(Color.Black, Color.White, Math.Clamp(fraction - offset, 0, 1)), drawn);
+        }
+    }
+
     [Theory]
     [InlineData(Gradient.Type.Vertical, GradientDirection.Vertical)]
     [InlineData(Gradient.Type.Horizontal, GradientDirection.Horizontal)]
