@@ -53,6 +53,8 @@ public sealed class RaylibHost : IFrameDrawer, IDisposable
         }
     }
 
+    private bool vsyncOn; // the window opens without vertical sync
+
     /// <summary>Draw calls of the last frame.</summary>
     public int LastDraws { get; private set; }
 
@@ -81,6 +83,7 @@ public sealed class RaylibHost : IFrameDrawer, IDisposable
             world.Screen.Height = GetScreenHeight();
             loop.RunFrame(dt, this);
             audio.Pump();
+            FollowVSync(world.Screen.VSync);
 
             double budget = 1.0 / (world.Screen.TargetFrameRate > 0 ? world.Screen.TargetFrameRate : targetFps);
             double spent = Stopwatch.GetElapsedTime(frameStart).TotalSeconds;
@@ -95,6 +98,15 @@ public sealed class RaylibHost : IFrameDrawer, IDisposable
             DrawFrame(world, capture: true);
         }
         return new WindowRunResult(loop.Summarize(), screenshotError);
+    }
+
+    /// <summary>Switches the swap interval when the game changes its vertical-sync setting.</summary>
+    private void FollowVSync(bool wanted)
+    {
+        if (wanted == vsyncOn) return;
+        vsyncOn = wanted;
+        if (wanted) SetWindowState(ConfigFlags.VSyncHint);
+        else ClearWindowState(ConfigFlags.VSyncHint);
     }
 
     int IFrameDrawer.Draw(World world) => DrawFrame(world, capture: options.ScreenshotPath != null && loop.IsLastFrame);
