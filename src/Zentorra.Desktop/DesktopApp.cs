@@ -38,7 +38,14 @@ internal static class DesktopApp
 
         using var logFile = dataFolder != null ? LogFile.Open(Path.Combine(dataFolder, LogFile.Name)) : null;
         var world = DesktopComposition.CreateWorld(options, dataFolder);
-        GameEntry.Start(world, new GameLaunchOptions(options.Language));
+        try
+        {
+            GameEntry.Start(world, new GameLaunchOptions(options.Language));
+        }
+        catch (GameDataException e)
+        {
+            return BrokenData(e);
+        }
         var loop = new RunLoop(world, new RunLimits(options.Frames, options.Seconds));
 
         ConsoleCancelEventHandler stop = (_, e) =>
@@ -72,6 +79,10 @@ internal static class DesktopApp
             stderr.WriteLine($"{Name}: {e.Message}");
             return Failed;
         }
+        catch (GameDataException e)
+        {
+            return BrokenData(e);
+        }
         finally
         {
             Console.CancelKeyPress -= stop;
@@ -81,6 +92,13 @@ internal static class DesktopApp
         world.Preferences.Save();
         PrintStats(options, summary, world, stdout);
         return Done;
+    }
+
+    /// <summary>A data file shipped with the game is wrong: say which and where (on the console and in the log), and stop.</summary>
+    private static int BrokenData(GameDataException e)
+    {
+        Log.Error($"a data file of the game is wrong: {e.Message}");
+        return Failed;
     }
 
     private static void PrintStats(CommandLineOptions options, RunSummary summary, World world, TextWriter stdout)
