@@ -14,6 +14,7 @@ public static class GameEntry
             throw new ArgumentException(
                 $"Unknown language '{options.Language}'; the game speaks {string.Join(", ", AllLanguages.listLangShort)}.", nameof(options));
         }
+        _ = GameSounds.WarmUp();
         world.MakeCurrent();
         world.Scenes.Register(LoadingScene.Name, w => LoadingScene.Build(w, options));
         world.Scenes.Register(MainGameScene.Name, MainGameScene.Build);

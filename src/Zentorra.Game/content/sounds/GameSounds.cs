@@ -73,6 +73,23 @@ public static class GameSounds
     /// <summary>The oncoming trains' horn.</summary>
     public static AudioClip Horn => horn.Value;
 
+    /// <summary>
+    /// Starts making every clip on worker threads, so the synthesis (most of it the music) runs
+    /// while the window opens and the scene is built; a clip asked for before it is ready is
+    /// finished first. Each clip is a pure function of its recipe, so this changes no sample.
+    /// </summary>
+    public static Task WarmUp()
+    {
+        Lazy<AudioClip>[] clips =
+        [
+            background, roadBonus, button, tapPlay, openBox, showMessage, surprise, bonusText,
+            swipeMove, swipeUp, swipeDown, upSkis, trampoline, rocket, cable,
+            collider, colliderDie, brokenGlass, parColSkis, coin, eatBonusBox, parReborn,
+            poStart, poNear, poFar, horn,
+        ];
+        return Task.Run(() => Parallel.ForEach(clips, clip => _ = clip.Value));
+    }
+
     /// <summary>Every clip with its name, for checks and tools.</summary>
     public static IReadOnlyList<AudioClip> All =>
     [
