@@ -20,9 +20,12 @@ internal sealed class PassChecker
     private readonly bool[,] committed;
     private readonly List<string> problems = new();
 
-    private PassChecker(float length, List<BarrierDesign> barriers)
+    private readonly float laneChange;
+
+    private PassChecker(float length, List<BarrierDesign> barriers, float laneChange = HeroReach.LaneChange)
     {
         this.length = length;
+        this.laneChange = laneChange;
         this.barriers = barriers;
         cells = (int)MathF.Floor(length / HeroReach.Step) + 1;
         occupant = new BarrierDesign?[3, cells];
@@ -39,9 +42,12 @@ internal sealed class PassChecker
         {
             var checker = new PassChecker(segment.Length, variant);
             foreach (var problem in checker.problems) found.Add($"{segment.Code} ({description}): {problem}");
+            // A way that a hero a little slow on his lane changes misses is one only a perfect swipe takes.
+            var slow = new PassChecker(segment.Length, variant, HeroReach.LaneChange * HeroReach.TimingSlack);
             for (int lane = -1; lane <= 1; lane++)
             {
                 if (!checker.Passes(lane)) found.Add($"{segment.Code} ({description}): no way through when entering in lane {lane}");
+                else if (!slow.Passes(lane)) found.Add($"{segment.Code} ({description}): only a split-second way through when entering in lane {lane}");
             }
             foreach (var problem in checker.Lures(segment, variant)) found.Add($"{segment.Code} ({description}): {problem}");
         }
@@ -295,7 +301,7 @@ internal sealed class PassChecker
 
     private void ChangeLane(List<Move> moves, int cell, int from, int to, int level)
     {
-        int span = (int)MathF.Round(HeroReach.LaneChange / HeroReach.Step);
+        int span = (int)MathF.Round(laneChange / HeroReach.Step);
         int leave = (int)MathF.Round(span * HeroReach.LeaveShare), arrive = span - (int)MathF.Round(span * HeroReach.ArriveShare);
         int end = Math.Min(cells - 1, cell + span);
         var on = level == Up ? At(from, cell) : null;

@@ -29,6 +29,8 @@ public sealed class PassCheckerTests
     [InlineData("barrier wall lane=-1 z=30..32\nbarrier wall lane=1 z=30..32\nbarrier block lane=0 z=30..32 height=3", "no way through")]
     // The only free lane moves too soon after the first row: no time to change lanes twice.
     [InlineData("barrier wall lane=0 z=20..22\nbarrier wall lane=1 z=20..22\nbarrier wall lane=-1 z=26..28\nbarrier wall lane=0 z=26..28", "no way through")]
+    // A wall straight after the entry and the next lane closing soon after: two lane changes back to back, without a moment to spare.
+    [InlineData("barrier wall lane=1 z=8..10\nbarrier wall lane=0 z=17.5..19.5", "only a split-second way through when entering in lane 1")]
     // A jump straight into a bar: no room to land and roll.
     [InlineData("barrier wall lane=-1 z=30..32\nbarrier wall lane=1 z=30..32\nbarrier block lane=0 z=30..32\nbarrier bar lane=0 z=34..35", "no way through")]
     // Up a ramp onto a roof that ends at a wall, beside roofs that run to the segment's edge.
