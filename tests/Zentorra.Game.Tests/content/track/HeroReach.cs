@@ -13,6 +13,8 @@ internal static class HeroReach
     public const float LaneChange = 10f;
     /// <summary>Share of a lane change spent still in the old lane, and already in the new one.</summary>
     public const float LeaveShare = 0.6f, ArriveShare = 0.6f;
+    /// <summary>A fair way through still works for a hero whose lane changes take this much longer.</summary>
+    public const float TimingSlack = 1.1f;
     public const float JumpHeight = 2.5f;
     public const float JumpLength = 4.5f;
     /// <summary>A deck no taller than this can be jumped onto from the road.</summary>

@@ -20,9 +20,12 @@ internal sealed class PassChecker
     private readonly bool[,] committed;
     private readonly List<string> problems = new();
 
-    private PassChecker(float length, List<BarrierDesign> barriers)
+    private readonly float laneChange;
+
+    private PassChecker(float length, List<BarrierDesign> barriers, float laneChange = HeroReach.LaneChange)
     {
         this.length = length;
+        this.laneChange = laneChange;
         this.barriers = barriers;
         cells = (int)MathF.Floor(length / HeroReach.Step) + 1;
         occupant = new BarrierDesign?[3, cells];
@@ -39,17 +42,21 @@ internal sealed class PassChecker
         {
             var checker = new PassChecker(segment.Length, variant);
             foreach (var problem in checker.problems) found.Add($"{segment.Code} ({description}): {problem}");
+            // A way that a hero a little slow on his lane changes misses is one only a perfect swipe takes.
+            var slow = new PassChecker(segment.Length, variant, HeroReach.LaneChange * HeroReach.TimingSlack);
             for (int lane = -1; lane <= 1; lane++)
             {
                 if (!checker.Passes(lane)) found.Add($"{segment.Code} ({description}): no way through when entering in lane {lane}");
+                else if (!slow.Passes(lane)) found.Add($"{segment.Code} ({description}): only a split-second way through when entering in lane {lane}");
             }
+            foreach (var problem in checker.Lures(segment, variant)) found.Add($"{segment.Code} ({description}): {problem}");
         }
         foreach (var row in segment.CoinRows)
         {
             foreach (var (along, height) in row.Coins())
             {
-                if (row.Air) continue;
-                var inside = segment.Barriers.FirstOrDefault(b => b.As == null && b.Lane == row.Lane && along > b.Start && along < b.End && Buries(b, height, along));
+                if (row.Air) continue; // a row standing in for a barrier only shows where that barrier is not
+                var inside = segment.Barriers.FirstOrDefault(b => b.As == null && (row.As == null || b.Else != row.As) && b.Lane == row.Lane && along > b.Start && along < b.End && Buries(b, height, along));
                 if (inside != null) found.Add($"{segment.Code}: coin of line {row.Line} at {along:0.#} is buried in the {inside.Kind} of line {inside.Line}");
             }
         }
@@ -59,25 +66,103 @@ internal sealed class PassChecker
     /// <summary>True when the hero entering in this lane can reach the far edge.</summary>
     public bool Passes(int entryLane)
     {
+        var seen = Reach(new[] { entryLane });
+        for (int lane = -1; lane <= 1; lane++)
+        {
+            if (seen[cells - 1, lane + 1, Ground]) return true;
+        }
+        return false; // still up on a roof at the edge does not count: the next segment may not give him room to come down
+    }
+
+    /// <summary>Every state a hero entering in any of these lanes can reach.</summary>
+    private bool[,,] Reach(IEnumerable<int> entryLanes)
+    {
         var seen = new bool[cells, 3, 2];
         var queue = new Queue<(int Cell, int Lane, int Level)>();
-        if (FreeGround(entryLane, 0)) Visit(queue, seen, 0, entryLane, Ground);
+        foreach (int entry in entryLanes)
+        {
+            if (FreeGround(entry, 0)) Visit(queue, seen, 0, entry, Ground);
+        }
+        var moves = new List<Move>();
         while (queue.Count > 0)
         {
             var (cell, lane, level) = queue.Dequeue();
-            if (cell >= cells - 1)
+            foreach (var move in Successors(cell, lane, level, moves)) Visit(queue, seen, move.Cell, move.Lane, move.Level);
+        }
+        return seen;
+    }
+
+    /// <summary>
+    /// Coins and items that a hero following them cannot take on any way through: inside the stretch
+    /// an oncoming train sweeps, on a roof nobody can reach, or before a dead end he can no longer leave.
+    /// </summary>
+    private IEnumerable<string> Lures(SegmentDesign segment, List<BarrierDesign> variant)
+    {
+        var onWay = WayThrough();
+        bool Shown(string? name) => name == null || !variant.Any(b => b.Else == name);
+        bool OnWay(int lane, float along) => onWay[lane + 1, CellOf(along)];
+        foreach (var row in segment.CoinRows.Where(r => !r.Air && Shown(r.As)))
+        {
+            var off = row.Coins().Where(c => c.Along >= 0 && c.Along <= length && !OnWay(row.Lane, c.Along)).Select(c => c.Along).ToList();
+            if (off.Count > 0) yield return $"coins of line {row.Line} at {string.Join(", ", off.Select(a => a.ToString("0.#")))} lie off every way through";
+        }
+        foreach (var item in segment.Items.Where(i => !i.Air && Shown(i.As)))
+        {
+            if (!OnWay(item.Lane, item.At)) yield return $"{item.Type} of line {item.Line} at {item.At:0.#} lies off every way through";
+        }
+    }
+
+    /// <summary>Per lane and cell: a hero on some way from the near edge to the far edge passes there.</summary>
+    private bool[,] WayThrough()
+    {
+        var reached = Reach(new[] { -1, 0, 1 });
+        // Every move leads farther along, so whether a state still leads out is settled from the far edge back.
+        var leadsOut = new bool[cells, 3, 2];
+        var onWay = new bool[3, cells];
+        var moves = new List<Move>();
+        for (int cell = cells - 1; cell >= 0; cell--)
+        {
+            for (int lane = -1; lane <= 1; lane++)
             {
-                if (level == Ground) return true;
-                continue; // still up on a roof at the edge: the next segment may not give him room to come down
-            }
-            if (level == Ground) StepOnRoad(queue, seen, cell, lane);
-            else StepOnTop(queue, seen, cell, lane);
-            foreach (int side in new[] { -1, 1 })
-            {
-                if (lane + side is >= -1 and <= 1) ChangeLane(queue, seen, cell, lane, lane + side, level);
+                for (int level = Ground; level <= Up; level++)
+                {
+                    if (!reached[cell, lane + 1, level]) continue;
+                    if (cell == cells - 1)
+                    {
+                        leadsOut[cell, lane + 1, level] = level == Ground;
+                        if (level == Ground) onWay[lane + 1, cell] = true;
+                        continue;
+                    }
+                    foreach (var move in Successors(cell, lane, level, moves))
+                    {
+                        if (!leadsOut[move.Cell, move.Lane + 1, move.Level]) continue;
+                        leadsOut[cell, lane + 1, level] = true;
+                        for (int c = cell; c <= move.LeaveUntil; c++) onWay[lane + 1, c] = true;
+                        for (int c = move.ArriveFrom; c <= move.Cell; c++) onWay[move.Lane + 1, c] = true;
+                    }
+                }
             }
         }
-        return false;
+        return onWay;
+    }
+
+    /// <summary>
+    /// A move to a state; on the way the hero holds his own lane up to <see cref="LeaveUntil"/> and
+    /// the new one from <see cref="ArriveFrom"/> (the same lane for moves straight ahead).
+    /// </summary>
+    private readonly record struct Move(int Cell, int Lane, int Level, int LeaveUntil, int ArriveFrom);
+
+    private List<Move> Successors(int cell, int lane, int level, List<Move> moves)
+    {
+        moves.Clear();
+        if (cell >= cells - 1) return moves;
+        if (level == Ground) StepOnRoad(moves, cell, lane);
+        else StepOnTop(moves, cell, lane);
+        foreach (int side in new[] { -1, 1 })
+        {
+            if (lane + side is >= -1 and <= 1) ChangeLane(moves, cell, lane, lane + side, level);
+        }
+        return moves;
     }
 
     private void Lay()
@@ -156,14 +241,16 @@ internal sealed class PassChecker
         queue.Enqueue((cell, lane, level));
     }
 
-    private void StepOnRoad(Queue<(int, int, int)> queue, bool[,,] seen, int cell, int lane)
+    private static void Ahead(List<Move> moves, int cell, int lane, int level) => moves.Add(new Move(cell, lane, level, cell, cell));
+
+    private void StepOnRoad(List<Move> moves, int cell, int lane)
     {
         int next = cell + 1;
         if (Swept(lane, next)) return;
         var b = At(lane, next);
         if (b == null)
         {
-            Visit(queue, seen, next, lane, Ground);
+            Ahead(moves, next, lane, Ground);
             return;
         }
         if (IsAction(b))
@@ -174,14 +261,14 @@ internal sealed class PassChecker
             {
                 if (Swept(lane, c) || At(lane, c) != null && At(lane, c) != b) return;
             }
-            Visit(queue, seen, to, lane, Ground);
+            Ahead(moves, to, lane, Ground);
             return;
         }
         bool climbs = b.Kind == BarrierKind.Ramp || b.Kind == BarrierKind.Platform && b.Height <= HeroReach.JumpOntoHeight;
-        if (climbs) Visit(queue, seen, next, lane, Up); // ground states stand on free cells, so this is the barrier's near end
+        if (climbs) Ahead(moves, next, lane, Up); // ground states stand on free cells, so this is the barrier's near end
     }
 
-    private void StepOnTop(Queue<(int, int, int)> queue, bool[,,] seen, int cell, int lane)
+    private void StepOnTop(List<Move> moves, int cell, int lane)
     {
         var on = At(lane, cell)!;
         int next = cell + 1;
@@ -189,7 +276,7 @@ internal sealed class PassChecker
         var b = At(lane, next);
         if (b == on || b != null && Walkable(b) && b.Kind != BarrierKind.Ramp && MathF.Abs(Top(b) - Top(on)) <= HeroReach.RoofTolerance)
         {
-            Visit(queue, seen, next, lane, Up);
+            Ahead(moves, next, lane, Up);
             return;
         }
         if (b != null) return; // a taller or lower thing straight ahead
@@ -199,7 +286,7 @@ internal sealed class PassChecker
             var ahead = At(lane, c);
             if (ahead == null) continue;
             if (Walkable(ahead) && ahead.Kind != BarrierKind.Ramp && MathF.Abs(Top(ahead) - Top(on)) <= HeroReach.RoofTolerance && !Swept(lane, c))
-                Visit(queue, seen, c, lane, Up);
+                Ahead(moves, c, lane, Up);
             break;
         }
         // He must come down inside this segment: the next one may start with anything in this lane.
@@ -209,12 +296,12 @@ internal sealed class PassChecker
         {
             if (!FreeGround(lane, c)) return;
         }
-        Visit(queue, seen, land, lane, Ground);
+        Ahead(moves, land, lane, Ground);
     }
 
-    private void ChangeLane(Queue<(int, int, int)> queue, bool[,,] seen, int cell, int from, int to, int level)
+    private void ChangeLane(List<Move> moves, int cell, int from, int to, int level)
     {
-        int span = (int)MathF.Round(HeroReach.LaneChange / HeroReach.Step);
+        int span = (int)MathF.Round(laneChange / HeroReach.Step);
         int leave = (int)MathF.Round(span * HeroReach.LeaveShare), arrive = span - (int)MathF.Round(span * HeroReach.ArriveShare);
         int end = Math.Min(cells - 1, cell + span);
         var on = level == Up ? At(from, cell) : null;
@@ -233,8 +320,8 @@ internal sealed class PassChecker
             if (level == Up && !SameRoof(to, c, on!)) roofToRoof = false;
             if (At(to, c) != null || committed[to + 1, c]) roadBelow = false;
         }
-        if (roofToRoof) Visit(queue, seen, end, to, Up);
-        else if (roadBelow) Visit(queue, seen, end, to, Ground);
+        if (roofToRoof) moves.Add(new Move(end, to, Up, Math.Min(end, cell + leave), Math.Min(end, cell + arrive)));
+        else if (roadBelow) moves.Add(new Move(end, to, Ground, Math.Min(end, cell + leave), Math.Min(end, cell + arrive)));
     }
 
     private bool SameRoof(int lane, int cell, BarrierDesign on)

@@ -13,6 +13,11 @@ public sealed class PassCheckerTests
     [InlineData("barrier bar lane=-1 z=30..31\nbarrier bar lane=0 z=30..31\nbarrier bar lane=1 z=30..31")]
     [InlineData("barrier train lane=-1 z=20..50\nbarrier train lane=1 z=20..50\nbarrier ramp lane=0 z=14..24\nbarrier train lane=0 z=24..50")]
     [InlineData("barrier trainmoving lane=0 z=36..54 speed=0.004\nbarrier block lane=1 z=40..42")]
+    // Coins along the way: up a ramp onto a roof, and in an arc over a block.
+    [InlineData("barrier ramp lane=0 z=12..22\nbarrier train lane=0 z=22..50\ncoins lane=0 z=12..22 every=2 height=1.2..6.2\ncoins lane=0 z=24..48 every=3 height=6.2")]
+    [InlineData("barrier block lane=0 z=30..32\ncoins lane=0 z=25..37 count=7 arc=3")]
+    // Coins standing in for a block show only where the block is not.
+    [InlineData("barrier block lane=0 z=30..32 show=50 else=c\ncoins lane=0 z=20..40 every=2 as=c")]
     public void AcceptsALayoutWithAWayThrough(string entries) => Assert.Empty(PassChecker.Check(Segment(entries)));
 
     [Theory]
@@ -24,6 +29,8 @@ public sealed class PassCheckerTests
     [InlineData("barrier wall lane=-1 z=30..32\nbarrier wall lane=1 z=30..32\nbarrier block lane=0 z=30..32 height=3", "no way through")]
     // The only free lane moves too soon after the first row: no time to change lanes twice.
     [InlineData("barrier wall lane=0 z=20..22\nbarrier wall lane=1 z=20..22\nbarrier wall lane=-1 z=26..28\nbarrier wall lane=0 z=26..28", "no way through")]
+    // A wall straight after the entry and the next lane closing soon after: two lane changes back to back, without a moment to spare.
+    [InlineData("barrier wall lane=1 z=8..10\nbarrier wall lane=0 z=17.5..19.5", "only a split-second way through when entering in lane 1")]
     // A jump straight into a bar: no room to land and roll.
     [InlineData("barrier wall lane=-1 z=30..32\nbarrier wall lane=1 z=30..32\nbarrier block lane=0 z=30..32\nbarrier bar lane=0 z=34..35", "no way through")]
     // Up a ramp onto a roof that ends at a wall, beside roofs that run to the segment's edge.
@@ -35,6 +42,11 @@ public sealed class PassCheckerTests
     [InlineData("barrier trainmoving lane=0 z=36..56 speed=0.004\nbarrier block lane=0 z=24..26", "would drive through the Block")]
     // A coin inside a train.
     [InlineData("barrier train lane=0 z=20..40\ncoins lane=0 z=10..30 every=5", "buried in the Train")]
+    // Coins that lure: into the stretch an oncoming train sweeps, or just behind a wall where nobody
+    // can have arrived yet; and a key on a roof with no way up.
+    [InlineData("barrier trainmoving lane=0 z=36..56 speed=0.004\ncoins lane=0 z=4..30 every=2", "coins of line 4 at 16, 18,")]
+    [InlineData("barrier wall lane=-1 z=24..26\nbarrier bar lane=0 z=24..25\nbarrier wall lane=1 z=24..26\ncoins lane=-1 z=28..40 every=3", "coins of line 6 at 28, 31 lie off")]
+    [InlineData("barrier train lane=0 z=20..50\nitem key lane=0 z=40 height=6.5", "key of line 4 at 40 lies off")]
     public void RejectsALayoutWithout(string entries, string problem)
     {
         var problems = PassChecker.Check(Segment(entries));
