@@ -55,9 +55,8 @@ public static class LoadingSceneLayout
         Rect(title.SceneObject).Place(new Vector2(0.5f, 0.5f), new Vector2(460, 90), new Vector2(0, 230));
 
         // The texts of the current language need its face; the title is always in Latin letters.
-        var languageFont = GameFonts.ForLanguage(Modules.indexLanguage);
-        widgets.WaitText.Font = languageFont;
-        widgets.LoadingLabel.Font = languageFont;
+        widgets.WaitText.Font = GameFonts.FontB(Modules.indexLanguage);
+        widgets.LoadingLabel.Font = GameFonts.FontA(Modules.indexLanguage);
         title.Font = GameFonts.Bold;
         Style(widgets.WaitText, 30);
         Rect(widgets.WaitText.SceneObject).Place(new Vector2(0.5f, 0), new Vector2(440, 50), new Vector2(0, 84));

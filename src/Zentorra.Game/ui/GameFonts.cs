@@ -17,12 +17,6 @@ internal static class GameFonts
     /// <summary>The bold face of English: labels whose text is built by code (digits, names in Latin letters).</summary>
     public static Font Bold => FontA(0);
 
-    /// <summary>Font A of the language with this short code ("JP", "RU", …).</summary>
-    public static Font ForLanguage(string code) => Load(code, Face(code).A);
-
-    /// <summary>Font A of the language with this index.</summary>
-    public static Font ForLanguage(int index) => FontA(index);
-
     /// <summary>Font A of the language with this index: titles and buttons.</summary>
     public static Font FontA(int index) => ByIndex(ref byIndexA, index, useA: true);
 
