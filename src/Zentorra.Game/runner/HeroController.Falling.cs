@@ -79,8 +79,7 @@ public sealed partial class HeroController
     /// <summary>The barrier colliders within 15 of the hero, kept for the bounce-back's check.</summary>
     public void GetCollWhenBack()
     {
-        int mask = World.Layers.GetMask(TrackTags.Barrier);
-        World.Physics.OverlapSphere(Transform.Position, 15, mask, TriggerMode.Collide, nearby);
+        World.Physics.OverlapSphere(Transform.Position, 15, BarrierMask, TriggerMode.Collide, nearby);
         listCollCheck.Clear();
         listCollCheck.AddRange(nearby);
         nearby.Clear();
@@ -160,7 +159,12 @@ public sealed partial class HeroController
 
     private Vector3 RayStart => pointCheckRay != null ? pointCheckRay.Position : Transform.Position + new Vector3(0, 1, 0);
 
-    private int GroundMask => World.Layers.GetMask(TrackTags.Barrier, TrackTags.Terrain);
+    private int groundMask, barrierMask;
+
+    // Found once the track has registered its layers; asking on every query would allocate.
+    private int GroundMask => groundMask != 0 ? groundMask : groundMask = World.Layers.GetMask(TrackTags.Barrier, TrackTags.Terrain);
+
+    private int BarrierMask => barrierMask != 0 ? barrierMask : barrierMask = World.Layers.GetMask(TrackTags.Barrier);
 
     /// <summary>True when there is no ground below at all, or it lies within <paramref name="heightCheck"/>.</summary>
     public bool CheckNearGround(float heightCheck)
