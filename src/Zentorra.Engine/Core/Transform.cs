@@ -48,9 +48,18 @@ public sealed class Transform
         set { localScale = value; MarkDirty(); }
     }
 
+    /// <summary>Local rotation as Euler angles in degrees, each read back in [0, 360).</summary>
     public Vector3 LocalEulerAngles
     {
+        get => MathUtil.EulerAngles(localRotation);
         set => LocalRotation = MathUtil.Euler(value);
+    }
+
+    /// <summary>World rotation as Euler angles in degrees, each read back in [0, 360).</summary>
+    public Vector3 EulerAngles
+    {
+        get => MathUtil.EulerAngles(Rotation);
+        set => Rotation = MathUtil.Euler(value);
     }
 
     public Matrix4x4 LocalToWorld
