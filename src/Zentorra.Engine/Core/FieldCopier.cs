@@ -29,7 +29,8 @@ internal sealed class FieldCopier
     private readonly CloneMap map;
     private readonly string templateName;
     private readonly Dictionary<object, object> copies = new(ReferenceEqualityComparer.Instance);
-    private readonly List<string> path = new();
+    // Where the copy is, for the error message: owner type and field name (or a label), turned into text only on failure.
+    private readonly List<(Type? Owner, string Name)> path = new();
 
     public FieldCopier(CloneMap map, string templateName)
     {
@@ -43,7 +44,7 @@ internal sealed class FieldCopier
         var type = copy.GetType();
         foreach (var field in FieldsByType.GetOrAdd(type, CollectComponentFields))
         {
-            path.Add($"{type.Name}.{field.Name}");
+            path.Add((type, field.Name));
             CopyField(copy, field);
             path.RemoveAt(path.Count - 1);
         }
@@ -95,7 +96,7 @@ internal sealed class FieldCopier
         var copy = Remember(value, ShallowCopy(value));
         foreach (var field in FieldsByType.GetOrAdd(type, CollectRecordFields))
         {
-            path.Add($"{type.Name}.{field.Name}");
+            path.Add((type, field.Name));
             CopyField(copy, field);
             path.RemoveAt(path.Count - 1);
         }
@@ -107,7 +108,7 @@ internal sealed class FieldCopier
         // GetValue handed over a box of our own: its fields can be replaced in place.
         foreach (var field in FieldsByType.GetOrAdd(type, CollectRecordFields))
         {
-            path.Add($"{type.Name}.{field.Name}");
+            path.Add((type, field.Name));
             CopyField(boxed, field);
             path.RemoveAt(path.Count - 1);
         }
@@ -120,7 +121,7 @@ internal sealed class FieldCopier
         Remember(array, copy);
         if (!ElementsMayNeedCopy(type.GetElementType()!)) return copy;
         if (array.Rank != 1) throw Refused(type, "is an array of more than one dimension whose elements need copying");
-        path.Add("[…]");
+        path.Add((null, "[…]"));
         for (int i = 0; i < copy.Length; i++) copy.SetValue(Copy(copy.GetValue(i)), i);
         path.RemoveAt(path.Count - 1);
         return copy;
@@ -134,7 +135,7 @@ internal sealed class FieldCopier
         Remember(source, copy);
         var args = type.GetGenericArguments();
         bool copyElements = args.Any(ElementsMayNeedCopy);
-        path.Add("[…]");
+        path.Add((null, "[…]"));
         if (source is IDictionary dictionary)
         {
             var target = (IDictionary)copy;
@@ -189,7 +190,7 @@ internal sealed class FieldCopier
         else if (copies.TryGetValue(target, out var copied)) newTarget = copied;
         else if (IsClosure(target.GetType()))
         {
-            path.Add($"closure of {value.Method.Name}");
+            path.Add((null, "closure of " + value.Method.Name));
             newTarget = CopyRecord(target, target.GetType());
             path.RemoveAt(path.Count - 1);
         }
@@ -198,7 +199,7 @@ internal sealed class FieldCopier
     }
 
     private CloneFailedException Refused(Type type, string? reason = null) =>
-        new(templateName, string.Join(" → ", path), type, reason ?? ReasonFor(type));
+        new(templateName, string.Join(" → ", path.Select(p => p.Owner == null ? p.Name : $"{p.Owner.Name}.{p.Name}")), type, reason ?? ReasonFor(type));
 
     private static string ReasonFor(Type type)
     {

@@ -19,6 +19,9 @@ public sealed class Transform
     private bool inverseDirty = true;
     private readonly List<Transform> children = new();
 
+    // The interpolated body on this object, set by the physics world while the body is registered.
+    internal Rigidbody? DrawBody;
+
     internal Transform(SceneObject owner) => SceneObject = owner;
 
     public SceneObject SceneObject { get; }
@@ -65,6 +68,26 @@ public sealed class Transform
     public Matrix4x4 LocalToWorld
     {
         get { Refresh(); return localToWorld; }
+    }
+
+    /// <summary>
+    /// The world matrix to draw with: <see cref="LocalToWorld"/>, except under an interpolated
+    /// body, which is drawn between its poses after the last two physics steps together with
+    /// everything that hangs from it. Only drawing reads this; logic reads the real placement.
+    /// </summary>
+    public Matrix4x4 RenderMatrix
+    {
+        get
+        {
+            var matrix = LocalToWorld;
+            if (SceneObject.World.Physics.InterpolatedCount == 0) return matrix;
+            for (var t = this; t != null; t = t.Parent)
+            {
+                if (t.DrawBody is not { } body) continue;
+                return body.TryGetDrawCorrection(out var correction) ? matrix * correction : matrix;
+            }
+            return matrix;
+        }
     }
 
     public Matrix4x4 WorldToLocal
