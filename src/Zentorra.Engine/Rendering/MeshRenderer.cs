@@ -48,7 +48,8 @@ public class MeshRenderer : Component, IRegistered
         boundsMesh = null;
     }
 
-    // A parent's move changes this object's world place without touching its own stamp.
+    // A parent's move bumps this object's stamp only when its placement was clean (read since its
+    // last change); moves made while it was still dirty show only in the ancestors' stamps.
     private int AncestorStamps()
     {
         int sum = 0;
