@@ -48,8 +48,8 @@ public class MeshRenderer : Component, IRegistered
         boundsMesh = null;
     }
 
-    // A parent's move bumps this object's stamp only when its placement was clean (read since its
-    // last change); moves made while it was still dirty show only in the ancestors' stamps.
+    // A parent's move bumps this object's stamp only when that parent's placement had been read
+    // since its own last change; further moves before the next read show only in the ancestors' stamps.
     private int AncestorStamps()
     {
         int sum = 0;
