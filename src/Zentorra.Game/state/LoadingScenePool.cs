@@ -30,6 +30,7 @@ public static class LoadingScenePool
         scenes.listLooks = content.Looks;
         scenes.listIndexScenesNormal = content.NormalScenes;
         scenes.listIndexScenesBonus = content.BonusScenes;
+        scenes.tuning = TrackTuning.Shipped;
         return pool;
     }
 
