@@ -6,6 +6,23 @@ namespace Zentorra.Game.Tests;
 public sealed class StreamingWindowTests : StreamingTest
 {
     [Fact]
+    public void WhenFirstEnabledTheControllerTakesThePoolItsScenesAndTheShippedTuning()
+    {
+        Scene(Codes("A", 6));
+        var scenes = Pool.SceneObject.AddComponent<TrackScenes>();
+        scenes.listIndexScenesNormal = [0, 2];
+        scenes.listIndexScenesBonus = [1];
+        scenes.tuning = TrackTuning.Parse("t", "numEditSpeed 30\ntimeChangeSpeed 2\nstepSpeedMove 0.01\npointBySpeed 1\nmaxShowTerrainFront 5\nmaxShowTerrainBack 3\ndestanShowMore 12");
+
+        var controller = Camera.AddComponent<TerrainController>();
+
+        Assert.Same(Pool, controller.poolTerrains);
+        Assert.Equal([0, 2], controller.listIndexScenesNormal);
+        Assert.Equal([1], controller.listIndexScenesBonus);
+        Assert.Equal((30f, 5, 3, 5, 3), (controller.numEditSpeed, controller.maxShowTerrainFront, controller.maxShowTerrainBack, controller.originMaxShowFront, controller.originMaxShowBack));
+    }
+
+    [Fact]
     public void AResetLaysTheWindowEndToEndFromTheSavedPoint()
     {
         Scene("A00:40", "A01:60", "A02:50", "A03:30", "A04:50", "A05:50");
