@@ -40,6 +40,7 @@ public static class LoadingScenePool
         if (existing != null) return existing;
         var pool = world.CreateObject(PoolOthersName);
         pool.SurvivesSceneLoad = true;
+        HighItemsPool.Build(pool, GameSounds.Coin, GameSounds.EatBonusBox);
         return pool;
     }
 }
