@@ -129,6 +129,9 @@ public sealed partial class HeroController
         RunFunctionItem(item.typeItem, point.X, false);
     }
 
+    // Coins come several a second: the count is written without a new string each time.
+    private readonly NumberLabel coinLabel = new(1);
+
     private static HighItemsController? Effects => Modules.poolOthers?.GetComponent<HighItemsController>();
 
     /// <summary>
@@ -141,7 +144,7 @@ public sealed partial class HeroController
         {
             case TypeItems.coin:
                 Modules.coinPlayer++;
-                if (Modules.textCoinPlay != null) Modules.textCoinPlay.Value = Modules.coinPlayer.ToString();
+                if (Modules.textCoinPlay != null) coinLabel.Show(Modules.textCoinPlay, Modules.coinPlayer);
                 break;
             case TypeItems.key:
                 Modules.totalKey++;

@@ -13,8 +13,8 @@ internal static class HeroReach
     /// <summary>Game speed at the start of a run and at the cap (the registry's defaults).</summary>
     public const float StartSpeed = 0.78f, CapSpeed = 1.5f;
 
-    /// <summary>Track units per second per unit of game speed (the track's configured speed factor).</summary>
-    public const float TrackFactor = 33f;
+    /// <summary>Track units per second per unit of game speed: the track's configured speed factor.</summary>
+    public static readonly float TrackFactor = TrackTuning.Shipped.numEditSpeed;
 
     /// <summary>Track that passes under the hero while he moves one lane over, at the cap.</summary>
     public static readonly float LaneChange = LaneSeconds() * TrackFactor * CapSpeed;

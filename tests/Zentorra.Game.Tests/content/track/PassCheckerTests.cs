@@ -76,9 +76,10 @@ public sealed class PassCheckerTests
     [Fact]
     public void TheModelTakesItsFiguresFromTheTuning()
     {
-        // A fifth of a second per lane, 0.78 and 1.5 times the track's 33 units a second.
-        Assert.Equal(0.2f * 33 * 0.78f, HeroReach.Paces[0].LaneChange, 2);
-        Assert.Equal(0.2f * 33 * 1.5f, HeroReach.Paces[1].LaneChange, 2);
+        // A fifth of a second per lane, at 0.78 and 1.5 times the track's speed factor.
+        float factor = TrackTuning.Shipped.numEditSpeed;
+        Assert.Equal(0.2f * factor * 0.78f, HeroReach.Paces[0].LaneChange, 2);
+        Assert.Equal(0.2f * factor * 1.5f, HeroReach.Paces[1].LaneChange, 2);
         foreach (var pace in HeroReach.Paces)
         {
             Assert.Equal(5f, pace.Jump.Path.Max(p => p.Height), 3);
