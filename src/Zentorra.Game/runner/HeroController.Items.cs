@@ -20,6 +20,7 @@ public sealed partial class HeroController
         typeCollider = Classify(collision);
         if (typeCollider == TypeCollider.bottom) checkEnterExitCol = id;
         if (FlightActive) return;
+        if (isDown) StandUpInsideBarrier(collision);
 
         switch (typeCollider)
         {
@@ -39,6 +40,41 @@ public sealed partial class HeroController
                 break;
             // Head-on contacts and slowing barriers come with the crashes: until then the hero passes through.
         }
+    }
+
+    protected override void OnCollisionStay(Collision collision)
+    {
+        if (isDown && Modules.statusGame == StatusGame.play) StandUpInsideBarrier(collision);
+    }
+
+    /// <summary>
+    /// Until head-on contacts crash the hero, he passes through barriers. Halved by a roll inside
+    /// one, the push that frees him would be downward, through the road: he stands up instead, and
+    /// at full height the physics leaves him where he is (or lifts him onto a low block).
+    /// </summary>
+    private void StandUpInsideBarrier(Collision collision)
+    {
+        var barrier = collision.SceneObject.GetComponent<BarrierInformation>();
+        if (barrier == null || barrier.typeBarrier == TypeBarrier.neverFall || barrier.isWallLeft || barrier.isWallRight) return;
+        if (MathF.Abs(collision.Transform.Position.X - Transform.Position.X) > moveLeftRight * 0.5f) return;
+        ResetDown(false, false);
+    }
+
+    /// <summary>
+    /// True while the hero stands inside a barrier of his lane, as he does while barriers let him
+    /// through: a roll there keeps his full height rather than be pushed down through the road.
+    /// </summary>
+    private bool InsideBarrier()
+    {
+        World.Physics.OverlapSphere(Transform.Position + new Vector3(0, originPointY, 0), 0.3f, BarrierMask, TriggerMode.Ignore, nearby);
+        bool inside = false;
+        foreach (var c in nearby)
+        {
+            var barrier = c.SceneObject.GetComponent<BarrierInformation>();
+            if (barrier != null && barrier.typeBarrier != TypeBarrier.neverFall && !barrier.isWallLeft && !barrier.isWallRight) inside = true;
+        }
+        nearby.Clear();
+        return inside;
     }
 
     protected override void OnCollisionExit(Collision collision)
