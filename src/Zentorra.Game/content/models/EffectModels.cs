@@ -1,3 +1,4 @@
+using System.Numerics;
 using Zentorra.Engine;
 
 namespace Zentorra.Game;
@@ -17,11 +18,16 @@ public static class EffectModels
     private static readonly Color GoldDeep = Color.FromBytes(255, 160, 20);
     private static readonly Color Violet = Color.FromBytes(170, 90, 255);
 
-    /// <summary>A coin group appearing: a few small gold glints thrown out in every direction.</summary>
+    /// <summary>
+    /// A coin group appearing: gold glints thrown toward the hero at about the pace of the track,
+    /// so that they stay with the coins they announce rather than hang where the coins were.
+    /// </summary>
     public static void CoinAppear(SceneObject effect, int seed)
     {
         var glints = System(effect, "Glints", seed, duration: 0.35f);
-        Burst(glints, 10, speed: (1.5f, 3.5f), size: (0.45f, 0.75f), life: (0.25f, 0.35f), Gold, Cream);
+        glints.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        glints.SpreadAngle = 35;
+        Burst(glints, 10, speed: (22f, 34f), size: (0.45f, 0.75f), life: (0.25f, 0.35f), Gold, Cream);
         glints.ShrinkOut = true;
     }
 
