@@ -1,4 +1,3 @@
-using System.Numerics;
 using Zentorra.Engine;
 
 namespace Zentorra.Game;
@@ -18,16 +17,12 @@ public static class EffectModels
     private static readonly Color GoldDeep = Color.FromBytes(255, 160, 20);
     private static readonly Color Violet = Color.FromBytes(170, 90, 255);
 
-    /// <summary>
-    /// A coin group appearing: gold glints thrown toward the hero at about the pace of the track,
-    /// so that they stay with the coins they announce rather than hang where the coins were.
-    /// </summary>
+    /// <summary>A coin group appearing: a few gold glints thrown out around the coin, riding along with it.</summary>
     public static void CoinAppear(SceneObject effect, int seed)
     {
         var glints = System(effect, "Glints", seed, duration: 0.35f);
-        glints.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
-        glints.SpreadAngle = 35;
-        Burst(glints, 10, speed: (22f, 34f), size: (0.45f, 0.75f), life: (0.25f, 0.35f), Gold, Cream);
+        glints.SimulationSpace = ParticleSimulationSpace.Local;
+        Burst(glints, 10, speed: (1.5f, 3.5f), size: (0.45f, 0.75f), life: (0.25f, 0.35f), Gold, Cream);
         glints.ShrinkOut = true;
     }
 
@@ -36,7 +31,7 @@ public static class EffectModels
     {
         var chips = System(effect, "Chips", seed, duration: 0.45f);
         Burst(chips, 14, speed: (3f, 5.5f), size: (0.5f, 0.8f), life: (0.3f, 0.45f), Gold, GoldDeep);
-        chips.GravityScale = 0.6f;
+        chips.GravityModifier = 0.6f;
         var flash = System(effect, "Flash", seed + 1, duration: 0.15f);
         Burst(flash, 1, speed: (0f, 0f), size: (1.4f, 1.4f), life: (0.12f, 0.12f), Cream, Cream);
         flash.ShrinkOut = true;
@@ -47,7 +42,7 @@ public static class EffectModels
     {
         var shower = System(effect, "Shower", seed, duration: 0.7f);
         Burst(shower, 24, speed: (4f, 7.5f), size: (0.6f, 1.0f), life: (0.4f, 0.65f), Pink, Violet);
-        shower.GravityScale = 0.8f;
+        shower.GravityModifier = 0.8f;
         shower.ShrinkOut = true;
         var sparks = System(effect, "Sparks", seed + 1, duration: 0.5f);
         Burst(sparks, 14, speed: (3f, 6f), size: (0.5f, 0.8f), life: (0.3f, 0.5f), Sky, Cream);
