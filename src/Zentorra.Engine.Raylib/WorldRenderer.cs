@@ -98,7 +98,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
             material.Maps[(int)MaterialMapIndex.Diffuse].Texture = mat.Texture != null ? textures.Get(mat.Texture) : whiteTexture;
             shader.SetUnlit(mat.Unlit);
             shader.SetTextured(mat.Texture != null);
-            DrawMesh(gpu, material, Matrix4x4.Transpose(renderer.Transform.LocalToWorld));
+            DrawMesh(gpu, material, Matrix4x4.Transpose(renderer.Transform.RenderMatrix));
             draws++;
         }
         draws += particles.Render(registry.ParticleSystems, camera, view, projection, settings, registry.MainLight);

@@ -39,7 +39,7 @@ public class RawImage : Graphic
 
     internal override void Emit(UiDrawList list, in UiFrame frame, RectF clip)
     {
-        var rect = frame.ScreenRect;
+        var rect = frame.DrawRect;
         var command = new UiDrawCommand
         {
             Kind = RenderTexture != null ? UiDrawKind.RenderTexture : UiDrawKind.Quad,
