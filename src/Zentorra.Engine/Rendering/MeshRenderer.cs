@@ -76,7 +76,8 @@ public class MeshRenderer : Component, IRegistered
         ownMaterial = ownMaterial?.Copy();
     }
 
-    // A parent's move changes this object's world place without touching its own stamp.
+    // A parent's move bumps this stamp only when the parent was clean; a second move before anything
+    // read the world place stops at the parent, so the ancestors' stamps count as well.
     private int AncestorStamps()
     {
         int sum = 0;
