@@ -155,8 +155,18 @@ public sealed partial class HeroController
                 item.ResetItem();
                 itemObject.SetActive(false);
                 break;
+            case TypeItems.trampoline:
+            case TypeItems.roadBonus:
+                // They stay standing; placing the hero on them for the leap comes with the power-ups.
+                Effects?.PlayEffectEatItems(point);
+                item.ResetItem();
+                break;
+            case TypeItems.balloon:
+                // The balloon the hero takes along comes with the power-ups.
+                item.ResetItem();
+                itemObject.SetActive(false);
+                break;
             default:
-                // Trampoline, balloon and bonus-road entries place the hero first; they come with the power-ups.
                 Effects?.PlayEffectEatItems(point);
                 item.ResetItem();
                 itemObject.SetActive(false);
@@ -196,6 +206,10 @@ public sealed partial class HeroController
                 break;
             case TypeItems.scoreBooster when !useBuy:
                 Modules.totalScoreBooster = Math.Min(Modules.totalScoreBooster + 1, Modules.maxScorebooster);
+                break;
+            case TypeItems.scoreBooster:
+                Modules.xPointPlayer++;
+                Invoke(nameof(UpdateXPoint), 0.3f);
                 break;
             case TypeItems.missions:
                 CountMissionItem();
@@ -246,6 +260,12 @@ public sealed partial class HeroController
             CancelInvoke(nameof(AudoHideChallenge));
             Invoke(nameof(AudoHideChallenge), 2);
         }
+    }
+
+    /// <summary>The HUD's multiplier, "x" and the number, a moment after it changed.</summary>
+    public void UpdateXPoint()
+    {
+        if (Modules.textXPointPlay != null) Modules.textXPointPlay.Value = "x" + Modules.xPointPlayer;
     }
 
     /// <summary>Hides the challenge panel a moment after a letter showed it.</summary>
