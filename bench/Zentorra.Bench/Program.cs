@@ -1,8 +1,11 @@
 using BenchmarkDotNet.Running;
 using Zentorra.Bench.Game;
+using Zentorra.Bench.Render;
 
 // Every benchmark class of this assembly; pick with --filter, e.g. --filter '*Physics*'.
-// "textpage-window [frames] [screenshot.png]" draws the text page in a real window instead.
+// "textpage-window [frames] [screenshot.png]" draws the text page in a real window instead;
+// "frame-replay [rounds] [frames] [seconds]" sets the game in a window against a bare replay of its frame.
 if (args.Length > 0 && args[0] == TextPageWindow.Command) return TextPageWindow.Run(args);
+if (args.Length > 0 && args[0] == FrameReplay.Command) return FrameReplay.Run(args);
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 return 0;

@@ -29,6 +29,7 @@ internal sealed class ParticleRenderer(WorldShader shader)
                 Raylib_cs.Raylib.BeginShaderMode(shader.Shader);
                 shader.SetImmediateMatrices(view, projection);
                 shader.SetUnlit(true);
+                shader.SetTextured(false);
                 Rlgl.DisableBackfaceCulling(); // cube faces are sent in any order
                 prepared = true;
             }

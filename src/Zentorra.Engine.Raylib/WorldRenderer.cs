@@ -102,7 +102,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
                 material.Maps[(int)MaterialMapIndex.Diffuse].Color = RaylibConvert.ToRaylib(mat.Color);
                 material.Maps[(int)MaterialMapIndex.Diffuse].Texture = mat.Texture != null ? textures.Get(mat.Texture) : whiteTexture;
                 shader.SetUnlit(mat.Unlit);
-                DrawMesh(gpu, material, Matrix4x4.Transpose(renderer.Transform.LocalToWorld));
+                shader.SetTextured(mat.Texture != null);
+                DrawMesh(gpu, material, Matrix4x4.Transpose(renderer.Transform.RenderMatrix));
                 draws++;
             }
         }
