@@ -15,6 +15,7 @@ public abstract class MainPageTest : GameStateTest
 
     protected void BuildScene(int width = 480, int height = 800)
     {
+        PageMainGame.ResetRunCounts();
         World.Screen.Width = width;
         World.Screen.Height = height;
         MainGameScene.Build(World);
