@@ -6,10 +6,12 @@ using Zentorra.Bench.Render;
 // "textpage-window [frames] [screenshot.png]" draws the text page in a real window instead;
 // "heropage-window [frames] [--no-preview] [--screenshot FILE]" draws the hero-page shape (live preview, thumbnails) in a window;
 // "pictures-memory [count] [--window]" decodes and drops pictures and prints texture and managed memory before and after;
-// "frame-replay [rounds] [frames] [seconds]" sets the game in a window against a bare replay of its frame.
+// "frame-replay [rounds] [frames] [seconds]" sets the game in a window against a bare replay of its frame;
+// "run-frames [frames]" prints the logic cost per frame (mean, p99) and bytes per frame of a scripted run at the capped speed.
 if (args.Length > 0 && args[0] == TextPageWindow.Command) return TextPageWindow.Run(args);
 if (args.Length > 0 && args[0] == HeroPageWindow.Command) return HeroPageWindow.Run(args);
 if (args.Length > 0 && args[0] == PictureMemory.Command) return PictureMemory.Run(args);
 if (args.Length > 0 && args[0] == FrameReplay.Command) return FrameReplay.Run(args);
+if (args.Length > 0 && args[0] == RunFrames.Command) return RunFrames.Run(args);
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 return 0;

@@ -1,0 +1,59 @@
+using Zentorra.Engine;
+using Zentorra.Game;
+
+namespace Zentorra.Bench.Game;
+
+/// <summary>
+/// The whole game, headless, in a run held at the capped speed: booted through the loading scene
+/// (the real pool), play tapped outside the tutorial, then a fixed script of lane changes, jumps
+/// and rolls pressed on the keys a player uses, one every half second.
+/// </summary>
+public sealed class ScriptedRun
+{
+    public const float Frame = 1f / 60f;
+    public const int FramesPerMove = 30;
+    private static readonly Key[] Script = [Key.Left, Key.Up, Key.Right, Key.Right, Key.Down, Key.Left, Key.Up, Key.Left, Key.Down, Key.Right];
+
+    private int frame;
+    private Key held = Key.None;
+
+    private ScriptedRun(World world) => World = world;
+
+    public World World { get; }
+
+    public static ScriptedRun Start(int seed = 7, int warmFrames = 600)
+    {
+        var world = new World(seed);
+        world.Web = new FakeWebClient(world.MainThread);
+        world.Screen.Width = 540;
+        world.Screen.Height = 960;
+        GameEntry.Start(world, new GameLaunchOptions(null));
+        for (int i = 0; i < 3600 && world.Scenes.ActiveScene != MainGameScene.Name; i++) world.RunFrame(Frame);
+        for (int i = 0; i < 30; i++) world.RunFrame(Frame);
+        Modules.gameGuide = "NO";
+        world.Input.PressKey(Key.Enter);
+        for (int i = 0; i < 600 && Modules.statusGame != StatusGame.play; i++) world.RunFrame(Frame);
+        if (Modules.statusGame != StatusGame.play) throw new InvalidOperationException($"The run did not start: {Modules.statusGame}.");
+        var run = new ScriptedRun(world);
+        for (int i = 0; i < warmFrames; i++) run.Step();
+        return run;
+    }
+
+    /// <summary>One frame of the run: the script's key for this frame, the frame, the key up again.</summary>
+    public void Step()
+    {
+        Modules.speedGame = Modules.maxSpeedGame; // held at the cap
+        if (frame % FramesPerMove == 0)
+        {
+            held = Script[frame / FramesPerMove % Script.Length];
+            World.Input.PressKey(held);
+        }
+        World.RunFrame(Frame);
+        if (held != Key.None)
+        {
+            World.Input.ReleaseKey(held);
+            held = Key.None;
+        }
+        frame++;
+    }
+}
