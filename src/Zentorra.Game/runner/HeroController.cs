@@ -16,7 +16,6 @@ public sealed class HeroController : Component
     public void MoveRight(bool checkMoreMove) { }
     public void MoveUp(bool checkMoreMove) { }
     public void MoveDown(bool checkMoreMove) { }
-    public void UseSkis() { }
     public void ReStart() { }
     public void SetupShowMenu(int indexValue) => onlyShowMenu = indexValue;
     public float CallAniMenu(AnimationClip? clip, float speedAni, bool loopAni) => clip == null ? 0 : clip.Length / speedAni;

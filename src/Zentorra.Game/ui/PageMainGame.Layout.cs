@@ -93,7 +93,7 @@ public sealed partial class PageMainGame
         page.textScorePlay.Alignment = TextAnchor.MiddleRight;
         Rect(page.textScorePlay.SceneObject).Stretch(10, 0, 14, 0);
 
-        var multiplier = Panel(play, "PanelXPoint", new Vector2(1, 1), new Vector2(64, 44), new Vector2(-228, -18), new Color(0.12f, 0.36f, 0.1f, 0.85f), 22);
+        var multiplier = Panel(play, "PanelXPoint", new Vector2(1, 1), new Vector2(64, 44), new Vector2(-180, -79), new Color(0.12f, 0.36f, 0.1f, 0.85f), 22);
         Pivot(multiplier, new Vector2(1, 1));
         page.textXPointPlay = Label(multiplier, "TextXPoint", 28, MultiplierColor, OutlineColor, 3);
         page.textXPointPlay.Font = GameFonts.Bold;

@@ -587,7 +587,7 @@ public sealed partial class PageMainGame : Component
             return;
         }
         if (Modules.statusGame != StatusGame.play) return;
-        if (input.DoubleTap) Hero?.UseSkis();
+        if (input.DoubleTap) CallUseSkis();
         if (input.Swipe != SwipeDirection.None) Swipe(input.Swipe, checkMoreMove: true);
     }
 
@@ -625,7 +625,7 @@ public sealed partial class PageMainGame : Component
         float d = Vector2.Distance(position, oldTap);
         if (d <= 10f * World.Screen.Width / Modules.KTCScenes.X)
         {
-            Hero?.UseSkis();
+            CallUseSkis();
             oldTap = NoTap;
         }
         else
@@ -639,6 +639,11 @@ public sealed partial class PageMainGame : Component
     }
 
     public void ResetDoubleTap() => oldTap = NoTap;
+
+    /// <summary>The hero's hoverboard comes with the power-ups; it is reached by name, so the double tap works the day it arrives.</summary>
+    public const string UseSkisMessage = "UseSkis";
+
+    private void CallUseSkis() => Modules.mainCharacter?.SendMessage(UseSkisMessage);
 
     /// <summary>Every frame while pressed: the first drag past the threshold is this press's one swipe.</summary>
     public void InputButtonStay()
