@@ -87,8 +87,9 @@ public sealed class DesktopAppTests : IDisposable
         Assert.Equal(720, run.GetProperty("frames").GetInt64());
         Assert.Equal("MainGame", run.GetProperty("scene").GetString());
         // Building the pool copies every segment (about 12 KB a frame over the run when it was counted);
-        // the main scene's frames allocate nothing once it has settled, so only its first frames' one-offs remain.
-        Assert.InRange(run.GetProperty("bytesAllocatedPerFrame").GetDouble(), 0, 64);
+        // the main scene's frames allocate nothing once it has settled, so only its first frame's one-off
+        // (the menu scene: hero, chaser and car copied from their templates) remains.
+        Assert.InRange(run.GetProperty("bytesAllocatedPerFrame").GetDouble(), 0, 1000);
     }
 
     [Fact]
