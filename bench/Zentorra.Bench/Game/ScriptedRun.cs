@@ -6,18 +6,23 @@ namespace Zentorra.Bench.Game;
 /// <summary>
 /// The whole game, headless, in a run held at the capped speed: booted through the loading scene
 /// (the real pool), play tapped outside the tutorial, then a fixed script of lane changes, jumps
-/// and rolls pressed on the keys a player uses, one every half second.
+/// and rolls pressed on the keys a player uses, one every half second. The keys go in between
+/// frames, where a window writes them, so any host can run the frames.
 /// </summary>
 public sealed class ScriptedRun
 {
     public const float Frame = 1f / 60f;
     public const int FramesPerMove = 30;
-    private static readonly Key[] Script = [Key.Left, Key.Up, Key.Right, Key.Right, Key.Down, Key.Left, Key.Up, Key.Left, Key.Down, Key.Right];
+    public static readonly Key[] Script = [Key.Left, Key.Up, Key.Right, Key.Right, Key.Down, Key.Left, Key.Up, Key.Left, Key.Down, Key.Right];
 
-    private int frame;
+    private long frame;
     private Key held = Key.None;
 
-    private ScriptedRun(World world) => World = world;
+    private ScriptedRun(World world)
+    {
+        World = world;
+        world.FrameEnded += AfterFrame;
+    }
 
     public World World { get; }
 
@@ -39,21 +44,18 @@ public sealed class ScriptedRun
         return run;
     }
 
-    /// <summary>One frame of the run: the script's key for this frame, the frame, the key up again.</summary>
-    public void Step()
+    /// <summary>One frame of the run.</summary>
+    public void Step() => World.RunFrame(Frame);
+
+    // Between frames: last frame's key comes up, the script's next one goes down, and the speed stays at the cap.
+    private void AfterFrame()
     {
-        Modules.speedGame = Modules.maxSpeedGame; // held at the cap
-        if (frame % FramesPerMove == 0)
-        {
-            held = Script[frame / FramesPerMove % Script.Length];
-            World.Input.PressKey(held);
-        }
-        World.RunFrame(Frame);
-        if (held != Key.None)
-        {
-            World.Input.ReleaseKey(held);
-            held = Key.None;
-        }
+        if (held != Key.None) World.Input.ReleaseKey(held);
+        held = Key.None;
         frame++;
+        Modules.speedGame = Modules.maxSpeedGame;
+        if (frame % FramesPerMove != 0) return;
+        held = Script[frame / FramesPerMove % Script.Length];
+        World.Input.PressKey(held);
     }
 }
