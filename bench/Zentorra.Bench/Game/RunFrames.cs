@@ -23,6 +23,13 @@ internal static class RunFrames
             statistics.EndFrame();
         }
         var summary = statistics.Summarize(run.World.Time.FixedStepCount);
+        var hero = Zentorra.Game.Modules.mainCharacter;
+        // A figure of a run that ended or a hero who fell out of the world would measure something else.
+        if (Zentorra.Game.Modules.statusGame != Zentorra.Game.StatusGame.play || hero == null || hero.Transform.Position.Y < -1)
+        {
+            Console.Error.WriteLine($"The scripted run did not keep running: {Zentorra.Game.Modules.statusGame}, hero at {hero?.Transform.Position}.");
+            return 1;
+        }
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{frames} frames at speed {Zentorra.Game.Modules.speedGame:F2}: mean {summary.MsPerFrameMean * 1000:F1} µs, p99 {summary.MsPerFrameP99 * 1000:F1} µs, {summary.BytesAllocatedPerFrame:F1} bytes a frame"));
         return 0;

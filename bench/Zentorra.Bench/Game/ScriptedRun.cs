@@ -5,15 +5,21 @@ namespace Zentorra.Bench.Game;
 
 /// <summary>
 /// The whole game, headless, in a run held at the capped speed: booted through the loading scene
-/// (the real pool), play tapped outside the tutorial, then a fixed script of lane changes, jumps
-/// and rolls pressed on the keys a player uses, one every half second. The keys go in between
-/// frames, where a window writes them, so any host can run the frames.
+/// (the real pool), play tapped outside the tutorial, then a fixed script on the keys a player
+/// uses: a jump every half second with a lane change in the air. Barriers only come to hurt the
+/// hero with the next part of the game, and until then running into one can drop him through the
+/// road, so the script keeps him over them. The keys go in between frames, where a window writes
+/// them, so any host can run the frames.
 /// </summary>
 public sealed class ScriptedRun
 {
     public const float Frame = 1f / 60f;
-    public const int FramesPerMove = 30;
-    public static readonly Key[] Script = [Key.Left, Key.Up, Key.Right, Key.Right, Key.Down, Key.Left, Key.Up, Key.Left, Key.Down, Key.Right];
+    public const int FramesPerStep = 10;
+    public static readonly Key[] Script =
+    [
+        Key.Up, Key.None, Key.Left, Key.Up, Key.None, Key.Right,
+        Key.Up, Key.None, Key.Right, Key.Up, Key.None, Key.Left,
+    ];
 
     private long frame;
     private Key held = Key.None;
@@ -54,8 +60,8 @@ public sealed class ScriptedRun
         held = Key.None;
         frame++;
         Modules.speedGame = Modules.maxSpeedGame;
-        if (frame % FramesPerMove != 0) return;
-        held = Script[frame / FramesPerMove % Script.Length];
-        World.Input.PressKey(held);
+        if (frame % FramesPerStep != 0) return;
+        held = Script[frame / FramesPerStep % Script.Length];
+        if (held != Key.None) World.Input.PressKey(held);
     }
 }

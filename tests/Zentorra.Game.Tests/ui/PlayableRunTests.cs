@@ -154,22 +154,26 @@ public sealed class PlayableRunTests : GameStateTest
     {
         Boot();
         TapToRun();
-        var script = new[] { Key.Left, Key.Up, Key.Right, Key.Right, Key.Down, Key.Left };
-        long quietest = long.MaxValue;
-        for (int window = 0; window < 4; window++)
+        // A jump every half second with a lane change in the air: the hero keeps running over whatever stands in his lane.
+        var script = new[] { Key.Up, Key.None, Key.Left, Key.Up, Key.None, Key.Right, Key.Up, Key.None, Key.Right, Key.Up, Key.None, Key.Left };
+        int frame = 0;
+        var windows = new List<(long Bytes, int Coins)>();
+        for (int window = 0; window < 6; window++)
         {
+            int coins = Modules.coinPlayer;
             long before = GC.GetAllocatedBytesForCurrentThread();
-            for (int i = 0; i < 240; i++)
+            for (int i = 0; i < 240; i++, frame++)
             {
                 Modules.speedGame = Modules.maxSpeedGame;
-                var key = script[(window * 240 + i) / 40 % script.Length];
-                bool press = i % 40 == 0;
-                if (press) World.Input.PressKey(key);
+                var key = frame % 10 == 0 ? script[frame / 10 % script.Length] : Key.None;
+                if (key != Key.None) World.Input.PressKey(key);
                 World.RunFrame(Frame60);
-                if (press) World.Input.ReleaseKey(key);
+                if (key != Key.None) World.Input.ReleaseKey(key);
             }
-            if (window > 0) quietest = Math.Min(quietest, GC.GetAllocatedBytesForCurrentThread() - before);
+            windows.Add((GC.GetAllocatedBytesForCurrentThread() - before, Modules.coinPlayer - coins));
         }
-        Assert.Equal(0, quietest);
+        Assert.Equal(StatusGame.play, Modules.statusGame);
+        Assert.True(Hero.Transform.Position.Y > -1, $"hero at {Hero.Transform.Position}");
+        Assert.Equal(0, windows.Skip(1).Min(w => w.Bytes));
     }
 }
