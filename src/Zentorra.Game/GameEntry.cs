@@ -25,8 +25,11 @@ public static class GameEntry
     }
 
     /// <summary>A few figures of the running game for the host's statistics line.</summary>
-    public static GameSnapshot Snapshot(World world) =>
-        new(world.Scenes.ActiveScene, Modules.statusGame.ToString(), PageMainGame.RunsStarted, Modules.totalScore, PageMainGame.DistanceRun);
+    public static GameSnapshot Snapshot(World world)
+    {
+        double distance = Camera.MainOf(world)?.GetComponent<TerrainController>()?.distanceRun ?? 0;
+        return new(world.Scenes.ActiveScene, Modules.statusGame.ToString(), PageMainGame.RunsStarted, Modules.totalScore, (float)distance);
+    }
 }
 
 /// <summary>

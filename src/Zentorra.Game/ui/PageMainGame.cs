@@ -83,17 +83,11 @@ public sealed partial class PageMainGame : Component
 
     /// <summary>Runs started since the program began (read by the statistics line).</summary>
     public static int RunsStarted { get; private set; }
-    /// <summary>Track travelled in play since the program began, in world units (read by the statistics line).</summary>
-    public static float DistanceRun { get; private set; }
 
     private HeroController? Hero => Modules.mainCharacter?.GetComponent<HeroController>();
 
     /// <summary>Forgets the counts of the statistics line (tests and a fresh start).</summary>
-    public static void ResetRunCounts()
-    {
-        RunsStarted = 0;
-        DistanceRun = 0;
-    }
+    public static void ResetRunCounts() => RunsStarted = 0;
 
     protected override void Awake()
     {
@@ -574,8 +568,6 @@ public sealed partial class PageMainGame : Component
         }
         if (mesAniStart) AdvanceOpening(time.FrameDeltaTime);
         ReadGestures(input);
-        if (Modules.statusGame == StatusGame.play && GetComponent<TerrainController>() is { } track)
-            DistanceRun += track.numEditSpeed * Modules.speedGame * Modules.speedAddMoreUse * time.FrameDeltaTime;
     }
 
     // Keys and the pad: Enter taps play in the menu; a swipe key is a touch with its one swipe; Space double-taps.

@@ -129,7 +129,7 @@ public sealed class PlayableRunTests : GameStateTest
         Assert.Equal(MathUtil.RoundToInt(Modules.scorePlayer).ToString("D7"), page.textScorePlay!.Value);
         Assert.True(Modules.coinPlayer > 0, "no coin in 40 s");
         Assert.Equal(Modules.coinPlayer.ToString(), page.textCoinPlay!.Value);
-        Assert.True(PageMainGame.DistanceRun > 100);
+        Assert.True(GameEntry.Snapshot(World).Distance > 100);
     }
 
     [Fact]
