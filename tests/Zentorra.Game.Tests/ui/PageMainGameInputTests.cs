@@ -41,6 +41,25 @@ public sealed class PageMainGameInputTests : MainPageTest
     }
 
     [Fact]
+    public void A_sensitivity_changed_in_play_moves_the_thresholds_from_their_configured_values()
+    {
+        BuildScene();
+        StartRun();
+        Modules.valueSensitivity = 100;
+        Modules.UpdateValueSensitivity();
+        Assert.Equal((40f, 40f), (Page.minSwipeDistX, Page.minSwipeDistY));
+        Modules.valueSensitivity = 0;
+        Modules.UpdateValueSensitivity();
+        Assert.Equal((60f, 60f), (Page.minSwipeDistX, Page.minSwipeDistY));
+
+        Press(new Vector2(240, 400));
+        MoveTo(new Vector2(300, 400));
+        Assert.Equal("", Page.oldSwipe);
+        MoveTo(new Vector2(301, 400));
+        Assert.Equal("right", Page.oldSwipe);
+    }
+
+    [Fact]
     public void A_long_drag_left_then_up_only_changes_lane_and_the_jump_needs_a_new_touch()
     {
         BuildScene();
