@@ -1,3 +1,4 @@
+using System.Globalization;
 using Zentorra.Engine;
 
 namespace Zentorra.Game;
@@ -25,13 +26,9 @@ public sealed class EffectUpScore : Component
     public float scoreNew;
     public float scoreRun;
 
-    // Writes the digits without a new string per step; a copy gets buffers of its own.
-    private NumberLabel digits = new(1);
     private bool started;
 
     protected override void Start() => Prepare();
-
-    protected override void OnCloned(CloneMap map) => digits = new NumberLabel(1);
 
     /// <summary>Starts a count-up from 0 to <paramref name="score"/>; a count already running starts over.</summary>
     public void StartEffect(float score)
@@ -109,6 +106,6 @@ public sealed class EffectUpScore : Component
         // Rounded to the nearest whole number, halves to even; out-of-range values stop at the int limits.
         float rounded = MathF.Round(value, MidpointRounding.ToEven);
         int number = rounded >= int.MaxValue ? int.MaxValue : rounded <= int.MinValue ? int.MinValue : (int)rounded;
-        digits.Show(myText, number);
+        myText.Value = number.ToString(CultureInfo.InvariantCulture);
     }
 }

@@ -71,9 +71,9 @@ public sealed partial class PageHighScore
     private static void BuildStage(World world, Transform root)
     {
         var mesh = new MeshBuilder()
-            .AddBox(StagePoint + new Vector3(0, -0.25f, 9), new Vector3(3.2f, 0.5f, 26), StripColor)
-            .AddBox(StagePoint + new Vector3(-1.7f, -0.15f, 9), new Vector3(0.25f, 0.5f, 26), StripEdgeColor)
-            .AddBox(StagePoint + new Vector3(1.7f, -0.15f, 9), new Vector3(0.25f, 0.5f, 26), StripEdgeColor)
+            .AddBox(StagePoint + new Vector3(0, -0.25f, 7), new Vector3(3.2f, 0.5f, 30), StripColor)
+            .AddBox(StagePoint + new Vector3(-1.7f, -0.15f, 7), new Vector3(0.25f, 0.5f, 30), StripEdgeColor)
+            .AddBox(StagePoint + new Vector3(1.7f, -0.15f, 7), new Vector3(0.25f, 0.5f, 30), StripEdgeColor)
             .AddCylinder(StagePoint + new Vector3(0, -0.1f, 0), 1.5f, 0.3f, 24, PodiumColor)
             .ToMesh("HighScoreStage");
         var stage = world.CreateObject("Stage", root);
