@@ -27,12 +27,8 @@ public sealed partial class PageHighScore : Component
     public AnimationPlayer? aniPage;
     public AnimationPlayer? aniTapToContinue;
 
-    // The press that ended the run may also reach this page in the frame it opens; it must not leave at once.
-    private long openedFrame = -1;
-
     public void CallStart()
     {
-        openedFrame = World.Time.FrameCount;
         ChangeAllLanguage();
         textHighScore?.GetComponent<EffectUpScore>()?.StartEffect(Modules.totalScore);
         if (aniPage != null && aniPage.GetClip(OpenClipName) is { } open) aniPage.Play(open, 1f, false);
@@ -112,7 +108,7 @@ public sealed partial class PageHighScore : Component
             t.Position = MathUtil.MoveTowards(t.Position, pointShowHero, speedMove * World.Time.DeltaTime);
         }
         var input = World.Input;
-        if ((input.Back || input.Tap) && World.Time.FrameCount != openedFrame) TapToContinue();
+        if ((input.Back || input.Tap)) TapToContinue();
     }
 
     private static void SetLabel(Text? label, string[] texts, int index)
