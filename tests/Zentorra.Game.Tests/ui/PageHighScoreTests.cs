@@ -223,6 +223,34 @@ public sealed class PageHighScoreTests : GameStateTest
     }
 
     [Fact]
+    public void Once_the_count_is_done_and_the_hero_has_arrived_a_drawn_frame_of_the_page_allocates_nothing()
+    {
+        var page = Page();
+        Modules.totalScore = 123456;
+        Open(page);
+        var drawList = new UiDrawList();
+        void DrawFrame()
+        {
+            World.RunFrame(1 / 60f);
+            World.Ui.BuildDrawList(drawList);
+        }
+        for (int i = 0; i < 360; i++) DrawFrame(); // the run-in takes 14 / 3 seconds
+
+        long quietest = long.MaxValue;
+        for (int window = 0; window < 3; window++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 20; i++) DrawFrame();
+            quietest = Math.Min(quietest, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+
+        Assert.Equal(page.pointShowHero, page.myHero!.Transform.Position);
+        Assert.Equal("123456", page.textHighScore!.Value);
+        Assert.True(drawList.GlyphCount > 10, "the labels are drawn");
+        Assert.Equal(0, quietest);
+    }
+
+    [Fact]
     public void A_second_press_after_leaving_does_not_route_again()
     {
         var page = Page();
