@@ -68,6 +68,9 @@ public sealed class UiSystem
         }
     }
 
+    /// <summary>The text field that has the keyboard, if any: a press on it gives it the keyboard, a press anywhere else takes it away.</summary>
+    public InputField? FocusedField { get; private set; }
+
     /// <summary>The handler under the pointer after the last UI update.</summary>
     public PointerHandler? Hovered => hovered;
 
@@ -128,6 +131,7 @@ public sealed class UiSystem
             processedPressFrame = world.Time.FrameCount;
             pointerTaken = TakesPointer(hit);
             pressTarget = hitHandler;
+            if (FocusedField != null && pressTarget != FocusedField) Focus(null);
             pressPosition = lastPointer = position;
             pressTarget?.PointerDown(new UiPointer(position, Vector2.Zero, position));
             if (pressTarget != null && pressTarget.IsActiveAndEnabled)
@@ -146,6 +150,17 @@ public sealed class UiSystem
         lastPointer = position;
 
         if (input.Scroll != 0) RouteWheel(hit, input.Scroll);
+    }
+
+    /// <summary>Gives the keyboard to a text field, or to none.</summary>
+    internal void Focus(InputField? field)
+    {
+        if (FocusedField == field) return;
+        var previous = FocusedField;
+        FocusedField = field;
+        world.Input.TextFocus = field != null;
+        previous?.LostFocus();
+        field?.GotFocus();
     }
 
     internal UiFrame RootFrame()
