@@ -70,11 +70,16 @@ public sealed class AnimatedDialogs
 
     public void Frame()
     {
-        int f = frame++;
-        // One widget a quarter second changes clip with a short cross-fade.
-        if (f % 15 == 0) players[f / 15 % Widgets].CrossFade(clipNames[f / 15 % 3], 0.2f);
+        Advance();
         World.RunFrame(1f / 60f);
         World.Ui.BuildDrawList(DrawList);
+    }
+
+    /// <summary>Every fifteenth frame one widget changes clip with a short cross-fade.</summary>
+    public void Advance()
+    {
+        int f = frame++;
+        if (f % 15 == 0) players[f / 15 % Widgets].CrossFade(clipNames[f / 15 % 3], 0.2f);
     }
 
     private static SceneObject Widget(SceneObject parent, string name, Vector2 anchor, Vector2 size)
