@@ -8,8 +8,8 @@ internal readonly record struct CapturedDraw(Mesh Mesh, Matrix4x4 Model, Color C
 
 /// <summary>
 /// What one frame of the world puts in front of the main camera: the meshes it would draw with
-/// their placement and material, the camera, light, fog and bend. Taken the way the desktop
-/// renderer chooses what to draw, so a replay draws the same work.
+/// their placement and material, the camera, light, fog and bend. Taken from the same per-camera
+/// draw list the desktop renderer uses, so a replay draws the same work.
 /// </summary>
 internal sealed class FrameCapture
 {
@@ -29,22 +29,20 @@ internal sealed class FrameCapture
         var registry = RenderRegistry.Of(world);
         var settings = world.RenderSettings;
         float aspect = width / (float)height;
-        var view = camera.ViewMatrix;
+        var chosen = new CameraDrawList();
+        chosen.Build(world, camera, aspect);
         var draws = new List<CapturedDraw>();
-        foreach (var renderer in registry.Renderers)
+        foreach (var renderer in chosen.All)
         {
-            var mesh = renderer.Mesh;
-            var material = renderer.Material;
-            if (!renderer.Visible || mesh == null || material == null || mesh.IndexCount == 0) continue;
-            if ((camera.CullingMask & (1 << renderer.SceneObject.Layer)) == 0) continue;
-            if (!ViewCulling.IsVisible(view, camera, aspect, renderer.WorldBounds, settings)) continue;
-            draws.Add(new CapturedDraw(mesh, renderer.Transform.LocalToWorld, material.Color, material.Unlit, material.Texture, material.Color.A < 1f));
+            var material = renderer.Material!;
+            if (renderer.Mesh!.IndexCount == 0) continue;
+            draws.Add(new CapturedDraw(renderer.Mesh, renderer.Transform.RenderMatrix, material.Color, material.Unlit, material.Texture, material.Color.A < 1f));
         }
         var light = registry.MainLight;
         return new FrameCapture
         {
             Draws = draws,
-            View = view,
+            View = camera.ViewMatrix,
             Projection = camera.ProjectionMatrix(aspect),
             Clear = camera.ClearColor ?? settings.ClearColor,
             Settings = settings,

@@ -83,6 +83,7 @@ public sealed class World
         while (Time.TakeFixedStep())
         {
             Time.InFixedStep = true;
+            Physics.BeginStep();
             fixedUpdates.Run(static c => c.RunFixedUpdate());
             Physics.Step(Time.FixedDeltaTime);
             Coroutines.RunFixed();

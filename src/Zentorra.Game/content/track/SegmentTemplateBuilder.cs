@@ -26,9 +26,9 @@ internal sealed class SegmentTemplateBuilder
     {
         this.world = world;
         this.horn = horn;
-        barrierLayer = world.Layers.Register(TrackTags.Barrier);
-        terrainLayer = world.Layers.Register(TrackTags.Terrain);
-        itemLayer = world.Layers.Register(TrackTags.Item);
+        barrierLayer = world.Layers.NameToLayer(GameLayers.Barrier);
+        terrainLayer = world.Layers.NameToLayer(GameLayers.Terrain);
+        itemLayer = world.Layers.NameToLayer(GameLayers.Item);
     }
 
     public SceneObject Build(SegmentDesign design, SceneObject holder)
