@@ -34,7 +34,7 @@ public class LiveView : RawImage
 
     internal override void Emit(UiDrawList list, in UiFrame frame, RectF clip)
     {
-        var rect = frame.ScreenRect;
+        var rect = frame.DrawRect; // the widget's own size: a turned view keeps its picture size
         float scale = ResolutionScale > 0 ? ResolutionScale : 1f;
         int width = Math.Max(1, (int)MathF.Ceiling(rect.Width * scale));
         int height = Math.Max(1, (int)MathF.Ceiling(rect.Height * scale));
