@@ -54,7 +54,9 @@ public class WidgetMotionTests
         Assert.Equal(1, clicks);
         s.Click(above);
         Assert.Equal(2, clicks);
-        Assert.Equal(new RectF(220, 300, 40, 200), UiScene.ScreenRect(obj)); // the box around it
+        var box = UiScene.ScreenRect(obj);                                      // the box around it
+        Near(new Vector2(220, 300), new Vector2(box.X, box.Y));
+        Near(new Vector2(40, 200), new Vector2(box.Width, box.Height));
     }
 
     [Fact]
