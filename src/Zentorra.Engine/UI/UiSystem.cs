@@ -200,19 +200,37 @@ public sealed class UiSystem
     private void Visit(SceneObject obj, in UiFrame parent, RectF clip, int parentIndex, bool isRoot, float alpha, bool interactable, bool blocks)
     {
         if (!obj.ActiveInHierarchy) return;
-        var frame = isRoot ? parent : parent.Child(obj.GetComponent<RectTransform>(), obj.Transform.LocalScale);
-        if (obj.GetComponent<CanvasGroup>() is { IsActiveAndEnabled: true } group)
+        // One pass over the components finds every part the layout needs (each the first of its kind, as GetComponent would).
+        RectTransform? rect = null;
+        Graphic? graphic = null;
+        PointerHandler? handler = null;
+        Mask? mask = null;
+        CanvasGroup? group = null;
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c.IsDestroyed) continue;
+            switch (c)
+            {
+                case RectTransform r: rect ??= r; break;
+                case Graphic g: graphic ??= g; break;
+                case PointerHandler h: handler ??= h; break;
+                case Mask m: mask ??= m; break;
+                case CanvasGroup cg: group ??= cg; break;
+            }
+        }
+        var frame = isRoot ? parent : parent.Child(rect, obj.Transform.LocalScale);
+        if (group is { IsActiveAndEnabled: true })
         {
             alpha *= group.Alpha;
             interactable &= group.Interactable;
             blocks &= group.BlocksPointer;
         }
-        var graphic = obj.GetComponent<Graphic>();
         if (graphic != null && !graphic.IsActiveAndEnabled) graphic = null;
-        var handler = obj.GetComponent<PointerHandler>();
         if (handler != null && !handler.IsActiveAndEnabled) handler = null;
 
-        bool clips = obj.GetComponent<Mask>() is { IsActiveAndEnabled: true };
+        bool clips = mask is { IsActiveAndEnabled: true };
         if (handler != null)
         {
             handler.Frame = frame;
