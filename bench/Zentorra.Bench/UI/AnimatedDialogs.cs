@@ -29,7 +29,7 @@ public sealed class AnimatedDialogs
         canvas.AddComponent<Canvas>();
 
         var slide = new ClipBuilder()
-            .Offset("", Ease.Smooth, (0f, new Vector2(-500, 0)), (0.4f, Vector2.Zero), (1.2f, Vector2.Zero), (1.6f, new Vector2(0, -900)))
+            .Offset("", Ease.Smooth, (0f, new Vector2(-500, 0)), (0.6f, Vector2.Zero), (0.9f, Vector2.Zero), (1.6f, new Vector2(0, -900)))
             .Alpha("", Ease.Linear, (0f, 0f), (0.2f, 1f))
             .Build("Slide", 1.6f, loop: true);
         var fade = new ClipBuilder()
