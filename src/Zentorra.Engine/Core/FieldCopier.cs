@@ -38,12 +38,17 @@ internal sealed class FieldCopier
         this.templateName = templateName;
     }
 
-    /// <summary>Replaces, on a field-by-field copy of a component, every value that must not be shared with the template.</summary>
-    public void CopyFields(Component copy)
+    /// <summary>
+    /// Replaces, on a field-by-field copy of a component, every value that must not be shared with
+    /// the template. Delegate fields go in a second round over all components, once every record
+    /// they may be bound to has its copy.
+    /// </summary>
+    public void CopyFields(Component copy, bool delegates)
     {
         var type = copy.GetType();
         foreach (var field in FieldsByType.GetOrAdd(type, CollectComponentFields))
         {
+            if (typeof(Delegate).IsAssignableFrom(field.FieldType) != delegates) continue;
             path.Add((type, field.Name));
             CopyField(copy, field);
             path.RemoveAt(path.Count - 1);

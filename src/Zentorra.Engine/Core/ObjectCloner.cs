@@ -17,7 +17,8 @@ internal static class ObjectCloner
         try
         {
             var copier = new FieldCopier(map, template.Name);
-            foreach (var (_, copy) in pairs) copier.CopyFields(copy);
+            foreach (var (_, copy) in pairs) copier.CopyFields(copy, delegates: false);
+            foreach (var (_, copy) in pairs) copier.CopyFields(copy, delegates: true);
         }
         catch
         {

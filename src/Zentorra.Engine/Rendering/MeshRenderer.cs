@@ -76,7 +76,8 @@ public class MeshRenderer : Component, IRegistered
         ownMaterial = ownMaterial?.Copy();
     }
 
-    // A parent's move changes this object's world place without touching its own stamp.
+    // A parent's move bumps this object's stamp only when that parent's placement had been read
+    // since its own last change; further moves before the next read show only in the ancestors' stamps.
     private int AncestorStamps()
     {
         int sum = 0;

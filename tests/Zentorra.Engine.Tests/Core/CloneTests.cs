@@ -7,6 +7,8 @@ public class CloneTests
 {
     private sealed class Waypoint
     {
+        public int Reached;
+        public void Reach() => Reached++;
         public SceneObject? Target;
         public Component? Owner;
         public Vector3 Offset;
@@ -23,6 +25,7 @@ public class CloneTests
 
     private sealed class Chaser : Component
     {
+        public Action? onReach; // declared before the record it calls: still re-bound to the record's copy
         public Queue<Vector3> history = new();
         public Stack<int> undo = new();
         public Dictionary<string, SceneObject> parts = new();
@@ -130,6 +133,20 @@ public class CloneTests
 
         copy.next.Offset = Vector3.Zero;
         Assert.Equal(new Vector3(0, 1, 0), chaser.next.Offset);
+    }
+
+    [Fact]
+    public void A_delegate_bound_to_a_nested_record_calls_the_record_of_the_copy()
+    {
+        var (world, template, chaser, _) = Template();
+        chaser.next = new Waypoint();
+        chaser.onReach = chaser.next.Reach;
+
+        var copy = world.Instantiate(template).GetComponent<Chaser>()!;
+        copy.onReach!();
+
+        Assert.Equal(1, copy.next!.Reached);
+        Assert.Equal(0, chaser.next.Reached);
     }
 
     [Fact]
