@@ -33,6 +33,7 @@ public sealed class UiSystem
     private PointerHandler? hovered;
     private Vector2 pressPosition, lastPointer;
     private bool pointerTaken;
+    private bool focusLocked;
     private long processedPressFrame = -1;
 
     internal UiSystem(World world) => this.world = world;
@@ -114,7 +115,10 @@ public sealed class UiSystem
     /// <summary>Runs after the late updates: layout, then pointer input to the topmost widget.</summary>
     internal void Update()
     {
+        focusLocked = false;
         Layout();
+        // A field whose canvas group was locked lets the keyboard go.
+        if (focusLocked) Focus(null);
         var input = world.Input;
         var position = input.PointerPosition;
         int hit = HitTest(position);
@@ -234,6 +238,7 @@ public sealed class UiSystem
         if (handler != null)
         {
             handler.Frame = frame;
+            if (!interactable && handler == FocusedField) focusLocked = true;
             switch (handler)
             {
                 case Button b: b.ApplyTint(hovered == b, interactable); break;

@@ -177,7 +177,7 @@ public class InputFieldTests
     }
 
     [Fact]
-    public void A_field_that_is_hidden_or_not_interactable_lets_the_keyboard_go()
+    public void A_field_that_is_hidden_locked_or_not_interactable_lets_the_keyboard_go()
     {
         var f = NewForm();
         f.Scene.Click(OnField);
@@ -186,6 +186,15 @@ public class InputFieldTests
         Assert.False(f.Scene.Input.TextFocus);
 
         f.Field.SceneObject.SetActive(true);
+        f.Scene.Click(OnField);
+        var group = f.Field.SceneObject.AddComponent<CanvasGroup>();
+        group.Interactable = false;                      // the dialog around it is locked
+        f.Scene.Step();
+        Assert.False(f.Field.IsFocused);
+        f.Scene.Click(OnField);
+        Assert.False(f.Field.IsFocused);
+        group.Interactable = true;
+
         f.Field.Interactable = false;
         f.Scene.Click(OnField);
         f.Type("no");
