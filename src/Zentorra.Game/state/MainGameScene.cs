@@ -38,6 +38,7 @@ public static partial class MainGameScene
         var main = camera.AddComponent<PageMainGame>();
         main.containMainGame = page;
         main.parentCam = rig;
+        main.containHighScore = PageHighScore.Build(world);
         BuildMenuFigures(world, main);
         PageMainGame.BuildWidgets(main, page);
         if (autoPlay is { } seed) camera.AddComponent<AutoPlayer>().seed = seed;
