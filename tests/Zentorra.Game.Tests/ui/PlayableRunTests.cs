@@ -154,8 +154,12 @@ public sealed class PlayableRunTests : GameStateTest
     {
         Boot();
         TapToRun();
-        // A jump every half second with a lane change in the air: the hero keeps running over whatever stands in his lane.
-        var script = new[] { Key.Up, Key.None, Key.Left, Key.Up, Key.None, Key.Right, Key.Up, Key.None, Key.Right, Key.Up, Key.None, Key.Left };
+        // Jumps, lane changes (some in the air) and rolls; the hero passes through what stands in his lane.
+        var script = new[]
+        {
+            Key.Up, Key.None, Key.Left, Key.None, Key.Down, Key.None, Key.Right, Key.Up, Key.None,
+            Key.Right, Key.None, Key.Down, Key.Left, Key.None, Key.Up, Key.Left, Key.None, Key.Down,
+        };
         int frame = 0;
         var windows = new List<(long Bytes, int Coins)>();
         for (int window = 0; window < 6; window++)
