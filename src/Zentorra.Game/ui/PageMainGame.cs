@@ -617,10 +617,7 @@ public sealed partial class PageMainGame : Component
 
     public void ResetDoubleTap() => oldTap = NoTap;
 
-    /// <summary>The hero's hoverboard comes with the power-ups; it is reached by name, so the double tap works the day it arrives.</summary>
-    public const string UseSkisMessage = "UseSkis";
-
-    private void CallUseSkis() => Modules.mainCharacter?.SendMessage(UseSkisMessage);
+    private void CallUseSkis() => Hero?.UseSkis();
 
     /// <summary>Every frame while pressed: the first drag past the threshold is this press's one swipe.</summary>
     public void InputButtonStay()
