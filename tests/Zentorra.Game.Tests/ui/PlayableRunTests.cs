@@ -161,11 +161,15 @@ public sealed class PlayableRunTests : GameStateTest
         Assert.Equal(AllLanguages.playSwipeLeft[0], text.Value);
         Assert.False(icon.ActiveSelf);
 
+        var arrow = guide.Transform.Find(Modules.GuideArrowName)!.SceneObject.GetComponent<RectTransform>()!;
+        Assert.Equal(0, arrow.Rotation, 2);
         Drag(new Vector2(-90, 0));
         Assert.Equal((1, AllLanguages.playSwipeRight[0]), (Modules.stepGuide, text.Value));
+        Assert.Equal(180, MathF.Abs(arrow.Rotation), 2); // the left-pointing arrow now points right, as drawn
         Settle();
         Drag(new Vector2(90, 0));
         Assert.Equal((2, AllLanguages.playSwipeUp[0]), (Modules.stepGuide, text.Value));
+        Assert.Equal(-90, arrow.Rotation, 2); // 270° round: up
         Settle();
         Drag(new Vector2(0, -90));
         Assert.Equal((3, AllLanguages.playSwipeDown[0]), (Modules.stepGuide, text.Value));
