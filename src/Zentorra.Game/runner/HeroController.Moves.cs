@@ -383,10 +383,7 @@ public sealed partial class HeroController
             arrow.SetActive(false);
             return;
         }
-        // A widget turns as drawn; anything else turns its transform about the view axis.
-        var rect = arrow.GetComponent<RectTransform>();
-        if (rect != null) rect.Rotation = arrowAngle;
-        else arrow.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, arrowAngle * MathUtil.Deg2Rad);
+        arrow.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, arrowAngle * MathUtil.Deg2Rad);
     }
 
     private static float MoveTowards(float current, float target, float maxDelta) =>

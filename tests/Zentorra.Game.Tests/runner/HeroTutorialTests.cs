@@ -47,26 +47,6 @@ public sealed class HeroTutorialTests : HeroTest
     }
 
     [Fact]
-    public void TheGuideArrowWidgetTurnsAsDrawn()
-    {
-        Spawn();
-        Modules.gameGuide = "YES";
-        var guide = World.CreateObject("PanelGameGuide");
-        var arrow = World.CreateObject("ArrowGuide", guide.Transform).AddComponent<RectTransform>();
-        Modules.panelGameGuide = guide;
-        var turns = new List<float>();
-        Hero.MoveLeft(true);
-        turns.Add(arrow.Rotation);
-        FramesUntil(() => Hero.doneMoveLeftRight);
-        Hero.MoveRight(true);
-        turns.Add(arrow.Rotation);
-        FramesUntil(() => Hero.doneMoveLeftRight);
-        Hero.MoveUp(true);
-        turns.Add(arrow.Rotation);
-        Assert.Equal([180f, 270f, 90f], turns);
-    }
-
-    [Fact]
     public void WithHeadStartsTheGuideLeadsOnToTheHoverbike()
     {
         Spawn();
