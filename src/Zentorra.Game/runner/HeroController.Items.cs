@@ -3,126 +3,9 @@ using Zentorra.Engine;
 
 namespace Zentorra.Game;
 
-// What the hero touches: the ground he lands on and leaves, the items he runs through, and the
-// dispatcher that counts what he picked up.
+// The items the hero runs through, and the dispatcher that counts what he picked up.
 public sealed partial class HeroController
 {
-    protected override void OnCollisionEnter(Collision collision)
-    {
-        int id = System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(collision.SceneObject);
-        if (Modules.statusGame is not (StatusGame.play or StatusGame.flyScene))
-        {
-            checkEnterExitCol = id;
-            return;
-        }
-        doneJumpHero = true;
-        if (Modules.statusGame != StatusGame.flyScene && handleJumpSkisWall == 0) mesAniRunNow = TypeAniRun.none;
-        typeCollider = Classify(collision);
-        if (typeCollider == TypeCollider.bottom) checkEnterExitCol = id;
-        if (FlightActive) return;
-        if (isDown) StandUpInsideBarrier(collision);
-
-        switch (typeCollider)
-        {
-            case TypeCollider.bottom:
-                if (!checkFalling) return;
-                HandleOnTerrain();
-                if (!isDown) SetReturnRunBasic(false);
-                AutoControlLast();
-                break;
-            case TypeCollider.left or TypeCollider.right:
-                // A side bump sends the hero back into his lane; what it costs comes with the chaser.
-                if (handleJumpSkisWall != 0 || mesStartBack) return;
-                GetCollWhenBack();
-                BackHero(1.0f);
-                doneMoveLeftRight = true;
-                stopMoveLeftRight = true;
-                break;
-            // Head-on contacts and slowing barriers come with the crashes: until then the hero passes through.
-        }
-    }
-
-    protected override void OnCollisionStay(Collision collision)
-    {
-        if (isDown && Modules.statusGame == StatusGame.play) StandUpInsideBarrier(collision);
-    }
-
-    /// <summary>
-    /// Until head-on contacts crash the hero, he passes through barriers. Halved by a roll inside
-    /// one, the push that frees him would be downward, through the road: he stands up instead, and
-    /// at full height the physics leaves him where he is (or lifts him onto a low block).
-    /// </summary>
-    private void StandUpInsideBarrier(Collision collision)
-    {
-        var barrier = collision.SceneObject.GetComponent<BarrierInformation>();
-        if (barrier == null || barrier.typeBarrier == TypeBarrier.neverFall || barrier.isWallLeft || barrier.isWallRight) return;
-        if (MathF.Abs(collision.Transform.Position.X - Transform.Position.X) > moveLeftRight * 0.5f) return;
-        ResetDown(false, false);
-    }
-
-    /// <summary>
-    /// True while the hero stands inside a barrier of his lane, as he does while barriers let him
-    /// through: a roll there keeps his full height rather than be pushed down through the road.
-    /// </summary>
-    private bool InsideBarrier()
-    {
-        World.Physics.OverlapSphere(Transform.Position + new Vector3(0, originPointY, 0), 0.3f, BarrierMask, TriggerMode.Ignore, nearby);
-        bool inside = false;
-        foreach (var c in nearby)
-        {
-            var barrier = c.SceneObject.GetComponent<BarrierInformation>();
-            if (barrier != null && barrier.typeBarrier != TypeBarrier.neverFall && !barrier.isWallLeft && !barrier.isWallRight) inside = true;
-        }
-        nearby.Clear();
-        return inside;
-    }
-
-    protected override void OnCollisionExit(Collision collision)
-    {
-        if (Modules.statusGame != StatusGame.play || System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(collision.SceneObject) != checkEnterExitCol) return;
-        LeaveGround();
-    }
-
-    /// <summary>Which side of the hero the contact touched.</summary>
-    private TypeCollider Classify(Collision collision)
-    {
-        var other = collision.SceneObject;
-        var barrier = other.GetComponent<BarrierInformation>();
-        var result = TypeCollider.front;
-        var otherPosition = other.Transform.Position;
-        bool ownLane = MathF.Abs(otherPosition.X - oldPointBefore.X) <= 1.5f;
-        if (collision.ContactCount > 0 && myCollider != null)
-        {
-            var local = myCollider.Transform.InverseTransformPoint(collision.GetContact(collision.ContactCount - 1).Point);
-            float floor = isDown ? -0.1f : -0.4f;
-            if (local.Y < floor)
-            {
-                result = TypeCollider.bottom;
-                // Far below the barrier's top the hero ran into it rather than onto it.
-                var world = collision.GetContact(collision.ContactCount - 1).Point;
-                if (barrier != null && barrier.typeBarrier != TypeBarrier.neverFall
-                    && world.Y < otherPosition.Y + other.Transform.LocalScale.Y * 0.5f - 1.5f) result = TypeCollider.front;
-            }
-            else if (local.X < -0.05f || local.X > 0.05f)
-            {
-                result = ownLane ? TypeCollider.front : local.X < 0 ? TypeCollider.left : TypeCollider.right;
-            }
-            else if (otherPosition.Z < Transform.Position.Z || barrier != null && barrier.typeBarrier == TypeBarrier.neverFall && ownLane)
-            {
-                result = TypeCollider.bottom;
-            }
-        }
-        if (barrier == null) return result;
-        if (barrier.typeBarrier == TypeBarrier.slowSpeed) return TypeCollider.slower;
-        if (barrier.typeBarrier == TypeBarrier.alwaysFall) result = TypeCollider.front;
-        if (result is TypeCollider.bottom or TypeCollider.front)
-        {
-            if (barrier.isWallLeft) return TypeCollider.left;
-            if (barrier.isWallRight) return TypeCollider.right;
-        }
-        return result;
-    }
-
     protected override void OnTriggerEnter(Collider other)
     {
         if (Modules.statusGame != StatusGame.play) return;
@@ -137,7 +20,7 @@ public sealed partial class HeroController
                 Modules.allowUseHoverbike = item.typeItem == TypeItems.endTunner;
                 return;
             case TypeItems.nextGate when item.pointFllow != null:
-                // The gate's camera view comes with the camera's fixed views.
+                LookAtGate(itemObject, item.pointFllow);
                 return;
             case TypeItems.nextGate:
                 break;
@@ -157,12 +40,14 @@ public sealed partial class HeroController
                 break;
             case TypeItems.trampoline:
             case TypeItems.roadBonus:
-                // They stay standing; placing the hero on them for the leap comes with the power-ups.
+                // They stay standing: the leap starts from where they stand.
+                Transform.Position = point;
                 Effects?.PlayEffectEatItems(point);
                 item.ResetItem();
                 break;
             case TypeItems.balloon:
-                // The balloon the hero takes along comes with the power-ups.
+                Transform.Position = point;
+                TakeBalloon(itemObject);
                 item.ResetItem();
                 itemObject.SetActive(false);
                 break;
@@ -173,6 +58,36 @@ public sealed partial class HeroController
                 break;
         }
         RunFunctionItem(item.typeItem, point.X, false);
+    }
+
+    /// <summary>The camera looks at the gate a moment; the gate stays where it was passed meanwhile.</summary>
+    private void LookAtGate(SceneObject gate, SceneObject target)
+    {
+        if (itemCamera != null) SetBackObjectFollow();
+        itemCamera = gate;
+        itemCameraParent = gate.Transform.Parent;
+        itemCameraLocal = gate.Transform.LocalPosition;
+        gate.Transform.SetParent(null, true);
+        var camera = FollowCamera;
+        if (camera != null)
+        {
+            camera.SetObjectFollow(target);
+            camera.timeFollow = 0.5f;
+        }
+        Invoke(nameof(SetBackObjectFollow), 2);
+    }
+
+    /// <summary>A copy of the balloon goes up with the hero; the copy touches nothing.</summary>
+    private void TakeBalloon(SceneObject balloon)
+    {
+        DestroyBalloon();
+        var copy = World.Instantiate(balloon);
+        copy.Transform.Position = balloon.Transform.Position;
+        copy.Transform.SetParent(Transform, true);
+        var colliders = new List<Collider>();
+        copy.GetComponentsInChildren(colliders, true);
+        foreach (var collider in colliders) collider.Enabled = false;
+        myHotAirBalloon = copy;
     }
 
     // Coins come several a second: the count is written without a new string each time.

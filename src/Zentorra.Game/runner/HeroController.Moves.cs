@@ -287,7 +287,7 @@ public sealed partial class HeroController
             _ => TypeAniRun.none,
         };
         if (kind != TypeAniRun.none) PlayKind(kind, false, 1.0f);
-        if (!InsideBarrier()) SetColliderHeight(0.5f);
+        SetColliderHeight(0.5f);
         isDown = true;
         mesStartJump = false;
         doneJumpHero = true;

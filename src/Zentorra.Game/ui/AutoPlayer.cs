@@ -1,27 +1,42 @@
+using System.Numerics;
 using Zentorra.Engine;
 
 namespace Zentorra.Game;
 
 /// <summary>
-/// A bot at the keyboard, for watching and measuring runs: in the menu it taps play (Enter), and
-/// in a run it presses a lane, jump or roll key at seeded random moments (and Space when the
-/// first-run guide asks for the double tap). It types into the input
-/// between frames, exactly where the window writes the real keys, so everything it does goes the
-/// player's way through the gestures and the main page.
+/// A bot at the keyboard, for watching and measuring runs. In the menu it taps play (Enter). In a
+/// run it looks down its own lane and the neighbouring ones with rays on the barrier layer, at the
+/// feet, at head height and above a jump, and jumps what is low, rolls under what hangs, runs up
+/// ramps and changes lane away from what it cannot pass. After a crash it answers with the back
+/// key, which declines the save-me offer and leaves the result. It types into the input between
+/// frames, exactly where the window writes the real keys, so everything it does goes the player's
+/// way through the gestures and the main page.
 /// </summary>
 public sealed class AutoPlayer : Component
 {
-    /// <summary>Seconds in the menu before the bot taps play.</summary>
+    /// <summary>Seconds in the menu before the bot taps play, and between its answers after a run.</summary>
     public const float MenuWait = 1.0f;
-    public const float MinMoveWait = 0.35f, MaxMoveWait = 1.4f;
+    /// <summary>Heights above the feet of the three rays: hurdles and blocks, hanging bars, what no jump clears.</summary>
+    public const float LowRay = 0.2f, HeadRay = 2.6f, TopRay = 4.6f;
+    /// <summary>How far ahead the bot looks, in seconds of track.</summary>
+    public const float LookSeconds = 1.6f;
+    /// <summary>A jump or roll starts this many seconds before the obstacle arrives.</summary>
+    public const float ActSeconds = 0.32f;
+    /// <summary>A wall nearer than this many seconds makes the bot leave its lane.</summary>
+    public const float DodgeSeconds = 0.9f;
+    public const float LaneWidth = 5.0f;
+    /// <summary>Track speed assumed until the bot has seen something come closer.</summary>
+    public const float StartSpeed = 26.0f;
 
     public int seed;
 
-    private static readonly Key[] Moves = [Key.Left, Key.Right, Key.Up, Key.Down];
     private RandomSource random = new(0);
     private Key held = Key.None;
     private float wait = MenuWait;
+    private float speed = StartSpeed;
+    private float lastLow = float.PositiveInfinity;
     private Action? onFrameEnded;
+    private int barrierMask;
 
     protected override void Awake() => random = new RandomSource(seed);
 
@@ -41,23 +56,120 @@ public sealed class AutoPlayer : Component
     private void AfterFrame()
     {
         Release();
-        wait -= World.Time.FrameDeltaTime;
-        if (wait > 0) return;
+        float dt = World.Time.FrameDeltaTime;
+        wait -= dt;
         switch (Modules.statusGame)
         {
             case StatusGame.menu:
+                if (wait > 0) return;
                 Press(Key.Enter);
                 wait = MenuWait;
+                speed = StartSpeed;
                 break;
             case StatusGame.play:
-                // The guide's fifth step asks for the double tap, which no random swipe gives.
-                Press(Modules.gameGuide == "YES" && Modules.stepGuide == 4 ? Key.Space : Moves[random.Range(0, Moves.Length)]);
-                wait = random.Range(MinMoveWait, MaxMoveWait);
+                if (Modules.gameGuide == "YES" && Modules.stepGuide == 4)
+                {
+                    // The guide's fifth step asks for the double tap.
+                    if (wait > 0) return;
+                    Press(Key.Space);
+                    wait = MenuWait;
+                    return;
+                }
+                Drive(dt);
                 break;
-            default:
-                wait = MinMoveWait;
+            case StatusGame.over:
+                if (wait > 0) return;
+                Press(Key.Escape);
+                wait = MenuWait;
                 break;
         }
+    }
+
+    private void Drive(float dt)
+    {
+        var hero = Modules.mainCharacter?.GetComponent<HeroController>();
+        if (hero == null) return;
+        if (barrierMask == 0) barrierMask = World.Layers.GetMask(TrackTags.Barrier);
+        var feet = hero.Transform.Position;
+        int lane = hero.numberLaneNew;
+        float look = speed * LookSeconds;
+        var ahead = Look(lane, feet, look);
+        if (ahead.Low < float.PositiveInfinity && ahead.Low < lastLow && lastLow - ahead.Low < speed * dt * 3)
+            speed = MathF.Max(8, (lastLow - ahead.Low) / MathF.Max(dt, 1e-4f));
+        lastLow = ahead.Low;
+
+        bool moving = !hero.doneMoveLeftRight || !hero.doneBackHero;
+        bool airborne = !hero.doneJumpHero || hero.checkFalling;
+        if (moving) return;
+
+        if (ahead.Wall < speed * DodgeSeconds)
+        {
+            int best = BestLane(lane, feet, look, ahead.Wall);
+            if (best != lane)
+            {
+                Press(best < lane ? Key.Left : Key.Right);
+                return;
+            }
+        }
+        if (airborne) return;
+        float act = speed * ActSeconds;
+        if (ahead.Jump < act || ahead.Wall < act) Press(Key.Up);
+        else if (ahead.Roll < act && !hero.isDown) Press(Key.Down);
+    }
+
+    /// <summary>The neighbour to step into: the one whose nearest wall is farthest, if it beats staying and the way in is free.</summary>
+    private int BestLane(int lane, Vector3 feet, float look, float wallHere)
+    {
+        int best = lane;
+        float bestWall = wallHere;
+        // Which side is tried first is the seed's, so runs differ.
+        int first = random.Range(0, 2) == 0 ? -1 : 1;
+        for (int k = 0; k < 2; k++)
+        {
+            int next = lane + (k == 0 ? first : -first);
+            if (next < -1 || next > 1) continue;
+            if (SideBlocked(next, feet)) continue;
+            var view = Look(next, feet, look);
+            float wall = MathF.Min(view.Wall, MathF.Min(view.Jump, view.Roll) + speed * ActSeconds);
+            if (wall > bestWall)
+            {
+                best = next;
+                bestWall = wall;
+            }
+        }
+        return best;
+    }
+
+    /// <summary>Something right beside the hero in that lane would bump him on the way in.</summary>
+    private bool SideBlocked(int lane, Vector3 feet)
+    {
+        var origin = new Vector3(lane * LaneWidth, feet.Y + LowRay, -2);
+        float reach = 2 + speed * 0.3f;
+        return Cast(origin, reach, out _) || Cast(origin with { Y = feet.Y + HeadRay }, reach, out _);
+    }
+
+    private (float Low, float Jump, float Roll, float Wall) Look(int lane, Vector3 feet, float look)
+    {
+        var origin = new Vector3(lane * LaneWidth, feet.Y, 0.5f);
+        bool low = Cast(origin with { Y = feet.Y + LowRay }, look, out float dLow);
+        bool head = Cast(origin with { Y = feet.Y + HeadRay }, look, out float dHead);
+        bool top = Cast(origin with { Y = feet.Y + TopRay }, look, out float dTop);
+        float inf = float.PositiveInfinity;
+        float wall = top ? dTop : inf;
+        float jump = low ? dLow : inf;
+        float roll = head && (!low || dHead < dLow - 1) ? dHead : inf;
+        return (low ? dLow : inf, jump, roll, wall);
+    }
+
+    /// <summary>A forward ray on the barrier layer; ramps count as open road.</summary>
+    private bool Cast(Vector3 origin, float reach, out float distance)
+    {
+        distance = float.PositiveInfinity;
+        if (!World.Physics.Raycast(origin, Vector3.UnitZ, out var hit, reach, barrierMask)) return false;
+        var barrier = hit.SceneObject.GetComponent<BarrierInformation>();
+        if (barrier != null && barrier.typeBarrier == TypeBarrier.neverFall) return false;
+        distance = hit.Distance;
+        return true;
     }
 
     private void Press(Key key)

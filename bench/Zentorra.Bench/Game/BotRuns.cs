@@ -1,0 +1,86 @@
+using System.Diagnostics;
+using System.Globalization;
+using Zentorra.Engine;
+using Zentorra.Game;
+
+namespace Zentorra.Bench.Game;
+
+/// <summary>
+/// "bot-runs [count] [max-seconds]": the whole game headless with the bot at the keys, one seeded
+/// world per run, each run from the tap on play to its crash (or the time limit). Prints each run's
+/// length on the game clock and what ended it, the median and the shortest; and the logic cost per
+/// frame (mean, p99) with the bytes per frame of steady running apart from the moments around the
+/// start and the crash, whose allocations are printed separately.
+/// </summary>
+internal static class BotRuns
+{
+    public const string Command = "bot-runs";
+    public const float Frame = 1f / 60f;
+    /// <summary>Frames after the start and around the crash that count as the reset and crash moments.</summary>
+    public const int MomentFrames = 30;
+
+    public static int Run(string[] args)
+    {
+        int count = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 20;
+        float maxSeconds = args.Length > 2 ? float.Parse(args[2], CultureInfo.InvariantCulture) : 300;
+        var lengths = new List<float>();
+        var costs = new List<double>();
+        long steadyBytes = 0, steadyFrames = 0, startBytes = 0, crashBytes = 0;
+        for (int seed = 1; seed <= count; seed++)
+        {
+            var world = new World(seed);
+            world.Web = new FakeWebClient(world.MainThread);
+            world.Screen.Width = 540;
+            world.Screen.Height = 960;
+            GameEntry.Start(world, new GameLaunchOptions(null, AutoPlay: true, AutoPlaySeed: seed));
+            for (int i = 0; i < 3600 && world.Scenes.ActiveScene != MainGameScene.Name; i++) world.RunFrame(Frame);
+            Modules.gameGuide = "NO";
+            for (int i = 0; i < 1200 && Modules.statusGame != StatusGame.play; i++) world.RunFrame(Frame);
+            if (Modules.statusGame != StatusGame.play) throw new InvalidOperationException($"Run {seed} did not start: {Modules.statusGame}.");
+
+            var frameBytes = new List<long>();
+            int frames = 0, limit = (int)(maxSeconds / Frame);
+            var clock = Stopwatch.StartNew();
+            while (Modules.statusGame == StatusGame.play && frames < limit)
+            {
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                long t0 = Stopwatch.GetTimestamp();
+                world.RunFrame(Frame);
+                costs.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+                frameBytes.Add(GC.GetAllocatedBytesForCurrentThread() - before);
+                frames++;
+            }
+            var hero = Modules.mainCharacter?.GetComponent<HeroController>();
+            string end = Modules.statusGame == StatusGame.play ? "still running at the limit"
+                : $"{Modules.statusGame}, hero {hero?.statusHero} after a {hero?.typeCollider} contact in lane {hero?.numberLaneOld} at height {hero?.Transform.Position.Y:F1}";
+            // A few frames past the crash: the clip and the delayed calls it starts.
+            for (int i = 0; i < MomentFrames; i++)
+            {
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                world.RunFrame(Frame);
+                crashBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            }
+            for (int i = 0; i < frameBytes.Count; i++)
+            {
+                if (i < MomentFrames) startBytes += frameBytes[i];
+                else if (i >= frameBytes.Count - 2) crashBytes += frameBytes[i];
+                else
+                {
+                    steadyBytes += frameBytes[i];
+                    steadyFrames++;
+                }
+            }
+            float seconds = frames * Frame;
+            lengths.Add(seconds);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"run {seed,2}: {seconds,6:F1} s, {end}"));
+        }
+        lengths.Sort();
+        costs.Sort();
+        float median = count % 2 == 1 ? lengths[count / 2] : (lengths[count / 2 - 1] + lengths[count / 2]) * 0.5f;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"median {median:F1} s, shortest {lengths[0]:F1} s, longest {lengths[^1]:F1} s over {count} runs"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"logic per frame: mean {costs.Average() * 1000:F1} µs, p99 {costs[(int)(costs.Count * 0.99)] * 1000:F1} µs; steady running {(steadyFrames == 0 ? 0 : (double)steadyBytes / steadyFrames):F1} bytes a frame; the first {MomentFrames} frames of a run {(double)startBytes / count:F0} bytes a run; the crash and {MomentFrames} frames after it {(double)crashBytes / count:F0} bytes a run"));
+        return 0;
+    }
+}

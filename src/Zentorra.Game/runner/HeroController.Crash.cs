@@ -1,0 +1,199 @@
+using System.Numerics;
+using Zentorra.Engine;
+
+namespace Zentorra.Game;
+
+// The consequences of a contact: the stumble that brings the chaser near, the crash and the
+// save-me offer after it, the hoverboard giving itself up instead, and the end of a race.
+public sealed partial class HeroController
+{
+    private static readonly List<Collider> cleared = new();
+
+    /// <summary>The chaser of this run, set by the scene that places both.</summary>
+    public EnemyController? myEnemy;
+
+    /// <summary>A bump: the chaser closes in, or catches the hero when he was already near.</summary>
+    public void ColliderObjectSlowSpeed()
+    {
+        if (Modules.statusGame != StatusGame.play || Modules.gameGuide == "YES") return;
+        Modules.distanceEnemy--;
+        if (Modules.distanceEnemy <= 0)
+        {
+            if (Modules.useSkis)
+            {
+                LoseHoverboard();
+                Modules.distanceEnemy = 2;
+                statusHero = StatusHero.run;
+            }
+            else
+            {
+                ColliderWithBarrier(TypeFalling.policeCatch);
+            }
+        }
+        else if (!FlightActive)
+        {
+            Modules.speedAddMoreUse = Modules.speedSlowCollider;
+            // Each stumble schedules its own step back; none cancels another.
+            Invoke(nameof(UpdateFarEnemy), Modules.timeFarEnemy);
+        }
+        Modules.PlayAudioClipFree(Modules.audioCollider, false);
+    }
+
+    /// <summary>The crash: its clip, the run over, and the save-me offer after the crash's delay.</summary>
+    public void ColliderWithBarrier(TypeFalling typeDie)
+    {
+        if (Modules.statusGame == StatusGame.stop) return;
+        if (Modules.useBonus) return; // on the bonus road a crash only ends the road, which comes with that road
+        mesStartJump = false;
+        doneJumpHero = true;
+        SetBackObjectFollow();
+        HandleBackHero(1.0f);
+        CancelInvoke();
+        // A balloon left standing on the track was due to go with a delayed call just cancelled.
+        DestroyBalloon();
+
+        float delay;
+        switch (typeDie)
+        {
+            case TypeFalling.front:
+                statusHero = StatusHero.fallA;
+                PlayOnce(aniDieFront, TypeAniRun.dieFront);
+                delay = 1.0f;
+                break;
+            case TypeFalling.backScene:
+                statusHero = StatusHero.fallB;
+                PlayOnce(aniDieBackScene, TypeAniRun.dieBackScene);
+                SetTimeFollow(0.01f);
+                delay = 2.0f;
+                break;
+            case TypeFalling.policeCatch:
+                statusHero = StatusHero.fallC;
+                PlayOnce(aniDieCatch, TypeAniRun.dieCatch);
+                Modules.distanceEnemy = 0;
+                myEnemy?.SetNearFarPoint(false);
+                delay = 3.0f;
+                break;
+            default:
+                statusHero = StatusHero.fallA;
+                PlayOnce(aniDieBack, TypeAniRun.dieBack);
+                delay = 1.0f;
+                break;
+        }
+        Modules.panelChallenge?.SetActive(false);
+        Modules.statusGame = StatusGame.over;
+        Invoke(nameof(ShowBoxSaveMe), delay);
+    }
+
+    /// <summary>After a crash: the save-me dialog, or in a race the room is given up.</summary>
+    public void ShowBoxSaveMe()
+    {
+        if (Modules.statusGame == StatusGame.stop) return;
+        if (Modules.startViewOnline)
+        {
+            var network = Modules.networkManager;
+            if (network != null && !network.IsDestroyed) network.SendMessage("CancelRoom");
+            return;
+        }
+        // A continue or a return to the menu may have come first.
+        if (Modules.statusGame != StatusGame.over || Modules.mesSaveMeBox is not { IsDestroyed: false } box) return;
+        box.SetActive(true);
+        box.GetComponent<StateMachine>()?.SetTrigger("TriOpen");
+        box.SendMessage("StartShowMessage");
+    }
+
+    /// <summary>The cracked screen once the sideways crash has played out.</summary>
+    public void ShowPanelCrack()
+    {
+        var panel = Modules.panelCrackGlass;
+        if (panel == null || panel.IsDestroyed || panel.ActiveSelf) return;
+        panel.SetActive(true);
+        Modules.PlayAudioClipFree(Modules.audioBrokenGlass, false);
+        SetOriginTimeFollow();
+    }
+
+    /// <summary>The hoverboard takes the crash: it is lost and everything around the hero is cleared away.</summary>
+    public void RebornSkis()
+    {
+        var sparks = Modules.parSkisCollider;
+        if (sparks != null && !sparks.IsDestroyed)
+        {
+            sparks.SetActive(true);
+            sparks.GetComponent<ParticleSystem>()?.Play();
+        }
+        Modules.PlayAudioClipFree(Modules.audioParColSkis, false);
+        var centre = Modules.mainCharacter is { IsDestroyed: false } main ? main.Transform.Position : Transform.Position;
+        ClearAround(centre, Modules.rangeReborn * Modules.speedGame);
+        LoseHoverboard();
+        Modules.distanceEnemy = 2;
+        statusHero = StatusHero.run;
+    }
+
+    /// <summary>Resets and hides the barriers and items within <paramref name="radius"/>; gates, tunnel marks and lasting barriers stay.</summary>
+    private void ClearAround(Vector3 centre, float radius)
+    {
+        World.Physics.OverlapSphere(centre, radius, LayerRegistry.AllLayers, TriggerMode.Collide, cleared);
+        foreach (var collider in cleared)
+        {
+            var owner = collider.SceneObject;
+            if (owner.IsDestroyed) continue;
+            var barrier = owner.GetComponent<BarrierInformation>();
+            if (barrier != null && barrier.parentBarrier is { IsDestroyed: false } parent && !barrier.neverDestroy)
+            {
+                parent.GetComponent<BarrierController>()?.ResetBarrier();
+                parent.SetActive(false);
+            }
+            var item = owner.GetComponent<ItemInformation>();
+            if (item != null && item.typeItem is not (TypeItems.nextGate or TypeItems.startTunner or TypeItems.endTunner))
+            {
+                item.ResetItem();
+                item.SceneObject.SetActive(false);
+            }
+        }
+        cleared.Clear();
+    }
+
+    /// <summary>The board goes with its power-up; its timer panel comes with the power-ups.</summary>
+    private void LoseHoverboard()
+    {
+        Modules.useSkis = false;
+    }
+
+    /// <summary>The race is over: the hero stands idle and nothing more happens to him.</summary>
+    public void SetStopGame()
+    {
+        SetRigibodyNormal();
+        CallAniNew(aniIdleMenu, TypeAniRun.idleMenu, true, 1.0f, 0, 1.0f);
+        statusHero = StatusHero.fallB;
+        Modules.statusGame = StatusGame.stop;
+        CancelInvoke();
+    }
+
+    /// <summary>The camera is the hero's again; the gate it looked at goes back, hidden, to its segment.</summary>
+    public void SetBackObjectFollow()
+    {
+        var camera = FollowCamera;
+        if (camera != null)
+        {
+            camera.ResetTimeFollow();
+            camera.SetObjectFollow(Modules.mainCharacter);
+        }
+        var gate = itemCamera;
+        itemCamera = null;
+        if (gate == null || gate.IsDestroyed) return;
+        // The gate belongs to a pooled segment, whose next use lays it out again.
+        gate.Transform.SetParent(itemCameraParent, false);
+        gate.Transform.LocalPosition = itemCameraLocal;
+        gate.SetActive(false);
+        itemCameraParent = null;
+    }
+
+    private Transform? itemCameraParent;
+    private Vector3 itemCameraLocal;
+
+    /// <summary>The balloon model goes.</summary>
+    public void DestroyBalloon()
+    {
+        if (myHotAirBalloon != null && !myHotAirBalloon.IsDestroyed) World.Destroy(myHotAirBalloon);
+        myHotAirBalloon = null;
+    }
+}
