@@ -24,7 +24,7 @@ internal static class BotRuns
         int count = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 20;
         float maxSeconds = args.Length > 2 ? float.Parse(args[2], CultureInfo.InvariantCulture) : 300;
         var lengths = new List<float>();
-        var costs = new List<double>();
+        var costs = new List<double>(count * (int)(maxSeconds / Frame) + 1);
         long steadyBytes = 0, steadyFrames = 0, startBytes = 0, crashBytes = 0;
         for (int seed = 1; seed <= count; seed++)
         {
@@ -38,21 +38,30 @@ internal static class BotRuns
             for (int i = 0; i < 1200 && Modules.statusGame != StatusGame.play; i++) world.RunFrame(Frame);
             if (Modules.statusGame != StatusGame.play) throw new InvalidOperationException($"Run {seed} did not start: {Modules.statusGame}.");
 
-            var frameBytes = new List<long>();
             int frames = 0, limit = (int)(maxSeconds / Frame);
+            var frameBytes = new List<long>(limit + 1); // sized up front: its growth is not the game's
             var clock = Stopwatch.StartNew();
             while (Modules.statusGame == StatusGame.play && frames < limit)
             {
                 long before = GC.GetAllocatedBytesForCurrentThread();
                 long t0 = Stopwatch.GetTimestamp();
                 world.RunFrame(Frame);
-                costs.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+                double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
                 frameBytes.Add(GC.GetAllocatedBytesForCurrentThread() - before);
+                costs.Add(ms);
+                if (Environment.GetEnvironmentVariable("BOT_DEBUG") == "2" && frames > MomentFrames && frameBytes[^1] > 0)
+                    Console.WriteLine($"   frame {frames}: {frameBytes[^1]} bytes, hero {Modules.mainCharacter?.GetComponent<HeroController>()?.statusHero} {Modules.mainCharacter?.GetComponent<HeroController>()?.typeCollider} clip {Modules.mainCharacter?.GetComponent<HeroController>()?.mesAniRunNow} speed {Modules.speedGame}");
                 frames++;
             }
             var hero = Modules.mainCharacter?.GetComponent<HeroController>();
             string end = Modules.statusGame == StatusGame.play ? "still running at the limit"
                 : $"{Modules.statusGame}, hero {hero?.statusHero} after a {hero?.typeCollider} contact in lane {hero?.numberLaneOld} at height {hero?.Transform.Position.Y:F1}";
+            if (Environment.GetEnvironmentVariable("BOT_DEBUG") == "1" && hero != null)
+            {
+                var near = new List<Collider>();
+                world.Physics.OverlapSphere(hero.Transform.Position, 6, LayerRegistry.AllLayers, TriggerMode.Ignore, near);
+                foreach (var c in near) Console.WriteLine($"   near {c.SceneObject.Name} / {c.SceneObject.Transform.Parent?.SceneObject.Name} at {c.SceneObject.Transform.Position} scale {c.SceneObject.Transform.LocalScale}; hero {hero.Transform.Position} down {hero.isDown} jump {hero.doneJumpHero}");
+            }
             // A few frames past the crash: the clip and the delayed calls it starts.
             for (int i = 0; i < MomentFrames; i++)
             {

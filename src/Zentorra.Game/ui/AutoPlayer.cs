@@ -35,8 +35,11 @@ public sealed class AutoPlayer : Component
     private float wait = MenuWait;
     private float speed = StartSpeed;
     private float lastLow = float.PositiveInfinity;
+    // What each lane's top ray saw last frame: a moving train closes faster than the road.
+    private readonly float[] lastWall = [float.PositiveInfinity, float.PositiveInfinity, float.PositiveInfinity];
+    private readonly float[] closing = new float[3];
     private Action? onFrameEnded;
-    private int barrierMask;
+    private int barrierMask, groundMask;
 
     protected override void Awake() => random = new RandomSource(seed);
 
@@ -89,8 +92,16 @@ public sealed class AutoPlayer : Component
     {
         var hero = Modules.mainCharacter?.GetComponent<HeroController>();
         if (hero == null) return;
-        if (barrierMask == 0) barrierMask = World.Layers.GetMask(TrackTags.Barrier);
+        if (barrierMask == 0)
+        {
+            barrierMask = World.Layers.GetMask(TrackTags.Barrier);
+            groundMask = World.Layers.GetMask(TrackTags.Barrier, TrackTags.Terrain);
+        }
         var feet = hero.Transform.Position;
+        bool airborne = !hero.doneJumpHero || hero.checkFalling;
+        // In the air the rays start from the ground below, where the next obstacle stands.
+        if (airborne && World.Physics.Raycast(feet + new Vector3(0, 0.1f, 0), -Vector3.UnitY, out var below, 30, groundMask))
+            feet = feet with { Y = below.Point.Y };
         int lane = hero.numberLaneNew;
         float look = speed * LookSeconds;
         var ahead = Look(lane, feet, look);
@@ -98,11 +109,17 @@ public sealed class AutoPlayer : Component
             speed = MathF.Max(8, (lastLow - ahead.Low) / MathF.Max(dt, 1e-4f));
         lastLow = ahead.Low;
 
+        for (int l = -1; l <= 1; l++)
+        {
+            float wall = l == lane ? ahead.Wall : Look(l, feet, look).Wall;
+            float last = lastWall[l + 1];
+            closing[l + 1] = wall < last && last - wall < speed * dt * 4 ? MathF.Max(speed, (last - wall) / MathF.Max(dt, 1e-4f)) : speed;
+            lastWall[l + 1] = wall;
+        }
         bool moving = !hero.doneMoveLeftRight || !hero.doneBackHero;
-        bool airborne = !hero.doneJumpHero || hero.checkFalling;
-        if (moving) return;
-
-        if (ahead.Wall < speed * DodgeSeconds)
+        if (Trace) Console.WriteLine($"TRACE {World.Time.FrameCount} y={feet.Y:F2} x={feet.X:F2} lane={lane} low={ahead.Low:F1} jump={ahead.Jump:F1} roll={ahead.Roll:F1} wall={ahead.Wall:F1} close={closing[lane+1]:F1} speed={speed:F1} moving={moving} jumpDone={hero.doneJumpHero} fall={hero.checkFalling} down={hero.isDown} ani={hero.mesAniRunNow}");
+        // A jump or roll may start during a lane change, looking down the lane he is heading for.
+        if (!moving && ahead.Wall < closing[lane + 1] * DodgeSeconds)
         {
             int best = BestLane(lane, feet, look, ahead.Wall);
             if (best != lane)
@@ -111,9 +128,16 @@ public sealed class AutoPlayer : Component
                 return;
             }
         }
-        if (airborne) return;
         float act = speed * ActSeconds;
-        if (ahead.Jump < act || ahead.Wall < act) Press(Key.Up);
+        if (airborne)
+        {
+            // Something to jump comes before the landing: dive, and the jump asked for in the air follows at touchdown.
+            if (ahead.Roll < act * 1.5f && !hero.isDown) Press(Key.Down); // a bar ahead: dive under it
+            else if (ahead.Jump < act || ahead.Wall < closing[lane + 1] * ActSeconds)
+                Press(hero.checkFalling && !hero.isDown ? Key.Down : Key.Up);
+            return;
+        }
+        if (ahead.Jump < act || ahead.Wall < closing[lane + 1] * ActSeconds) Press(Key.Up);
         else if (ahead.Roll < act && !hero.isDown) Press(Key.Down);
     }
 
@@ -121,7 +145,7 @@ public sealed class AutoPlayer : Component
     private int BestLane(int lane, Vector3 feet, float look, float wallHere)
     {
         int best = lane;
-        float bestWall = wallHere;
+        float bestWall = wallHere / closing[lane + 1];
         // Which side is tried first is the seed's, so runs differ.
         int first = random.Range(0, 2) == 0 ? -1 : 1;
         for (int k = 0; k < 2; k++)
@@ -130,7 +154,8 @@ public sealed class AutoPlayer : Component
             if (next < -1 || next > 1) continue;
             if (SideBlocked(next, feet)) continue;
             var view = Look(next, feet, look);
-            float wall = MathF.Min(view.Wall, MathF.Min(view.Jump, view.Roll) + speed * ActSeconds);
+            // Compared as time left, so an oncoming train counts for what it is.
+            float wall = MathF.Min(view.Wall, MathF.Min(view.Jump, view.Roll) + speed * ActSeconds) / closing[next + 1];
             if (wall > bestWall)
             {
                 best = next;
@@ -172,8 +197,11 @@ public sealed class AutoPlayer : Component
         return true;
     }
 
+    private static readonly bool Trace = Environment.GetEnvironmentVariable("BOT_TRACE") == "1";
+
     private void Press(Key key)
     {
+        if (Trace) Console.WriteLine($"TRACE press {key}");
         World.Input.PressKey(key);
         held = key;
     }

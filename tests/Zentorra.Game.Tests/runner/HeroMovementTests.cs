@@ -18,6 +18,7 @@ public sealed class HeroMovementTests : HeroTest
         CompleteMove();
         Assert.Equal((1, 5f), (Hero.numberLaneOld, Position.X));
 
+        Modules.distanceEnemy = 2; // each bump is a stumble, not a catch
         Hero.MoveRight(true); // beyond the edge: the right guard bumps him back
         Assert.True(FramesUntil(() => Hero.mesStartBack, 60) >= 0);
         CompleteMove();
@@ -29,6 +30,7 @@ public sealed class HeroMovementTests : HeroTest
             CompleteMove();
             Assert.Equal((lane, lane * 5f), (Hero.numberLaneOld, Position.X));
         }
+        Modules.distanceEnemy = 2;
         Hero.MoveLeft(true);
         Assert.True(FramesUntil(() => Hero.mesStartBack, 60) >= 0);
         CompleteMove();

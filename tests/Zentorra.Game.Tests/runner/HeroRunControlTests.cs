@@ -64,9 +64,13 @@ public sealed class HeroRunControlTests : HeroTest
     [Fact]
     public void TheCeilingCheckForbidsTheHoverbikeUnderARoofAndAllowsItInTheOpen()
     {
-        Spawn(design: "barrier bar lane=0 z=19..21");
-        Frames(40);
+        Spawn();
+        Hero.MoveDown(true); // rolling, he fits under the bar
+        Segment.SetActive(false);
+        Lay("barrier bar lane=0 z=19..21");
+        Frames(32);
         Assert.False(Modules.allowUseHoverbike);
+        Assert.Equal(StatusGame.play, Modules.statusGame);
         Segment.SetActive(false);
         Lay();
         Frames(40);

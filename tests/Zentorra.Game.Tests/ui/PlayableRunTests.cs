@@ -193,25 +193,17 @@ public sealed class PlayableRunTests : GameStateTest
     {
         Boot();
         TapToRun();
-        // Jumps, lane changes (some in the air) and rolls; the hero passes through what stands in his lane.
-        var script = new[]
-        {
-            Key.Up, Key.None, Key.Left, Key.None, Key.Down, Key.None, Key.Right, Key.Up, Key.None,
-            Key.Right, Key.None, Key.Down, Key.Left, Key.None, Key.Up, Key.Left, Key.None, Key.Down,
-        };
-        int frame = 0;
+        // The bot at the keys: jumps, rolls and lane changes around what comes, at the capped speed.
+        Camera.MainOf(World)!.SceneObject.AddComponent<AutoPlayer>().seed = 3;
         var windows = new List<(long Bytes, int Coins)>();
         for (int window = 0; window < 6; window++)
         {
             int coins = Modules.coinPlayer;
             long before = GC.GetAllocatedBytesForCurrentThread();
-            for (int i = 0; i < 240; i++, frame++)
+            for (int i = 0; i < 240; i++)
             {
                 Modules.speedGame = Modules.maxSpeedGame;
-                var key = frame % 10 == 0 ? script[frame / 10 % script.Length] : Key.None;
-                if (key != Key.None) World.Input.PressKey(key);
                 World.RunFrame(Frame60);
-                if (key != Key.None) World.Input.ReleaseKey(key);
             }
             windows.Add((GC.GetAllocatedBytesForCurrentThread() - before, Modules.coinPlayer - coins));
         }

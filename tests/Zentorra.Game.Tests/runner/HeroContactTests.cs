@@ -1,0 +1,169 @@
+using System.Numerics;
+
+namespace Zentorra.Game.Tests.Runner;
+
+/// <summary>What the hero meets on a real segment coming at him: crashes, landings, bumps and the hoverboard.</summary>
+public sealed class HeroContactTests : HeroTest
+{
+    private const float Speed = 25;
+
+    /// <summary>Moves the segment towards the hero for the given frames, with an action on chosen frames.</summary>
+    private void Run(int frames, Action<int>? at = null)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            if (Modules.statusGame == StatusGame.play) Segment.Transform.Position -= new Vector3(0, 0, Speed * Frame60);
+            at?.Invoke(i);
+            Frames(1);
+        }
+    }
+
+    [Theory]
+    [InlineData("barrier block lane=0 z=30..32", StatusHero.fallA)]
+    [InlineData("barrier train lane=0 z=30..60", StatusHero.fallA)]
+    [InlineData("barrier bar lane=0 z=30..31", StatusHero.fallA)]
+    public void WithNoInputTheHeroCrashesIntoTheFirstBlockInHisLane(string design, StatusHero fall)
+    {
+        Spawn(design: design);
+        Modules.distanceEnemy = 2;
+        Run(60);
+        Assert.Equal(StatusGame.over, Modules.statusGame);
+        Assert.Equal(fall, Hero.statusHero);
+        Assert.Equal(TypeCollider.front, Hero.typeCollider);
+    }
+
+    [Theory]
+    [InlineData("barrier block lane=0 z=30..32", "left")]
+    [InlineData("barrier block lane=0 z=30..32", "up")]
+    [InlineData("barrier bar lane=0 z=30..31", "down")]
+    public void ASwipeInTimeAvoidsIt(string design, string swipe)
+    {
+        Spawn(design: design);
+        Modules.distanceEnemy = 2;
+        Run(100, i =>
+        {
+            if (i != 12) return;
+            if (swipe == "left") Hero.MoveLeft(true);
+            else if (swipe == "up") Hero.MoveUp(true);
+            else Hero.MoveDown(true);
+        });
+        Assert.Equal(StatusGame.play, Modules.statusGame);
+        Assert.Equal(2, Modules.distanceEnemy);
+    }
+
+    [Fact]
+    public void TheHeroLandsOnATrainRoofAndRunsAlongIt()
+    {
+        Spawn(design: "barrier platform lane=0 z=32..60 height=3");
+        Modules.distanceEnemy = 2;
+        float lowest = float.PositiveInfinity;
+        Run(90, i =>
+        {
+            if (i == 10) Hero.MoveUp(true);
+            if (i >= 50) lowest = MathF.Min(lowest, Position.Y);
+        });
+        Assert.Equal(StatusGame.play, Modules.statusGame);
+        Assert.Equal(3, lowest, 1); // along the whole roof
+        Assert.Equal(StatusHero.run, Hero.statusHero);
+        Assert.Equal(TypeCollider.bottom, Hero.typeCollider);
+        Run(40); // off its end, back down to the road
+        Assert.Equal(StatusGame.play, Modules.statusGame);
+        Assert.Equal(0, Position.Y, 1);
+    }
+
+    [Fact]
+    public void ASideBumpSlowsTheTrackAndBringsTheChaserNearAndASecondInTimeIsACatch()
+    {
+        Spawn(design: "barrier wall lane=1 z=17..23");
+        Modules.distanceEnemy = 2;
+        Modules.speedSlowCollider = 0.5f;
+        Hero.MoveRight(true);
+        Assert.True(FramesUntil(() => Hero.mesStartBack, 30) >= 0);
+        Assert.Equal(1, Modules.distanceEnemy);
+        Assert.Equal(0.5f, Modules.speedAddMoreUse);
+        Assert.Equal(StatusGame.play, Modules.statusGame);
+        Assert.True(FramesUntil(() => Hero.doneBackHero) >= 0);
+        Assert.Equal(0, Position.X, 3);
+        Assert.Equal(1.0f, Modules.speedAddMoreUse); // the bounce-back's end restores the speed
+
+        Frames(60); // well within timeFarEnemy
+        Hero.MoveRight(true);
+        Assert.True(FramesUntil(() => Modules.statusGame == StatusGame.over, 30) >= 0);
+        Assert.Equal(StatusHero.fallC, Hero.statusHero);
+        Assert.Equal(0, Modules.distanceEnemy);
+    }
+
+    [Fact]
+    public void AfterTimeFarEnemyTheChaserFallsBackAndASecondBumpIsOnlyAStumble()
+    {
+        Spawn(design: "barrier wall lane=1 z=17..23");
+        Modules.distanceEnemy = 2;
+        Hero.MoveRight(true);
+        Assert.True(FramesUntil(() => Hero.doneBackHero && Modules.distanceEnemy == 1) >= 0);
+        Assert.True(FramesUntil(() => Modules.distanceEnemy == 2, (int)((Modules.timeFarEnemy + 1) * 60)) >= 0);
+        Hero.MoveRight(true);
+        Assert.True(FramesUntil(() => Hero.mesStartBack, 30) >= 0);
+        Assert.Equal((StatusGame.play, 1), (Modules.statusGame, Modules.distanceEnemy));
+    }
+
+    [Fact]
+    public void TheHoverboardAbsorbsOneCrashAndClearsTheBarriersAhead()
+    {
+        Spawn(design: "barrier block lane=0 z=30..32\nbarrier block lane=0 z=50..52");
+        Modules.distanceEnemy = 1;
+        Modules.useSkis = true;
+        Hero.RebornSkis();
+        Assert.False(Modules.useSkis);
+        Assert.Equal(2, Modules.distanceEnemy);
+        var barriers = new List<BarrierController>();
+        Segment.GetComponentsInChildren(barriers, true);
+        Assert.Equal(2, barriers.Count);
+        Assert.All(barriers, b => Assert.False(b.SceneObject.ActiveSelf));
+    }
+
+    [Fact]
+    public void TheHoverboardTakesOneHeadOnCrashAndTheNextOneEndsTheRun()
+    {
+        Spawn(design: "barrier block lane=0 z=30..32\nbarrier block lane=0 z=55..57");
+        Modules.distanceEnemy = 2;
+        Modules.rangeReborn = 10 / Modules.speedGame; // clears the first block only
+        Modules.useSkis = true;
+        Run(40);
+        Assert.Equal(StatusGame.play, Modules.statusGame); // the board took it
+        Assert.False(Modules.useSkis);
+        Run(80);
+        Assert.Equal(StatusGame.over, Modules.statusGame);
+    }
+
+    [Fact]
+    public void ACrashOpensSaveMeAfterItsDelayOnlyWhileTheRunIsOver()
+    {
+        Spawn();
+        var box = World.CreateObject("SaveMe");
+        box.SetActive(false);
+        Modules.mesSaveMeBox = box;
+        Hero.ColliderWithBarrier(TypeFalling.front);
+        Assert.Equal(StatusGame.over, Modules.statusGame);
+        Frames(50);
+        Assert.False(box.ActiveSelf);
+        Frames(15);
+        Assert.True(box.ActiveSelf);
+
+        box.SetActive(false);
+        Modules.statusGame = StatusGame.play;
+        Hero.ColliderWithBarrier(TypeFalling.policeCatch);
+        Modules.statusGame = StatusGame.menu; // the player left first
+        Frames(200);
+        Assert.False(box.ActiveSelf);
+    }
+
+    [Fact]
+    public void SetStopGameStopsTheHeroAndLaterCrashesAreIgnored()
+    {
+        Spawn();
+        Hero.SetStopGame();
+        Assert.Equal((StatusGame.stop, StatusHero.fallB), (Modules.statusGame, Hero.statusHero));
+        Hero.ColliderWithBarrier(TypeFalling.back);
+        Assert.Equal((StatusGame.stop, StatusHero.fallB), (Modules.statusGame, Hero.statusHero));
+    }
+}
