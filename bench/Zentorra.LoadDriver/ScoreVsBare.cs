@@ -46,6 +46,8 @@ public static class ScoreVsBare
         var rowsBefore = await target.CountAsync();
         long acknowledged = 0, refused = 0;
         var run = Guid.NewGuid().ToString("N")[..8];
+        var postRatios = new List<double>();
+        var listRatios = new List<double>();
         for (var round = 1; round <= options.Rounds; round++)
         {
             var barePost = await wrk.RunAsync("bare post", new Uri(bare.Address, BareServer.PostPath), "post", $"b{run}{round}");
@@ -54,18 +56,29 @@ public static class ScoreVsBare
             var list = await wrk.RunAsync($"{name} list", new Uri(target.Address, ScorePaths.WorldList), "list", run);
             acknowledged += post.Good;
             refused += post.Bad + post.SocketErrors + list.Bad + list.SocketErrors;
+            postRatios.Add(post.PerSecond / barePost.PerSecond);
+            listRatios.Add(list.PerSecond / bareList.PerSecond);
             Console.WriteLine($"round {round}");
             Print(barePost, null);
             Print(post, barePost);
             Print(bareList, null);
             Print(list, bareList);
         }
+        // The machine may be shared: the median of the per-round ratios is the figure to quote.
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{name}: median ratio to bare over {options.Rounds} rounds: posts {Median(postRatios):0.00}, lists {Median(listRatios):0.00}"));
         var added = await target.CountAsync() - rowsBefore;
         // Every post carries a new device, so each one answered "Done" is a new row; posts still in
         // flight when wrk stopped may add a few more.
         var stored = added >= acknowledged && added <= acknowledged + options.Connections * options.Rounds;
         Console.WriteLine($"{name}: {acknowledged} posts answered Done, {added} rows added, {refused} refused or failed: {(stored && refused == 0 ? "all stored" : "PROBLEM")}");
         return stored && refused == 0;
+    }
+
+    private static double Median(List<double> values)
+    {
+        var sorted = values.Order().ToList();
+        return sorted.Count % 2 == 1 ? sorted[sorted.Count / 2] : (sorted[sorted.Count / 2 - 1] + sorted[sorted.Count / 2]) / 2;
     }
 
     private static void Print(WrkResult phase, WrkResult? bare) =>

@@ -23,7 +23,10 @@ public sealed class PostgresScoreStore : IScoreStore
 
     public PostgresScoreStore(string connectionString, TimeProvider time)
     {
-        dataSource = NpgsqlDataSource.Create(connectionString);
+        var settings = new NpgsqlConnectionStringBuilder(connectionString);
+        // The same few statements run all day: prepared once per connection, unless the operator chose otherwise.
+        if (settings.MaxAutoPrepare == 0) settings.MaxAutoPrepare = 16;
+        dataSource = NpgsqlDataSource.Create(settings.ConnectionString);
         clock = new OrderClock(time);
     }
 
