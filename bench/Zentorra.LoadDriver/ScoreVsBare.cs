@@ -63,6 +63,7 @@ public static class ScoreVsBare
             Print(post, barePost);
             Print(bareList, null);
             Print(list, bareList);
+            if (target.WalBytes > 0) Console.WriteLine($"  wal file {target.WalBytes / 1e6:0.0} MB");
         }
         // The machine may be shared: the median of the per-round ratios is the figure to quote.
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,

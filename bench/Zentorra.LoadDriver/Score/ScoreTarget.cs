@@ -52,6 +52,9 @@ internal sealed class ScoreTarget : IAsyncDisposable
         }
     }
 
+    /// <summary>Size of the SQLite WAL file, to see it stays bounded under load; 0 on PostgreSQL.</summary>
+    public long WalBytes => postgres == null && File.Exists(SqliteFile + "-wal") ? new FileInfo(SqliteFile + "-wal").Length : 0;
+
     public Task SeedAsync(int rows) =>
         postgres == null ? BenchTable.SeedSqliteAsync(SqliteFile, rows) : BenchTable.SeedPostgresAsync(postgres, rows);
 

@@ -4,18 +4,26 @@ namespace Zentorra.Server.Score.Storage;
 
 /// <summary>
 /// Tells whether the SQLite file changed: its own connection's data_version moves whenever any
-/// other connection commits, the store's writer and other processes alike.
+/// other connection commits, the store's writer and other processes alike. Callers that arrive
+/// while a look is under way share the next one instead of each asking SQLite.
 /// </summary>
 internal sealed class SqliteChangeWatch(string connectionString) : IDisposable
 {
     private readonly Lock gate = new();
     private SqliteConnection? connection;
     private SqliteCommand? dataVersion;
+    private long looksStarted;
+    private long lastLook;
+    private long lastValue;
 
     public long Current()
     {
+        var arrived = Interlocked.Read(ref looksStarted);
         lock (gate)
         {
+            // A look that started after this caller arrived has seen every commit before it.
+            if (lastLook > arrived) return lastValue;
+            var look = Interlocked.Increment(ref looksStarted);
             try
             {
                 if (dataVersion == null)
@@ -26,7 +34,9 @@ internal sealed class SqliteChangeWatch(string connectionString) : IDisposable
                     dataVersion.CommandText = "PRAGMA data_version";
                     dataVersion.Prepare();
                 }
-                return (long)dataVersion.ExecuteScalar()!;
+                lastValue = (long)dataVersion.ExecuteScalar()!;
+                lastLook = look;
+                return lastValue;
             }
             catch
             {
