@@ -5,7 +5,8 @@ namespace Zentorra.Server.Score.Storage;
 
 /// <summary>
 /// The one SQLite writer: commits whatever posts have queued up in one transaction, then answers
-/// them. The upsert stays prepared on the writer's connection from batch to batch.
+/// them, or hands them to the WAL flusher when posts must be on the disk before they are answered.
+/// The upsert stays prepared on the writer's connection from batch to batch.
 /// </summary>
 internal sealed class SqliteBatchWriter
 {
@@ -15,14 +16,16 @@ internal sealed class SqliteBatchWriter
     private readonly Func<CancellationToken, Task<SqliteConnection>> open;
     private readonly OrderClock clock;
     private readonly SqliteCheckpointer checkpointer;
+    private readonly SqliteWalFlusher? flusher;
 
     public SqliteBatchWriter(ChannelReader<PendingWrite> queue, Func<CancellationToken, Task<SqliteConnection>> open, OrderClock clock,
-        SqliteCheckpointer checkpointer)
+        SqliteCheckpointer checkpointer, SqliteWalFlusher? flusher)
     {
         this.queue = queue;
         this.open = open;
         this.clock = clock;
         this.checkpointer = checkpointer;
+        this.flusher = flusher;
     }
 
     public async Task RunAsync()
@@ -40,7 +43,8 @@ internal sealed class SqliteBatchWriter
                     if (checkpointer.TakeRestartRequest()) upsert.RestartWal();
                     upsert.Write(batch, clock);
                     checkpointer.Committed();
-                    foreach (var pending in batch) pending.Done.TrySetResult();
+                    if (flusher != null) flusher.Committed(batch.ToArray());
+                    else foreach (var pending in batch) pending.Done.TrySetResult();
                 }
                 catch (Exception error)
                 {

@@ -14,6 +14,7 @@ public sealed class SqliteScoreStore : IScoreStore
 {
     private static readonly HashSet<string> SynchronousLevels = new(StringComparer.OrdinalIgnoreCase) { "OFF", "NORMAL", "FULL", "EXTRA" };
 
+    private readonly string filePath;
     private readonly string connectionString;
     private readonly string synchronous;
     private readonly int busyTimeoutMs;
@@ -22,13 +23,15 @@ public sealed class SqliteScoreStore : IScoreStore
     private readonly ListCache lists = new();
     private readonly SqliteChangeWatch changes;
     private SqliteCheckpointer? checkpointer;
+    private SqliteWalFlusher? flusher;
     private Task? writer;
 
     public SqliteScoreStore(string filePath, string synchronous, int busyTimeoutMs, TimeProvider time)
     {
         if (!SynchronousLevels.Contains(synchronous))
             throw new ArgumentException($"SQLite synchronous level \"{synchronous}\" is not one of OFF, NORMAL, FULL, EXTRA.", nameof(synchronous));
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(filePath))!);
+        this.filePath = Path.GetFullPath(filePath);
+        Directory.CreateDirectory(Path.GetDirectoryName(this.filePath)!);
         connectionString = new SqliteConnectionStringBuilder
         {
             DataSource = filePath,
@@ -63,7 +66,10 @@ public sealed class SqliteScoreStore : IScoreStore
         }
         if (writer != null) return;
         checkpointer = new SqliteCheckpointer(OpenAsync);
-        var batches = new SqliteBatchWriter(queue.Reader, OpenAsync, clock, checkpointer);
+        // FULL and EXTRA: the writer commits at NORMAL and one WAL flush answers every batch committed meanwhile.
+        var groupFlush = synchronous is "FULL" or "EXTRA";
+        if (groupFlush) flusher = new SqliteWalFlusher(filePath);
+        var batches = new SqliteBatchWriter(queue.Reader, groupFlush ? c => OpenAsync(c, "NORMAL") : OpenAsync, clock, checkpointer, flusher);
         writer = Task.Run(batches.RunAsync, CancellationToken.None);
     }
 
@@ -94,6 +100,7 @@ public sealed class SqliteScoreStore : IScoreStore
     {
         queue.Writer.TryComplete();
         if (writer != null) await writer;
+        if (flusher != null) await flusher.StopAsync();
         if (checkpointer != null) await checkpointer.DisposeAsync();
         changes.Dispose();
         SqliteConnection.ClearAllPools();
@@ -114,12 +121,14 @@ public sealed class SqliteScoreStore : IScoreStore
         return await read(command, cancellationToken);
     }
 
-    private async Task<SqliteConnection> OpenAsync(CancellationToken cancellationToken)
+    private Task<SqliteConnection> OpenAsync(CancellationToken cancellationToken) => OpenAsync(cancellationToken, synchronous);
+
+    private async Task<SqliteConnection> OpenAsync(CancellationToken cancellationToken, string level)
     {
         var connection = new SqliteConnection(connectionString);
         await connection.OpenAsync(cancellationToken);
         await using var pragmas = connection.CreateCommand();
-        pragmas.CommandText = $"PRAGMA busy_timeout={busyTimeoutMs}; PRAGMA synchronous={synchronous};";
+        pragmas.CommandText = $"PRAGMA busy_timeout={busyTimeoutMs}; PRAGMA synchronous={level};";
         await pragmas.ExecuteNonQueryAsync(cancellationToken);
         return connection;
     }
