@@ -1,6 +1,10 @@
 namespace Zentorra.Engine;
 
-/// <summary>Draws a mesh with a material at its object's place.</summary>
+/// <summary>
+/// Draws a mesh with a material at its object's place. The material is usually shared by many
+/// renderers; <see cref="OwnMaterial"/> and <see cref="SetColor"/> give this one its own copy on
+/// first use, so tinting one object leaves the others alone.
+/// </summary>
 public class MeshRenderer : Component, IRegistered
 {
     private int registryIndex = -1;
@@ -9,7 +13,29 @@ public class MeshRenderer : Component, IRegistered
     private MeshBounds worldBounds = MeshBounds.Empty;
 
     public Mesh? Mesh { get; set; }
-    public Material? Material { get; set; }
+    private Material? sharedMaterial, ownMaterial;
+
+    /// <summary>The material drawn: this renderer's own copy when it has one, else the shared one. Setting it drops the own copy.</summary>
+    public Material? Material
+    {
+        get => ownMaterial ?? sharedMaterial;
+        set
+        {
+            sharedMaterial = value;
+            ownMaterial = null;
+        }
+    }
+
+    /// <summary>The material this renderer shares with others (what <see cref="OwnMaterial"/> was copied from).</summary>
+    public Material? SharedMaterial => sharedMaterial;
+
+    public bool HasOwnMaterial => ownMaterial != null;
+
+    /// <summary>This renderer's own material, copied from the shared one the first time it is asked for.</summary>
+    public Material OwnMaterial => ownMaterial ??= sharedMaterial?.Copy() ?? new Material(SceneObject.Name);
+
+    /// <summary>Tints this object only (through its own material).</summary>
+    public void SetColor(Color color) => OwnMaterial.Color = color;
 
     /// <summary>False hides the mesh while the component keeps running.</summary>
     public bool Visible { get; set; } = true;
@@ -26,7 +52,8 @@ public class MeshRenderer : Component, IRegistered
         {
             var mesh = Mesh;
             if (mesh == null) return MeshBounds.Empty;
-            int stamp = Transform.ChangeStamp + AncestorStamps();
+            // A move of this object or of any parent marks it and bumps its stamp, so the stamp alone says when to recompute.
+            int stamp = Transform.ChangeStamp;
             if (stamp != boundsStamp || mesh != boundsMesh || mesh.Version != boundsMeshVersion)
             {
                 worldBounds = mesh.Bounds.Transformed(Transform.LocalToWorld);
@@ -46,13 +73,7 @@ public class MeshRenderer : Component, IRegistered
         registryIndex = -1;
         boundsStamp = boundsMeshVersion = -1;
         boundsMesh = null;
-    }
-
-    // A parent's move changes this object's world place without touching its own stamp.
-    private int AncestorStamps()
-    {
-        int sum = 0;
-        for (var t = Transform.Parent; t != null; t = t.Parent) sum += t.ChangeStamp;
-        return sum;
+        // A copy gets its own own-material, not the template's.
+        ownMaterial = ownMaterial?.Copy();
     }
 }

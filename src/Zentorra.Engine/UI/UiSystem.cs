@@ -33,6 +33,7 @@ public sealed class UiSystem
     private PointerHandler? hovered;
     private Vector2 pressPosition, lastPointer;
     private bool pointerTaken;
+    private bool focusLocked;
     private long processedPressFrame = -1;
 
     internal UiSystem(World world) => this.world = world;
@@ -68,6 +69,9 @@ public sealed class UiSystem
         }
     }
 
+    /// <summary>The text field that has the keyboard, if any: a press on it gives it the keyboard, a press anywhere else takes it away.</summary>
+    public InputField? FocusedField { get; private set; }
+
     /// <summary>The handler under the pointer after the last UI update.</summary>
     public PointerHandler? Hovered => hovered;
 
@@ -100,16 +104,21 @@ public sealed class UiSystem
         {
             ref var node = ref nodes[i];
             var graphic = node.Graphic;
-            if (graphic == null || node.Clip.Width <= 0 || node.Clip.Height <= 0) continue;
+            if (graphic == null || node.Alpha <= 0 || node.Clip.Width <= 0 || node.Clip.Height <= 0) continue;
             if (graphic is not Text && !Overlaps(node.Frame.ScreenRect, node.Clip)) continue;
+            int firstCommand = list.CommandCount, firstGlyph = list.GlyphCount;
             graphic.Emit(list, node.Frame, node.Clip);
+            if (node.Alpha < 1 || !node.Frame.AxisAligned) list.ApplyGroup(firstCommand, firstGlyph, node.Alpha, !node.Frame.AxisAligned, node.Frame.DrawTransform);
         }
     }
 
     /// <summary>Runs after the late updates: layout, then pointer input to the topmost widget.</summary>
     internal void Update()
     {
+        focusLocked = false;
         Layout();
+        // A field whose canvas group was locked lets the keyboard go.
+        if (focusLocked) Focus(null);
         var input = world.Input;
         var position = input.PointerPosition;
         int hit = HitTest(position);
@@ -126,6 +135,7 @@ public sealed class UiSystem
             processedPressFrame = world.Time.FrameCount;
             pointerTaken = TakesPointer(hit);
             pressTarget = hitHandler;
+            if (FocusedField != null && pressTarget != FocusedField) Focus(null);
             pressPosition = lastPointer = position;
             pressTarget?.PointerDown(new UiPointer(position, Vector2.Zero, position));
             if (pressTarget != null && pressTarget.IsActiveAndEnabled)
@@ -144,6 +154,17 @@ public sealed class UiSystem
         lastPointer = position;
 
         if (input.Scroll != 0) RouteWheel(hit, input.Scroll);
+    }
+
+    /// <summary>Gives the keyboard to a text field, or to none.</summary>
+    internal void Focus(InputField? field)
+    {
+        if (FocusedField == field) return;
+        var previous = FocusedField;
+        FocusedField = field;
+        world.Input.TextFocus = field != null;
+        previous?.LostFocus();
+        field?.GotFocus();
     }
 
     internal UiFrame RootFrame()
@@ -175,27 +196,52 @@ public sealed class UiSystem
         {
             var obj = ordered[i].SceneObject;
             if (HasCanvasAbove(obj)) continue; // drawn as part of the outer canvas
-            Visit(obj, root, window, -1, isRoot: true);
+            Visit(obj, root, window, -1, isRoot: true, 1f, interactable: true, blocks: true);
         }
         Array.Clear(ordered, 0, orderedCount);
     }
 
-    private void Visit(SceneObject obj, in UiFrame parent, RectF clip, int parentIndex, bool isRoot)
+    private void Visit(SceneObject obj, in UiFrame parent, RectF clip, int parentIndex, bool isRoot, float alpha, bool interactable, bool blocks)
     {
         if (!obj.ActiveInHierarchy) return;
-        var frame = isRoot ? parent : parent.Child(obj.GetComponent<RectTransform>(), obj.Transform.LocalScale);
-        var graphic = obj.GetComponent<Graphic>();
+        // One pass over the components finds every part the layout needs (each the first of its kind, as GetComponent would).
+        RectTransform? rect = null;
+        Graphic? graphic = null;
+        PointerHandler? handler = null;
+        Mask? mask = null;
+        CanvasGroup? group = null;
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c.IsDestroyed) continue;
+            switch (c)
+            {
+                case RectTransform r: rect ??= r; break;
+                case Graphic g: graphic ??= g; break;
+                case PointerHandler h: handler ??= h; break;
+                case Mask m: mask ??= m; break;
+                case CanvasGroup cg: group ??= cg; break;
+            }
+        }
+        var frame = isRoot ? parent : parent.Child(rect, obj.Transform.LocalScale);
+        if (group is { IsActiveAndEnabled: true })
+        {
+            alpha *= group.Alpha;
+            interactable &= group.Interactable;
+            blocks &= group.BlocksPointer;
+        }
         if (graphic != null && !graphic.IsActiveAndEnabled) graphic = null;
-        var handler = obj.GetComponent<PointerHandler>();
         if (handler != null && !handler.IsActiveAndEnabled) handler = null;
 
-        bool clips = obj.GetComponent<Mask>() is { IsActiveAndEnabled: true };
+        bool clips = mask is { IsActiveAndEnabled: true };
         if (handler != null)
         {
             handler.Frame = frame;
+            if (!interactable && handler == FocusedField) focusLocked = true;
             switch (handler)
             {
-                case Button b: b.ApplyTint(hovered == b); break;
+                case Button b: b.ApplyTint(hovered == b, interactable); break;
                 case Slider s: s.UpdateVisuals(); break;
                 case ScrollList list: list.Arrange(frame); clips = true; break;
             }
@@ -211,12 +257,15 @@ public sealed class UiSystem
             Graphic = graphic,
             Handler = handler,
             Parent = parentIndex,
-            IsTarget = graphic is { RaycastTarget: true } || handler is TouchArea,
+            IsTarget = blocks && (graphic is { RaycastTarget: true } || handler is TouchArea),
+            Alpha = alpha,
+            Interactable = interactable,
         };
 
+        // A turned mask clips to the upright box around it: scissor boxes cannot turn.
         var childClip = clips ? clip.Intersect(frame.ScreenRect) : clip;
         var t = obj.Transform;
-        for (int i = 0; i < t.ChildCount; i++) Visit(t.GetChild(i).SceneObject, frame, childClip, index, isRoot: false);
+        for (int i = 0; i < t.ChildCount; i++) Visit(t.GetChild(i).SceneObject, frame, childClip, index, isRoot: false, alpha, interactable, blocks);
     }
 
     private void SortCanvases()
@@ -250,16 +299,17 @@ public sealed class UiSystem
         for (int i = nodeCount - 1; i >= 0; i--)
         {
             ref var node = ref nodes[i];
-            if (node.IsTarget && node.Clip.Contains(p) && node.Frame.ScreenRect.Contains(p)) return i;
+            if (node.IsTarget && node.Clip.Contains(p) && node.Frame.Contains(p)) return i;
         }
         return -1;
     }
 
+    /// <summary>The nearest handler at or above a hit widget; none when it sits in a group that is not interactable.</summary>
     private PointerHandler? HandlerOf(int index)
     {
         for (int i = index; i >= 0; i = nodes[i].Parent)
         {
-            if (nodes[i].Handler != null) return nodes[i].Handler;
+            if (nodes[i].Handler != null) return nodes[i].Interactable ? nodes[i].Handler : null;
         }
         return null;
     }
