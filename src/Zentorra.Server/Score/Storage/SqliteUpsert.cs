@@ -71,7 +71,14 @@ internal sealed class SqliteUpsert : IDisposable
     {
         using var restart = connection.CreateCommand();
         restart.CommandText = "PRAGMA wal_checkpoint(RESTART)";
-        restart.ExecuteNonQuery();
+        try
+        {
+            restart.ExecuteNonQuery();
+        }
+        catch (SqliteException)
+        {
+            // Still busy: the posts of this batch go ahead, and the checkpointer asks again later.
+        }
     }
 
     public void Dispose()
