@@ -1,0 +1,8 @@
+namespace Zentorra.Server.Tests.Rooms.Support;
+
+/// <summary>Where test players connect: one server, or the nodes of a cluster taken in turn.</summary>
+public interface IRoomNodes
+{
+    /// <summary>A player that has said hello on the given node (counted round the nodes there are).</summary>
+    Task<TestPlayer> ConnectAsync(int node);
+}
