@@ -25,7 +25,8 @@ public sealed class ServerProcess : IAsyncDisposable
     public string Url { get; }
     public ServerMemory Memory { get; } = new();
 
-    public static async Task<ServerProcess> StartAsync(TimeSpan timeout)
+    /// <summary>Starts a node; with a Redis connection it joins the cluster of the given id.</summary>
+    public static async Task<ServerProcess> StartAsync(string? redis, string clusterId, TimeSpan timeout)
     {
         var start = new ProcessStartInfo
         {
@@ -36,6 +37,8 @@ public sealed class ServerProcess : IAsyncDisposable
         };
         if (Path.GetFileNameWithoutExtension(start.FileName) == "dotnet") start.ArgumentList.Add(typeof(ServerProcess).Assembly.Location);
         foreach (var arg in new[] { "rooms", "--serve" }) start.ArgumentList.Add(arg);
+        if (redis != null)
+            foreach (var arg in new[] { "--redis", redis, "--cluster-id", clusterId }) start.ArgumentList.Add(arg);
 
         var process = Process.Start(start) ?? throw new InvalidOperationException("The server process did not start.");
         using var wait = new CancellationTokenSource(timeout);
@@ -51,11 +54,16 @@ public sealed class ServerProcess : IAsyncDisposable
     }
 
     /// <summary>The child's side: host the server on loopback until standard input closes.</summary>
-    public static async Task<int> ServeAsync()
+    public static async Task<int> ServeAsync(RoomLoadOptions options)
     {
         var folder = Path.Combine(Path.GetTempPath(), "zentorra-roomload-" + Environment.ProcessId);
         Directory.CreateDirectory(folder);
         var quiet = new Dictionary<string, string?> { ["Logging:LogLevel:Default"] = "Warning" };
+        if (options.Redis != null)
+        {
+            quiet["Rooms:Cluster:Redis"] = options.Redis;
+            quiet["Rooms:Cluster:ClusterId"] = options.ClusterId;
+        }
         await using (var host = await ServerHost.StartAsync("http://127.0.0.1:0", folder, quiet))
         {
             Console.WriteLine(UrlPrefix + host.Urls.First());

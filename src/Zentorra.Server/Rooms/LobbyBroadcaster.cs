@@ -16,8 +16,6 @@ public sealed class LobbyBroadcaster(RoomRegistry registry, RoomSettings setting
     {
         using var timer = new PeriodicTimer(TimeSpan.FromSeconds(settings.RoomListRefreshSeconds));
         Guid? epoch = null;
-        long sentVersion = -1;
-        var sentTo = new HashSet<string>(StringComparer.Ordinal);
         try
         {
             while (await timer.WaitForNextTickAsync(stoppingToken))
@@ -27,19 +25,14 @@ public sealed class LobbyBroadcaster(RoomRegistry registry, RoomSettings setting
                     var view = await registry.LobbyView();
                     if (epoch != view.Epoch)
                     {
-                        if (epoch != null) await registry.RepublishLocalRooms();
+                        if (epoch != null)
+                        {
+                            await registry.RepublishLocalRooms();
+                            registry.OweEveryoneTheList();
+                        }
                         epoch = view.Epoch;
-                        sentVersion = -1;
                     }
-                    if (view.Version != sentVersion)
-                    {
-                        sentTo.Clear();
-                        sentVersion = view.Version;
-                    }
-                    var lobby = registry.LobbyConnections();
-                    // whoever left the lobby is forgotten, so it gets the list again when it comes back
-                    sentTo.IntersectWith(lobby);
-                    var receivers = lobby.Where(sentTo.Add).ToArray();
+                    var receivers = registry.TakeListReceivers(view.Version);
                     if (receivers.Length == 0) continue;
                     await hub.Clients.Clients(receivers).SendAsync(RoomEvents.RoomList, view.Rooms, stoppingToken);
                 }

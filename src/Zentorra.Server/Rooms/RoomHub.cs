@@ -18,7 +18,7 @@ public sealed class RoomHub(RoomRegistry registry, ILogger<RoomHub> log) : Hub
     {
         var actorId = await registry.Connect(Me, gameVersion);
         log.LogInformation("Actor {ActorId} connected on {ConnectionId}", actorId, Me);
-        await Clients.Caller.SendAsync(RoomEvents.RoomList, await registry.ListRooms(Me));
+        await Clients.Caller.SendAsync(RoomEvents.RoomList, await registry.HelloList(Me));
         return actorId;
     }
 

@@ -3,6 +3,9 @@ namespace Zentorra.Server.Rooms.Grains;
 /// <summary>The one lobby of the cluster: every node's open rooms, oldest first.</summary>
 public interface ILobbyGrain : IGrainWithIntegerKey
 {
+    /// <summary>The key of the one lobby.</summary>
+    const int Key = 0;
+
     /// <summary>Adds or updates a room; a closed or empty one leaves the list.</summary>
     Task Publish(string roomName, LobbyListing listing);
 

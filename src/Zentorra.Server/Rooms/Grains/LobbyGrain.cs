@@ -19,7 +19,8 @@ public sealed class LobbyGrain : Grain, ILobbyGrain
     public Task Publish(string roomName, LobbyListing listing)
     {
         var known = rooms.GetValueOrDefault(roomName);
-        if (known != null && known.Version > listing.Version) return Task.CompletedTask;
+        // a room made again under the same name starts its versions afresh
+        if (known != null && known.CreatedOrder == listing.CreatedOrder && known.Version > listing.Version) return Task.CompletedTask;
         var listed = listing.Info.IsOpen && listing.Info.PlayerCount > 0;
         if (listed) rooms[roomName] = listing;
         else if (!rooms.Remove(roomName)) return Task.CompletedTask;

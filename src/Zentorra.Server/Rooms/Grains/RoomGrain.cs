@@ -17,7 +17,6 @@ namespace Zentorra.Server.Rooms.Grains;
 public sealed class RoomGrain(RoomSettings settings, RemoteCallRules rules, IClusterMembershipService membership,
     ILogger<RoomGrain> log) : Grain, IRoomGrain
 {
-    private const int LobbyKey = 0;
     private Room? room;
 
     private string Name => this.GetPrimaryKeyString();
@@ -97,14 +96,14 @@ public sealed class RoomGrain(RoomSettings settings, RemoteCallRules rules, IClu
 
     public async Task<RoomReply> DropDeadNodes(SiloAddress[] dead)
     {
-        if (room == null) return RoomReply.Lost;
+        if (room == null) return LostReply();
         await DropDeadPlayers(dead);
         return RoomReply.Done;
     }
 
     public async Task<RoomReply> Republish()
     {
-        if (room == null) return RoomReply.Lost;
+        if (room == null) return LostReply();
         await PublishAsync();
         return RoomReply.Done;
     }
@@ -121,7 +120,7 @@ public sealed class RoomGrain(RoomSettings settings, RemoteCallRules rules, IClu
     /// <summary>A call of a player in the room: refused when the player is not in it, lost when the room is gone.</summary>
     private async Task<RoomReply> Member(int actorId, Action<RoomPlayer, Outbox> change, Func<RoomPlayer, RoomPlayer>? alsoTell = null)
     {
-        if (room == null) return RoomReply.Lost;
+        if (room == null) return LostReply();
         var player = room.Find(actorId);
         if (player == null) return RoomReply.NotMember;
         return await Change(outbox => change(player, outbox), alsoTell?.Invoke(player));
@@ -165,7 +164,14 @@ public sealed class RoomGrain(RoomSettings settings, RemoteCallRules rules, IClu
         }
     }
 
-    private Task PublishAsync()
+    /// <summary>No room here (any more): the caller rebuilds it into a fresh activation, so this one goes.</summary>
+    private RoomReply LostReply()
+    {
+        DeactivateOnIdle();
+        return RoomReply.Lost;
+    }
+
+    private async Task PublishAsync()
     {
         var listing = new LobbyListing
         {
@@ -174,7 +180,15 @@ public sealed class RoomGrain(RoomSettings settings, RemoteCallRules rules, IClu
             Version = room.Version,
             Nodes = room.Players.Select(p => p.Node).Distinct().ToArray(),
         };
-        return GrainFactory.GetGrain<ILobbyGrain>(LobbyKey).Publish(Name, listing);
+        try
+        {
+            await GrainFactory.GetGrain<ILobbyGrain>(ILobbyGrain.Key).Publish(Name, listing);
+        }
+        catch (Exception e)
+        {
+            // the room has changed all the same; the lobby catches up at the room's next change or when it starts afresh
+            log.LogWarning("Room {Room} could not reach the lobby: {Reason}", Name, e.Message);
+        }
     }
 
     private RoomFailure Failure(string code, string message) => new() { Code = code, Message = message, RoomName = Name };

@@ -19,7 +19,6 @@ namespace Zentorra.Server.Rooms.Node;
 public sealed class RoomRegistry(RoomSettings settings, RemoteCallRules rules, IGrainFactory grains, IActorIds actorIds,
     ILocalSiloDetails silo, NodeInbox inbox, RoomReplicas replicas, ILogger<RoomRegistry> log)
 {
-    public const int LobbyKey = 0;
     private const int RandomJoinTries = 8;
     private static readonly HashSet<string> Templates = new(StringComparer.Ordinal) { "PreSyncServer", "PreSyncClient" };
 
@@ -27,7 +26,7 @@ public sealed class RoomRegistry(RoomSettings settings, RemoteCallRules rules, I
     private readonly Lock inboxGate = new();
     private INodeInbox? inboxReference;
 
-    private ILobbyGrain Lobby => grains.GetGrain<ILobbyGrain>(LobbyKey);
+    private ILobbyGrain Lobby => grains.GetGrain<ILobbyGrain>(ILobbyGrain.Key);
 
     public async Task<int> Connect(string connectionId, string? gameVersion)
     {
@@ -52,10 +51,48 @@ public sealed class RoomRegistry(RoomSettings settings, RemoteCallRules rules, I
         return (await Lobby.List(settings.RoomListCap)).Rooms;
     }
 
+    /// <summary>The list a player gets on saying hello; the lobby's pushes go on from its version.</summary>
+    public async Task<RoomInfo[]> HelloList(string connectionId)
+    {
+        var session = Connected(connectionId);
+        var view = await Lobby.List(settings.RoomListCap);
+        Interlocked.CompareExchange(ref session.ListVersion, view.Version, RoomSession.HelloPending);
+        return view.Rooms;
+    }
+
     public Task<LobbyView> LobbyView() => Lobby.List(settings.RoomListCap);
 
-    /// <summary>Connections in the lobby, to receive the room list.</summary>
-    public string[] LobbyConnections() => sessions.Values.Where(s => s.RoomName == null).Select(s => s.Player.ConnectionId).ToArray();
+    /// <summary>
+    /// Connections in the lobby that have not been sent this version of the list, marked as sent.
+    /// A player in a room is owed a fresh list for when it comes back.
+    /// </summary>
+    public string[] TakeListReceivers(long version)
+    {
+        var receivers = new List<string>();
+        foreach (var session in sessions.Values)
+        {
+            var sent = Interlocked.Read(ref session.ListVersion);
+            if (sent == RoomSession.HelloPending) continue;
+            if (session.RoomName != null)
+            {
+                Interlocked.CompareExchange(ref session.ListVersion, -1, sent);
+                continue;
+            }
+            if (sent != version && Interlocked.CompareExchange(ref session.ListVersion, version, sent) == sent)
+                receivers.Add(session.Player.ConnectionId);
+        }
+        return receivers.ToArray();
+    }
+
+    /// <summary>Every lobby connection is owed the list again (the lobby started afresh).</summary>
+    public void OweEveryoneTheList()
+    {
+        foreach (var session in sessions.Values)
+        {
+            var sent = Interlocked.Read(ref session.ListVersion);
+            if (sent != RoomSession.HelloPending) Interlocked.CompareExchange(ref session.ListVersion, -1, sent);
+        }
+    }
 
     /// <summary>Rooms with a player on this node.</summary>
     public string[] LocalRooms() => sessions.Values.Select(s => s.RoomName).OfType<string>().Distinct(StringComparer.Ordinal).ToArray();
@@ -102,7 +139,6 @@ public sealed class RoomRegistry(RoomSettings settings, RemoteCallRules rules, I
         var session = InRoom(connectionId, out var roomName);
         await CallRoom(session, roomName, g => g.Leave(session.ActorId, tellLeaver: true));
         session.RoomName = null;
-        replicas.Forget(roomName);
     }
 
     public async Task CloseRoom(string connectionId)

@@ -20,6 +20,4 @@ public sealed class RoomReplicas(ILocalSiloDetails silo)
     }
 
     public RoomRecord? Find(string roomName) => records.GetValueOrDefault(roomName);
-
-    public void Forget(string roomName) => records.TryRemove(roomName, out _);
 }

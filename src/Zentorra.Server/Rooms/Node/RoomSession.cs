@@ -8,6 +8,12 @@ public sealed class RoomSession(RoomPlayer player)
     public RoomPlayer Player { get; } = player;
     public int ActorId => Player.ActorId;
 
+    /// <summary>Not yet given the list it gets on saying hello, so the lobby's push leaves it alone.</summary>
+    public const long HelloPending = -2;
+
+    /// <summary>The lobby version of the last room list it was sent; -1 when it is owed the current one.</summary>
+    public long ListVersion = HelloPending;
+
     /// <summary>The room the player is in, or null while in the lobby. Changed only by the player's own calls.</summary>
     public volatile string? RoomName;
 }
