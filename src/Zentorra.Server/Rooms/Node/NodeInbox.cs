@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Microsoft.AspNetCore.SignalR;
 using Zentorra.Server.Rooms.Grains;
 using Zentorra.Server.Rooms.State;
@@ -5,22 +6,28 @@ using Zentorra.Server.Rooms.State;
 namespace Zentorra.Server.Rooms.Node;
 
 /// <summary>
-/// Where rooms send this node's events: each connection gets its own in order, and a slow
-/// connection does not hold back the others. Keeps the record of every room with a player here.
+/// Where rooms send this node's events. Each connection gets its own in order, through a queue of
+/// its own, so neither a slow connection nor the network holds up the rooms or the other players.
+/// Keeps the record of every room with a player here.
 /// </summary>
-public sealed class NodeInbox(IHubContext<RoomHub> hub, RoomReplicas replicas) : INodeInbox
+public sealed class NodeInbox(IHubContext<RoomHub> hub, RoomReplicas replicas, ILogger<NodeInbox> log) : INodeInbox
 {
+    private readonly ConcurrentDictionary<string, ConnectionQueue> queues = new(StringComparer.Ordinal);
+
     public Task Deliver(string roomName, Delivery[] batch, RoomRecord? record)
     {
         if (record != null) replicas.Keep(roomName, record);
-        if (batch.Length == 0) return Task.CompletedTask;
-        if (Array.TrueForAll(batch, d => d.ConnectionId == batch[0].ConnectionId)) return SendInOrderAsync(batch);
-        return Task.WhenAll(batch.GroupBy(d => d.ConnectionId).Select(g => SendInOrderAsync(g)));
+        foreach (var delivery in batch)
+        {
+            // events for a connection that has gone meanwhile go nowhere
+            if (queues.TryGetValue(delivery.ConnectionId, out var queue)) queue.Enqueue(delivery);
+        }
+        return Task.CompletedTask;
     }
 
-    private async Task SendInOrderAsync(IEnumerable<Delivery> ordered)
-    {
-        foreach (var delivery in ordered)
-            await hub.Clients.Client(delivery.ConnectionId).SendAsync(delivery.EventName, delivery.Payload);
-    }
+    /// <summary>A connection said hello: rooms' events for it are sent from now on.</summary>
+    public void Open(string connectionId) => queues.TryAdd(connectionId, new ConnectionQueue(hub, connectionId, log));
+
+    /// <summary>The connection has gone: its queue goes with it.</summary>
+    public void Forget(string connectionId) => queues.TryRemove(connectionId, out _);
 }

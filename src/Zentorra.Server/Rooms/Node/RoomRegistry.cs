@@ -34,12 +34,14 @@ public sealed class RoomRegistry(RoomSettings settings, RemoteCallRules rules, I
             throw new HubException($"Game version '{gameVersion}' cannot play here; this hub serves '{settings.GameVersion}'.");
         if (sessions.TryGetValue(connectionId, out var known)) return known.ActorId;
         var player = new RoomPlayer { ConnectionId = connectionId, ActorId = await actorIds.NextAsync(), Node = silo.SiloAddress, Inbox = InboxReference() };
+        inbox.Open(connectionId);
         return sessions.GetOrAdd(connectionId, new RoomSession(player)).ActorId;
     }
 
     /// <summary>The connection has gone: it leaves its room without being told.</summary>
     public async Task Disconnect(string connectionId)
     {
+        inbox.Forget(connectionId);
         if (!sessions.TryRemove(connectionId, out var session) || session.RoomName is not { } roomName) return;
         await CallRoom(session, roomName, g => g.Leave(session.ActorId, tellLeaver: false));
     }
