@@ -9,13 +9,23 @@ letter shapes (Arabic presentation forms) already in visual order. This tool doe
     /usr/bin/python3 tools/shape-arabic.py --check      fails when SA.txt is not what the source gives
     /usr/bin/python3 tools/shape-arabic.py --self-test  checks the shaper on known words
 
-Only the standard library is used: the joining forms come from the decompositions that
-unicodedata gives for the presentation-form characters.
+Debian's python3-arabic-reshaper gives the joined letter shapes and python3-bidi the visual
+order (the Unicode bidirectional algorithm); both are installed for /usr/bin/python3. This tool
+keeps the game's own markup out of their way: colour tags, fields such as {gameName} and line
+breaks go around them.
 """
 import os
 import re
 import sys
 import unicodedata
+
+try:
+    import arabic_reshaper
+    import arabic_reshaper.letters
+    import arabic_reshaper.ligatures
+    from bidi import algorithm as bidi_algorithm
+except ImportError as missing:
+    sys.exit(f"{missing}: install python3-arabic-reshaper and python3-bidi and run this with /usr/bin/python3")
 
 ROOT = os.path.dirname(os.path.dirname(os.path.abspath(__file__)))
 SOURCE = os.path.join(ROOT, "tools", "lang-source", "SA.txt")
@@ -30,58 +40,30 @@ HEADER = """\
 # Made by tools/shape-arabic.py from tools/lang-source/SA.txt: edit that file, then run the tool.
 """
 
-ISOLATED, FINAL, INITIAL, MEDIAL = "isolated", "final", "initial", "medial"
-LAM = "\u0644"
-ALEFS = "\u0622\u0623\u0625\u0627"
 # Arabic punctuation has no joined forms and is drawn as it stands.
 PUNCTUATION = "\u060C\u061B\u061F"
 # Fields that are filled with a number behave like digits when the line is ordered.
 NUMERIC_FIELDS = {"coinBonusInvite"}
-MIRRORED = {"(": ")", ")": "(", "[": "]", "]": "[", "{": "}", "}": "{", "\u00AB": "\u00BB", "\u00BB": "\u00AB"}
+# Stand-ins for the fields while a line is shaped and ordered: a Latin-like mark for a word, a digit for a number.
+FIELD_MARK, NUMBER_MARK = "\uE000", "0"
 TOKEN = re.compile(r"<[^<>]*>|\\n|\\\\|\\\{|\{[A-Za-z]+\}|.", re.S)
 TAG = re.compile(r"<color=[#A-Za-z0-9]+>|</color>")
+# Lam followed by an alef is drawn as one sign (U+FEF5 to U+FEFC); no other ligature is used.
+LAM_ALEF = [0xFEF5, 0xFEFC]
+
+
+def make_reshaper():
+    config = {"delete_harakat": False, "delete_tatweel": False, "support_zwj": False, "support_ligatures": True}
+    for name, _ in arabic_reshaper.ligatures.LIGATURES:
+        config[name] = name.startswith("ARABIC LIGATURE LAM WITH ALEF") and "MAKSURA" not in name
+    return arabic_reshaper.ArabicReshaper(configuration=config)
+
+
+RESHAPER = make_reshaper()
 
 
 class ShapeError(Exception):
     pass
-
-
-def build_forms():
-    """Maps a letter (or lam followed by an alef) to its presentation forms by position."""
-    forms = {}
-    # The standard set comes first; the extended block only adds letters missing from it.
-    for block in (range(0xFE70, 0xFF00), range(0xFB50, 0xFE00)):
-        found = {}
-        for cp in block:
-            parts = unicodedata.decomposition(chr(cp)).split()
-            if len(parts) < 2 or parts[0].strip("<>") not in (ISOLATED, FINAL, INITIAL, MEDIAL):
-                continue
-            base = "".join(chr(int(p, 16)) for p in parts[1:])
-            if not all("\u0600" <= b <= "\u06FF" and unicodedata.category(b) == "Lo" for b in base):
-                continue
-            if len(base) == 2 and not (base[0] == LAM and base[1] in ALEFS):
-                continue
-            if len(base) > 2 or base in forms:
-                continue
-            found.setdefault(base, {}).setdefault(parts[0].strip("<>"), chr(cp))
-        forms.update(found)
-    return forms
-
-
-FORMS = build_forms()
-
-
-def is_letter(item):
-    return item[0] == "char" and item[1] in FORMS
-
-
-def joins_next(letter):
-    """A dual-joining letter also connects to the letter after it."""
-    return INITIAL in FORMS[letter] or MEDIAL in FORMS[letter]
-
-
-def joins_previous(letter):
-    return FINAL in FORMS[letter] or MEDIAL in FORMS[letter]
 
 
 def tokenize(text):
@@ -113,95 +95,52 @@ def tokenize(text):
     return items
 
 
-def shape(items):
-    """Replaces each letter with the form its neighbours call for; lam with alef becomes one sign."""
-    out, i = [], 0
-    while i < len(items):
-        kind, value, colour = items[i]
-        if kind == "char" and "\u0600" <= value <= "\u06FF" and value not in FORMS and value not in PUNCTUATION:
+def plain(item):
+    """The character that stands for an item while the line is shaped and ordered."""
+    kind, value, _ = item
+    if kind == "field":
+        return NUMBER_MARK if value in NUMERIC_FIELDS else FIELD_MARK
+    return value
+
+
+def shape(line):
+    """Gives each letter the form its neighbours call for (the reshaper's work); lam with alef becomes one sign."""
+    for kind, value, _ in line:
+        if (kind == "char" and "\u0600" <= value <= "\u06FF" and value not in PUNCTUATION
+                and value not in arabic_reshaper.letters.LETTERS_ARABIC):
             raise ShapeError(f"U+{ord(value):04X} has no joined forms")
-        if not is_letter(items[i]):
-            out.append(items[i])
-            i += 1
-            continue
-        before = i > 0 and is_letter(items[i - 1]) and joins_next(items[i - 1][1])
-        if value == LAM and i + 1 < len(items) and items[i + 1][0] == "char" and items[i + 1][1] in ALEFS:
-            ligature = FORMS[LAM + items[i + 1][1]]
-            out.append(("char", ligature[FINAL if before else ISOLATED], colour))
-            i += 2
-            continue
-        before = before and joins_previous(value)
-        after = (joins_next(value) and i + 1 < len(items) and is_letter(items[i + 1])
-                 and joins_previous(items[i + 1][1]))
-        form = {(True, True): MEDIAL, (True, False): FINAL, (False, True): INITIAL}.get((before, after), ISOLATED)
-        out.append(("char", FORMS[value].get(form, FORMS[value][ISOLATED]), colour))
-        i += 1
+    shaped = RESHAPER.reshape("".join(plain(item) for item in line))
+    out, i = [], 0
+    for sign in shaped:
+        if i >= len(line):
+            raise ShapeError("the reshaper gave more signs than it was given")
+        kind, value, colour = line[i]
+        taken = 2 if LAM_ALEF[0] <= ord(sign) <= LAM_ALEF[1] else 1
+        out.append((kind, sign if kind == "char" else value, colour))
+        i += taken
+    if i != len(line):
+        raise ShapeError("the reshaper joined signs other than lam with alef")
     return out
 
 
-def direction(item):
-    kind, value, _ = item
-    if kind == "field":
-        return "EN" if value in NUMERIC_FIELDS else "L"
-    bidi = unicodedata.bidirectional(value)
-    if bidi in ("R", "AL"):
-        return "R"
-    if bidi in ("L", "EN", "CS", "ES"):
-        return bidi
-    if bidi == "AN":
-        return "EN"
-    return "N"
-
-
 def order_line(line):
-    """Puts one right-to-left line into visual order: Latin words and numbers keep their order."""
-    classes = [direction(item) for item in line]
-    # A single separator between two digits belongs to the number ("1.5", "2/3").
-    for i in range(1, len(classes) - 1):
-        if classes[i] in ("CS", "ES") and classes[i - 1] == "EN" and classes[i + 1] == "EN":
-            classes[i] = "EN"
-    classes = ["N" if c in ("CS", "ES") else c for c in classes]
-    # Digits after a Latin word read with it.
-    strong = "R"
-    for i, c in enumerate(classes):
-        if c in ("L", "R"):
-            strong = c
-        elif c == "EN" and strong == "L":
-            classes[i] = "L"
-    # Blanks and signs take the side of their neighbours when both agree, else the line's own side.
-    i = 0
-    while i < len(classes):
-        if classes[i] != "N":
-            i += 1
-            continue
-        end = i
-        while end < len(classes) and classes[end] == "N":
-            end += 1
-        left = "R" if i == 0 or classes[i - 1] == "EN" else classes[i - 1]
-        right = "R" if end == len(classes) or classes[end] == "EN" else classes[end]
-        side = left if left == right else "R"
-        for j in range(i, end):
-            classes[j] = side
-        i = end
-    levels = [1 if c == "R" else 2 for c in classes]
-    visual = list(range(len(line)))
-    i = 0
-    while i < len(visual):
-        if levels[visual[i]] < 2:
-            i += 1
-            continue
-        end = i
-        while end < len(visual) and levels[visual[end]] >= 2:
-            end += 1
-        visual[i:end] = reversed(visual[i:end])
-        i = end
-    visual.reverse()
+    """Puts one right-to-left line into visual order with the Unicode bidirectional algorithm (python-bidi)."""
+    storage = bidi_algorithm.get_empty_storage()
+    storage["base_level"] = bidi_algorithm.PARAGRAPH_LEVELS["R"]
+    storage["base_dir"] = "R"
+    bidi_algorithm.get_embedding_levels("".join(plain(item) for item in line), storage, False, False)
+    for index, entry in enumerate(storage["chars"]):
+        entry["index"] = index  # travels with its character through the reordering
+    bidi_algorithm.explicit_embed_and_overrides(storage, False)
+    bidi_algorithm.resolve_weak_types(storage, False)
+    bidi_algorithm.resolve_neutral_types(storage, False)
+    bidi_algorithm.resolve_implicit_levels(storage, False)
+    bidi_algorithm.reorder_resolved_levels(storage, False)
+    bidi_algorithm.apply_mirroring(storage, False)
     out = []
-    for index in visual:
-        kind, value, colour = line[index]
-        if kind == "char" and levels[index] == 1 and value in MIRRORED:
-            value = MIRRORED[value]
-        out.append((kind, value, colour))
+    for entry in storage["chars"]:
+        kind, value, colour = line[entry["index"]]
+        out.append((kind, entry["ch"] if kind == "char" else value, colour))
     return out
 
 
@@ -237,7 +176,6 @@ def visual(text):
     items = tokenize(text)
     if not any(item[0] == "char" and unicodedata.bidirectional(item[1]) in ("R", "AL") for item in items):
         return text  # no Arabic: a left-to-right text stays exactly as written
-    items = shape(items)
     lines, current = [], []
     for item in items:
         if item[0] == "nl":
@@ -246,7 +184,7 @@ def visual(text):
         else:
             current.append(item)
     lines.append(current)
-    return "\\n".join(emit(order_line(line)) for line in lines)
+    return "\\n".join(emit(order_line(shape(line))) for line in lines)
 
 
 def convert(source_text, source_name):

@@ -1,8 +1,17 @@
 using BenchmarkDotNet.Running;
 using Zentorra.Bench.Game;
+using Zentorra.Bench.Render;
 
 // Every benchmark class of this assembly; pick with --filter, e.g. --filter '*Physics*'.
-// "textpage-window [frames] [screenshot.png]" draws the text page in a real window instead.
+// "textpage-window [frames] [screenshot.png]" draws the text page in a real window instead;
+// "heropage-window [frames] [--no-preview] [--screenshot FILE]" draws the hero-page shape (live preview, thumbnails) in a window;
+// "pictures-memory [count] [--window]" decodes and drops pictures and prints texture and managed memory before and after;
+// "frame-replay [rounds] [frames] [seconds]" sets the game in a window against a bare replay of its frame;
+// "hero-window CODE CLIP [back|front|side|close] [frames] [screenshot.png]" shows a hero playing a clip.
 if (args.Length > 0 && args[0] == TextPageWindow.Command) return TextPageWindow.Run(args);
+if (args.Length > 0 && args[0] == HeroPageWindow.Command) return HeroPageWindow.Run(args);
+if (args.Length > 0 && args[0] == PictureMemory.Command) return PictureMemory.Run(args);
+if (args.Length > 0 && args[0] == FrameReplay.Command) return FrameReplay.Run(args);
+if (args.Length > 0 && args[0] == HeroWindow.Command) return HeroWindow.Run(args);
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 return 0;

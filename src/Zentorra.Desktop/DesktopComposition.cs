@@ -18,6 +18,7 @@ internal static class DesktopComposition
         if (dataFolder != null) world.Preferences = new FilePreferenceStore(dataFolder);
         world.Device = DeviceInfoProvider.Create(dataFolder);
         world.Web = new HttpWebClient(world.MainThread);
+        world.Browser = new SystemBrowser();
         world.Screen.Width = 540;
         world.Screen.Height = 960;
         world.Screen.TargetFrameRate = 60;

@@ -29,6 +29,7 @@ internal sealed class ParticleRenderer(WorldShader shader)
                 Raylib_cs.Raylib.BeginShaderMode(shader.Shader);
                 shader.SetImmediateMatrices(view, projection);
                 shader.SetUnlit(true);
+                shader.SetTextured(false);
                 Rlgl.DisableBackfaceCulling(); // cube faces are sent in any order
                 prepared = true;
             }
@@ -36,19 +37,21 @@ internal sealed class ParticleRenderer(WorldShader shader)
             Rlgl.CheckRenderBatchLimit(Math.Min(vertices, 8000));
             Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
             Rlgl.Begin(Quads);
+            var toWorld = system.SimulationToWorld;
             foreach (ref readonly var p in system.Particles)
             {
                 var (color, size) = system.Appearance(p);
                 if (size <= 0 || color.A <= 0) continue;
                 float h = size * 0.5f;
+                var at = Vector3.Transform(p.Position, toWorld);
                 if (system.Shape == ParticleShape.Billboard)
                 {
                     SetColor(color);
-                    Quad(p.Position - right * h - up * h, p.Position + right * h - up * h, p.Position + right * h + up * h, p.Position - right * h + up * h);
+                    Quad(at - right * h - up * h, at + right * h - up * h, at + right * h + up * h, at - right * h + up * h);
                 }
                 else
                 {
-                    Cube(p.Position, h, color, !system.Unlit, toward, lightColor, ambient);
+                    Cube(at, h, color, !system.Unlit, toward, lightColor, ambient);
                 }
             }
             Rlgl.End();

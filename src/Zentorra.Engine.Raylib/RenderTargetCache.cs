@@ -3,28 +3,31 @@ using static Raylib_cs.Raylib;
 
 namespace Zentorra.Engine.Raylib;
 
-/// <summary>GPU render textures for the engine's render textures, and the copy back into their pixels.</summary>
-internal sealed unsafe class RenderTargetCache : IDisposable
+/// <summary>
+/// GPU render textures for the engine's render textures, freed once their owner released them,
+/// and the copy of their pixels back into memory when one was asked for.
+/// </summary>
+internal sealed unsafe class RenderTargetCache : IGpuBackend<RenderTexture, RenderTexture2D>, IDisposable
 {
-    private readonly Dictionary<RenderTexture, RenderTexture2D> targets = new(ReferenceEqualityComparer.Instance);
+    private readonly GpuResourceTable<RenderTexture, RenderTexture2D> table;
 
-    public RenderTexture2D Get(RenderTexture texture)
-    {
-        if (!targets.TryGetValue(texture, out var target))
-        {
-            target = LoadRenderTexture(texture.Width, texture.Height);
-            SetTextureFilter(target.Texture, TextureFilter.Bilinear);
-            targets[texture] = target;
-        }
-        return target;
-    }
+    public RenderTargetCache() => table = new GpuResourceTable<RenderTexture, RenderTexture2D>(this);
 
-    public bool TryGet(RenderTexture texture, out RenderTexture2D target) => targets.TryGetValue(texture, out target);
+    public int Count => table.Count;
+    public long Bytes => table.Bytes;
+
+    public void BeginFrame() => table.BeginFrame();
+
+    /// <summary>The GPU target to draw into, made on first use; false for a released texture.</summary>
+    public bool TryGetForDrawing(RenderTexture texture, out RenderTexture2D target) => table.TryGet(texture, out target);
+
+    /// <summary>The GPU target if a camera has drawn into it already (and it was not released).</summary>
+    public bool TryGet(RenderTexture texture, out RenderTexture2D target) => table.TryPeek(texture, out target);
 
     /// <summary>Copies the drawn pixels into <see cref="RenderTexture.ReadBack"/>, top row first.</summary>
     public void ReadBack(RenderTexture texture)
     {
-        if (!targets.TryGetValue(texture, out var target)) return;
+        if (!table.TryPeek(texture, out var target)) return;
         var image = LoadImageFromTexture(target.Texture);
         try
         {
@@ -45,9 +48,17 @@ internal sealed unsafe class RenderTargetCache : IDisposable
         }
     }
 
-    public void Dispose()
+    public void Dispose() => table.Dispose();
+
+    RenderTexture2D IGpuBackend<RenderTexture, RenderTexture2D>.Create(RenderTexture texture)
     {
-        foreach (var target in targets.Values) UnloadRenderTexture(target);
-        targets.Clear();
+        var target = LoadRenderTexture(texture.Width, texture.Height);
+        SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        return target;
     }
+
+    // A render texture's content is what cameras draw; there is nothing to upload.
+    void IGpuBackend<RenderTexture, RenderTexture2D>.Update(RenderTexture2D gpu, RenderTexture texture) { }
+
+    void IGpuBackend<RenderTexture, RenderTexture2D>.Free(RenderTexture2D gpu) => UnloadRenderTexture(gpu);
 }

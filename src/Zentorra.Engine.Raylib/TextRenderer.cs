@@ -100,7 +100,9 @@ internal sealed unsafe class TextRenderer : IDisposable
     {
         VertexColor.Emit(gradient ? VertexColor.At(command, new Vector2(x, y), color) : color);
         Rlgl.TexCoord2f(u, v);
-        Rlgl.Vertex2f(x, y);
+        // A turned label is laid out upright, then each corner is turned into place.
+        var at = command.Transformed ? Vector2.Transform(new Vector2(x, y), command.Transform) : new Vector2(x, y);
+        Rlgl.Vertex2f(at.X, at.Y);
     }
 
     private static bool IsBlank(int codepoint) => codepoint <= 32 || codepoint == 0x3000;

@@ -5,39 +5,44 @@ using RlImage = Raylib_cs.Image;
 
 namespace Zentorra.Engine.Raylib;
 
-/// <summary>GPU copies of engine textures, refreshed when a texture's version grows.</summary>
-internal sealed unsafe class TextureCache : IDisposable
+/// <summary>
+/// GPU copies of engine textures: refreshed when a texture's version grows, freed once its owner
+/// released it or when it went undrawn for a while (its pixels stay in memory for a new upload).
+/// </summary>
+internal sealed unsafe class TextureCache : IGpuBackend<Texture2D, RlTexture>, IDisposable
 {
-    private sealed class Entry
-    {
-        public RlTexture Gpu;
-        public int Version;
-    }
+    private readonly GpuResourceTable<Texture2D, RlTexture> table;
 
-    private readonly Dictionary<Texture2D, Entry> entries = new(ReferenceEqualityComparer.Instance);
+    public TextureCache() => table = new GpuResourceTable<Texture2D, RlTexture>(this);
 
+    public int Count => table.Count;
+    public long Bytes => table.Bytes;
+
+    public void BeginFrame() => table.BeginFrame();
+
+    private RlTexture clear;
+
+    /// <summary>The GPU copy; a released texture gets a see-through pixel, so it draws nothing.</summary>
     public RlTexture Get(Texture2D texture)
     {
-        if (!entries.TryGetValue(texture, out var entry))
+        if (table.TryGet(texture, out var gpu)) return gpu;
+        if (clear.Id == 0)
         {
-            entry = new Entry { Gpu = Upload(texture), Version = texture.Version };
-            entries[texture] = entry;
+            var image = GenImageColor(1, 1, new Raylib_cs.Color(0, 0, 0, 0));
+            clear = LoadTextureFromImage(image);
+            UnloadImage(image);
         }
-        else if (entry.Version != texture.Version)
-        {
-            fixed (byte* pixels = texture.Pixels) UpdateTexture(entry.Gpu, pixels);
-            entry.Version = texture.Version;
-        }
-        return entry.Gpu;
+        return clear;
     }
 
     public void Dispose()
     {
-        foreach (var entry in entries.Values) UnloadTexture(entry.Gpu);
-        entries.Clear();
+        table.Dispose();
+        if (clear.Id != 0) UnloadTexture(clear);
+        clear = default;
     }
 
-    private static RlTexture Upload(Texture2D texture)
+    RlTexture IGpuBackend<Texture2D, RlTexture>.Create(Texture2D texture)
     {
         fixed (byte* pixels = texture.Pixels)
         {
@@ -47,4 +52,11 @@ internal sealed unsafe class TextureCache : IDisposable
             return gpu;
         }
     }
+
+    void IGpuBackend<Texture2D, RlTexture>.Update(RlTexture gpu, Texture2D texture)
+    {
+        fixed (byte* pixels = texture.Pixels) UpdateTexture(gpu, pixels);
+    }
+
+    void IGpuBackend<Texture2D, RlTexture>.Free(RlTexture gpu) => UnloadTexture(gpu);
 }

@@ -8,7 +8,8 @@ namespace Zentorra.Engine.Raylib;
 /// <summary>
 /// Draws the UI's draw list over the world, in order: quads (colour, texture, fills and rounded
 /// corners, all as triangles), text from glyph atlases with optional outline, and render textures.
-/// Clip rectangles become scissor boxes. Consecutive commands share batches wherever the texture
+/// Turned widgets are tessellated upright and their corners turned into place. Clip rectangles
+/// become scissor boxes. Consecutive commands share batches wherever the texture
 /// and clip stay the same.
 /// </summary>
 internal sealed class UiRenderer(TextureCache textures, RenderTargetCache targets) : IDisposable
@@ -96,7 +97,9 @@ internal sealed class UiRenderer(TextureCache textures, RenderTargetCache target
         var color = VertexColor.At(command, v.Position, command.Color);
         VertexColor.Emit(v.Coverage < 1 ? color.WithAlpha(color.A * v.Coverage) : color);
         Rlgl.TexCoord2f(v.Uv.X, flipV ? 1 - v.Uv.Y : v.Uv.Y);
-        Rlgl.Vertex2f(v.Position.X, v.Position.Y);
+        // Colours and fills are worked out upright; only the corner's place turns.
+        var at = command.Transformed ? Vector2.Transform(v.Position, command.Transform) : v.Position;
+        Rlgl.Vertex2f(at.X, at.Y);
     }
 
     private void DrawRenderTexture(in UiDrawCommand command)

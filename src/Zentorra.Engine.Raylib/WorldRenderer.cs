@@ -19,6 +19,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private readonly ParticleRenderer particles;
     private readonly RlMaterial material;
     private readonly RlTexture whiteTexture;
+    private readonly CameraDrawList drawList = new();
     private Camera[] order = new Camera[8];
 
     public WorldRenderer(TextureCache textures, RenderTargetCache targets)
@@ -38,8 +39,10 @@ internal sealed unsafe class WorldRenderer : IDisposable
     public int Render(World world, int screenWidth, int screenHeight, out bool drewToScreen)
     {
         meshes.BeginFrame();
+        textures.BeginFrame();
+        targets.BeginFrame();
         var registry = RenderRegistry.Of(world);
-        int count = SortCameras(registry.Cameras);
+        int count = CameraOrder.Sort(world, ref order);
         int draws = 0;
         drewToScreen = false;
         for (int i = 0; i < count; i++)
@@ -48,16 +51,17 @@ internal sealed unsafe class WorldRenderer : IDisposable
             order[i] = null!;
             if (camera.TargetTexture is { } texture)
             {
-                var target = targets.Get(texture);
+                if (!targets.TryGetForDrawing(texture, out var target)) continue; // released: nothing to draw into
                 BeginTextureMode(target);
                 draws += RenderCamera(world, registry, camera, texture.Width, texture.Height);
                 EndTextureMode();
-                if (texture.ReadBackEnabled) targets.ReadBack(texture);
+                if (camera.FinishDraw()) targets.ReadBack(texture);
             }
             else
             {
                 if (!drewToScreen && !camera.ClearBackground) ClearBackground(RaylibConvert.ToRaylib(world.RenderSettings.ClearColor));
                 draws += RenderCamera(world, registry, camera, screenWidth, screenHeight);
+                camera.FinishDraw();
                 drewToScreen = true;
             }
         }
@@ -84,56 +88,22 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Rlgl.EnableDepthTest();
 
         shader.SetFrame(settings, registry.MainLight);
+        drawList.Build(world, camera, aspect);
         int draws = 0;
-        var renderers = registry.Renderers;
-        for (int pass = 0; pass < 2; pass++)
+        foreach (var renderer in drawList.All)
         {
-            bool seeThroughPass = pass == 1;
-            for (int i = 0; i < renderers.Length; i++)
-            {
-                var renderer = renderers[i];
-                var mesh = renderer.Mesh;
-                var mat = renderer.Material;
-                if (!renderer.Visible || mesh == null || mat == null) continue;
-                if (mat.Color.A < 1f != seeThroughPass) continue;
-                if ((camera.CullingMask & (1 << renderer.SceneObject.Layer)) == 0) continue;
-                if (!ViewCulling.IsVisible(view, camera, aspect, renderer.WorldBounds, settings)) continue;
-                if (!meshes.TryGet(mesh, out var gpu)) continue;
-                material.Maps[(int)MaterialMapIndex.Diffuse].Color = RaylibConvert.ToRaylib(mat.Color);
-                material.Maps[(int)MaterialMapIndex.Diffuse].Texture = mat.Texture != null ? textures.Get(mat.Texture) : whiteTexture;
-                shader.SetUnlit(mat.Unlit);
-                DrawMesh(gpu, material, Matrix4x4.Transpose(renderer.Transform.LocalToWorld));
-                draws++;
-            }
+            if (!meshes.TryGet(renderer.Mesh!, out var gpu)) continue;
+            var mat = renderer.Material!;
+            material.Maps[(int)MaterialMapIndex.Diffuse].Color = RaylibConvert.ToRaylib(mat.Color);
+            material.Maps[(int)MaterialMapIndex.Diffuse].Texture = mat.Texture != null ? textures.Get(mat.Texture) : whiteTexture;
+            shader.SetUnlit(mat.Unlit);
+            shader.SetTextured(mat.Texture != null);
+            DrawMesh(gpu, material, Matrix4x4.Transpose(renderer.Transform.RenderMatrix));
+            draws++;
         }
         draws += particles.Render(registry.ParticleSystems, camera, view, projection, settings, registry.MainLight);
         EndMode3D();
         return draws;
-    }
-
-    // Cameras by depth, lowest first; those drawing into textures go before the window's so their pictures are ready.
-    private int SortCameras(ReadOnlySpan<Camera> cameras)
-    {
-        if (order.Length < cameras.Length) order = new Camera[cameras.Length * 2];
-        int n = 0;
-        foreach (var camera in cameras)
-        {
-            int at = n++;
-            while (at > 0 && Before(camera, order[at - 1]))
-            {
-                order[at] = order[at - 1];
-                at--;
-            }
-            order[at] = camera;
-        }
-        return n;
-    }
-
-    private static bool Before(Camera a, Camera b)
-    {
-        bool aTexture = a.TargetTexture != null, bTexture = b.TargetTexture != null;
-        if (aTexture != bTexture) return aTexture;
-        return a.Depth < b.Depth;
     }
 
     public void Dispose()

@@ -7,9 +7,10 @@ namespace Zentorra.Engine.Raylib;
 /// <summary>The loaded world shader and its uniform slots; frame values are set once per camera.</summary>
 internal sealed class WorldShader : IDisposable
 {
-    private readonly int bendLoc, bendScaleLoc, lightTowardLoc, lightColorLoc, ambientLoc, unlitLoc, fogColorLoc, fogRangeLoc;
+    private readonly int bendLoc, bendScaleLoc, lightTowardLoc, lightColorLoc, ambientLoc, unlitLoc, texturedLoc, fogColorLoc, fogRangeLoc;
     private readonly int modelLoc, viewLoc, projectionLoc, normalLoc, diffuseLoc;
     private float currentUnlit = -1;
+    private float currentTextured = -1;
 
     public WorldShader()
     {
@@ -21,6 +22,7 @@ internal sealed class WorldShader : IDisposable
         lightColorLoc = GetShaderLocation(Shader, "lightColor");
         ambientLoc = GetShaderLocation(Shader, "ambientColor");
         unlitLoc = GetShaderLocation(Shader, "unlit");
+        texturedLoc = GetShaderLocation(Shader, "textured");
         fogColorLoc = GetShaderLocation(Shader, "fogColor");
         fogRangeLoc = GetShaderLocation(Shader, "fogRange");
         modelLoc = GetShaderLocation(Shader, "matModel");
@@ -48,6 +50,7 @@ internal sealed class WorldShader : IDisposable
         SetShaderValue(Shader, fogColorLoc, ToVector(settings.FogColor), ShaderUniformDataType.Vec3);
         SetShaderValue(Shader, fogRangeLoc, new Vector3(settings.FogStart, settings.FogEnd, settings.FogEnabled ? 1 : 0), ShaderUniformDataType.Vec3);
         currentUnlit = -1;
+        currentTextured = -1;
     }
 
     public void SetUnlit(bool unlit)
@@ -56,6 +59,15 @@ internal sealed class WorldShader : IDisposable
         if (value == currentUnlit) return;
         currentUnlit = value;
         SetShaderValue(Shader, unlitLoc, value, ShaderUniformDataType.Float);
+    }
+
+    /// <summary>Whether the texture is read at all: most of the world is plain colour, and skipping the read is cheaper than sampling white.</summary>
+    public void SetTextured(bool textured)
+    {
+        float value = textured ? 1 : 0;
+        if (value == currentTextured) return;
+        currentTextured = value;
+        SetShaderValue(Shader, texturedLoc, value, ShaderUniformDataType.Float);
     }
 
     /// <summary>For geometry sent point by point (particles): already in world space, full colour.</summary>

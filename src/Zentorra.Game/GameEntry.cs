@@ -16,6 +16,7 @@ public static class GameEntry
         }
         _ = GameSounds.WarmUp();
         world.MakeCurrent();
+        GameLayers.Register(world);
         world.Scenes.Register(LoadingScene.Name, w => LoadingScene.Build(w, options));
         world.Scenes.Register(MainGameScene.Name, MainGameScene.Build);
         world.Scenes.LoadSceneNow(LoadingScene.Name);

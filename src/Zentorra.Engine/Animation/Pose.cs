@@ -4,7 +4,8 @@ namespace Zentorra.Engine;
 
 /// <summary>
 /// What a clip's sampler writes to: the local position, rotation and scale of the animated
-/// object and its descendants. Outside a cross-fade the values go straight to the transforms;
+/// object and its descendants, and for widgets their offset, turn, canvas group alpha and
+/// graphic colour (a write to a widget value the object lacks the component for is ignored). Outside a cross-fade the values go straight to the transforms;
 /// during one they are recorded and blended with the other clip's pose.
 /// </summary>
 public sealed class Pose
@@ -47,6 +48,26 @@ public sealed class Pose
     public void SetLocalEulerAngles(string path, Vector3 degrees) => SetLocalEulerAngles(Bone(path), degrees);
 
     public void SetLocalScale(string path, Vector3 scale) => SetLocalScale(Bone(path), scale);
+
+    /// <summary>The widget's <see cref="RectTransform.Offset"/>, in reference units.</summary>
+    public void SetOffset(Transform? bone, Vector2 offset) => Write(bone, PoseChannel.Offset, new Vector4(offset, 0, 0));
+
+    /// <summary>The widget's <see cref="RectTransform.Rotation"/>, in degrees counter-clockwise.</summary>
+    public void SetRotation(Transform? bone, float degrees) => Write(bone, PoseChannel.Turn, new Vector4(degrees, 0, 0, 0));
+
+    /// <summary>The <see cref="CanvasGroup.Alpha"/> of the object's canvas group.</summary>
+    public void SetAlpha(Transform? bone, float alpha) => Write(bone, PoseChannel.Alpha, new Vector4(alpha, 0, 0, 0));
+
+    /// <summary>The colour of the object's graphic (image, raw image or text).</summary>
+    public void SetColor(Transform? bone, Color color) => Write(bone, PoseChannel.Color, new Vector4(color.R, color.G, color.B, color.A));
+
+    public void SetOffset(string path, Vector2 offset) => SetOffset(Bone(path), offset);
+
+    public void SetRotation(string path, float degrees) => SetRotation(Bone(path), degrees);
+
+    public void SetAlpha(string path, float alpha) => SetAlpha(Bone(path), alpha);
+
+    public void SetColor(string path, Color color) => SetColor(Bone(path), color);
 
     /// <summary>Sends the following writes into a buffer (null: straight to the transforms).</summary>
     internal void RecordInto(PoseBuffer? buffer) => recording = buffer;

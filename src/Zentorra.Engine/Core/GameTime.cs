@@ -57,6 +57,9 @@ public sealed class GameTime
 
     internal double FixedAccumulator;
 
+    /// <summary>How far the game clock has run into the next physics step, from 0 to 1; drawing blends physics poses by it.</summary>
+    public float FixedStepFraction => (float)Math.Clamp(FixedAccumulator / FixedDeltaTime, 0.0, 1.0);
+
     internal void BeginFrame(float unscaledDelta)
     {
         if (unscaledDelta < 0 || float.IsNaN(unscaledDelta)) unscaledDelta = 0;

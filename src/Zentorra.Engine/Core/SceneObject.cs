@@ -28,6 +28,13 @@ public sealed class SceneObject
     public string Name { get; set; }
     public string Tag { get; set; } = Untagged;
     public int Layer { get; set; }
+
+    /// <summary>The layer by name; setting a name that is not registered is an error and changes nothing.</summary>
+    public string LayerName
+    {
+        get => World.Layers.LayerToName(Layer);
+        set => Layer = World.Layers.NameToLayer(value);
+    }
     public Transform Transform { get; }
     public bool ActiveSelf => activeSelf;
     public bool ActiveInHierarchy { get; private set; }

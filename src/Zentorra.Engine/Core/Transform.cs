@@ -19,6 +19,9 @@ public sealed class Transform
     private bool inverseDirty = true;
     private readonly List<Transform> children = new();
 
+    // The interpolated body on this object, set by the physics world while the body is registered.
+    internal Rigidbody? DrawBody;
+
     internal Transform(SceneObject owner) => SceneObject = owner;
 
     public SceneObject SceneObject { get; }
@@ -48,14 +51,43 @@ public sealed class Transform
         set { localScale = value; MarkDirty(); }
     }
 
+    /// <summary>Local rotation as Euler angles in degrees, each read back in [0, 360).</summary>
     public Vector3 LocalEulerAngles
     {
+        get => MathUtil.EulerAngles(localRotation);
         set => LocalRotation = MathUtil.Euler(value);
+    }
+
+    /// <summary>World rotation as Euler angles in degrees, each read back in [0, 360).</summary>
+    public Vector3 EulerAngles
+    {
+        get => MathUtil.EulerAngles(Rotation);
+        set => Rotation = MathUtil.Euler(value);
     }
 
     public Matrix4x4 LocalToWorld
     {
         get { Refresh(); return localToWorld; }
+    }
+
+    /// <summary>
+    /// The world matrix to draw with: <see cref="LocalToWorld"/>, except under an interpolated
+    /// body, which is drawn between its poses after the last two physics steps together with
+    /// everything that hangs from it. Only drawing reads this; logic reads the real placement.
+    /// </summary>
+    public Matrix4x4 RenderMatrix
+    {
+        get
+        {
+            var matrix = LocalToWorld;
+            if (SceneObject.World.Physics.InterpolatedCount == 0) return matrix;
+            for (var t = this; t != null; t = t.Parent)
+            {
+                if (t.DrawBody is not { } body) continue;
+                return body.TryGetDrawCorrection(out var correction) ? matrix * correction : matrix;
+            }
+            return matrix;
+        }
     }
 
     public Matrix4x4 WorldToLocal

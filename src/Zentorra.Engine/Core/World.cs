@@ -59,6 +59,12 @@ public sealed class World
 
     public IPreferenceStore Preferences { get; set; } = new MemoryPreferenceStore();
     public IWebClient? Web { get; set; }
+
+    /// <summary>The system's browser; without one, pages asked for are logged and not shown.</summary>
+    public IWebBrowser? Browser { get; set; }
+
+    /// <summary>True once the game asked the host to quit; the host's run loop ends after that frame.</summary>
+    public bool QuitRequested { get; private set; }
     public DeviceInfo Device { get; set; } = new("0", "English");
 
     /// <summary>Folder for files the game writes besides the preference store (logs, screenshots).</summary>
@@ -83,6 +89,7 @@ public sealed class World
         while (Time.TakeFixedStep())
         {
             Time.InFixedStep = true;
+            Physics.BeginStep();
             fixedUpdates.Run(static c => c.RunFixedUpdate());
             Physics.Step(Time.FixedDeltaTime);
             Coroutines.RunFixed();
@@ -100,6 +107,33 @@ public sealed class World
         Audio.Update(Time.UnscaledDeltaTime);
         Input.EndFrame();
         FrameEnded?.Invoke();
+    }
+
+    /// <summary>Asks the host to end the run at the end of this frame.</summary>
+    public void RequestQuit()
+    {
+        if (!QuitRequested) Log.Info("The game asked to quit.");
+        QuitRequested = true;
+    }
+
+    /// <summary>
+    /// Shows a web page in the system's browser. Only absolute http and https addresses are
+    /// handed on; anything else is refused with a log line. True when the browser was asked.
+    /// </summary>
+    public bool OpenUrl(string url)
+    {
+        if (!BrowserAddress.TryParse(url, out var address, out string problem))
+        {
+            Log.Warning($"Not opening '{url}' in the browser: {problem}.");
+            return false;
+        }
+        if (Browser == null)
+        {
+            Log.Warning($"Not opening {address.AbsoluteUri}: there is no browser here.");
+            return false;
+        }
+        Browser.Open(address);
+        return true;
     }
 
     // ---- creating and destroying ----

@@ -23,11 +23,11 @@ public sealed class RunLoop
     /// <summary>Draws made by the last frame.</summary>
     public int LastDraws { get; private set; }
 
-    /// <summary>True once a limit is reached or a stop was asked for.</summary>
-    public bool Finished => stopRequested || Limits.IsReached(Statistics.Frames, World.Time.UnscaledTimeExact);
+    /// <summary>True once a limit is reached, or a stop was asked for by the host or the game (<see cref="World.RequestQuit"/>).</summary>
+    public bool Finished => stopRequested || World.QuitRequested || Limits.IsReached(Statistics.Frames, World.Time.UnscaledTimeExact);
 
     /// <summary>While a frame runs or draws: true when it is the run's last (a screenshot is taken then).</summary>
-    public bool IsLastFrame => stopRequested || Limits.IsReached(Statistics.Frames + 1, World.Time.UnscaledTimeExact);
+    public bool IsLastFrame => stopRequested || World.QuitRequested || Limits.IsReached(Statistics.Frames + 1, World.Time.UnscaledTimeExact);
 
     /// <summary>Ends the run after the current frame; safe from any thread (Ctrl+C, a closing window).</summary>
     public void RequestStop() => stopRequested = true;

@@ -14,6 +14,7 @@ public sealed class PhysicsWorld
     private readonly World world;
     private readonly BroadPhase broad = new();
     private readonly List<Rigidbody> bodies = new();
+    private readonly List<Rigidbody> interpolated = new();
     private readonly ContactTracker contacts = new();
     private readonly BodySolver solver;
     private Vector3 gravity = new(0, -9.81f, 0);
@@ -51,6 +52,9 @@ public sealed class PhysicsWorld
 
     public int ColliderCount => broad.Count;
     public int BodyCount => bodies.Count;
+
+    /// <summary>Registered bodies drawn between their physics poses.</summary>
+    public int InterpolatedCount => interpolated.Count;
     public World World => world;
 
     internal int ActiveContactCount => contacts.ActiveCount;
@@ -128,6 +132,12 @@ public sealed class PhysicsWorld
 
     // ---- the step ----
 
+    /// <summary>Notes where the interpolated bodies stand before a step's fixed updates move them.</summary>
+    internal void BeginStep()
+    {
+        for (int i = 0; i < interpolated.Count; i++) interpolated[i].BeginStep();
+    }
+
     /// <summary>Advances bodies by one fixed step and reports contacts and triggers.</summary>
     internal void Step(float dt)
     {
@@ -140,6 +150,7 @@ public sealed class PhysicsWorld
             else body.PendingAcceleration = Vector3.Zero;
         }
         Sync();
+        for (int i = 0; i < interpolated.Count; i++) interpolated[i].EndStep();
         contacts.BeginStep();
         FindContacts();
         contacts.EndUnseen();
@@ -206,12 +217,31 @@ public sealed class PhysicsWorld
         body.RegisteredIn = this;
         bodies.Add(body);
         attachmentsStale = true;
+        InterpolationChanged(body);
+    }
+
+    internal void InterpolationChanged(Rigidbody body)
+    {
+        bool wanted = body.RegisteredIn == this && body.Interpolation == RigidbodyInterpolation.Interpolate;
+        if (wanted == (body.Transform.DrawBody == body)) return;
+        if (wanted)
+        {
+            interpolated.Add(body);
+            body.Transform.DrawBody = body;
+        }
+        else
+        {
+            interpolated.Remove(body);
+            if (body.Transform.DrawBody == body) body.Transform.DrawBody = null;
+        }
     }
 
     internal void Unregister(Rigidbody body)
     {
         if (body.RegisteredIn != this) return;
         bodies.Remove(body);
+        interpolated.Remove(body);
+        if (body.Transform.DrawBody == body) body.Transform.DrawBody = null;
         foreach (var c in body.Colliders)
         {
             c.Body = null;

@@ -22,6 +22,13 @@ public sealed class Rigidbody : Component
     internal List<Collider> Colliders = new();
     internal Vector3 PendingAcceleration; // forces and accelerations of the next step, already divided by the mass
 
+    // Poses before and after the last step, for drawing in between; the stamp tells whether code has moved the body since.
+    private Vector3 stepFromPosition, stepToPosition;
+    private Quaternion stepFromRotation = Quaternion.Identity, stepToRotation = Quaternion.Identity;
+    private int stepToStamp = -1;
+    private bool stepBegun;
+    private RigidbodyInterpolation interpolation;
+
     public Vector3 Velocity
     {
         get => velocity;
@@ -62,7 +69,17 @@ public sealed class Rigidbody : Component
 
     public bool IsKinematic { get; set; }
 
-    public RigidbodyInterpolation Interpolation { get; set; }
+    public RigidbodyInterpolation Interpolation
+    {
+        get => interpolation;
+        set
+        {
+            if (value == interpolation) return;
+            interpolation = value;
+            stepToStamp = -1;
+            RegisteredIn?.InterpolationChanged(this);
+        }
+    }
 
     public RigidbodyConstraints Constraints { get; set; }
 
@@ -118,6 +135,54 @@ public sealed class Rigidbody : Component
         RegisteredIn = null;
         Colliders = new List<Collider>();
         PendingAcceleration = Vector3.Zero;
+        stepToStamp = -1;
+        stepBegun = false;
+    }
+
+    internal void BeginStep()
+    {
+        stepFromPosition = Transform.Position;
+        stepFromRotation = Transform.Rotation;
+        stepBegun = true;
+    }
+
+    internal void EndStep()
+    {
+        stepToPosition = Transform.Position;
+        stepToRotation = Transform.Rotation;
+        stepToStamp = PoseStamp();
+        if (!stepBegun)
+        {
+            // Joined in the middle of a step: nothing to blend from yet.
+            stepFromPosition = stepToPosition;
+            stepFromRotation = stepToRotation;
+        }
+        stepBegun = false;
+    }
+
+    /// <summary>
+    /// What turns the real world matrix of this body, or of anything under it, into the one to draw:
+    /// the move from the pose after the last step back to the pose between the last two steps.
+    /// False when there is nothing to blend (not interpolated, no step yet, or moved by code since).
+    /// </summary>
+    internal bool TryGetDrawCorrection(out Matrix4x4 correction)
+    {
+        correction = Matrix4x4.Identity;
+        if (interpolation == RigidbodyInterpolation.None || stepToStamp < 0 || stepToStamp != PoseStamp()) return false;
+        float t = World.Time.FixedStepFraction;
+        var position = Vector3.Lerp(stepFromPosition, stepToPosition, t);
+        var rotation = Quaternion.Slerp(stepFromRotation, stepToRotation, t);
+        var after = Matrix4x4.CreateFromQuaternion(stepToRotation) * Matrix4x4.CreateTranslation(stepToPosition);
+        if (!Matrix4x4.Invert(after, out var undo)) return false;
+        correction = undo * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);
+        return true;
+    }
+
+    private int PoseStamp()
+    {
+        int sum = 0;
+        for (var t = Transform; t != null; t = t.Parent) sum += t.ChangeStamp;
+        return sum;
     }
 
     internal void SetVelocityFromSolver(Vector3 value) => velocity = value;

@@ -31,6 +31,9 @@ public class Camera : Component, IRegistered
 
     public RenderTexture? TargetTexture { get; set; }
 
+    /// <summary>Draws at the next frame, then switches itself off (thumbnails).</summary>
+    public bool DrawOnce { get; set; }
+
     int IRegistered.RegistryIndex { get => registryIndex; set => registryIndex = value; }
 
     /// <summary>The enabled camera tagged "MainCamera" that draws to the window, else the first window camera.</summary>
@@ -78,6 +81,14 @@ public class Camera : Component, IRegistered
         var clip = Vector4.Transform(new Vector4(world, 1), ViewMatrix * ProjectionMatrix(width / height));
         if (clip.W == 0) return new Vector3(float.NaN, float.NaN, 0);
         return new Vector3((clip.X / clip.W + 1) * 0.5f * width, (1 - clip.Y / clip.W) * 0.5f * height, clip.W);
+    }
+
+    /// <summary>Called by the host after this camera drew; true when its target wants its pixels read back now.</summary>
+    internal bool FinishDraw()
+    {
+        bool readBack = TargetTexture?.FinishDraw() ?? false;
+        if (DrawOnce) Enabled = false;
+        return readBack;
     }
 
     protected override void OnEnable() => RenderRegistry.Of(World).cameras.Add(this);

@@ -10,5 +10,8 @@ public sealed class Material(string name = "Material")
     /// <summary>Drawn at full colour regardless of light (sky, glow, signal lights); fog and bend still apply.</summary>
     public bool Unlit { get; set; }
 
+    /// <summary>A separate material with the same settings.</summary>
+    public Material Copy() => new(Name) { Color = Color, Texture = Texture, Unlit = Unlit };
+
     public override string ToString() => Name;
 }

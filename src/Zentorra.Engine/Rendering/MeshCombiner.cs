@@ -7,7 +7,8 @@ namespace Zentorra.Engine;
 /// when a material's parts exceed what one mesh holds), so a track segment costs a handful of draws
 /// instead of one per part. The merged meshes hang under the root in objects named
 /// "Combined &lt;material&gt;"; the source renderers are switched off, their objects and other
-/// components stay as they are. Run it when a pool is built, not during play.
+/// components stay as they are. Renderers with their own material (tinted objects) are left out,
+/// so they keep their own look. Run it when a pool is built, not during play.
 /// </summary>
 public static class MeshCombiner
 {
@@ -25,7 +26,7 @@ public static class MeshCombiner
         var order = new List<(Material material, int layer)>();
         foreach (var renderer in sources)
         {
-            if (!renderer.Static || !renderer.Enabled || !renderer.Visible || renderer.Mesh == null || renderer.Material == null) continue;
+            if (!renderer.Static || !renderer.Enabled || !renderer.Visible || renderer.Mesh == null || renderer.Material == null || renderer.HasOwnMaterial) continue;
             if (renderer.SceneObject.Name.StartsWith(CombinedPrefix, StringComparison.Ordinal) && renderer.Transform.Parent == root.Transform) continue;
             var key = (renderer.Material, renderer.SceneObject.Layer);
             if (!groups.TryGetValue(key, out var list))

@@ -1,6 +1,10 @@
 namespace Zentorra.Engine;
 
-/// <summary>Draws a mesh with a material at its object's place.</summary>
+/// <summary>
+/// Draws a mesh with a material at its object's place. The material is usually shared by many
+/// renderers; <see cref="OwnMaterial"/> and <see cref="SetColor"/> give this one its own copy on
+/// first use, so tinting one object leaves the others alone.
+/// </summary>
 public class MeshRenderer : Component, IRegistered
 {
     private int registryIndex = -1;
@@ -9,7 +13,29 @@ public class MeshRenderer : Component, IRegistered
     private MeshBounds worldBounds = MeshBounds.Empty;
 
     public Mesh? Mesh { get; set; }
-    public Material? Material { get; set; }
+    private Material? sharedMaterial, ownMaterial;
+
+    /// <summary>The material drawn: this renderer's own copy when it has one, else the shared one. Setting it drops the own copy.</summary>
+    public Material? Material
+    {
+        get => ownMaterial ?? sharedMaterial;
+        set
+        {
+            sharedMaterial = value;
+            ownMaterial = null;
+        }
+    }
+
+    /// <summary>The material this renderer shares with others (what <see cref="OwnMaterial"/> was copied from).</summary>
+    public Material? SharedMaterial => sharedMaterial;
+
+    public bool HasOwnMaterial => ownMaterial != null;
+
+    /// <summary>This renderer's own material, copied from the shared one the first time it is asked for.</summary>
+    public Material OwnMaterial => ownMaterial ??= sharedMaterial?.Copy() ?? new Material(SceneObject.Name);
+
+    /// <summary>Tints this object only (through its own material).</summary>
+    public void SetColor(Color color) => OwnMaterial.Color = color;
 
     /// <summary>False hides the mesh while the component keeps running.</summary>
     public bool Visible { get; set; } = true;
@@ -46,9 +72,12 @@ public class MeshRenderer : Component, IRegistered
         registryIndex = -1;
         boundsStamp = boundsMeshVersion = -1;
         boundsMesh = null;
+        // A copy gets its own own-material, not the template's.
+        ownMaterial = ownMaterial?.Copy();
     }
 
-    // A parent's move changes this object's world place without touching its own stamp.
+    // A parent's move bumps this object's stamp only when that parent's placement had been read
+    // since its own last change; further moves before the next read show only in the ancestors' stamps.
     private int AncestorStamps()
     {
         int sum = 0;

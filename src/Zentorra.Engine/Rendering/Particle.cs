@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Zentorra.Engine;
 
-/// <summary>One live particle of a <see cref="ParticleSystem"/>, in world space.</summary>
+/// <summary>One live particle of a <see cref="ParticleSystem"/>, in the system's simulation space.</summary>
 public struct Particle
 {
     public Vector3 Position;

@@ -5,8 +5,10 @@ namespace Zentorra.Engine;
 /// <summary>
 /// A simple particle effect simulated on the CPU: a steady emission rate and timed bursts, a
 /// lifetime, start speed, colour and size drawn from ranges, gravity, and an emission cone around
-/// the object's forward axis. It has its own seeded random source, so an effect never disturbs the
-/// game's draws and the same seed always gives the same particles. Nothing is allocated per frame.
+/// the object's forward axis; particles live in the world or ride with the emitter, on the game
+/// clock or on the unscaled one. It has its own seeded random source, so an effect never disturbs
+/// the game's draws and the same seed always gives the same particles. Nothing is allocated per frame.
+/// Every activation with <see cref="PlayOnAwake"/> plays it afresh, so a pooled effect shown again plays again.
 /// </summary>
 public class ParticleSystem : Component, IRegistered
 {
@@ -23,6 +25,7 @@ public class ParticleSystem : Component, IRegistered
     /// <summary>Seconds of one cycle; bursts repeat every cycle while looping.</summary>
     public float Duration { get; set; } = 5f;
     public bool Looping { get; set; } = true;
+    /// <summary>Plays from the start whenever the effect becomes active, not only the first time.</summary>
     public bool PlayOnAwake { get; set; } = true;
 
     public float LifetimeMin { get; set; } = 1f;
@@ -35,8 +38,11 @@ public class ParticleSystem : Component, IRegistered
     /// <summary>A second colour: each particle starts at a random blend between the two.</summary>
     public Color StartColorAlt { get; set; } = Color.White;
     public bool UseAltColor { get; set; }
-    /// <summary>Multiplies the world's 9.81 m/s² downward pull.</summary>
-    public float GravityScale { get; set; }
+    /// <summary>Multiplies the physics gravity of the world (0: particles fly straight).</summary>
+    public float GravityModifier { get; set; }
+    public ParticleSimulationSpace SimulationSpace { get; set; } = ParticleSimulationSpace.World;
+    /// <summary>Runs on the unscaled clock, so the effect goes on while the game is paused (time scale 0).</summary>
+    public bool UseUnscaledTime { get; set; }
     /// <summary>Half-angle of the emission cone in degrees around the forward axis (180 emits in every direction).</summary>
     public float SpreadAngle { get; set; } = 25f;
     /// <summary>Fades the alpha to zero over each particle's life.</summary>
@@ -57,7 +63,12 @@ public class ParticleSystem : Component, IRegistered
 
     public bool IsPlaying => playing;
     public int ParticleCount { get; private set; }
+    /// <summary>Live particles, positioned in the simulation space (see <see cref="SimulationToWorld"/>).</summary>
     public ReadOnlySpan<Particle> Particles => live.AsSpan(0, ParticleCount);
+
+    /// <summary>Takes particle positions to where they are drawn: identity in world space, the emitter's drawn matrix in local space.</summary>
+    public Matrix4x4 SimulationToWorld =>
+        SimulationSpace == ParticleSimulationSpace.Local ? Transform.RenderMatrix : Matrix4x4.Identity;
 
     int IRegistered.RegistryIndex { get => registryIndex; set => registryIndex = value; }
 
@@ -113,16 +124,26 @@ public class ParticleSystem : Component, IRegistered
         }
     }
 
-    protected override void Awake()
+    protected override void Awake() => EnsureCapacity();
+
+    protected override void Update()
     {
-        EnsureCapacity();
+        var time = World.Time;
+        Simulate(UseUnscaledTime ? Math.Min(time.UnscaledDeltaTime, time.MaximumDeltaTime) : time.DeltaTime);
+    }
+
+    protected override void OnEnable()
+    {
+        RenderRegistry.Of(World).particles.Add(this);
         if (PlayOnAwake) Play();
     }
 
-    protected override void Update() => Simulate(World.Time.DeltaTime);
-
-    protected override void OnEnable() => RenderRegistry.Of(World).particles.Add(this);
-    protected override void OnDisable() => RenderRegistry.Of(World).particles.Remove(this);
+    // A hidden effect ends: shown again it starts clean, not with particles frozen where it left them.
+    protected override void OnDisable()
+    {
+        RenderRegistry.Of(World).particles.Remove(this);
+        Stop(clear: true);
+    }
 
     protected internal override void OnCloned(CloneMap map)
     {
@@ -157,7 +178,9 @@ public class ParticleSystem : Component, IRegistered
 
     private void Age(float dt)
     {
-        var gravity = new Vector3(0, -9.81f * GravityScale, 0);
+        var gravity = World.Physics.Gravity * GravityModifier;
+        if (SimulationSpace == ParticleSimulationSpace.Local && gravity != Vector3.Zero)
+            gravity = Vector3.TransformNormal(gravity, Transform.WorldToLocal); // still down in the world
         int i = 0;
         while (i < ParticleCount)
         {
@@ -177,10 +200,17 @@ public class ParticleSystem : Component, IRegistered
     private void Spawn()
     {
         if (ParticleCount >= live.Length) return;
-        var rotation = Transform.Rotation;
         ref var p = ref live[ParticleCount++];
-        p.Position = Transform.Position;
-        p.Velocity = Vector3.Transform(ConeDirection(), rotation) * random.Range(StartSpeedMin, StartSpeedMax);
+        if (SimulationSpace == ParticleSimulationSpace.Local)
+        {
+            p.Position = Vector3.Zero;
+            p.Velocity = ConeDirection() * random.Range(StartSpeedMin, StartSpeedMax);
+        }
+        else
+        {
+            p.Position = Transform.Position;
+            p.Velocity = Vector3.Transform(ConeDirection(), Transform.Rotation) * random.Range(StartSpeedMin, StartSpeedMax);
+        }
         p.Age = 0;
         p.Lifetime = Math.Max(0.001f, random.Range(LifetimeMin, LifetimeMax));
         p.Size = random.Range(StartSizeMin, StartSizeMax);

@@ -100,9 +100,11 @@ public sealed class UiSystem
         {
             ref var node = ref nodes[i];
             var graphic = node.Graphic;
-            if (graphic == null || node.Clip.Width <= 0 || node.Clip.Height <= 0) continue;
+            if (graphic == null || node.Alpha <= 0 || node.Clip.Width <= 0 || node.Clip.Height <= 0) continue;
             if (graphic is not Text && !Overlaps(node.Frame.ScreenRect, node.Clip)) continue;
+            int firstCommand = list.CommandCount, firstGlyph = list.GlyphCount;
             graphic.Emit(list, node.Frame, node.Clip);
+            if (node.Alpha < 1 || !node.Frame.AxisAligned) list.ApplyGroup(firstCommand, firstGlyph, node.Alpha, !node.Frame.AxisAligned, node.Frame.DrawTransform);
         }
     }
 
@@ -175,15 +177,21 @@ public sealed class UiSystem
         {
             var obj = ordered[i].SceneObject;
             if (HasCanvasAbove(obj)) continue; // drawn as part of the outer canvas
-            Visit(obj, root, window, -1, isRoot: true);
+            Visit(obj, root, window, -1, isRoot: true, 1f, interactable: true, blocks: true);
         }
         Array.Clear(ordered, 0, orderedCount);
     }
 
-    private void Visit(SceneObject obj, in UiFrame parent, RectF clip, int parentIndex, bool isRoot)
+    private void Visit(SceneObject obj, in UiFrame parent, RectF clip, int parentIndex, bool isRoot, float alpha, bool interactable, bool blocks)
     {
         if (!obj.ActiveInHierarchy) return;
         var frame = isRoot ? parent : parent.Child(obj.GetComponent<RectTransform>(), obj.Transform.LocalScale);
+        if (obj.GetComponent<CanvasGroup>() is { IsActiveAndEnabled: true } group)
+        {
+            alpha *= group.Alpha;
+            interactable &= group.Interactable;
+            blocks &= group.BlocksPointer;
+        }
         var graphic = obj.GetComponent<Graphic>();
         if (graphic != null && !graphic.IsActiveAndEnabled) graphic = null;
         var handler = obj.GetComponent<PointerHandler>();
@@ -195,7 +203,7 @@ public sealed class UiSystem
             handler.Frame = frame;
             switch (handler)
             {
-                case Button b: b.ApplyTint(hovered == b); break;
+                case Button b: b.ApplyTint(hovered == b, interactable); break;
                 case Slider s: s.UpdateVisuals(); break;
                 case ScrollList list: list.Arrange(frame); clips = true; break;
             }
@@ -211,12 +219,15 @@ public sealed class UiSystem
             Graphic = graphic,
             Handler = handler,
             Parent = parentIndex,
-            IsTarget = graphic is { RaycastTarget: true } || handler is TouchArea,
+            IsTarget = blocks && (graphic is { RaycastTarget: true } || handler is TouchArea),
+            Alpha = alpha,
+            Interactable = interactable,
         };
 
+        // A turned mask clips to the upright box around it: scissor boxes cannot turn.
         var childClip = clips ? clip.Intersect(frame.ScreenRect) : clip;
         var t = obj.Transform;
-        for (int i = 0; i < t.ChildCount; i++) Visit(t.GetChild(i).SceneObject, frame, childClip, index, isRoot: false);
+        for (int i = 0; i < t.ChildCount; i++) Visit(t.GetChild(i).SceneObject, frame, childClip, index, isRoot: false, alpha, interactable, blocks);
     }
 
     private void SortCanvases()
@@ -250,16 +261,17 @@ public sealed class UiSystem
         for (int i = nodeCount - 1; i >= 0; i--)
         {
             ref var node = ref nodes[i];
-            if (node.IsTarget && node.Clip.Contains(p) && node.Frame.ScreenRect.Contains(p)) return i;
+            if (node.IsTarget && node.Clip.Contains(p) && node.Frame.Contains(p)) return i;
         }
         return -1;
     }
 
+    /// <summary>The nearest handler at or above a hit widget; none when it sits in a group that is not interactable.</summary>
     private PointerHandler? HandlerOf(int index)
     {
         for (int i = index; i >= 0; i = nodes[i].Parent)
         {
-            if (nodes[i].Handler != null) return nodes[i].Handler;
+            if (nodes[i].Handler != null) return nodes[i].Interactable ? nodes[i].Handler : null;
         }
         return null;
     }

@@ -17,7 +17,7 @@ public static class WebErrorText
 
     public const string Cancelled = "The request was cancelled.";
     public const string Closed = "The web client is closed.";
-    public const string NotAPicture = "The reply is not a PNG or JPEG picture.";
+    public const string NotAPicture = PictureDecoder.NotAPicture;
 
     public static string BadAddress(string url) => $"\"{url}\" is not an http or https address.";
 

@@ -30,6 +30,7 @@ public static class LoadingScenePool
         scenes.listLooks = content.Looks;
         scenes.listIndexScenesNormal = content.NormalScenes;
         scenes.listIndexScenesBonus = content.BonusScenes;
+        scenes.tuning = TrackTuning.Shipped;
         return pool;
     }
 
@@ -39,6 +40,7 @@ public static class LoadingScenePool
         if (existing != null) return existing;
         var pool = world.CreateObject(PoolOthersName);
         pool.SurvivesSceneLoad = true;
+        HighItemsPool.Build(pool, GameSounds.Coin, GameSounds.EatBonusBox);
         return pool;
     }
 }

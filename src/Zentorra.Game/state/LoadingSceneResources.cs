@@ -48,6 +48,10 @@ public static class LoadingSceneResources
             list.listChallenge.Add(new ListChallengeClass(letter.ToString(), model));
         }
 
+        var characters = holder.AddComponent<ListCharacterUse>();
+        characters.listHeroUse = HeroTemplates.Build(world, shelf.Transform);
+        characters.Publish();
+
         var players = world.CreateObject(PlayersName, holder.Transform);
         for (int i = 0; i < SoundPlayerCount; i++) list.audioSource.Add(players.AddComponent<AudioSource>());
 

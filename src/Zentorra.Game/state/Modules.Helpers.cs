@@ -17,15 +17,11 @@ public static partial class Modules
     }
 
     /// <summary>Puts the object, and with <paramref name="includeChildren"/> every descendant, on the named layer.</summary>
+    /// <exception cref="ArgumentException">No layer has that name; nothing is moved.</exception>
     public static void SetLayer(SceneObject? parent, string layerName, bool includeChildren)
     {
         if (parent == null) return;
         int layer = parent.World.Layers.NameToLayer(layerName);
-        if (layer < 0)
-        {
-            Log.Warning($"SetLayer: there is no layer named '{layerName}'.");
-            return;
-        }
         SetLayerRecursive(parent.Transform, layer, includeChildren);
     }
 

@@ -11,6 +11,30 @@ public static partial class Modules
     /// <summary>Codes of the segments in play, joined by ";".</summary>
     public static string listCodeTerrain = "";
 
+    /// <summary>
+    /// Saves where the next run starts: the track controller's resume point, unless it found no
+    /// segment able to host the menu, in which case the point saved before stays.
+    /// </summary>
+    public static void UpdateIndexRunTerrain()
+    {
+        var world = Engine.World.Current;
+        var controller = world == null ? null : Engine.Camera.MainOf(world)?.SceneObject.GetComponent<TerrainController>();
+        if (controller == null) return;
+        var point = controller.GetPointRunTerrain();
+        int run = Engine.MathUtil.RoundToInt(point.Y);
+        if (run < 0) return;
+        indexTypeTerrain = Engine.MathUtil.RoundToInt(point.X);
+        indexRunTerrain = run;
+        pointRunTerrain = point.Z;
+        pointHeroTerrain = point.W;
+        listCodeTerrain = controller.listCodeTerrain;
+        SaveIndexTypeTerrain();
+        SaveIndexRunTerrain();
+        SavePointRunTerrain();
+        SavePointHeroTerrain();
+        SaveCodeRunTerrain();
+    }
+
     private static void ResetTrack()
     {
         indexTypeTerrain = 0;

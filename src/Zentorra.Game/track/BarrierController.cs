@@ -13,7 +13,10 @@ public sealed class BarrierController : Component
     public const float MaxLengthLeftOutInFlight = 3.0f;
     /// <summary>The horn sounds only for a hero within this height of the barrier.</summary>
     public const float HornHeightRange = 7.0f;
-    /// <summary>The horn sounds only for a hero within this distance sideways: his own or the next lane.</summary>
+    /// <summary>
+    /// The horn sounds only for a hero nearer than this sideways. Lanes are 5 apart, so that is a hero
+    /// in the barrier's own lane or on his way out of it, not one standing in the next lane.
+    /// </summary>
     public const float HornSideRange = 5.0f;
 
     public float lengthBarrier;

@@ -21,6 +21,9 @@ public sealed class ItemInformation : Component
     public bool checkShowItems;
     public bool startNow;
 
+    /// <summary>The reduced-effects level at which coin groups appear without their twinkle.</summary>
+    public const int ReducedEffectNoAppear = 2;
+
     /// <summary>Coins and floating items keep their models hidden until the hero comes near.</summary>
     private bool RevealsLater => typeItem == TypeItems.coin || heightItem;
 
@@ -95,8 +98,8 @@ public sealed class ItemInformation : Component
 
     private void UpdateShowItems()
     {
-        // Coins the magnet is already pulling are left to it (the magnet comes with the power-ups).
-        if (!checkShowItems) return;
+        // Coins the magnet is already pulling are left to it.
+        if (!checkShowItems || GetComponent<MoveToMagnet>() != null) return;
         bool flying = TrackUseRules.Flying;
         if (heightItem ? !(flying || Modules.useJumper) : flying) return;
 
@@ -104,7 +107,8 @@ public sealed class ItemInformation : Component
         float heroZ = Modules.mainCharacter?.Transform.Position.Z ?? 0f;
         if (z > Modules.rangeShowCoin || z <= heroZ) return;
 
-        // The coin-appearance effect plays here when reducedEffect < 2 and the game is in play (comes with the airborne stream's pools).
+        if (Modules.reducedEffect < ReducedEffectNoAppear && Modules.statusGame == StatusGame.play)
+            Modules.poolOthers?.GetComponent<HighItemsController>()?.PlayEffectCoin(SceneObject);
         SetChildrenActive(true);
         checkShowItems = false;
     }

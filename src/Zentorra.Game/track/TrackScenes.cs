@@ -10,4 +10,6 @@ public sealed class TrackScenes : Engine.Component
     public List<SceneLook> listLooks = new();
     public List<int> listIndexScenesNormal = new();
     public List<int> listIndexScenesBonus = new();
+    /// <summary>The track's configured streaming and speed values; the controller takes them when first enabled.</summary>
+    public TrackTuning? tuning;
 }

@@ -25,12 +25,12 @@ public class QueryTests
     [InlineData("QRX-Terrain,QRX-Barrier", TriggerMode.Ignore, "Block", 8f)]
     [InlineData("QRX-Terrain,QRX-Barrier,Default", TriggerMode.Ignore, "Block", 8f)]
     [InlineData("QRX-Terrain,QRX-Barrier,Default", TriggerMode.Collide, "Coin", 5.5f)]
-    [InlineData("Unknown", TriggerMode.Collide, null, 0f)]
+    [InlineData("", TriggerMode.Collide, null, 0f)] // an empty mask hits nothing
     public void A_ray_down_hits_the_nearest_collider_its_mask_and_trigger_mode_allow(string layerNames, TriggerMode triggers,
         string? expected, float expectedDistance)
     {
         var world = Stack(out var layers);
-        int mask = layers.GetMask(layerNames.Split(','));
+        int mask = layerNames.Length == 0 ? 0 : layers.GetMask(layerNames.Split(','));
 
         bool found = world.Physics.Raycast(new Vector3(0, 10, 0), -Vector3.UnitY, out var hit, 100, mask, triggers);
 

@@ -9,7 +9,7 @@ public class ParticleSystemTests
     {
         var obj = world.CreateObject("Spray");
         obj.Transform.Position = new Vector3(1, 2, 3);
-        var system = new ParticleSystem { PlayOnAwake = false, EmissionRate = 30, LifetimeMin = 0.5f, LifetimeMax = 2f, StartSpeedMin = 1, StartSpeedMax = 4, StartSizeMin = 0.1f, StartSizeMax = 0.3f, UseAltColor = true, StartColorAlt = Color.Red, GravityScale = 1, SpreadAngle = 60 };
+        var system = new ParticleSystem { PlayOnAwake = false, EmissionRate = 30, LifetimeMin = 0.5f, LifetimeMax = 2f, StartSpeedMin = 1, StartSpeedMax = 4, StartSizeMin = 0.1f, StartSizeMax = 0.3f, UseAltColor = true, StartColorAlt = Color.Red, GravityModifier = 1, SpreadAngle = 60 };
         setup?.Invoke(system);
         system.Seed = seed;
         obj.AddComponent(system);
@@ -88,7 +88,7 @@ public class ParticleSystemTests
     public void Particles_leave_along_the_forward_cone_and_fall_with_gravity()
     {
         var world = new World();
-        var system = Spray(world, 2, s => { s.SpreadAngle = 10; s.StartSpeedMin = s.StartSpeedMax = 5; s.EmissionRate = 0; s.GravityScale = 2; s.LifetimeMin = s.LifetimeMax = 10; });
+        var system = Spray(world, 2, s => { s.SpreadAngle = 10; s.StartSpeedMin = s.StartSpeedMax = 5; s.EmissionRate = 0; s.GravityModifier = 2; s.LifetimeMin = s.LifetimeMax = 10; });
         system.Transform.LocalRotation = MathUtil.Euler(0, 90, 0); // forward is now +x
         system.Emit(50);
         foreach (var p in system.Particles)
@@ -115,5 +115,95 @@ public class ParticleSystemTests
         world.Time.TimeScale = 0;
         for (int i = 0; i < 10; i++) world.RunFrame(0.1f);
         Assert.Equal(frozen, system.Particles.ToArray());
+    }
+
+    [Fact]
+    public void A_pooled_effect_shown_again_plays_again_from_the_start()
+    {
+        var world = new World();
+        var effect = world.CreateObject("Effect");
+        effect.SetActive(false);
+        var system = new ParticleSystem { Looping = false, Duration = 0.5f, EmissionRate = 0, LifetimeMin = 0.3f, LifetimeMax = 0.3f, Bursts = [new ParticleBurst(0, 5)] };
+        effect.AddComponent(system);
+
+        for (int round = 0; round < 3; round++)
+        {
+            effect.SetActive(true);
+            Assert.True(system.IsPlaying, $"round {round}");
+            Assert.Equal(5, system.ParticleCount);
+            for (int i = 0; i < 60; i++) world.RunFrame(1f / 60f);
+            Assert.False(system.IsPlaying);
+            Assert.Equal(0, system.ParticleCount);
+            effect.SetActive(false); // back into the pool
+        }
+    }
+
+    [Fact]
+    public void An_effect_hidden_mid_play_comes_back_clean()
+    {
+        var world = new World();
+        var effect = world.CreateObject("Effect");
+        var system = new ParticleSystem { EmissionRate = 0, LifetimeMin = 5, LifetimeMax = 5, Bursts = [new ParticleBurst(0, 3)] };
+        effect.AddComponent(system);
+        system.Emit(10);
+        Assert.Equal(13, system.ParticleCount);
+
+        effect.SetActive(false);
+        Assert.False(system.IsPlaying);
+        Assert.Equal(0, system.ParticleCount);
+        effect.SetActive(true);
+        Assert.Equal(3, system.ParticleCount); // only the new play's burst
+    }
+
+    [Theory]
+    [InlineData(ParticleSimulationSpace.World, 0f)]
+    [InlineData(ParticleSimulationSpace.Local, 10f)]
+    public void World_particles_stay_where_emitted_and_local_ones_ride_with_the_emitter(ParticleSimulationSpace space, float drawnShift)
+    {
+        var world = new World();
+        var system = Spray(world, 3, s => { s.SimulationSpace = space; s.EmissionRate = 0; s.StartSpeedMin = s.StartSpeedMax = 0; s.LifetimeMin = s.LifetimeMax = 10; });
+        system.Emit(1);
+        var before = Vector3.Transform(system.Particles[0].Position, system.SimulationToWorld);
+        Assert.Equal(new Vector3(1, 2, 3), before);
+
+        system.Transform.Position += new Vector3(10, 0, 0);
+        world.RunFrame(1f / 60f);
+
+        var after = Vector3.Transform(system.Particles[0].Position, system.SimulationToWorld);
+        Assert.Equal(before.X + drawnShift, after.X, 4);
+    }
+
+    [Fact]
+    public void Local_particles_on_a_turned_emitter_still_fall_down_in_the_world()
+    {
+        var world = new World();
+        world.Physics.Gravity = new Vector3(0, -4, 0);
+        var system = Spray(world, 3, s =>
+        {
+            s.SimulationSpace = ParticleSimulationSpace.Local; s.EmissionRate = 0; s.StartSpeedMin = s.StartSpeedMax = 0;
+            s.LifetimeMin = s.LifetimeMax = 10; s.GravityModifier = 0.5f;
+        });
+        system.Transform.LocalRotation = MathUtil.Euler(0, 0, 90);
+        system.Emit(1);
+
+        system.Simulate(1f);
+
+        var drawn = Vector3.Transform(system.Particles[0].Position, system.SimulationToWorld);
+        // v = g × modifier × t = 2 down, moved by half that over the second in a first-order step: between 1 and 2.
+        Assert.Equal(1f, drawn.X, 3);
+        Assert.Equal(3f, drawn.Z, 3);
+        Assert.InRange(2f - drawn.Y, 1f, 2f);
+    }
+
+    [Fact]
+    public void An_effect_on_the_unscaled_clock_runs_during_a_pause()
+    {
+        var world = new World();
+        var paused = Spray(world, 1, s => s.UseUnscaledTime = true);
+        var frozen = Spray(world, 1);
+        world.Time.TimeScale = 0;
+        for (int i = 0; i < 10; i++) world.RunFrame(0.1f);
+        Assert.True(paused.ParticleCount > 0);
+        Assert.Equal(0, frozen.ParticleCount);
     }
 }

@@ -37,8 +37,13 @@ public abstract class GameStateTest : IDisposable
         GC.SuppressFinalize(this);
     }
 
-    protected World NewWorld(string systemLanguage, string deviceId, IPreferenceStore? store = null) =>
-        new(Seed) { Preferences = store ?? Store, Device = new DeviceInfo(deviceId, systemLanguage) };
+    /// <summary>A seeded world with the game's layers registered, as the game's start leaves it.</summary>
+    protected World NewWorld(string systemLanguage, string deviceId, IPreferenceStore? store = null)
+    {
+        var world = new World(Seed) { Preferences = store ?? Store, Device = new DeviceInfo(deviceId, systemLanguage) };
+        GameLayers.Register(world);
+        return world;
+    }
 
     /// <summary>
     /// A new program start on this machine: fresh registry and world, same store (or the one

@@ -40,7 +40,7 @@ public sealed class HelpersTests : GameStateTest
     [InlineData(true, new[] { true, true, true })]
     public void SetLayerMovesTheObjectAndOnRequestEveryDescendant(bool includeChildren, bool[] moved)
     {
-        int layer = World.Layers.Register("QRX-Hero");
+        int layer = World.Layers.NameToLayer("QRX-Hero");
         var parent = World.CreateObject("Hero");
         var child = World.CreateObject("Board", parent.Transform);
         var grandchild = World.CreateObject("Wheel", child.Transform);
@@ -51,13 +51,14 @@ public sealed class HelpersTests : GameStateTest
     }
 
     [Fact]
-    public void SetLayerWithAnUnknownLayerLeavesTheObjectAlone()
+    public void SetLayerWithAnUnknownLayerIsAnErrorThatLeavesTheObjectAlone()
     {
         var obj = World.CreateObject("Hero");
         obj.Layer = 3;
 
-        Modules.SetLayer(obj, "No-Such-Layer", true);
+        var error = Assert.Throws<ArgumentException>(() => Modules.SetLayer(obj, "QRX-Heroes", true));
 
+        Assert.Contains("'QRX-Heroes'", error.Message);
         Assert.Equal(3, obj.Layer);
     }
 

@@ -11,4 +11,8 @@ internal struct UiNode
     public PointerHandler? Handler;
     public int Parent;
     public bool IsTarget;
+    /// <summary>The product of the canvas groups' alphas at and above this widget.</summary>
+    public float Alpha;
+    /// <summary>False inside a canvas group that is not interactable: the press reaches no handler here.</summary>
+    public bool Interactable;
 }

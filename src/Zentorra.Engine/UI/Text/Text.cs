@@ -135,13 +135,14 @@ public class Text : Graphic
         if (value.Length == 0 || fontSize == 0) return;
         EnsurePlaced(frame.Size);
         if (layout.GlyphCount == 0) return;
-        var rect = frame.ScreenRect;
+        var rect = frame.DrawRect;
+        var scale = frame.Scale;
         var b = layout.Bounds;
-        var area = new RectF(rect.X + b.X * frame.Scale.X, rect.Y + b.Y * frame.Scale.Y, b.Width * frame.Scale.X, b.Height * frame.Scale.Y);
+        var area = new RectF(rect.X + b.X * scale.X, rect.Y + b.Y * scale.Y, b.Width * scale.X, b.Height * scale.Y);
         var i = inkBounds;
-        var ink = new RectF(rect.X + i.X * frame.Scale.X, rect.Y + i.Y * frame.Scale.Y, i.Width * frame.Scale.X, i.Height * frame.Scale.Y);
-        float outline = Outline ? OutlineWidth * frame.Scale.Y : 0;
-        if (!Overlaps(Inflate(area, outline), clip)) return;
+        var ink = new RectF(rect.X + i.X * scale.X, rect.Y + i.Y * scale.Y, i.Width * scale.X, i.Height * scale.Y);
+        float outline = Outline ? OutlineWidth * scale.Y : 0;
+        if (!Overlaps(frame.BoundsOf(Inflate(area, outline)), clip)) return;
 
         var baseColor = Color;
         var tint = Tint;
@@ -150,7 +151,7 @@ public class Text : Graphic
         foreach (ref readonly var g in layout.Glyphs)
         {
             var c = g.ColorSlot < 0 ? baseColor : palette[g.ColorSlot].WithAlpha(palette[g.ColorSlot].A * baseColor.A);
-            list.AddGlyph(new UiGlyph { Codepoint = g.Codepoint, X = rect.X + g.X * frame.Scale.X, Y = rect.Y + g.Y * frame.Scale.Y, Color = c * tint });
+            list.AddGlyph(new UiGlyph { Codepoint = g.Codepoint, X = rect.X + g.X * scale.X, Y = rect.Y + g.Y * scale.Y, Color = c * tint });
         }
         var command = new UiDrawCommand
         {
@@ -159,8 +160,8 @@ public class Text : Graphic
             Clip = clip,
             Color = DrawColor,
             Font = DrawFont,
-            FontPixelSize = resolvedFontSize * frame.Scale.Y,
-            Ascent = Metrics.Ascender * placedScale * frame.Scale.Y,
+            FontPixelSize = resolvedFontSize * scale.Y,
+            Ascent = Metrics.Ascender * placedScale * scale.Y,
             GlyphStart = start,
             GlyphCount = layout.GlyphCount,
             OutlineWidth = outline,

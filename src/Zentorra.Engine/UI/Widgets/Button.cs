@@ -39,13 +39,13 @@ public class Button : PointerHandler
 
     internal override void PointerCancel() => pressed = over = false;
 
-    /// <summary>Puts the tint of the current state on the target graphic.</summary>
-    internal void ApplyTint(bool hovered)
+    /// <summary>Puts the tint of the current state on the target graphic; a locked canvas group above shows as disabled.</summary>
+    internal void ApplyTint(bool hovered, bool groupInteractable)
     {
         var target = TargetGraphic ?? GetComponent<Graphic>();
         if (target == null) return;
         var c = Colors;
-        target.Tint = !Interactable ? c.Disabled : IsPressed ? c.Pressed : hovered && !pressed ? c.Highlighted : c.Normal;
+        target.Tint = !Interactable || !groupInteractable ? c.Disabled : IsPressed ? c.Pressed : hovered && !pressed ? c.Highlighted : c.Normal;
     }
 
     protected override void OnDisable()

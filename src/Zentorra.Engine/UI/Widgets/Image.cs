@@ -31,7 +31,7 @@ public class Image : Graphic
     internal override void Emit(UiDrawList list, in UiFrame frame, RectF clip)
     {
         if (FillMethod != FillMethod.None && fillAmount <= 0) return;
-        var rect = frame.ScreenRect;
+        var rect = frame.DrawRect;
         var command = new UiDrawCommand
         {
             Kind = UiDrawKind.Quad,

@@ -50,12 +50,10 @@ public class ScrollList : PointerHandler
     internal override void PointerHeld(in UiPointer pointer, bool over)
     {
         if (!Draggable) return;
-        var delta = pointer.Position - lastPointer;
+        var delta = Frame.ToLocalDirection(pointer.Position - lastPointer);
         lastPointer = pointer.Position;
-        // Content follows the finger: dragging up (window y falls) moves further into the list.
-        float moved = Axis == ScrollAxis.Vertical
-            ? (Frame.Scale.Y == 0 ? 0 : -delta.Y / Frame.Scale.Y)
-            : (Frame.Scale.X == 0 ? 0 : -delta.X / Frame.Scale.X);
+        // Content follows the finger: dragging up moves further into the list, as does dragging left.
+        float moved = Axis == ScrollAxis.Vertical ? delta.Y : -delta.X;
         ScrollPosition = scroll + moved;
     }
 

@@ -86,13 +86,16 @@ public class Slider : PointerHandler
     private void Follow(in UiPointer pointer)
     {
         if (!Interactable) return;
-        var r = Frame.ScreenRect;
+        // Measured along the slider's own axes, so a turned slider follows the finger too.
+        var size = Frame.Size;
+        var local = Frame.ToLocal(pointer.Position) + Frame.Pivot * size;
+        float across = local.X / size.X, up = local.Y / size.Y;
         float t = Direction switch
         {
-            SliderDirection.LeftToRight => (pointer.Position.X - r.X) / r.Width,
-            SliderDirection.RightToLeft => (r.XMax - pointer.Position.X) / r.Width,
-            SliderDirection.BottomToTop => (r.YMax - pointer.Position.Y) / r.Height,
-            _ => (pointer.Position.Y - r.Y) / r.Height,
+            SliderDirection.LeftToRight => across,
+            SliderDirection.RightToLeft => 1 - across,
+            SliderDirection.BottomToTop => up,
+            _ => 1 - up,
         };
         if (float.IsFinite(t)) NormalizedValue = t;
     }

@@ -20,15 +20,18 @@ internal sealed class SegmentTemplateBuilder
 
     private readonly World world;
     private readonly AudioClip? horn;
+    private readonly float trainPace;
     private readonly int barrierLayer, terrainLayer, itemLayer;
 
-    public SegmentTemplateBuilder(World world, AudioClip? horn)
+    /// <param name="trainPace">Factor on the designs' train speeds, so a train keeps its pace relative to the real track speed.</param>
+    public SegmentTemplateBuilder(World world, AudioClip? horn, float trainPace = 1f)
     {
         this.world = world;
         this.horn = horn;
-        barrierLayer = world.Layers.Register(TrackTags.Barrier);
-        terrainLayer = world.Layers.Register(TrackTags.Terrain);
-        itemLayer = world.Layers.Register(TrackTags.Item);
+        this.trainPace = trainPace;
+        barrierLayer = world.Layers.NameToLayer(GameLayers.Barrier);
+        terrainLayer = world.Layers.NameToLayer(GameLayers.Terrain);
+        itemLayer = world.Layers.NameToLayer(GameLayers.Item);
     }
 
     public SceneObject Build(SegmentDesign design, SceneObject holder)
@@ -159,7 +162,7 @@ internal sealed class SegmentTemplateBuilder
         var controller = barrier.AddComponent<BarrierController>();
         controller.lengthBarrier = design.Length;
         controller.percentShow = design.PercentShow;
-        controller.speedMove = -design.Speed;
+        controller.speedMove = -design.Speed * trainPace;
         controller.listLights = lights;
         if (design.Kind == BarrierKind.TrainMoving) controller.audioHorn = horn;
 

@@ -12,12 +12,13 @@ public static class TrackLibrary
     /// </summary>
     /// <param name="horn">The horn the oncoming trains sound, or null for silent trains.</param>
     public static TrackContent Load(World world, SceneObject templateHolder, AudioClip? horn) =>
-        Build(world, templateHolder, horn, TrackDesigns.LoadShipped());
+        Build(world, templateHolder, horn, TrackDesigns.LoadShipped(), TrackTuning.Shipped.TrainPace);
 
     /// <summary>As <see cref="Load"/>, from designs already read.</summary>
-    public static TrackContent Build(World world, SceneObject templateHolder, AudioClip? horn, TrackDesigns designs)
+    /// <param name="trainPace">Factor on the designs' train speeds, which are written against the reference track factor.</param>
+    public static TrackContent Build(World world, SceneObject templateHolder, AudioClip? horn, TrackDesigns designs, float trainPace = 1f)
     {
-        var builder = new SegmentTemplateBuilder(world, horn);
+        var builder = new SegmentTemplateBuilder(world, horn, trainPace);
         var templates = new List<SceneObject>(designs.Segments.Count);
         foreach (var segment in designs.Segments) templates.Add(builder.Build(segment, templateHolder));
 

@@ -2,11 +2,13 @@ using StbImageSharp;
 
 namespace Zentorra.Engine;
 
-/// <summary>Turns downloaded PNG or JPEG bytes into an RGBA texture, rows from the top.</summary>
+/// <summary>Turns PNG or JPEG bytes into an RGBA texture, rows from the top: a new one, or into one that already exists.</summary>
 public static class PictureDecoder
 {
     /// <summary>Largest picture decoded (pixels); a small file can claim a huge size and exhaust memory.</summary>
     public const int MaxPixels = 4096 * 4096;
+
+    public const string NotAPicture = "The reply is not a PNG or JPEG picture.";
 
     private static readonly object DecodeGate = new(); // the decoder library keeps some state of its own
 
@@ -17,15 +19,34 @@ public static class PictureDecoder
     /// <summary>Null with <paramref name="error"/> set when the bytes are not a picture we can show.</summary>
     public static Texture2D? TryDecode(byte[] bytes, string name, out string? error)
     {
+        var image = TryRead(bytes, out error);
+        return image == null ? null : new Texture2D(image.Width, image.Height, image.Data) { Name = name };
+    }
+
+    /// <summary>
+    /// Decodes into <paramref name="target"/>, which takes the picture's size: a stream of pictures
+    /// keeps one texture (and one GPU copy). False with <paramref name="error"/> set, and the
+    /// texture unchanged, when the bytes are not a picture we can show.
+    /// </summary>
+    public static bool TryDecodeInto(byte[] bytes, Texture2D target, out string? error)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        var image = TryRead(bytes, out error);
+        if (image == null) return false;
+        target.SetPixels(image.Width, image.Height, image.Data);
+        return true;
+    }
+
+    private static ImageResult? TryRead(byte[] bytes, out string? error)
+    {
         error = null;
-        if (!IsPngOrJpeg(bytes))
+        if (bytes == null || !IsPngOrJpeg(bytes))
         {
-            error = WebErrorText.NotAPicture;
+            error = NotAPicture;
             return null;
         }
         try
         {
-            ImageResult image;
             lock (DecodeGate)
             {
                 var info = ImageInfo.FromStream(new MemoryStream(bytes, writable: false));
@@ -39,9 +60,8 @@ public static class PictureDecoder
                     error = $"The picture is too large ({header.Width} × {header.Height}).";
                     return null;
                 }
-                image = ImageResult.FromMemory(bytes, ColorComponents.RedGreenBlueAlpha);
+                return ImageResult.FromMemory(bytes, ColorComponents.RedGreenBlueAlpha);
             }
-            return new Texture2D(image.Width, image.Height, image.Data) { Name = name };
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {

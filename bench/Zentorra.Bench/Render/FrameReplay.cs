@@ -1,0 +1,68 @@
+using System.Diagnostics;
+using System.Globalization;
+using Zentorra.Engine;
+using Zentorra.Engine.Raylib;
+using Zentorra.Game;
+
+namespace Zentorra.Bench.Render;
+
+/// <summary>
+/// The game's frame rate in a real window against a bare replay of one of its frames, side by side
+/// in one run: the game plays on from where the capture was taken, uncapped, then the captured
+/// frame is drawn with the drawing library's own calls and the same shader, and so on in turn.
+/// The ratio says how much the engine, the game and the UI cost on top of the picture itself.
+/// </summary>
+internal static class FrameReplay
+{
+    public const string Command = "frame-replay";
+    private const int Width = 540, Height = 960;
+
+    /// <summary>frame-replay [rounds] [frames per turn] [seconds of play before the capture]</summary>
+    public static int Run(string[] args)
+    {
+        int rounds = Arg(args, 1, 3), frames = Arg(args, 2, 1500), warmSeconds = Arg(args, 3, 12);
+        var world = CreateWorld();
+        GameEntry.Start(world, new GameLaunchOptions(null));
+        // Loading and the first stretch run headless: the figure is about the running scene.
+        while (world.Time.UnscaledTimeExact < warmSeconds) world.RunFrame(HeadlessHost.FrameTime);
+        world.Screen.TargetFrameRate = 100_000; // measure drawing, not the frame cap
+
+        Console.WriteLine($"scene {world.Scenes.ActiveScene}, {frames} frames a turn, {rounds} rounds");
+        Console.WriteLine("round  game fps  replay fps  game/replay  draws  triangles");
+        var ratios = new List<double>();
+        for (int round = 1; round <= rounds; round++)
+        {
+            double game = GameTurn(world, frames);
+            var capture = FrameCapture.Take(world, Width, Height);
+            double replay = BareReplayWindow.Run(capture, Width, Height, frames);
+            ratios.Add(game / replay);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"{round,5}  {game,8:F1}  {replay,10:F1}  {game / replay,11:F3}  {capture.Draws.Count,5}  {capture.Triangles,9}"));
+        }
+        ratios.Sort();
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"median game/replay {ratios[ratios.Count / 2]:F3}"));
+        return 0;
+    }
+
+    private static double GameTurn(World world, int frames)
+    {
+        var loop = new RunLoop(world, RunLimits.Frames(frames + 1));
+        var clock = Stopwatch.StartNew();
+        var result = RaylibHost.Run(loop, new WindowHostOptions(null) { LibraryLogLevel = Raylib_cs.TraceLogLevel.None });
+        // The window's opening and first frame (uploads) are part of the clock; a long turn keeps them small.
+        return result.Summary.Frames / clock.Elapsed.TotalSeconds;
+    }
+
+    private static World CreateWorld()
+    {
+        var world = new World(7);
+        world.Web = new FakeWebClient(world.MainThread);
+        world.Screen.Width = Width;
+        world.Screen.Height = Height;
+        world.Screen.TargetFrameRate = 60;
+        return world;
+    }
+
+    private static int Arg(string[] args, int index, int fallback) =>
+        args.Length > index ? int.Parse(args[index], CultureInfo.InvariantCulture) : fallback;
+}

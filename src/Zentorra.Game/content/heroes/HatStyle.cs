@@ -1,0 +1,3 @@
+namespace Zentorra.Game;
+
+internal enum HatStyle { None, Cap, Beanie }

@@ -1,0 +1,78 @@
+using Zentorra.Engine;
+
+namespace Zentorra.Game;
+
+/// <summary>
+/// The small particle effects of pickups, made of bright squares that read at a glance on a
+/// phone-sized window: a twinkle as a coin group appears, a gold pop when a coin is taken, and a
+/// bigger many-coloured burst with a flash for a power-up. Each builder adds the particle systems
+/// as children of the given object, idle until played.
+/// </summary>
+public static class EffectModels
+{
+    private static readonly Color Gold = Color.FromBytes(255, 206, 48);
+    private static readonly Color Cream = Color.FromBytes(255, 250, 214);
+    private static readonly Color Pink = Color.FromBytes(255, 96, 190);
+    private static readonly Color Sky = Color.FromBytes(90, 210, 255);
+
+    /// <summary>A coin group appearing: a few small gold glints thrown out in every direction.</summary>
+    public static void CoinAppear(SceneObject effect, int seed)
+    {
+        var glints = System(effect, "Glints", seed, duration: 0.35f);
+        Burst(glints, 8, speed: (1.5f, 3.5f), size: (0.25f, 0.45f), life: (0.2f, 0.35f), Gold, Cream);
+        glints.ShrinkOut = true;
+    }
+
+    /// <summary>A coin taken: a quick cream flash and a ring of gold chips that fall a little.</summary>
+    public static void CoinPickup(SceneObject effect, int seed)
+    {
+        var chips = System(effect, "Chips", seed, duration: 0.45f);
+        Burst(chips, 12, speed: (3.5f, 6.5f), size: (0.3f, 0.5f), life: (0.25f, 0.45f), Gold, Cream);
+        chips.GravityModifier = 0.6f;
+        var flash = System(effect, "Flash", seed + 1, duration: 0.15f);
+        Burst(flash, 1, speed: (0f, 0f), size: (1.8f, 1.8f), life: (0.12f, 0.12f), Cream, Cream);
+    }
+
+    /// <summary>A power-up taken: a big flash and a shower of pink, gold and blue squares.</summary>
+    public static void ItemPickup(SceneObject effect, int seed)
+    {
+        var shower = System(effect, "Shower", seed, duration: 0.7f);
+        Burst(shower, 24, speed: (5f, 9f), size: (0.4f, 0.75f), life: (0.35f, 0.65f), Pink, Sky);
+        shower.GravityModifier = 0.8f;
+        shower.ShrinkOut = true;
+        var sparks = System(effect, "Sparks", seed + 1, duration: 0.5f);
+        Burst(sparks, 12, speed: (3f, 6f), size: (0.3f, 0.5f), life: (0.3f, 0.5f), Gold, Cream);
+        var flash = System(effect, "Flash", seed + 2, duration: 0.2f);
+        Burst(flash, 1, speed: (0f, 0f), size: (3.5f, 3.5f), life: (0.18f, 0.18f), Cream, Cream);
+    }
+
+    private static ParticleSystem System(SceneObject effect, string name, int seed, float duration)
+    {
+        var holder = effect.World.CreateObject(name, effect.Transform);
+        var system = holder.AddComponent<ParticleSystem>();
+        system.PlayOnAwake = false;
+        system.Stop(clear: true);
+        system.Looping = false;
+        system.EmissionRate = 0;
+        system.Duration = duration;
+        system.SpreadAngle = 180;
+        system.FadeOut = true;
+        system.Shape = ParticleShape.Billboard;
+        system.Unlit = true;
+        system.Seed = seed;
+        return system;
+    }
+
+    private static void Burst(ParticleSystem system, int count, (float Min, float Max) speed, (float Min, float Max) size,
+        (float Min, float Max) life, Color color, Color alt)
+    {
+        system.MaxParticles = count;
+        system.Bursts = [new ParticleBurst(0, count)];
+        (system.StartSpeedMin, system.StartSpeedMax) = speed;
+        (system.StartSizeMin, system.StartSizeMax) = size;
+        (system.LifetimeMin, system.LifetimeMax) = life;
+        system.StartColor = color;
+        system.StartColorAlt = alt;
+        system.UseAltColor = color != alt;
+    }
+}
