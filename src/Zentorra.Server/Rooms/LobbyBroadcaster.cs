@@ -23,6 +23,7 @@ public sealed class LobbyBroadcaster(RoomRegistry registry, RoomSettings setting
                 try
                 {
                     var view = await registry.LobbyView();
+                    if (view == null) continue;
                     if (epoch != view.Epoch)
                     {
                         if (epoch != null)

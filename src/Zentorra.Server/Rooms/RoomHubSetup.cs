@@ -1,6 +1,3 @@
-using System.Net;
-using System.Net.Sockets;
-using Orleans.Configuration;
 using Zentorra.Server.Rooms.Calls;
 using Zentorra.Server.Rooms.Cluster;
 using Zentorra.Server.Rooms.Node;
@@ -10,8 +7,8 @@ namespace Zentorra.Server.Rooms;
 public static class RoomHubSetup
 {
     /// <summary>
-    /// The room hub and the grains that hold the rooms. Without a cluster setting the node runs
-    /// alone, in this process only; with one it joins the other nodes through the cluster's Redis.
+    /// The room hub and the silo whose grains hold the rooms. Without a cluster setting the node
+    /// runs alone, in this process only; with one it joins the other nodes through the cluster's Redis.
     /// </summary>
     public static WebApplicationBuilder AddRoomHub(this WebApplicationBuilder builder)
     {
@@ -26,7 +23,9 @@ public static class RoomHubSetup
         services.AddSingleton<RoomRegistry>();
         if (cluster.IsCluster) services.AddSingleton<IActorIds, RedisActorIds>();
         else services.AddSingleton<IActorIds, LocalActorIds>();
-        builder.UseOrleans(silo => ConfigureSilo(silo, cluster));
+        services.AddSingleton<RoomSilo>();
+        // registered before the hub's services, so it stops after them
+        services.AddHostedService<RoomSiloLifetime>();
         services.AddHostedService<LobbyBroadcaster>();
         if (cluster.IsCluster) services.AddHostedService<MembershipWatcher>();
         services
@@ -52,39 +51,5 @@ public static class RoomHubSetup
         var settings = app.Services.GetRequiredService<RoomSettings>();
         app.MapHub<RoomHub>(settings.Path);
         return app;
-    }
-
-    private static void ConfigureSilo(ISiloBuilder silo, ClusterSettings cluster)
-    {
-        var siloPort = cluster.SiloPort != 0 ? cluster.SiloPort : FreeLoopbackPort();
-        if (cluster.IsCluster)
-        {
-            silo.UseRedisClustering(cluster.Redis);
-            silo.Configure<ClusterOptions>(o =>
-            {
-                o.ClusterId = cluster.ClusterId;
-                o.ServiceId = cluster.ServiceId;
-            });
-            silo.ConfigureEndpoints(IPAddress.Parse(cluster.AdvertisedAddress), siloPort, gatewayPort: 0, listenOnAnyHostAddress: cluster.ListenOnAnyAddress);
-        }
-        else
-        {
-            // one node alone: loopback only, no gateway, nothing outside this process
-            silo.UseLocalhostClustering(siloPort, gatewayPort: 0, serviceId: cluster.ServiceId, clusterId: cluster.ClusterId);
-        }
-        silo.Configure<ClusterMembershipOptions>(o =>
-        {
-            o.ProbeTimeout = TimeSpan.FromSeconds(cluster.ProbeTimeoutSeconds);
-            o.NumMissedProbesLimit = cluster.MissedProbesLimit;
-            o.NumVotesForDeathDeclaration = cluster.VotesForDeath;
-        });
-        silo.Configure<SiloMessagingOptions>(o => o.ResponseTimeout = TimeSpan.FromSeconds(cluster.ResponseTimeoutSeconds));
-    }
-
-    private static int FreeLoopbackPort()
-    {
-        using var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        return ((IPEndPoint)probe.LocalEndpoint).Port;
     }
 }

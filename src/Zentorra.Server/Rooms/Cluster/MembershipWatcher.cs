@@ -7,7 +7,7 @@ namespace Zentorra.Server.Rooms.Cluster;
 /// that node's players (their partners here get "player left"), and the lobby forgets the rooms
 /// that only the dead node's players were in.
 /// </summary>
-public sealed class MembershipWatcher(IClusterMembershipService membership, RoomRegistry registry, ILogger<MembershipWatcher> log)
+public sealed class MembershipWatcher(RoomSilo silo, RoomRegistry registry, ILogger<MembershipWatcher> log)
     : BackgroundService
 {
     protected override async Task ExecuteAsync(CancellationToken stoppingToken)
@@ -15,6 +15,8 @@ public sealed class MembershipWatcher(IClusterMembershipService membership, Room
         var handled = new HashSet<SiloAddress>();
         try
         {
+            await silo.StartAsync().WaitAsync(stoppingToken);
+            var membership = silo.Services.GetRequiredService<IClusterMembershipService>();
             await foreach (var snapshot in membership.MembershipUpdates.WithCancellation(stoppingToken))
             {
                 var dead = snapshot.Members.Values

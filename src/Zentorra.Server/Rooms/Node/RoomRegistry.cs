@@ -2,7 +2,6 @@ using Orleans.Concurrency;
 using System.Collections.Concurrent;
 using System.Security.Cryptography;
 using Microsoft.AspNetCore.SignalR;
-using Orleans.Runtime;
 using Zentorra.Server.Rooms.Calls;
 using Zentorra.Server.Rooms.Cluster;
 using Zentorra.Server.Rooms.Grains;
@@ -16,8 +15,8 @@ namespace Zentorra.Server.Rooms.Node;
 /// calls to the room and lobby grains, wherever in the cluster they are. A refused operation
 /// throws <see cref="HubException"/> before it changes anything.
 /// </summary>
-public sealed class RoomRegistry(RoomSettings settings, RemoteCallRules rules, IGrainFactory grains, IActorIds actorIds,
-    ILocalSiloDetails silo, NodeInbox inbox, RoomReplicas replicas, ILogger<RoomRegistry> log)
+public sealed class RoomRegistry(RoomSettings settings, RemoteCallRules rules, RoomSilo silo, IActorIds actorIds,
+    NodeInbox inbox, RoomReplicas replicas, ILogger<RoomRegistry> log)
 {
     private const int RandomJoinTries = 8;
     private static readonly HashSet<string> Templates = new(StringComparer.Ordinal) { "PreSyncServer", "PreSyncClient" };
@@ -26,14 +25,18 @@ public sealed class RoomRegistry(RoomSettings settings, RemoteCallRules rules, I
     private readonly Lock inboxGate = new();
     private INodeInbox? inboxReference;
 
-    private ILobbyGrain Lobby => grains.GetGrain<ILobbyGrain>(ILobbyGrain.Key);
+    private IGrainFactory Grains => silo.Grains;
+
+    private ILobbyGrain Lobby => Grains.GetGrain<ILobbyGrain>(ILobbyGrain.Key);
 
     public async Task<int> Connect(string connectionId, string? gameVersion)
     {
         if (!string.Equals(gameVersion, settings.GameVersion, StringComparison.Ordinal))
             throw new HubException($"Game version '{gameVersion}' cannot play here; this hub serves '{settings.GameVersion}'.");
         if (sessions.TryGetValue(connectionId, out var known)) return known.ActorId;
-        var player = new RoomPlayer { ConnectionId = connectionId, ActorId = await actorIds.NextAsync(), Node = silo.SiloAddress, Inbox = InboxReference() };
+        // every other call needs a hello first, so this is the one place that starts the silo or waits for it
+        await silo.StartAsync();
+        var player = new RoomPlayer { ConnectionId = connectionId, ActorId = await actorIds.NextAsync(), Node = silo.Address, Inbox = InboxReference() };
         inbox.Open(connectionId);
         return sessions.GetOrAdd(connectionId, new RoomSession(player)).ActorId;
     }
@@ -62,7 +65,8 @@ public sealed class RoomRegistry(RoomSettings settings, RemoteCallRules rules, I
         return view.Rooms;
     }
 
-    public Task<LobbyView> LobbyView() => Lobby.List(settings.RoomListCap);
+    /// <summary>The lobby's list, or null while this node's silo is not running (no one here has said hello).</summary>
+    public async Task<LobbyView?> LobbyView() => silo.IsRunning ? await Lobby.List(settings.RoomListCap) : null;
 
     /// <summary>
     /// Connections in the lobby that have not been sent this version of the list, marked as sent.
@@ -222,7 +226,7 @@ public sealed class RoomRegistry(RoomSettings settings, RemoteCallRules rules, I
     /// </summary>
     private async Task<RoomReply> CallRoom(RoomSession session, string roomName, Func<IRoomGrain, Task<RoomReply>> call)
     {
-        var grain = grains.GetGrain<IRoomGrain>(roomName);
+        var grain = Grains.GetGrain<IRoomGrain>(roomName);
         var reply = await call(grain);
         if (reply.Status == RoomReplyStatus.Lost && replicas.Find(roomName) is { } record)
         {
@@ -248,7 +252,7 @@ public sealed class RoomRegistry(RoomSettings settings, RemoteCallRules rules, I
         RoomReply? reply = null;
         try
         {
-            reply = await call(grains.GetGrain<IRoomGrain>(roomName));
+            reply = await call(Grains.GetGrain<IRoomGrain>(roomName));
             return reply;
         }
         finally
@@ -259,7 +263,7 @@ public sealed class RoomRegistry(RoomSettings settings, RemoteCallRules rules, I
 
     private INodeInbox InboxReference()
     {
-        lock (inboxGate) return inboxReference ??= grains.CreateObjectReference<INodeInbox>(inbox);
+        lock (inboxGate) return inboxReference ??= Grains.CreateObjectReference<INodeInbox>(inbox);
     }
 
     private RoomSession Connected(string connectionId) =>
