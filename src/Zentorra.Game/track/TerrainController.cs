@@ -45,6 +45,8 @@ public sealed partial class TerrainController : Component
     public float speedEffect = 0.25f;
     public float oldTimeEffect;
     public float oldTimeLoad;
+    /// <summary>Track run forward since the game started, over every run (for the statistics line).</summary>
+    public double distanceRun;
 
     /// <summary>Past the last bonus-approach step the speed stops climbing.</summary>
     public const float BackSpeedStep = 0.75f;
@@ -132,6 +134,7 @@ public sealed partial class TerrainController : Component
             t.Position = new Vector3(p.X, p.Y, p.Z + move);
         }
         RecycleBehind();
+        if (runFront >= 1) distanceRun += step;
 
         if (Modules.gameGuide != Guide && runFront >= 1)
         {

@@ -36,6 +36,7 @@ public sealed class RunScoreTests : StreamingTest
         float distance = start - tracked.Position.Z;
         Assert.Equal(50f, distance, 2);
         Assert.Equal(50f * multiplier, Modules.scorePlayer, 2);
+        Assert.Equal(50.0, controller.distanceRun, 2);
         Assert.Equal(TerrainController.FormatScore(Modules.scorePlayer), label.Value);
     }
 

@@ -97,4 +97,19 @@ public sealed class ScoreTargetTests : StreamingTest
         Steps(20);
         Assert.Same(before, avatar.Sprite);
     }
+
+    [Fact]
+    public void PopUpsComeAtMostOnceInAFifthOfASecond()
+    {
+        var controller = RunningWithPanel(target: 1e9f);
+        Steps(20);
+
+        controller.CreateEffectAvatar(null, "one");
+        Steps(5); // 0.1 s
+        controller.CreateEffectAvatar(null, "two");
+        Steps(6);
+        controller.CreateEffectAvatar(null, "three");
+
+        Assert.Equal(["one", "three"], Enumerable.Range(0, popUps.Transform.ChildCount).Select(PopUpText));
+    }
 }

@@ -14,36 +14,41 @@ public static class EffectModels
     private static readonly Color Cream = Color.FromBytes(255, 250, 214);
     private static readonly Color Pink = Color.FromBytes(255, 96, 190);
     private static readonly Color Sky = Color.FromBytes(90, 210, 255);
+    private static readonly Color GoldDeep = Color.FromBytes(255, 160, 20);
+    private static readonly Color Violet = Color.FromBytes(170, 90, 255);
 
-    /// <summary>A coin group appearing: a few small gold glints thrown out in every direction.</summary>
+    /// <summary>A coin group appearing: a few gold glints thrown out around the coin, riding along with it.</summary>
     public static void CoinAppear(SceneObject effect, int seed)
     {
         var glints = System(effect, "Glints", seed, duration: 0.35f);
-        Burst(glints, 8, speed: (1.5f, 3.5f), size: (0.25f, 0.45f), life: (0.2f, 0.35f), Gold, Cream);
+        glints.SimulationSpace = ParticleSimulationSpace.Local;
+        Burst(glints, 10, speed: (1.5f, 3.5f), size: (0.45f, 0.75f), life: (0.25f, 0.35f), Gold, Cream);
         glints.ShrinkOut = true;
     }
 
-    /// <summary>A coin taken: a quick cream flash and a ring of gold chips that fall a little.</summary>
+    /// <summary>A coin taken: a quick cream flash and gold chips thrown out that fall a little.</summary>
     public static void CoinPickup(SceneObject effect, int seed)
     {
         var chips = System(effect, "Chips", seed, duration: 0.45f);
-        Burst(chips, 12, speed: (3.5f, 6.5f), size: (0.3f, 0.5f), life: (0.25f, 0.45f), Gold, Cream);
+        Burst(chips, 14, speed: (3f, 5.5f), size: (0.5f, 0.8f), life: (0.3f, 0.45f), Gold, GoldDeep);
         chips.GravityModifier = 0.6f;
         var flash = System(effect, "Flash", seed + 1, duration: 0.15f);
-        Burst(flash, 1, speed: (0f, 0f), size: (1.8f, 1.8f), life: (0.12f, 0.12f), Cream, Cream);
+        Burst(flash, 1, speed: (0f, 0f), size: (1.4f, 1.4f), life: (0.12f, 0.12f), Cream, Cream);
+        flash.ShrinkOut = true;
     }
 
-    /// <summary>A power-up taken: a big flash and a shower of pink, gold and blue squares.</summary>
+    /// <summary>A power-up taken: a big flash, a shower of pink and violet squares and blue sparks.</summary>
     public static void ItemPickup(SceneObject effect, int seed)
     {
         var shower = System(effect, "Shower", seed, duration: 0.7f);
-        Burst(shower, 24, speed: (5f, 9f), size: (0.4f, 0.75f), life: (0.35f, 0.65f), Pink, Sky);
+        Burst(shower, 24, speed: (4f, 7.5f), size: (0.6f, 1.0f), life: (0.4f, 0.65f), Pink, Violet);
         shower.GravityModifier = 0.8f;
         shower.ShrinkOut = true;
         var sparks = System(effect, "Sparks", seed + 1, duration: 0.5f);
-        Burst(sparks, 12, speed: (3f, 6f), size: (0.3f, 0.5f), life: (0.3f, 0.5f), Gold, Cream);
+        Burst(sparks, 14, speed: (3f, 6f), size: (0.5f, 0.8f), life: (0.3f, 0.5f), Sky, Cream);
         var flash = System(effect, "Flash", seed + 2, duration: 0.2f);
-        Burst(flash, 1, speed: (0f, 0f), size: (3.5f, 3.5f), life: (0.18f, 0.18f), Cream, Cream);
+        Burst(flash, 1, speed: (0f, 0f), size: (2.2f, 2.2f), life: (0.15f, 0.15f), Cream, Cream);
+        flash.ShrinkOut = true;
     }
 
     private static ParticleSystem System(SceneObject effect, string name, int seed, float duration)
