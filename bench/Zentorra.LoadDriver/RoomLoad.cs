@@ -67,16 +67,18 @@ public static class RoomLoad
             // frames are marked as counted when written, so a frame in flight at either edge of
             // the window is counted by both sides or by neither
             foreach (var player in players) player.Recording = true;
+            var cpuBefore = servers.Select(s => s.CpuMilliseconds).ToArray();
             var measureClock = Stopwatch.StartNew();
             await Task.Delay(TimeSpan.FromSeconds(options.Seconds), deadline.Token);
             foreach (var player in players) player.Recording = false;
+            var cpuUsed = servers.Select((s, i) => s.CpuMilliseconds - cpuBefore[i]).ToArray();
             var measured = measureClock.Elapsed.TotalSeconds;
             // the last counted pictures in flight arrive while the writers go on unmarked
             await Task.Delay(1000, deadline.Token);
             await stopWriting.CancelAsync();
             await Task.WhenAll(writers);
 
-            Report(options, samples, players.Sum(p => p.Written), players.Sum(p => p.Received), players.Sum(p => p.Refused), measured, servers);
+            Report(options, samples, players.Sum(p => p.Written), players.Sum(p => p.Received), players.Sum(p => p.Refused), measured, servers, cpuUsed);
             return 0;
         }
         catch (OperationCanceledException) when (deadline.IsCancellationRequested)
@@ -136,7 +138,7 @@ public static class RoomLoad
     }
 
     private static void Report(RoomLoadOptions options, LatencySamples samples, long written, long received, long refused,
-        double seconds, List<ServerProcess> servers)
+        double seconds, List<ServerProcess> servers, long[] cpuUsed)
     {
         var p50 = samples.Percentile(0.50);
         var p99 = samples.Percentile(0.99);
@@ -147,12 +149,15 @@ public static class RoomLoad
         for (var i = 0; i < servers.Count; i++)
         {
             var memory = servers[i].Memory;
-            Console.WriteLine($"  node {i + 1} memory: working set {Mb(memory.Rss)} (peak {Mb(memory.PeakRss)}), managed heap {Mb(memory.Heap)} (peak {Mb(memory.PeakHeap)})");
+            Console.WriteLine($"  node {i + 1} memory: working set {Mb(memory.Rss)} (peak {Mb(memory.PeakRss)}), managed heap {Mb(memory.Heap)} (peak {Mb(memory.PeakHeap)}); processor {cpuUsed[i] / seconds / 1000:F2} cores");
         }
         var peakRss = string.Join(",", servers.Select(s => (s.Memory.PeakRss / 1048576.0).ToString("F1", CultureInfo.InvariantCulture)));
         var peakHeap = string.Join(",", servers.Select(s => (s.Memory.PeakHeap / 1048576.0).ToString("F1", CultureInfo.InvariantCulture)));
+        // processor time of all nodes together per frame relayed: what the relay costs, whatever else the machine runs
+        var cpuPerFrame = received > 0 ? cpuUsed.Sum() * 1000.0 / received : double.NaN;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  server processor time per frame relayed: {cpuPerFrame:F0} µs"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{{\"rooms\":{options.Rooms},\"players\":{options.Rooms * 2},\"nodes\":{Math.Max(1, servers.Count)},\"fps\":{options.FramesPerSecond},\"frameBytes\":{options.FrameBytes},\"seconds\":{seconds:F1},\"framesWritten\":{written},\"framesReceived\":{received},\"framesLost\":{lost},\"framesRefused\":{refused},\"relayP50Ms\":{p50:F2},\"relayP99Ms\":{p99:F2},\"relayMaxMs\":{max:F2},\"nodePeakRssMb\":[{peakRss}],\"nodePeakHeapMb\":[{peakHeap}]}}"));
+            $"{{\"rooms\":{options.Rooms},\"players\":{options.Rooms * 2},\"nodes\":{Math.Max(1, servers.Count)},\"fps\":{options.FramesPerSecond},\"frameBytes\":{options.FrameBytes},\"seconds\":{seconds:F1},\"framesWritten\":{written},\"framesReceived\":{received},\"framesLost\":{lost},\"framesRefused\":{refused},\"relayP50Ms\":{p50:F2},\"relayP99Ms\":{p99:F2},\"relayMaxMs\":{max:F2},\"nodePeakRssMb\":[{peakRss}],\"nodePeakHeapMb\":[{peakHeap}],\"serverCpuUsPerFrame\":{cpuPerFrame:F0}}}"));
     }
 
     private static string Mb(long? bytes) => bytes is { } b ? string.Create(CultureInfo.InvariantCulture, $"{b / 1048576.0:F1} MB") : "n/a";

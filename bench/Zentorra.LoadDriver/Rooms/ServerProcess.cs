@@ -15,6 +15,7 @@ public sealed class ServerProcess : IAsyncDisposable
     private const string MemoryPrefix = "MEM ";
 
     private readonly Process process;
+    private long cpuMilliseconds;
 
     private ServerProcess(Process process, string url)
     {
@@ -24,6 +25,9 @@ public sealed class ServerProcess : IAsyncDisposable
 
     public string Url { get; }
     public ServerMemory Memory { get; } = new();
+
+    /// <summary>Processor time the node has used so far, as of its last report (twice a second).</summary>
+    public long CpuMilliseconds => Interlocked.Read(ref cpuMilliseconds);
 
     /// <summary>Starts a node; with a Redis connection it joins the cluster of the given id.</summary>
     public static async Task<ServerProcess> StartAsync(string? redis, string clusterId, TimeSpan timeout)
@@ -77,7 +81,8 @@ public sealed class ServerProcess : IAsyncDisposable
             while (!stop.IsCancellationRequested)
             {
                 self.Refresh();
-                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{MemoryPrefix}{GC.GetTotalMemory(false)} {self.WorkingSet64}"));
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"{MemoryPrefix}{GC.GetTotalMemory(false)} {self.WorkingSet64} {(long)self.TotalProcessorTime.TotalMilliseconds}"));
                 try { await Task.Delay(500, stop.Token); } catch (OperationCanceledException) { }
             }
             await stdinClosed;
@@ -109,10 +114,14 @@ public sealed class ServerProcess : IAsyncDisposable
             {
                 if (!line.StartsWith(MemoryPrefix, StringComparison.Ordinal)) continue;
                 var parts = line[MemoryPrefix.Length..].Split(' ');
-                if (parts.Length == 2
+                if (parts.Length == 3
                     && long.TryParse(parts[0], CultureInfo.InvariantCulture, out var heap)
-                    && long.TryParse(parts[1], CultureInfo.InvariantCulture, out var rss))
+                    && long.TryParse(parts[1], CultureInfo.InvariantCulture, out var rss)
+                    && long.TryParse(parts[2], CultureInfo.InvariantCulture, out var cpu))
+                {
                     Memory.Record(heap, rss);
+                    Interlocked.Exchange(ref cpuMilliseconds, cpu);
+                }
             }
         }
         catch (Exception e) when (e is IOException or ObjectDisposedException or InvalidOperationException)

@@ -89,10 +89,10 @@ public sealed class RoomGrain(RoomSettings settings, RemoteCallRules rules, IClu
     }
 
     public Task<RoomReply> WriteFrame(int actorId, int objectId, Immutable<byte[]> frame) =>
-        Member(actorId, (player, outbox) => room!.WriteFrame(player, objectId, frame.Value, Environment.TickCount64, outbox));
+        Picture(actorId, (player, outbox) => room!.WriteFrame(player, objectId, frame.Value, Environment.TickCount64, outbox));
 
     public Task<RoomReply> RequestFrame(int actorId, int objectId, long afterSequence) =>
-        Member(actorId, (player, outbox) => room!.RequestFrame(player, objectId, afterSequence, outbox));
+        Picture(actorId, (player, outbox) => room!.RequestFrame(player, objectId, afterSequence, outbox));
 
     public async Task<RoomReply> DropDeadNodes(SiloAddress[] dead)
     {
@@ -124,6 +124,29 @@ public sealed class RoomGrain(RoomSettings settings, RemoteCallRules rules, IClu
         var player = room.Find(actorId);
         if (player == null) return RoomReply.NotMember;
         return await Change(outbox => change(player, outbox), alsoTell?.Invoke(player));
+    }
+
+    /// <summary>
+    /// A picture call: it changes nothing the lobby or the nodes' records follow, and the pictures
+    /// for the caller's own node go back in the reply, one trip fewer for every picture.
+    /// </summary>
+    private async Task<RoomReply> Picture(int actorId, Action<RoomPlayer, Outbox> call)
+    {
+        if (room == null) return LostReply();
+        var player = room.Find(actorId);
+        if (player == null) return RoomReply.NotMember;
+        var outbox = new Outbox();
+        try
+        {
+            call(player, outbox);
+        }
+        catch (HubException e)
+        {
+            return RoomReply.Refused(e.Message);
+        }
+        if (outbox.IsEmpty) return RoomReply.Done;
+        var local = await outbox.SendOthersAsync(Name, player.Node, log);
+        return local == null ? RoomReply.Done : new RoomReply { Status = RoomReplyStatus.Done, Local = local };
     }
 
     /// <summary>Applies a change; when it touched what the lobby and the nodes follow, they get the new state too.</summary>

@@ -183,13 +183,15 @@ public sealed class RoomRegistry(RoomSettings settings, RemoteCallRules rules, R
         if (frame.Length > settings.MaxFrameBytes)
             throw new HubException($"A frame is {frame.Length} bytes, at most {settings.MaxFrameBytes} are allowed.");
         var session = InRoom(connectionId, out var roomName);
-        await CallRoom(session, roomName, g => g.WriteFrame(session.ActorId, objectId, new Immutable<byte[]>(frame)));
+        var reply = await CallRoom(session, roomName, g => g.WriteFrame(session.ActorId, objectId, new Immutable<byte[]>(frame)));
+        if (reply.Local != null) await inbox.Deliver(roomName, reply.Local, null);
     }
 
     public async Task RequestFrame(string connectionId, int objectId, long afterSequence)
     {
         var session = InRoom(connectionId, out var roomName);
-        await CallRoom(session, roomName, g => g.RequestFrame(session.ActorId, objectId, afterSequence));
+        var reply = await CallRoom(session, roomName, g => g.RequestFrame(session.ActorId, objectId, afterSequence));
+        if (reply.Local != null) await inbox.Deliver(roomName, reply.Local, null);
     }
 
     /// <summary>Nodes died: their players leave this node's rooms, and the lobby forgets rooms that only they were in.</summary>

@@ -30,6 +30,16 @@ public sealed class Outbox
         return Task.WhenAll(nodes.Values.Select(n => DeliverAsync(n.Inbox, roomName, n.Batch.ToArray(), record, log)));
     }
 
+    /// <summary>Sends every other node its batch and returns the one for the given node (null when there is none).</summary>
+    public async Task<Delivery[]?> SendOthersAsync(string roomName, SiloAddress keep, ILogger log)
+    {
+        var nodes = new Dictionary<SiloAddress, (INodeInbox Inbox, List<Delivery> Batch)>();
+        foreach (var (to, what) in deliveries) Batch(nodes, to).Add(what);
+        var kept = nodes.Remove(keep, out var own) ? own.Batch.ToArray() : null;
+        if (nodes.Count > 0) await Task.WhenAll(nodes.Values.Select(n => DeliverAsync(n.Inbox, roomName, n.Batch.ToArray(), null, log)));
+        return kept;
+    }
+
     private static List<Delivery> Batch(Dictionary<SiloAddress, (INodeInbox Inbox, List<Delivery> Batch)> nodes, RoomPlayer to)
     {
         if (!nodes.TryGetValue(to.Node, out var entry)) nodes[to.Node] = entry = (to.Inbox, []);
