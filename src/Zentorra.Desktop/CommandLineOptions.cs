@@ -11,4 +11,7 @@ internal sealed record CommandLineOptions
     public string? Language { get; init; }
     public int? Seed { get; init; }
     public bool Stats { get; init; }
+    public bool AutoPlay { get; init; }
+    /// <summary>The window's frame cap; 0 means none.</summary>
+    public int? Fps { get; init; }
 }

@@ -9,7 +9,10 @@ namespace Zentorra.Desktop;
 /// </summary>
 internal static class CommandLineParser
 {
-    public const string Usage = "--headless, --frames N, --seconds S, --screenshot FILE, --profile DIR, --lang CODE, --seed N, --stats";
+    public const string Usage = "--headless, --frames N, --seconds S, --screenshot FILE, --profile DIR, --lang CODE, --seed N, --autoplay, --fps N, --stats";
+
+    /// <summary>The highest frame cap accepted; anything above is a typo, not a measurement.</summary>
+    public const int MaxFps = 1000;
 
     public static CommandLineResult Parse(IReadOnlyList<string> args)
     {
@@ -29,10 +32,15 @@ internal static class CommandLineParser
             if (!IsKnown(name)) return Fail($"unknown option '{arg}' (options: {Usage})");
             if (!seen.Add(name)) return Fail($"{name} is given more than once");
 
-            if (name is "--headless" or "--stats")
+            if (name is "--headless" or "--stats" or "--autoplay")
             {
                 if (joined != null) return Fail($"{name} takes no value");
-                options = name == "--headless" ? options with { Headless = true } : options with { Stats = true };
+                options = name switch
+                {
+                    "--headless" => options with { Headless = true },
+                    "--stats" => options with { Stats = true },
+                    _ => options with { AutoPlay = true },
+                };
                 continue;
             }
 
@@ -61,6 +69,11 @@ internal static class CommandLineParser
                         return Fail($"--seed needs a whole number from 0 to {int.MaxValue}, not '{value}'");
                     options = options with { Seed = seed };
                     break;
+                case "--fps":
+                    if (!int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int fps) || fps < 0 || fps > MaxFps)
+                        return Fail($"--fps needs a whole number of frames a second from 0 (no cap) to {MaxFps}, not '{value}'");
+                    options = options with { Fps = fps };
+                    break;
                 case "--lang":
                     var code = LanguageCodes.Normalize(value);
                     if (code == null) return Fail($"--lang needs one of {string.Join(", ", LanguageCodes.All)}, not '{value}'");
@@ -75,12 +88,13 @@ internal static class CommandLineParser
                     break;
             }
         }
+        if (options.Headless && options.Fps != null) return Fail("--fps caps the window; headless frames already run as fast as they can");
         if (options.Headless && options.ScreenshotPath != null) return Fail("--screenshot needs a window; it cannot be used with --headless");
         return CommandLineResult.Success(options);
     }
 
     private static bool IsKnown(string name) => name is "--headless" or "--frames" or "--seconds" or "--screenshot"
-        or "--profile" or "--lang" or "--seed" or "--stats";
+        or "--profile" or "--lang" or "--seed" or "--stats" or "--autoplay" or "--fps";
 
     private static CommandLineResult Fail(string message) => CommandLineResult.Failure(message);
 }

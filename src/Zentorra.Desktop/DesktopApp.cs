@@ -16,6 +16,7 @@ internal static class DesktopApp
 
     public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr)
     {
+        var started = System.Diagnostics.Stopwatch.StartNew();
         var parsed = CommandLineParser.Parse(args);
         if (!parsed.Ok)
         {
@@ -38,15 +39,24 @@ internal static class DesktopApp
 
         using var logFile = dataFolder != null ? LogFile.Open(Path.Combine(dataFolder, LogFile.Name)) : null;
         var world = DesktopComposition.CreateWorld(options, dataFolder);
+        var loop = new RunLoop(world, new RunLimits(options.Frames, options.Seconds));
+        double? loadSeconds = null;
+        // The figures per frame are the main scene's: loading (building the pool, warming caches) stays out of them.
+        world.Scenes.SceneLoaded += scene =>
+        {
+            if (scene != MainGameScene.Name || loadSeconds != null) return;
+            loadSeconds = started.Elapsed.TotalSeconds;
+            loop.Statistics.StartOver();
+        };
         try
         {
-            GameEntry.Start(world, new GameLaunchOptions(options.Language));
+            int autoPlaySeed = options.Seed ?? Environment.TickCount & int.MaxValue;
+            GameEntry.Start(world, new GameLaunchOptions(options.Language, options.AutoPlay, autoPlaySeed));
         }
         catch (GameDataException e)
         {
             return BrokenData(e);
         }
-        var loop = new RunLoop(world, new RunLimits(options.Frames, options.Seconds));
 
         ConsoleCancelEventHandler stop = (_, e) =>
         {
@@ -63,13 +73,14 @@ internal static class DesktopApp
                 var host = new WindowHostOptions(options.ScreenshotPath != null ? Path.GetFullPath(options.ScreenshotPath) : null)
                 {
                     LibraryLogLevel = options.Stats ? Raylib_cs.TraceLogLevel.None : Raylib_cs.TraceLogLevel.Warning,
+                    FrameCap = options.Fps,
                 };
                 var result = RaylibHost.Run(loop, host);
                 summary = result.Summary;
                 if (result.ScreenshotError != null)
                 {
                     stderr.WriteLine($"{Name}: {result.ScreenshotError}");
-                    PrintStats(options, summary, world, stdout);
+                    PrintStats(options, summary, world, loadSeconds, stdout);
                     return Failed;
                 }
             }
@@ -90,7 +101,7 @@ internal static class DesktopApp
         }
 
         world.Preferences.Save();
-        PrintStats(options, summary, world, stdout);
+        PrintStats(options, summary, world, loadSeconds, stdout);
         return Done;
     }
 
@@ -101,8 +112,8 @@ internal static class DesktopApp
         return Failed;
     }
 
-    private static void PrintStats(CommandLineOptions options, RunSummary summary, World world, TextWriter stdout)
+    private static void PrintStats(CommandLineOptions options, RunSummary summary, World world, double? loadSeconds, TextWriter stdout)
     {
-        if (options.Stats) stdout.WriteLine(StatsLine.Format(summary, GameEntry.Snapshot(world)));
+        if (options.Stats) stdout.WriteLine(StatsLine.Format(summary, GameEntry.Snapshot(world), loadSeconds));
     }
 }

@@ -5,10 +5,14 @@ using Zentorra.Game;
 
 namespace Zentorra.Desktop;
 
-/// <summary>The one JSON line --stats prints at exit: the run's figures and the game's.</summary>
+/// <summary>
+/// The one JSON line --stats prints at exit: the run's figures and the game's. The figures per
+/// frame cover the frames after the main scene opened; loadSeconds is the time from start until
+/// it opened (absent when it never did).
+/// </summary>
 internal static class StatsLine
 {
-    public static string Format(RunSummary run, GameSnapshot game)
+    public static string Format(RunSummary run, GameSnapshot game, double? loadSeconds = null)
     {
         using var buffer = new MemoryStream();
         using (var json = new Utf8JsonWriter(buffer))
@@ -20,11 +24,14 @@ internal static class StatsLine
             json.WriteNumber("msPerFrameP99", Math.Round(run.MsPerFrameP99, 4));
             json.WriteNumber("bytesAllocatedPerFrame", Math.Round(run.BytesAllocatedPerFrame, 1));
             json.WriteNumber("drawsPerFrame", Math.Round(run.DrawsPerFrame, 1));
+            json.WriteNumber("trianglesPerFrame", Math.Round(run.TrianglesPerFrame, 1));
+            if (loadSeconds is { } load) json.WriteNumber("loadSeconds", Math.Round(load, 3));
+            else json.WriteNull("loadSeconds");
             json.WriteString("scene", game.Scene);
             json.WriteString("statusGame", game.StatusGame);
             json.WriteNumber("runs", game.Runs);
             json.WriteNumber("bestScore", game.BestScore);
-            json.WriteNumber("distance", game.Distance);
+            json.WriteNumber("distance", Math.Round(game.Distance, 2));
             json.WriteEndObject();
         }
         return Encoding.UTF8.GetString(buffer.ToArray());

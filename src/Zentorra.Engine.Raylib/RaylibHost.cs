@@ -67,7 +67,7 @@ public sealed class RaylibHost : IFrameDrawer, IDisposable
     private WindowRunResult RunFrames()
     {
         var world = loop.World;
-        int targetFps = world.Screen.TargetFrameRate > 0 ? world.Screen.TargetFrameRate : 60;
+        int targetFps = options.FrameCap is > 0 ? options.FrameCap.Value : world.Screen.TargetFrameRate > 0 ? world.Screen.TargetFrameRate : 60;
         long last = Stopwatch.GetTimestamp();
         float dt = 1f / targetFps;
         while (!loop.Finished)
@@ -85,7 +85,7 @@ public sealed class RaylibHost : IFrameDrawer, IDisposable
             audio.Pump();
             FollowVSync(world.Screen.VSync);
 
-            double budget = 1.0 / (world.Screen.TargetFrameRate > 0 ? world.Screen.TargetFrameRate : targetFps);
+            double budget = options.FrameCap is { } cap ? (cap > 0 ? 1.0 / cap : 0) : 1.0 / (world.Screen.TargetFrameRate > 0 ? world.Screen.TargetFrameRate : targetFps);
             double spent = Stopwatch.GetElapsedTime(frameStart).TotalSeconds;
             if (spent < budget) WaitTime(budget - spent);
             long now = Stopwatch.GetTimestamp();
@@ -108,6 +108,8 @@ public sealed class RaylibHost : IFrameDrawer, IDisposable
         if (wanted) SetWindowState(ConfigFlags.VSyncHint);
         else ClearWindowState(ConfigFlags.VSyncHint);
     }
+
+    long IFrameDrawer.LastTriangles => worldRenderer.LastTriangles;
 
     int IFrameDrawer.Draw(World world) => DrawFrame(world, capture: options.ScreenshotPath != null && loop.IsLastFrame);
 

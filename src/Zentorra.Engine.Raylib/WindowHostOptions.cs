@@ -6,6 +6,9 @@ public sealed record WindowHostOptions(string? ScreenshotPath = null, string Tit
     /// <summary>Prints the drawing library's own messages from this level up (warnings by default).</summary>
     public Raylib_cs.TraceLogLevel LibraryLogLevel { get; init; } = Raylib_cs.TraceLogLevel.Warning;
 
+    /// <summary>Frames a second the window is held to, over the game's own setting; 0 draws as fast as it can; null follows the game.</summary>
+    public int? FrameCap { get; init; }
+
     /// <summary>Extra interface drawn over the game's (a frame-rate readout, a test picture).</summary>
     public Action<World, UiDrawList>? Overlay { get; init; }
 }

@@ -35,10 +35,14 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
     public int MeshesOnGpu => meshes.Count;
 
+    /// <summary>Triangles of the meshes drawn by the last <see cref="Render"/> (particles left out).</summary>
+    public long LastTriangles { get; private set; }
+
     /// <summary>Draws every camera; returns the number of draw calls. False in <paramref name="drewToScreen"/> means the window still needs its background.</summary>
     public int Render(World world, int screenWidth, int screenHeight, out bool drewToScreen)
     {
         meshes.BeginFrame();
+        LastTriangles = 0;
         textures.BeginFrame();
         targets.BeginFrame();
         var registry = RenderRegistry.Of(world);
@@ -100,6 +104,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
             shader.SetTextured(mat.Texture != null);
             DrawMesh(gpu, material, Matrix4x4.Transpose(renderer.Transform.RenderMatrix));
             draws++;
+            LastTriangles += renderer.Mesh!.TriangleCount;
         }
         draws += particles.Render(registry.ParticleSystems, camera, view, projection, settings, registry.MainLight);
         EndMode3D();

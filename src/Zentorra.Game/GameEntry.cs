@@ -17,17 +17,25 @@ public static class GameEntry
         _ = GameSounds.WarmUp();
         world.MakeCurrent();
         GameLayers.Register(world);
+        PageMainGame.ResetRunCounts();
+        int? autoPlay = options.AutoPlay ? options.AutoPlaySeed : null;
         world.Scenes.Register(LoadingScene.Name, w => LoadingScene.Build(w, options));
-        world.Scenes.Register(MainGameScene.Name, MainGameScene.Build);
+        world.Scenes.Register(MainGameScene.Name, w => MainGameScene.Build(w, autoPlay));
         world.Scenes.LoadSceneNow(LoadingScene.Name);
     }
 
     /// <summary>A few figures of the running game for the host's statistics line.</summary>
-    public static GameSnapshot Snapshot(World world) =>
-        new(world.Scenes.ActiveScene, Modules.statusGame.ToString(), 0, Modules.totalScore, 0);
+    public static GameSnapshot Snapshot(World world)
+    {
+        double distance = Camera.MainOf(world)?.GetComponent<TerrainController>()?.distanceRun ?? 0;
+        return new(world.Scenes.ActiveScene, Modules.statusGame.ToString(), PageMainGame.RunsStarted, Modules.totalScore, (float)distance);
+    }
 }
 
-/// <summary>Start options: a language code ("EN", "RU", …) that overrides the device's, or null.</summary>
-public sealed record GameLaunchOptions(string? Language);
+/// <summary>
+/// Start options: a language code ("EN", "RU", …) that overrides the device's, or null; and
+/// whether a bot plays, with the seed of its choices.
+/// </summary>
+public sealed record GameLaunchOptions(string? Language, bool AutoPlay = false, int AutoPlaySeed = 0);
 
 public readonly record struct GameSnapshot(string Scene, string StatusGame, int Runs, float BestScore, float Distance);

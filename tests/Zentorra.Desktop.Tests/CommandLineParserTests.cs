@@ -20,14 +20,25 @@ public class CommandLineParserTests
     [Fact]
     public void Every_option_is_read()
     {
-        var options = Ok("--headless", "--frames", "300", "--seconds", "2.5", "--profile", "/tmp/p", "--lang", "vn", "--seed", "42", "--stats");
+        var options = Ok("--headless", "--frames", "300", "--seconds", "2.5", "--profile", "/tmp/p", "--lang", "vn", "--seed", "42", "--stats", "--autoplay");
         Assert.Equal(new CommandLineOptions
         {
-            Headless = true, Frames = 300, Seconds = 2.5, ProfileFolder = "/tmp/p", Language = "VN", Seed = 42, Stats = true,
+            Headless = true, Frames = 300, Seconds = 2.5, ProfileFolder = "/tmp/p", Language = "VN", Seed = 42, Stats = true, AutoPlay = true,
         }, options);
         Assert.Equal("shot.PNG", Ok("--screenshot", "shot.PNG").ScreenshotPath);
         Assert.Equal(12, Ok("--frames=12").Frames);
         Assert.Equal(0, Ok("--seed", "0").Seed);
+    }
+
+    [Theory]
+    [InlineData("0", 0)]     // no cap
+    [InlineData("30", 30)]
+    [InlineData("144", 144)]
+    [InlineData("1000", 1000)]
+    public void The_frame_cap_is_read(string value, int expected)
+    {
+        Assert.Equal(expected, Ok("--fps", value).Fps);
+        Assert.Equal(expected, Ok("--fps=" + value, "--autoplay").Fps);
     }
 
     [Theory]
@@ -38,7 +49,14 @@ public class CommandLineParserTests
     // arguments, a piece the message must contain
     public static TheoryData<string[], string> Refused => new()
     {
-        { ["--autoplay"], "unknown option '--autoplay'" },
+        { ["--autoplay=1"], "--autoplay takes no value" },
+        { ["--autoplay", "--autoplay"], "--autoplay is given more than once" },
+        { ["--fps"], "--fps needs a value" },
+        { ["--fps", "-1"], "--fps needs a whole number of frames a second from 0 (no cap) to 1000, not '-1'" },
+        { ["--fps", "1001"], "--fps needs a whole number" },
+        { ["--fps", "60.5"], "--fps needs a whole number" },
+        { ["--fps", "fast"], "--fps needs a whole number" },
+        { ["--headless", "--fps", "30"], "--fps caps the window" },
         { ["--server", "http://127.0.0.1:5000"], "unknown option '--server'" },
         { ["--offline"], "unknown option '--offline'" },
         { ["game.exe"], "unknown option 'game.exe'" },

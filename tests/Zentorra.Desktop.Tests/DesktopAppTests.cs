@@ -38,7 +38,8 @@ public sealed class DesktopAppTests : IDisposable
             var root = json.RootElement;
             Assert.Equal(1200, root.GetProperty("frames").GetInt64());
             Assert.Equal(1000, root.GetProperty("fixedSteps").GetInt64());
-            foreach (var number in new[] { "msPerFrameMean", "msPerFrameP99", "bytesAllocatedPerFrame", "runs", "bestScore", "distance" })
+            foreach (var number in new[] { "msPerFrameMean", "msPerFrameP99", "bytesAllocatedPerFrame", "drawsPerFrame", "trianglesPerFrame",
+                "loadSeconds", "runs", "bestScore", "distance" })
             {
                 Assert.Equal(JsonValueKind.Number, root.GetProperty(number).ValueKind);
             }
@@ -50,6 +51,45 @@ public sealed class DesktopAppTests : IDisposable
         {
             CultureInfo.CurrentCulture = previous;
         }
+    }
+
+    private JsonElement StatsOf(params string[] args)
+    {
+        var (code, stdout, stderr) = Run(args);
+        Assert.True(code == 0, stderr);
+        return JsonDocument.Parse(stdout.Trim()).RootElement.Clone();
+    }
+
+    [Fact]
+    public void The_bot_plays_a_run_whose_distance_grows_with_the_seconds()
+    {
+        var shorter = StatsOf("--autoplay", "--headless", "--seconds", "30", "--stats", "--seed", "5", "--profile", Path.Combine(folder, "a"));
+        var longer = StatsOf("--autoplay", "--headless", "--seconds", "60", "--stats", "--seed", "5", "--profile", Path.Combine(folder, "b"));
+
+        foreach (var run in new[] { shorter, longer })
+        {
+            Assert.Equal("MainGame", run.GetProperty("scene").GetString());
+            Assert.Equal("play", run.GetProperty("statusGame").GetString());
+            Assert.Equal(1, run.GetProperty("runs").GetInt32());
+        }
+        double a = shorter.GetProperty("distance").GetDouble(), b = longer.GetProperty("distance").GetDouble();
+        Assert.True(a > 10, $"{a} units in 30 s");
+        Assert.True(b > a * 1.8, $"{a} units in 30 s, {b} in 60 s");
+    }
+
+    [Fact]
+    public void The_figures_per_frame_cover_the_main_scene_and_the_load_time_is_reported()
+    {
+        var run = StatsOf("--headless", "--seconds", "12", "--stats", "--seed", "3", "--profile", folder);
+
+        double load = run.GetProperty("loadSeconds").GetDouble();
+        Assert.InRange(load, 0.01, 60);
+        Assert.Equal(720, run.GetProperty("frames").GetInt64());
+        Assert.Equal("MainGame", run.GetProperty("scene").GetString());
+        // Building the pool copies every segment (about 12 KB a frame over the run when it was counted);
+        // the main scene's frames allocate nothing once it has settled, so only its first frame's one-off
+        // (the menu scene: hero, chaser and car copied from their templates) remains.
+        Assert.InRange(run.GetProperty("bytesAllocatedPerFrame").GetDouble(), 0, 1000);
     }
 
     [Fact]
@@ -68,7 +108,7 @@ public sealed class DesktopAppTests : IDisposable
     [Theory]
     [InlineData("--frames", "-1")]
     [InlineData("--lang", "XX")]
-    [InlineData("--autoplay")]
+    [InlineData("--autoplay=yes")]
     [InlineData("--headless", "--screenshot", "a.png")]
     public void A_refused_command_line_exits_with_2_and_one_line_on_stderr(params string[] args)
     {

@@ -8,7 +8,8 @@ namespace Zentorra.Bench.Game;
 /// The shape of the hero page: a large turning 3D preview of one model drawn live into the UI, and
 /// a horizontal scrolling, clipped list of twelve thumbnails, each drawn once into its own texture.
 /// Behind it the window's own camera draws a little world, with the preview layers left out of its
-/// mask. The list scrolls back and forth by itself so clipping works every frame.
+/// mask. The list scrolls back and forth by itself so clipping works every frame, and a dialog
+/// slides in, fades, turns and slides off over the preview on a loop.
 /// </summary>
 public sealed class HeroPage
 {
@@ -22,7 +23,11 @@ public sealed class HeroPage
         Color.FromBytes(170, 100, 220), Color.FromBytes(250, 130, 40), Color.FromBytes(40, 190, 190), Color.FromBytes(230, 90, 160),
     ];
 
-    public HeroPage(bool withPreview, int width = 540, int height = 960)
+    /// <summary>Seconds of the dialog's loop: slide in and fade in, stay, slide off turning and fade out, stay away.</summary>
+    public const float DialogLoop = 3f;
+
+    /// <param name="dialogTimeAt">The frame at which the dialog's loop is at the given time (so a screenshot catches it mid-slide).</param>
+    public HeroPage(bool withPreview, (long Frame, float Time) dialogTimeAt = default, int width = 540, int height = 960)
     {
         World = new World(seed: 7);
         World.Screen.Width = width;
@@ -83,12 +88,47 @@ public sealed class HeroPage
         }
         World.CreateObject("Scroller").AddComponent<Scroller>().List = List;
 
-        // A sliding, fading dialog goes over this page once widgets can be animated; it belongs here.
+        AddDialog(canvas, dialogTimeAt);
     }
 
     public World World { get; }
     public LiveView? Preview { get; }
     public ScrollList List { get; }
+
+    // A dialog over the preview on its own looping clip, stepped by frame so a picture is repeatable.
+    private void AddDialog(SceneObject canvas, (long Frame, float Time) timeAt)
+    {
+        var dialog = Widget(canvas, "Dialog", new Vector2(0.5f), new Vector2(360, 220), new Vector2(0, 40));
+        dialog.AddComponent<CanvasGroup>();
+        var panel = dialog.AddComponent<Image>();
+        panel.Color = Color.FromBytes(70, 40, 120);
+        panel.CornerRadius = 26;
+        var question = Widget(dialog, "Question", new Vector2(0.5f, 1), new Vector2(320, 60), new Vector2(0, -55)).AddComponent<Text>();
+        question.Value = "UNLOCK THIS HERO?";
+        question.FontSize = 28;
+        question.Outline = true;
+        question.RaycastTarget = false;
+        var buy = Widget(dialog, "Buy", new Vector2(0.5f, 0), new Vector2(220, 64), new Vector2(0, 56));
+        var buyImage = buy.AddComponent<Image>();
+        buyImage.Color = Color.FromBytes(90, 200, 90);
+        buyImage.CornerRadius = 18;
+        var price = Widget(buy, "Price", new Vector2(0.5f), new Vector2(200, 50), Vector2.Zero).AddComponent<Text>();
+        price.Value = "10000";
+        price.FontSize = 30;
+        price.Outline = true;
+        price.RaycastTarget = false;
+
+        var player = dialog.AddComponent<AnimationPlayer>();
+        player.AddClip(new ClipBuilder()
+            .Offset("", Ease.Smooth, (0f, new Vector2(520, 0)), (0.5f, Vector2.Zero), (2f, Vector2.Zero), (2.5f, new Vector2(0, -320)))
+            .Rotation("", Ease.Linear, (2f, 0f), (2.5f, -15f))
+            .Alpha("", Ease.Linear, (0f, 0f), (0.5f, 1f), (2f, 1f), (2.5f, 0f))
+            .Build("Loop", DialogLoop, loop: true));
+        player.Play("Loop");
+        var clock = World.CreateObject("DialogClock").AddComponent<DialogClock>();
+        clock.Player = player;
+        clock.StartTime = timeAt.Time - timeAt.Frame / 60f;
+    }
 
     private void BuildWorld()
     {
@@ -170,6 +210,21 @@ public sealed class HeroPage
         {
             angle = (angle + DegreesPerSecond * World.Time.DeltaTime) % 360f;
             Transform.LocalRotation = MathUtil.Euler(new Vector3(0, 180 + angle, 0));
+        }
+    }
+
+    private sealed class DialogClock : Component
+    {
+        public AnimationPlayer? Player;
+        public float StartTime;
+        private long frame;
+
+        protected override void Update()
+        {
+            if (Player == null) return;
+            Player.Speed = 0;
+            float t = (StartTime + frame++ / 60f) % DialogLoop;
+            Player.Time = t < 0 ? t + DialogLoop : t;
         }
     }
 

@@ -5,7 +5,8 @@ using Zentorra.Engine.Raylib;
 namespace Zentorra.Bench.Game;
 
 /// <summary>
-/// Draws the hero-page shape in a real window, unthrottled, and prints the run's figures:
+/// Draws the hero-page shape in a real window, unthrottled, with a dialog sliding and fading over
+/// it on a loop, and prints the run's figures:
 /// "heropage-window [frames] [--no-preview] [--screenshot FILE]".
 /// </summary>
 internal static class HeroPageWindow
@@ -32,7 +33,8 @@ internal static class HeroPageWindow
                     break;
             }
         }
-        var page = new HeroPage(preview);
+        // The last frame (the screenshot) catches the dialog sliding in, three fifths of the way and faded in as far.
+        var page = new HeroPage(preview, (frames - 1, 0.3f));
         page.World.Screen.TargetFrameRate = 100_000; // measure drawing, not the frame cap
         var result = RaylibHost.Run(new RunLoop(page.World, RunLimits.Frames(frames)), new WindowHostOptions(screenshot));
         var s = result.Summary;

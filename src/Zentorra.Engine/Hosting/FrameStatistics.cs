@@ -3,8 +3,10 @@ using System.Diagnostics;
 namespace Zentorra.Engine;
 
 /// <summary>
-/// Times each frame and counts the bytes it allocates on the main thread and the draws it made.
-/// The first frames are left out of the figures: they load, build and fill caches.
+/// Times each frame and counts the bytes it allocates on the main thread and the draws and
+/// triangles it made. The first frames are left out of the figures: they load, build and fill
+/// caches; <see cref="StartOver"/> drops everything measured so far, so a host can measure only
+/// what follows a moment (the game's main scene opening).
 /// Recording happens outside the measured span, so its own bookkeeping never shows up as a frame's cost.
 /// </summary>
 public sealed class FrameStatistics
@@ -18,6 +20,8 @@ public sealed class FrameStatistics
     private long startTicks, startBytes;
     private long totalBytes;
     private long totalDraws;
+    private long totalTriangles;
+    private bool dropCurrent;
 
     public FrameStatistics(int warmupFrames = DefaultWarmupFrames) => this.warmupFrames = Math.Max(0, warmupFrames);
 
@@ -29,28 +33,34 @@ public sealed class FrameStatistics
         startTicks = Stopwatch.GetTimestamp();
     }
 
-    public void EndFrame(int draws = 0)
+    public void EndFrame(int draws = 0, long triangles = 0)
     {
         long ticks = Stopwatch.GetTimestamp() - startTicks;
         long bytes = GC.GetAllocatedBytesForCurrentThread() - startBytes;
-        frames++;
-        if (frames <= warmupFrames) return;
-        if (measured == frameMs.Length) Array.Resize(ref frameMs, frameMs.Length * 2);
-        frameMs[measured++] = ticks * 1000.0 / Stopwatch.Frequency;
-        totalBytes += bytes;
-        totalDraws += draws;
+        Record(ticks * 1000.0 / Stopwatch.Frequency, bytes, draws, triangles);
     }
 
     /// <summary>Adds an already measured frame (for tests and replays).</summary>
-    public void Record(double ms, long bytes, int draws = 0)
+    public void Record(double ms, long bytes, int draws = 0, long triangles = 0)
     {
         frames++;
+        if (dropCurrent)
+        {
+            dropCurrent = false;
+            measured = 0;
+            totalBytes = totalDraws = totalTriangles = 0;
+            return;
+        }
         if (frames <= warmupFrames) return;
         if (measured == frameMs.Length) Array.Resize(ref frameMs, frameMs.Length * 2);
         frameMs[measured++] = ms;
         totalBytes += bytes;
         totalDraws += draws;
+        totalTriangles += triangles;
     }
+
+    /// <summary>Forgets the frames measured so far, the one in progress included: the figures cover the frames after it.</summary>
+    public void StartOver() => dropCurrent = true;
 
     public RunSummary Summarize(long fixedSteps)
     {
@@ -62,6 +72,6 @@ public sealed class FrameStatistics
         // Nearest rank: the smallest time that at least 99 % of the frames do not exceed.
         int rank = (int)Math.Ceiling(0.99 * measured) - 1;
         return new RunSummary(frames, fixedSteps, sum / measured, sorted[Math.Clamp(rank, 0, measured - 1)],
-            (double)totalBytes / measured, (double)totalDraws / measured, measured);
+            (double)totalBytes / measured, (double)totalDraws / measured, measured, (double)totalTriangles / measured);
     }
 }

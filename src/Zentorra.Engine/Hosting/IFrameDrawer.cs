@@ -4,4 +4,7 @@ namespace Zentorra.Engine;
 public interface IFrameDrawer
 {
     int Draw(World world);
+
+    /// <summary>Triangles of the world drawn by the last <see cref="Draw"/>.</summary>
+    long LastTriangles => 0;
 }

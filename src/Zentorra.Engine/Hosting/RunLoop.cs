@@ -37,7 +37,7 @@ public sealed class RunLoop
         Statistics.BeginFrame();
         World.RunFrame(deltaSeconds);
         int draws = drawer?.Draw(World) ?? 0;
-        Statistics.EndFrame(draws);
+        Statistics.EndFrame(draws, drawer?.LastTriangles ?? 0);
         LastDraws = draws;
     }
 

@@ -8,4 +8,5 @@ public readonly record struct RunSummary(
     double MsPerFrameP99,
     double BytesAllocatedPerFrame,
     double DrawsPerFrame,
-    long MeasuredFrames);
+    long MeasuredFrames,
+    double TrianglesPerFrame = 0);

@@ -52,7 +52,8 @@ public class MeshRenderer : Component, IRegistered
         {
             var mesh = Mesh;
             if (mesh == null) return MeshBounds.Empty;
-            int stamp = Transform.ChangeStamp + AncestorStamps();
+            // A move of this object or of any parent marks it and bumps its stamp, so the stamp alone says when to recompute.
+            int stamp = Transform.ChangeStamp;
             if (stamp != boundsStamp || mesh != boundsMesh || mesh.Version != boundsMeshVersion)
             {
                 worldBounds = mesh.Bounds.Transformed(Transform.LocalToWorld);
@@ -74,14 +75,5 @@ public class MeshRenderer : Component, IRegistered
         boundsMesh = null;
         // A copy gets its own own-material, not the template's.
         ownMaterial = ownMaterial?.Copy();
-    }
-
-    // A parent's move bumps this object's stamp only when that parent's placement had been read
-    // since its own last change; further moves before the next read show only in the ancestors' stamps.
-    private int AncestorStamps()
-    {
-        int sum = 0;
-        for (var t = Transform.Parent; t != null; t = t.Parent) sum += t.ChangeStamp;
-        return sum;
     }
 }

@@ -20,6 +20,7 @@ public sealed partial class HeroController
         typeCollider = Classify(collision);
         if (typeCollider == TypeCollider.bottom) checkEnterExitCol = id;
         if (FlightActive) return;
+        if (isDown) StandUpInsideBarrier(collision);
 
         switch (typeCollider)
         {
@@ -39,6 +40,41 @@ public sealed partial class HeroController
                 break;
             // Head-on contacts and slowing barriers come with the crashes: until then the hero passes through.
         }
+    }
+
+    protected override void OnCollisionStay(Collision collision)
+    {
+        if (isDown && Modules.statusGame == StatusGame.play) StandUpInsideBarrier(collision);
+    }
+
+    /// <summary>
+    /// Until head-on contacts crash the hero, he passes through barriers. Halved by a roll inside
+    /// one, the push that frees him would be downward, through the road: he stands up instead, and
+    /// at full height the physics leaves him where he is (or lifts him onto a low block).
+    /// </summary>
+    private void StandUpInsideBarrier(Collision collision)
+    {
+        var barrier = collision.SceneObject.GetComponent<BarrierInformation>();
+        if (barrier == null || barrier.typeBarrier == TypeBarrier.neverFall || barrier.isWallLeft || barrier.isWallRight) return;
+        if (MathF.Abs(collision.Transform.Position.X - Transform.Position.X) > moveLeftRight * 0.5f) return;
+        ResetDown(false, false);
+    }
+
+    /// <summary>
+    /// True while the hero stands inside a barrier of his lane, as he does while barriers let him
+    /// through: a roll there keeps his full height rather than be pushed down through the road.
+    /// </summary>
+    private bool InsideBarrier()
+    {
+        World.Physics.OverlapSphere(Transform.Position + new Vector3(0, originPointY, 0), 0.3f, BarrierMask, TriggerMode.Ignore, nearby);
+        bool inside = false;
+        foreach (var c in nearby)
+        {
+            var barrier = c.SceneObject.GetComponent<BarrierInformation>();
+            if (barrier != null && barrier.typeBarrier != TypeBarrier.neverFall && !barrier.isWallLeft && !barrier.isWallRight) inside = true;
+        }
+        nearby.Clear();
+        return inside;
     }
 
     protected override void OnCollisionExit(Collision collision)
@@ -119,8 +155,18 @@ public sealed partial class HeroController
                 item.ResetItem();
                 itemObject.SetActive(false);
                 break;
+            case TypeItems.trampoline:
+            case TypeItems.roadBonus:
+                // They stay standing; placing the hero on them for the leap comes with the power-ups.
+                Effects?.PlayEffectEatItems(point);
+                item.ResetItem();
+                break;
+            case TypeItems.balloon:
+                // The balloon the hero takes along comes with the power-ups.
+                item.ResetItem();
+                itemObject.SetActive(false);
+                break;
             default:
-                // Trampoline, balloon and bonus-road entries place the hero first; they come with the power-ups.
                 Effects?.PlayEffectEatItems(point);
                 item.ResetItem();
                 itemObject.SetActive(false);
@@ -128,6 +174,9 @@ public sealed partial class HeroController
         }
         RunFunctionItem(item.typeItem, point.X, false);
     }
+
+    // Coins come several a second: the count is written without a new string each time.
+    private readonly NumberLabel coinLabel = new(1);
 
     private static HighItemsController? Effects => Modules.poolOthers?.GetComponent<HighItemsController>();
 
@@ -141,7 +190,7 @@ public sealed partial class HeroController
         {
             case TypeItems.coin:
                 Modules.coinPlayer++;
-                if (Modules.textCoinPlay != null) Modules.textCoinPlay.Value = Modules.coinPlayer.ToString();
+                if (Modules.textCoinPlay != null) coinLabel.Show(Modules.textCoinPlay, Modules.coinPlayer);
                 break;
             case TypeItems.key:
                 Modules.totalKey++;
@@ -157,6 +206,10 @@ public sealed partial class HeroController
                 break;
             case TypeItems.scoreBooster when !useBuy:
                 Modules.totalScoreBooster = Math.Min(Modules.totalScoreBooster + 1, Modules.maxScorebooster);
+                break;
+            case TypeItems.scoreBooster:
+                Modules.xPointPlayer++;
+                Invoke(nameof(UpdateXPoint), 0.3f);
                 break;
             case TypeItems.missions:
                 CountMissionItem();
@@ -207,6 +260,12 @@ public sealed partial class HeroController
             CancelInvoke(nameof(AudoHideChallenge));
             Invoke(nameof(AudoHideChallenge), 2);
         }
+    }
+
+    /// <summary>The HUD's multiplier, "x" and the number, a moment after it changed.</summary>
+    public void UpdateXPoint()
+    {
+        if (Modules.textXPointPlay != null) Modules.textXPointPlay.Value = "x" + Modules.xPointPlayer;
     }
 
     /// <summary>Hides the challenge panel a moment after a letter showed it.</summary>

@@ -287,7 +287,7 @@ public sealed partial class HeroController
             _ => TypeAniRun.none,
         };
         if (kind != TypeAniRun.none) PlayKind(kind, false, 1.0f);
-        SetColliderHeight(0.5f);
+        if (!InsideBarrier()) SetColliderHeight(0.5f);
         isDown = true;
         mesStartJump = false;
         doneJumpHero = true;
@@ -301,6 +301,48 @@ public sealed partial class HeroController
                 doneMoveLeftRight = true;
                 stopMoveLeftRight = true;
             }
+        }
+    }
+
+    /// <summary>
+    /// The double tap: a hoverboard from stock. In the swipe tutorial it is the fifth step, which
+    /// ends the tutorial (or, with head starts in stock, leads on to the hoverbike).
+    /// </summary>
+    public void UseSkis()
+    {
+        if (Modules.statusGame != StatusGame.play || Modules.useBonus || !CheckAniAllowSkis() || Modules.totalSkis < 1) return;
+        if (Modules.gameGuide == "YES")
+        {
+            if (Modules.stepGuide != 4) return;
+            Modules.stepGuide = 5;
+            if (Modules.totalHeadStart == 0)
+            {
+                SetGuide(AllLanguages.playBeginMove, 0, false);
+                Modules.gameGuide = "NO";
+                Modules.SaveGameGuide();
+                Invoke(nameof(RemoveGuide), 1);
+            }
+            else
+            {
+                Modules.allowUseHoverbike = true;
+                SetGuide(AllLanguages.playUseHoverbike, 0, false);
+                var icon = Modules.panelGameGuide == null ? null : Modules.GetChildSceneObject(Modules.panelGameGuide, "IconItemBuy");
+                icon?.SetActive(true);
+            }
+        }
+        // The board itself, its timer and what it absorbs join here with the power-ups.
+    }
+
+    /// <summary>Closes the tutorial: the guide goes and the mission and challenge panels come back.</summary>
+    public void RemoveGuide()
+    {
+        Modules.panelGameGuide?.SetActive(false);
+        if (Modules.dataMissionsUse.Length > 0) Modules.panelMissions?.SetActive(true);
+        if (Modules.dataChallengeUse.Length > 0 && Modules.panelChallenge != null)
+        {
+            Modules.panelChallenge.SetActive(true);
+            CancelInvoke(nameof(AudoHideChallenge));
+            Invoke(nameof(AudoHideChallenge), 2);
         }
     }
 

@@ -3,18 +3,19 @@ using Zentorra.Engine;
 
 namespace Zentorra.Game;
 
-// What stands around the track: the camera with its sky, the sun and the open ground, all in the first scene's look.
+// What stands around the track: the camera with its sky, the sun and the open ground, in the look of the scene in use.
 public static partial class MainGameScene
 {
     public const string CameraName = "MainCamera";
     public const string SkyName = "Sky";
     public const string GroundName = "Ground";
     public const string SunName = "Sun";
+    public const float FieldOfView = 62f;
 
-    /// <summary>The menu viewpoint: behind and above the hero's spot at the origin, looking down the track.</summary>
-    public static readonly Vector3 MenuCameraPoint = new(0, 8.5f, -13f);
-    public static readonly Vector3 MenuCameraAngle = new(17f, 0, 0);
-    public const float MenuFieldOfView = 62f;
+    /// <summary>The chaser stands behind the hero in the menu, a little to his right.</summary>
+    public static readonly Vector3 ChaserMenuPoint = new(1.6f, 0, -4.5f);
+    /// <summary>The police car is parked further back in the left lane.</summary>
+    public static readonly Vector3 PoliceCarMenuPoint = new(-3.4f, 0, -9f);
 
     private static void BuildSurroundings(World world, SceneLook look)
     {
@@ -34,20 +35,6 @@ public static partial class MainGameScene
         settings.BendBiasY = 0;
         settings.BendScale = 100f;
 
-        var cameraObject = world.CreateObject(CameraName);
-        cameraObject.Tag = Camera.MainCameraTag;
-        cameraObject.Transform.LocalPosition = MenuCameraPoint;
-        cameraObject.Transform.LocalEulerAngles = MenuCameraAngle;
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.FieldOfView = MenuFieldOfView;
-        camera.NearClip = 0.3f;
-        camera.FarClip = 500f;
-        camera.ClearColor = look.Sky;
-
-        // The sky hangs on the camera, so it keeps its place on screen wherever the camera goes.
-        var sky = world.CreateObject(SkyName, cameraObject.Transform);
-        AddRenderer(sky, SkyDome.Build(look, settings), ModelCache.GlowOf(look));
-
         var sun = world.CreateObject(SunName);
         sun.Transform.LocalEulerAngles = new Vector3(48f, -18f, 0);
         var light = sun.AddComponent<Light>();
@@ -56,6 +43,24 @@ public static partial class MainGameScene
 
         var ground = world.CreateObject(GroundName);
         AddRenderer(ground, GroundModels.Build(look), ModelCache.SolidOf(look)).Static = true;
+    }
+
+    private static SceneObject BuildCamera(World world, Transform rig, SceneLook look)
+    {
+        var cameraObject = world.CreateObject(CameraName, rig);
+        cameraObject.Tag = Camera.MainCameraTag;
+        cameraObject.Transform.LocalPosition = CameraController.RunPoint;
+        cameraObject.Transform.LocalEulerAngles = CameraController.RunAngle;
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.FieldOfView = FieldOfView;
+        camera.NearClip = 0.3f;
+        camera.FarClip = 500f;
+        camera.ClearColor = look.Sky;
+
+        // The sky hangs on the camera, so it keeps its place on screen wherever the camera goes.
+        var sky = world.CreateObject(SkyName, cameraObject.Transform);
+        AddRenderer(sky, SkyDome.Build(look, world.RenderSettings), ModelCache.GlowOf(look));
+        return cameraObject;
     }
 
     private static MeshRenderer AddRenderer(SceneObject holder, Mesh mesh, Material material)

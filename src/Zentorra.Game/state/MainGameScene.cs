@@ -1,56 +1,66 @@
-using System.Numerics;
 using Zentorra.Engine;
 
 namespace Zentorra.Game;
 
 /// <summary>
-/// The main scene: the world of the menu and the run. For now it shows the menu stretch standing
-/// still: sky, ground, sun, the camera at the menu viewpoint, and the first segments of the first
-/// scene of the pool laid end to end from the hero's spot.
+/// The main scene, wired from its parts: the world around the track (sky, sun, ground), the
+/// camera rig with the main camera, and on the camera the three components that run the scene —
+/// <see cref="TerrainController"/> lays and streams the track, <see cref="CameraController"/>
+/// moves the camera, <see cref="PageMainGame"/> owns the page, its menu scene and the HUD.
 /// </summary>
 public static partial class MainGameScene
 {
     public const string Name = "MainGame";
+    public const string PageName = "MainGamePage";
+    public const string RigName = "CameraRig";
+    public const string TemplatesName = "MenuTemplates";
 
-    /// <summary>How many segments the menu stretch lays.</summary>
-    public const int MenuSegments = 4;
+    public static void Build(World world) => Build(world, autoPlay: null);
 
-    public static void Build(World world)
+    /// <summary>Builds the scene; with <paramref name="autoPlay"/> a bot plays it, seeded by its value.</summary>
+    public static void Build(World world, int? autoPlay)
     {
-        var pool = Modules.poolTerrains?.GetComponent<CreatePoolTerrains>();
-        var look = LookOfFirstScene(Modules.poolTerrains);
+        var look = LookOfScene(Modules.poolTerrains, Modules.indexTypeTerrain);
         BuildSurroundings(world, look);
-        if (pool != null) LayMenuStretch(pool);
+
+        // The page's root holds the camera, the widgets and the figures of the menu scene.
+        var page = world.CreateObject(PageName);
+        var rig = world.CreateObject(RigName, page.Transform);
+        var camera = BuildCamera(world, rig.Transform, look);
+        camera.SetActive(false);
+
+        camera.AddComponent<TerrainController>();
+        var follow = camera.AddComponent<CameraController>();
+        follow.originPoint = CameraController.RunPoint;
+        follow.originAngle = CameraController.RunAngle;
+        CameraController.AddMenuAnimation(camera);
+
+        var main = camera.AddComponent<PageMainGame>();
+        main.containMainGame = page;
+        main.parentCam = rig;
+        main.containHighScore = PageHighScore.Build(world);
+        BuildMenuFigures(world, main);
+        PageMainGame.BuildWidgets(main, page);
+        if (autoPlay is { } seed) camera.AddComponent<AutoPlayer>().seed = seed;
+
+        camera.SetActive(true);
     }
 
-    /// <summary>
-    /// Places the first built segments of scene 0 end to end, the first centred on z = 0, and
-    /// prepares each for its use at once. Returns how many were laid.
-    /// </summary>
-    public static int LayMenuStretch(CreatePoolTerrains pool)
+    // Templates of the chaser and the police car, kept hidden; the page places copies of them.
+    private static void BuildMenuFigures(World world, PageMainGame main)
     {
-        if (pool.listUseTerrain.Count == 0) return 0;
-        int laid = 0;
-        float z = 0;
-        TerrainInformation? last = null;
-        foreach (var segment in pool.listUseTerrain[0].listTerrain)
-        {
-            // A code without a template leaves an empty slot: never lay it.
-            var info = segment?.GetComponent<TerrainInformation>();
-            if (segment == null || info == null) continue;
-            if (last != null) z += last.lengthTerrain * 0.5f + info.lengthTerrain * 0.5f;
-            segment.Transform.Position = new Vector3(0, 0, z);
-            segment.SetActive(true);
-            info.Restart(false);
-            last = info;
-            if (++laid == MenuSegments) break;
-        }
-        return laid;
+        var templates = world.CreateObject(TemplatesName);
+        templates.SetActive(false);
+        main.enemyLeft = MenuCharacterModels.CreateChaser(world, templates.Transform);
+        main.policeCar = MenuCharacterModels.CreatePoliceCar(world, templates.Transform);
+        main.pointStartEnemyLeft = ChaserMenuPoint;
+        main.pointPoliceCar = PoliceCarMenuPoint;
     }
 
-    private static SceneLook LookOfFirstScene(SceneObject? pool)
+    private static SceneLook LookOfScene(SceneObject? pool, int index)
     {
         var scenes = pool?.GetComponent<TrackScenes>();
-        return scenes != null && scenes.listLooks.Count > 0 ? scenes.listLooks[0] : SceneLook.Looks[0];
+        if (scenes == null || scenes.listLooks.Count == 0) return SceneLook.Looks[0];
+        return scenes.listLooks[Math.Clamp(index, 0, scenes.listLooks.Count - 1)];
     }
 }

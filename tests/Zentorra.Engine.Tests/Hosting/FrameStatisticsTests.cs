@@ -54,4 +54,24 @@ public class FrameStatisticsTests
         Assert.InRange(summary.BytesAllocatedPerFrame, 10_000, 10_200);
         Assert.Equal(3, summary.DrawsPerFrame);
     }
+
+    [Fact]
+    public void Starting_over_drops_what_was_measured_and_the_frame_in_progress()
+    {
+        var stats = new FrameStatistics(warmupFrames: 2);
+        for (int i = 0; i < 50; i++) stats.Record(30, 5000, draws: 10, triangles: 100); // loading
+        stats.StartOver();
+        stats.Record(900, 1_000_000, draws: 999, triangles: 99_999);                    // the frame that built the scene
+        for (int i = 0; i < 10; i++) stats.Record(2, 0, draws: 40, triangles: 21_600);
+
+        var summary = stats.Summarize(0);
+
+        Assert.Equal(61, summary.Frames);
+        Assert.Equal(10, summary.MeasuredFrames);
+        Assert.Equal(2, summary.MsPerFrameMean, 6);
+        Assert.Equal(2, summary.MsPerFrameP99);
+        Assert.Equal(0, summary.BytesAllocatedPerFrame);
+        Assert.Equal(40, summary.DrawsPerFrame);
+        Assert.Equal(21_600, summary.TrianglesPerFrame);
+    }
 }

@@ -113,6 +113,13 @@ public class CameraLayerTests
         Assert.True(camera.Enabled);
         s.Draw();
         Assert.Same(first, view.RenderTexture); // same size: same texture
+        holder.Transform.LocalScale = new Vector3(0.3f, 0.3f, 1); // a dialog growing in on its clip
+        holder.GetComponent<RectTransform>()!.Rotation = 20;
+        s.Step();
+        s.Draw();
+        Assert.Same(first, view.RenderTexture);
+        holder.Transform.LocalScale = Vector3.One;
+        holder.GetComponent<RectTransform>()!.Rotation = 0;
 
         holder.GetComponent<RectTransform>()!.SizeDelta = new Vector2(100, 100);
         s.Step();

@@ -59,8 +59,17 @@ public class RenderRegistryTests
         Assert.Equal(new Vector3(0, 0, 2), renderer.WorldBounds.Center);
         parent.Transform.Position = new Vector3(10, 0, 0);
         Assert.Equal(new Vector3(10, 0, 2), renderer.WorldBounds.Center);
-        parent.Transform.Position = new Vector3(20, 0, 0); // the child stays dirty in between: its own stamp need not move
+        parent.Transform.Position = new Vector3(20, 0, 0);
         Assert.Equal(new Vector3(20, 0, 2), renderer.WorldBounds.Center);
+        parent.Transform.Position = new Vector3(30, 0, 0);
+        parent.Transform.Position = new Vector3(40, 0, 0); // two moves with no read between
+        Assert.Equal(new Vector3(40, 0, 2), renderer.WorldBounds.Center);
+        var grandparent = world.CreateObject("Grandparent");
+        grandparent.Transform.Position = new Vector3(0, 5, 0);
+        parent.Transform.SetParent(grandparent.Transform, false);
+        Assert.Equal(new Vector3(40, 5, 2), renderer.WorldBounds.Center);
+        grandparent.Transform.Position = new Vector3(0, 7, 0);
+        Assert.Equal(new Vector3(40, 7, 2), renderer.WorldBounds.Center);
         renderer.Transform.LocalScale = new Vector3(4, 1, 1);
         Assert.Equal(4, renderer.WorldBounds.Size.X, 4);
     }

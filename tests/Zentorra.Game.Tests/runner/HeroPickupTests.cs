@@ -81,6 +81,33 @@ public sealed class HeroPickupTests : HeroTest
     }
 
     [Fact]
+    public void AScoreBoosterUsedRaisesTheMultiplierAndTheHudFollowsAMomentLater()
+    {
+        Spawn();
+        var text = World.CreateObject("XPoint").AddComponent<Text>();
+        text.Value = "x1";
+        Modules.textXPointPlay = text;
+        Hero.RunFunctionItem(TypeItems.scoreBooster, 0, true);
+        Assert.Equal((2, 0), (Modules.xPointPlayer, Modules.totalScoreBooster));
+        Assert.Equal("x1", text.Value);
+        Frames(20);
+        Assert.Equal("x2", text.Value);
+    }
+
+    [Fact]
+    public void ATrampolineRunThroughStaysStanding()
+    {
+        Spawn(design: "item trampoline lane=0 z=30");
+        var items = new List<ItemInformation>();
+        Segment.GetComponentsInChildren(items, includeInactive: true);
+        var item = items.Single(i => i.typeItem == TypeItems.trampoline);
+        item.SceneObject.SetActive(true);
+        Stream(0.8f);
+        Assert.True(item.SceneObject.ActiveSelf);
+        Assert.False(item.startNow);
+    }
+
+    [Fact]
     public void AMissionIsCompleteWhenItsLastItemIsTaken()
     {
         Spawn();

@@ -2,7 +2,7 @@ namespace Zentorra.Engine;
 
 /// <summary>
 /// A live 3D view in the UI: its <see cref="Camera"/> draws into a render texture the size of
-/// the widget on screen, and the widget shows it. The view owns that texture (a new one when the
+/// the widget in window pixels (as laid out, before any animated scale), and the widget shows it. The view owns that texture (a new one when the
 /// widget's size changes, the old one released) and switches the camera on and off with itself,
 /// so a hidden page costs no drawing. Give the camera a <see cref="Camera.CullingMask"/> of its own
 /// layer and leave that layer out of the main camera's mask: each then draws only its own models.
@@ -34,10 +34,11 @@ public class LiveView : RawImage
 
     internal override void Emit(UiDrawList list, in UiFrame frame, RectF clip)
     {
-        var rect = frame.ScreenRect;
-        float scale = ResolutionScale > 0 ? ResolutionScale : 1f;
-        int width = Math.Max(1, (int)MathF.Ceiling(rect.Width * scale));
-        int height = Math.Max(1, (int)MathF.Ceiling(rect.Height * scale));
+        // Sized from the layout and the window, not the drawn rectangle: a view that grows or turns
+        // in an animation keeps its texture.
+        float scale = World.Ui.Scale * (ResolutionScale > 0 ? ResolutionScale : 1f);
+        int width = Math.Max(1, (int)MathF.Ceiling(frame.Size.X * scale - 0.01f));
+        int height = Math.Max(1, (int)MathF.Ceiling(frame.Size.Y * scale - 0.01f));
         if (RenderTexture is not { IsReleased: false } target || target.Width != width || target.Height != height)
         {
             RenderTexture = new RenderTexture(width, height); // the old one is released as it is dropped

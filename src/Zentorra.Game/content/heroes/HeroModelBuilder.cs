@@ -10,8 +10,12 @@ namespace Zentorra.Game;
 /// </summary>
 internal static class HeroModelBuilder
 {
-    /// <summary>The collision shape: narrower than a lane gap, and low enough under a bar when halved by a roll.</summary>
-    public static readonly Vector3 ColliderSize = new(1.2f, 2.5f, 0.8f);
+    /// <summary>
+    /// The collision shape: narrower than a lane gap, and under a bar's underside (2.2) when halved
+    /// by a roll. It stands taller than the model so that inside a train or wall the physics frees
+    /// him sideways (which his frozen x refuses) rather than down through the road.
+    /// </summary>
+    public static readonly Vector3 ColliderSize = new(1.2f, 3.2f, 0.8f);
 
     private const int LimbSides = 6;
 
@@ -22,7 +26,8 @@ internal static class HeroModelBuilder
         var root = world.CreateObject("Hero " + d.Code, parent);
         root.Tag = TrackTags.Hero;
         var body = root.AddComponent<Rigidbody>();
-        body.Constraints = RigidbodyConstraints.FreezeRotation | RigidbodyConstraints.FreezePositionZ;
+        // Only the fall is the physics' to move; lanes, climbs and bounces are the controller's.
+        body.Constraints = RigidbodyConstraints.FreezeRotation | RigidbodyConstraints.FreezePositionX | RigidbodyConstraints.FreezePositionZ;
 
         var collider = world.CreateObject("Collider", root.Transform);
         collider.Transform.LocalScale = ColliderSize;

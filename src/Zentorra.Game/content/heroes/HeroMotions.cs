@@ -137,7 +137,7 @@ internal static class HeroMotions
         float e = Envelope(u, 0.12f, 0.2f);
         var curl = new HeroPose
         {
-            bob = -0.6f, lean = 52, headPitch = 25,
+            bob = -0.6f, lean = 52, headPitch = -28, // chin up: he looks where he rolls
             legLeftSwing = 96, kneeLeft = 135, legRightSwing = 90, kneeRight = 140,
             armLeftSwing = 45, armLeftRaise = 18, elbowLeft = 115, armRightSwing = 45, armRightRaise = 18, elbowRight = 115,
         };

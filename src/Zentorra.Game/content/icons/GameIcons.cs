@@ -17,6 +17,7 @@ internal static class GameIcons
     private static readonly Lazy<IReadOnlyList<Sprite>> rewards = new(() =>
         Enumerable.Range(0, RewardIcons.Kinds.Length).Select(RewardIcons.Draw).ToArray());
     private static readonly Lazy<Sprite> avatar = new(AvatarIcon.Draw);
+    private static readonly Lazy<Sprite> guideArrow = new(GuideArrowIcon.Draw);
 
     /// <summary>One flag per language, in table order.</summary>
     public static IReadOnlyList<Sprite> Flags => flags.Value;
@@ -33,4 +34,5 @@ internal static class GameIcons
     public static Sprite HeadStart => rewards.Value[3];
     public static Sprite ScoreBooster => rewards.Value[4];
     public static Sprite AvatarNull => avatar.Value;
+    public static Sprite GuideArrow => guideArrow.Value;
 }

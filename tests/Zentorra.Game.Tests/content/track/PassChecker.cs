@@ -21,11 +21,13 @@ internal sealed class PassChecker
     private readonly List<string> problems = new();
 
     private readonly float laneChange;
+    private readonly HeroJump jump;
 
-    private PassChecker(float length, List<BarrierDesign> barriers, float laneChange = HeroReach.LaneChange)
+    private PassChecker(float length, List<BarrierDesign> barriers, float laneChange, HeroJump jump)
     {
         this.length = length;
         this.laneChange = laneChange;
+        this.jump = jump;
         this.barriers = barriers;
         cells = (int)MathF.Floor(length / HeroReach.Step) + 1;
         occupant = new BarrierDesign?[3, cells];
@@ -40,16 +42,23 @@ internal sealed class PassChecker
         var found = new List<string>();
         foreach (var (variant, description) in SegmentVariants.All(segment))
         {
-            var checker = new PassChecker(segment.Length, variant);
-            foreach (var problem in checker.problems) found.Add($"{segment.Code} ({description}): {problem}");
-            // A way that a hero a little slow on his lane changes misses is one only a perfect swipe takes.
-            var slow = new PassChecker(segment.Length, variant, HeroReach.LaneChange * HeroReach.TimingSlack);
-            for (int lane = -1; lane <= 1; lane++)
+            // The run's two ends: every way must work at the starting pace and at the cap.
+            var ways = new List<PassChecker>();
+            foreach (var pace in HeroReach.Paces)
             {
-                if (!checker.Passes(lane)) found.Add($"{segment.Code} ({description}): no way through when entering in lane {lane}");
-                else if (!slow.Passes(lane)) found.Add($"{segment.Code} ({description}): only a split-second way through when entering in lane {lane}");
+                var checker = new PassChecker(segment.Length, variant, pace.LaneChange, pace.Jump);
+                foreach (var problem in checker.problems) found.Add($"{segment.Code} ({description}): {problem}");
+                // A way that a hero a little slow on his lane changes misses is one only a perfect swipe takes.
+                var slow = new PassChecker(segment.Length, variant, pace.LaneChange * HeroReach.TimingSlack, pace.Jump);
+                for (int lane = -1; lane <= 1; lane++)
+                {
+                    if (!checker.Passes(lane)) found.Add($"{segment.Code} ({description}): no way through when entering in lane {lane} {pace.Name}");
+                    else if (!slow.Passes(lane)) found.Add($"{segment.Code} ({description}): only a split-second way through when entering in lane {lane} {pace.Name}");
+                }
+                ways.Add(checker);
             }
-            foreach (var problem in checker.Lures(segment, variant)) found.Add($"{segment.Code} ({description}): {problem}");
+            // A coin lures only when no pace finds a way past it.
+            foreach (var problem in Lures(segment, variant, ways)) found.Add($"{segment.Code} ({description}): {problem}");
         }
         foreach (var row in segment.CoinRows)
         {
@@ -96,11 +105,12 @@ internal sealed class PassChecker
     /// Coins and items that a hero following them cannot take on any way through: inside the stretch
     /// an oncoming train sweeps, on a roof nobody can reach, or before a dead end he can no longer leave.
     /// </summary>
-    private IEnumerable<string> Lures(SegmentDesign segment, List<BarrierDesign> variant)
+    private static IEnumerable<string> Lures(SegmentDesign segment, List<BarrierDesign> variant, List<PassChecker> paces)
     {
-        var onWay = WayThrough();
+        var onWay = paces.Select(p => p.WayThrough()).ToList();
+        var length = paces[0].length;
         bool Shown(string? name) => name == null || !variant.Any(b => b.Else == name);
-        bool OnWay(int lane, float along) => onWay[lane + 1, CellOf(along)];
+        bool OnWay(int lane, float along) => onWay.Any(way => way[lane + 1, paces[0].CellOf(along)]);
         foreach (var row in segment.CoinRows.Where(r => !r.Air && Shown(r.As)))
         {
             var off = row.Coins().Where(c => c.Along >= 0 && c.Along <= length && !OnWay(row.Lane, c.Along)).Select(c => c.Along).ToList();
@@ -156,7 +166,11 @@ internal sealed class PassChecker
     {
         moves.Clear();
         if (cell >= cells - 1) return moves;
-        if (level == Ground) StepOnRoad(moves, cell, lane);
+        if (level == Ground)
+        {
+            StepOnRoad(moves, cell, lane);
+            Jump(moves, cell, lane);
+        }
         else StepOnTop(moves, cell, lane);
         foreach (int side in new[] { -1, 1 })
         {
@@ -209,13 +223,8 @@ internal sealed class PassChecker
         }
     }
 
-    private static bool IsAction(BarrierDesign b) => b.Kind switch
-    {
-        BarrierKind.Block => b.Height <= HeroReach.JumpHeight && b.Length <= HeroReach.JumpLength,
-        BarrierKind.Hurdle => b.Length <= HeroReach.JumpLength,
-        BarrierKind.Bar => b.Length <= HeroReach.RollLength,
-        _ => false,
-    };
+    /// <summary>Bars are rolled under over a committed stretch; blocks, hurdles and anything else low are jumped (<see cref="Jump"/>).</summary>
+    private static bool IsAction(BarrierDesign b) => b.Kind == BarrierKind.Bar && b.Length <= HeroReach.RollLength;
 
     private static bool Walkable(BarrierDesign b) => b.Kind is BarrierKind.Ramp or BarrierKind.Platform or BarrierKind.Train;
 
@@ -255,7 +264,7 @@ internal sealed class PassChecker
         }
         if (IsAction(b))
         {
-            // Jump or roll: the whole committed stretch must hold nothing else.
+            // A roll: the whole committed stretch must hold nothing else.
             int from = CellOf(b.Start - HeroReach.RunUp), to = CellOf(b.End + HeroReach.Landing);
             for (int c = Math.Max(0, from); c <= to; c++)
             {
@@ -298,6 +307,62 @@ internal sealed class PassChecker
         }
         Ahead(moves, land, lane, Ground);
     }
+
+    /// <summary>
+    /// A jump from this cell at this checker's pace: over the whole flight the hero's feet stay above
+    /// whatever stands in the lane, and he comes down on free road inside the segment.
+    /// </summary>
+    private void Jump(List<Move> moves, int cell, int lane)
+    {
+        float from = cell * HeroReach.Step;
+        var (land, level) = Flight(from, lane);
+        if (land < 0) return;
+        if (level == Ground)
+        {
+            float recovered = land * HeroReach.Step + HeroReach.Landing;
+            if (recovered > length) return;
+            for (int c = land; c <= CellOf(recovered); c++)
+            {
+                if (!FreeGround(lane, c)) return;
+            }
+        }
+        moves.Add(new Move(land, lane, level, land, land));
+    }
+
+    /// <summary>
+    /// Where the jump comes down: on the road, or on top of a ramp, deck or roof met on the way
+    /// down; -1 when it hits something or comes down past the segment's end.
+    /// </summary>
+    private (int Cell, int Level) Flight(float from, int lane)
+    {
+        var path = jump.Path;
+        for (int i = 1; i < path.Count; i++)
+        {
+            var (a0, h0) = path[i - 1];
+            var (a1, h1) = path[i];
+            if (from + a1 > length) return (-1, Ground);
+            float low = MathF.Min(h0, h1);
+            bool falling = h1 <= h0; // coming down, or hanging at the top
+            for (int c = CellOf(from + a0); c <= CellOf(from + a1); c++)
+            {
+                if (Swept(lane, c)) return (-1, Ground);
+                var b = At(lane, c);
+                if (b == null) continue;
+                float top = TopAt(b, c * HeroReach.Step);
+                if (low >= top + HeroReach.Clearance) continue;
+                // Coming down onto something he can run on is a landing, onto a ramp's slope or a deck
+                // low enough to jump onto, or a roof he is clearly above; anything else in the way is a crash.
+                bool lands = b.Kind == BarrierKind.Ramp || top <= HeroReach.JumpOntoHeight ? h0 >= top : h0 >= top + HeroReach.Clearance;
+                if (falling && Walkable(b) && lands) return (c, Up);
+                return (-1, Ground);
+            }
+        }
+        return (CellOf(from + path[^1].Along), Ground);
+    }
+
+    /// <summary>Height of a barrier's top at a place along the track (a ramp rises along its length).</summary>
+    private static float TopAt(BarrierDesign b, float along) =>
+        b.Kind == BarrierKind.Ramp ? b.Height * Math.Clamp((along - b.Start) / b.Length, 0, 1) : b.Height;
 
     private void ChangeLane(List<Move> moves, int cell, int from, int to, int level)
     {

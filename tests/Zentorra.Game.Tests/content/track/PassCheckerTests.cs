@@ -25,14 +25,14 @@ public sealed class PassCheckerTests
     [InlineData("barrier wall lane=-1 z=30..32\nbarrier wall lane=0 z=30..32\nbarrier wall lane=1 z=30..32", "no way through")]
     // Trains on every lane and no ramp.
     [InlineData("barrier train lane=-1 z=20..50\nbarrier train lane=0 z=20..50\nbarrier train lane=1 z=20..50", "no way through")]
-    // A block too tall to jump.
-    [InlineData("barrier wall lane=-1 z=30..32\nbarrier wall lane=1 z=30..32\nbarrier block lane=0 z=30..32 height=3", "no way through")]
+    // A wall as high as the jump.
+    [InlineData("barrier wall lane=-1 z=30..32\nbarrier wall lane=1 z=30..32\nbarrier wall lane=0 z=30..32 height=5", "no way through")]
     // The only free lane moves too soon after the first row: no time to change lanes twice.
     [InlineData("barrier wall lane=0 z=20..22\nbarrier wall lane=1 z=20..22\nbarrier wall lane=-1 z=26..28\nbarrier wall lane=0 z=26..28", "no way through")]
     // A wall straight after the entry and the next lane closing soon after: two lane changes back to back, without a moment to spare.
     [InlineData("barrier wall lane=1 z=8..10\nbarrier wall lane=0 z=17.5..19.5", "only a split-second way through when entering in lane 1")]
-    // A jump straight into a bar: no room to land and roll.
-    [InlineData("barrier wall lane=-1 z=30..32\nbarrier wall lane=1 z=30..32\nbarrier block lane=0 z=30..32\nbarrier bar lane=0 z=34..35", "no way through")]
+    // A block with a tall wall just after it: at the cap the jump cannot come down between them.
+    [InlineData("barrier train lane=-1 z=26..46 height=7\nbarrier train lane=1 z=26..46 height=7\nbarrier block lane=0 z=30..32\nbarrier wall lane=0 z=38..40", "no way through when entering in lane 0 at the cap")]
     // Up a ramp onto a roof that ends at a wall, beside roofs that run to the segment's edge.
     [InlineData("barrier train lane=-1 z=20..56\nbarrier train lane=1 z=20..56\nbarrier ramp lane=0 z=14..24\nbarrier train lane=0 z=24..46\nbarrier wall lane=0 z=49..55", "no way through")]
     // A train in the hero's lane from the very start.
@@ -45,7 +45,7 @@ public sealed class PassCheckerTests
     // Coins that lure: into the stretch an oncoming train sweeps, or just behind a wall where nobody
     // can have arrived yet; and a key on a roof with no way up.
     [InlineData("barrier trainmoving lane=0 z=36..56 speed=0.004\ncoins lane=0 z=4..30 every=2", "coins of line 4 at 16, 18,")]
-    [InlineData("barrier wall lane=-1 z=24..26\nbarrier bar lane=0 z=24..25\nbarrier wall lane=1 z=24..26\ncoins lane=-1 z=28..40 every=3", "coins of line 6 at 28, 31 lie off")]
+    [InlineData("barrier wall lane=-1 z=24..26\nbarrier wall lane=0 z=24..26\ncoins lane=-1 z=27..39 every=3", "coins of line 5 at 27, 30 lie off")]
     [InlineData("barrier train lane=0 z=20..50\nitem key lane=0 z=40 height=6.5", "key of line 4 at 40 lies off")]
     public void RejectsALayoutWithout(string entries, string problem)
     {
@@ -67,9 +67,27 @@ public sealed class PassCheckerTests
     [Fact]
     public void TwoLaneChangesNeedTheRoomOfTwo()
     {
-        // From lane 1 the hero must cross lane 0 before an oncoming train sweeps it: 15 units is too little for two lane changes.
+        // From lane 1 the hero must cross lane 0 before an oncoming train sweeps it: at the cap 15 units is too little for
+        // two lane changes; at the starting pace, where a lane change takes half the track, it is enough.
         var problems = PassChecker.Check(Segment("barrier trainmoving lane=0 z=36..54 speed=0.004\nbarrier wall lane=1 z=40..42"));
-        Assert.Equal(new[] { "T00 (all shown): no way through when entering in lane 1" }, problems);
+        Assert.Equal(new[] { "T00 (all shown): no way through when entering in lane 1 at the cap" }, problems);
+    }
+
+    [Fact]
+    public void TheModelTakesItsFiguresFromTheTuning()
+    {
+        // A fifth of a second per lane, at 0.78 and 1.5 times the track's speed factor.
+        float factor = TrackTuning.Shipped.numEditSpeed;
+        Assert.Equal(0.2f * factor * 0.78f, HeroReach.Paces[0].LaneChange, 2);
+        Assert.Equal(0.2f * factor * 1.5f, HeroReach.Paces[1].LaneChange, 2);
+        foreach (var pace in HeroReach.Paces)
+        {
+            Assert.Equal(5f, pace.Jump.Path.Max(p => p.Height), 3);
+            Assert.Equal(0f, pace.Jump.Path[^1].Height);
+        }
+        // About 0.7 s in the air at the start; the push grows with the speed, so a little less at the cap.
+        Assert.InRange(HeroReach.Paces[0].Jump.AirTime, 0.65f, 0.75f);
+        Assert.InRange(HeroReach.Paces[1].Jump.AirTime, 0.55f, HeroReach.Paces[0].Jump.AirTime);
     }
 
     [Fact]

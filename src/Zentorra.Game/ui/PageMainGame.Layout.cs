@@ -1,0 +1,223 @@
+using System.Numerics;
+using Zentorra.Engine;
+
+namespace Zentorra.Game;
+
+// The main page's widgets on the 480×800 reference screen. Menu: the key and hoverboard counters
+// at the top, the title, and "tap to run" over a full-screen play area. Run: the score with its
+// multiplier and the coins at the top right, the opponent to beat at the top left, and the
+// swipe tutorial in the middle. Under everything lies the touch area that reads the swipes.
+public sealed partial class PageMainGame
+{
+    public const string CanvasName = "MainCanvas";
+    public const string TouchAreaName = "TouchArea";
+    public const string MenuName = "UIMenu";
+    public const string PlayName = "UIPlay";
+    public const string TapToPlayName = "ButtonTapToPlay";
+
+    public static readonly Color PanelColor = new(0.08f, 0.1f, 0.22f, 0.72f);
+    public static readonly Color PanelEdge = Color.FromBytes(255, 196, 64);
+    public static readonly Color ScoreColor = Color.White;
+    public static readonly Color CoinColor = Color.FromBytes(255, 214, 64);
+    public static readonly Color MultiplierColor = Color.FromBytes(120, 230, 90);
+    public static readonly Color OutlineColor = Color.FromBytes(40, 24, 60);
+    public static readonly Color TitleColor = Color.FromBytes(255, 236, 120);
+    public static readonly Color TitleOutline = Color.FromBytes(170, 40, 40);
+    public static readonly Color GuideColor = new(0.1f, 0.08f, 0.2f, 0.6f);
+
+    /// <summary>Builds the page's widgets under <paramref name="page"/>'s root (<see cref="containMainGame"/>) and wires them to its fields.</summary>
+    public static void BuildWidgets(PageMainGame page, SceneObject root)
+    {
+        var world = root.World;
+        var canvasObject = world.CreateObject(CanvasName, root.Transform);
+        canvasObject.AddComponent<Canvas>();
+        world.Ui.DefaultFont ??= GameFonts.Bold;
+
+        var touch = world.CreateObject(TouchAreaName, canvasObject.Transform);
+        Rect(touch).Stretch();
+        touch.AddComponent<Image>().Color = new Color(0, 0, 0, 0);
+        var area = touch.AddComponent<TouchArea>();
+        area.OnPress.AddListener(page.InputButtonDown);
+        area.OnHold.AddListener(page.InputButtonStay);
+        area.OnRelease.AddListener(page.InputButtonUp);
+
+        page.containUIPlay = BuildPlay(page, canvasObject);
+        page.containUIMenu = BuildMenu(page, canvasObject);
+
+        var picker = MessageListLanguage.Create(canvasObject.Transform);
+        picker.mainPage = page.SceneObject;
+        page.listLanguageBox = picker.SceneObject;
+    }
+
+    private static SceneObject BuildMenu(PageMainGame page, SceneObject canvas)
+    {
+        var menu = Group(canvas, MenuName);
+
+        // The whole screen is the play button; the counters above it only show.
+        var tap = canvas.World.CreateObject(TapToPlayName, menu.Transform);
+        Rect(tap).Stretch();
+        tap.AddComponent<Image>().Color = new Color(0, 0, 0, 0);
+        tap.AddComponent<Button>().OnClick.AddListener(page.ButtonTapToPlayClick);
+
+        var title = Label(menu, "Title", 50, TitleColor, TitleOutline, 4);
+        title.Value = AllLanguages.gameName;
+        title.Font = GameFonts.Bold;
+        Rect(title.SceneObject).Place(new Vector2(0.5f, 1), new Vector2(460, 80), new Vector2(0, -150));
+
+        var tapPanel = Panel(menu, "PanelTapToPlay", new Vector2(0.5f, 0), new Vector2(340, 84), new Vector2(0, 96), PanelColor, 42);
+        Edge(tapPanel);
+        page.textTapToPlay = Label(tapPanel, "TextTapToPlay", 36, Color.White, OutlineColor, 3);
+        Rect(page.textTapToPlay.SceneObject).Stretch(12, 6, 12, 6);
+        page.textTapToPlay.BestFit = true;
+
+        var keys = Counter(menu, "PanelKeys", GameIcons.Rewards[1], new Vector2(16, -16));
+        var boards = Counter(menu, "PanelSkis", GameIcons.Rewards[2], new Vector2(16, -76));
+        page.textTotalKeys = page.textKey = keys;
+        page.textTotalSkis = page.textSkis = boards;
+        page.parentKey = keys.SceneObject;
+        page.parentSkis = boards.SceneObject;
+        return menu;
+    }
+
+    private static SceneObject BuildPlay(PageMainGame page, SceneObject canvas)
+    {
+        var play = Group(canvas, PlayName);
+        play.SetActive(false);
+
+        // Score on top, coins under it, both right-aligned against the edge.
+        var scorePanel = Panel(play, "PanelScore", new Vector2(1, 1), new Vector2(208, 56), new Vector2(-12, -12), PanelColor, 18);
+        Pivot(scorePanel, new Vector2(1, 1));
+        page.textScorePlay = Label(scorePanel, "TextScore", 34, ScoreColor, OutlineColor, 3);
+        page.textScorePlay.Font = GameFonts.Bold;
+        page.textScorePlay.Value = "0000000";
+        page.textScorePlay.Alignment = TextAnchor.MiddleRight;
+        Rect(page.textScorePlay.SceneObject).Stretch(10, 0, 14, 0);
+
+        var multiplier = Panel(play, "PanelXPoint", new Vector2(1, 1), new Vector2(64, 44), new Vector2(-180, -79), new Color(0.12f, 0.36f, 0.1f, 0.85f), 22);
+        Pivot(multiplier, new Vector2(1, 1));
+        page.textXPointPlay = Label(multiplier, "TextXPoint", 28, MultiplierColor, OutlineColor, 3);
+        page.textXPointPlay.Font = GameFonts.Bold;
+        page.textXPointPlay.Value = "x1";
+        Rect(page.textXPointPlay.SceneObject).Stretch();
+
+        var coinPanel = Panel(play, "PanelCoin", new Vector2(1, 1), new Vector2(160, 50), new Vector2(-12, -76), PanelColor, 18);
+        Pivot(coinPanel, new Vector2(1, 1));
+        Icon(coinPanel, "IconCoin", GameIcons.Rewards[0], new Vector2(0, 0.5f), new Vector2(44, 44), new Vector2(28, 0));
+        page.textCoinPlay = Label(coinPanel, "TextCoin", 30, CoinColor, OutlineColor, 3);
+        page.textCoinPlay.Font = GameFonts.Bold;
+        page.textCoinPlay.Value = "0";
+        page.textCoinPlay.Alignment = TextAnchor.MiddleRight;
+        Rect(page.textCoinPlay.SceneObject).Stretch(52, 0, 14, 0);
+
+        page.panelHighScoreNow = BuildTargetPanel(page, play);
+        page.panelGameGuide = BuildGuide(play);
+
+        page.containButtonBuy = Group(play, "ContainButtonBuy");
+        page.containMesItems = Group(play, "ContainMesItems");
+        page.containEffectAddPoint = Group(play, "ContainEffectAddPoint");
+        return play;
+    }
+
+    // The opponent to beat: a picture, a name and the points still to go.
+    private static SceneObject BuildTargetPanel(PageMainGame page, SceneObject play)
+    {
+        var panel = Panel(play, "PanelHighScoreNow", new Vector2(0, 1), new Vector2(190, 64), new Vector2(12, -12), PanelColor, 18);
+        Pivot(panel, new Vector2(0, 1));
+        panel.SetActive(false);
+        Icon(panel, AvatarName, GameIcons.AvatarNull, new Vector2(0, 0.5f), new Vector2(52, 52), new Vector2(32, 0));
+        var name = Label(panel, HighScoreTextName, 20, Color.White, OutlineColor, 2);
+        name.Alignment = TextAnchor.MiddleLeft;
+        name.BestFit = true;
+        Rect(name.SceneObject).Place(new Vector2(0, 1), new Vector2(126, 28), new Vector2(124, -18));
+        page.textHighScore = Label(panel, "TextScoreNeed", 24, CoinColor, OutlineColor, 2);
+        page.textHighScore.Font = GameFonts.Bold;
+        page.textHighScore.Alignment = TextAnchor.MiddleLeft;
+        Rect(page.textHighScore.SceneObject).Place(new Vector2(0, 0), new Vector2(126, 30), new Vector2(124, 18));
+        return panel;
+    }
+
+    // The tutorial: the instruction, an arrow pointing the way and the head-start icon of its last step.
+    private static SceneObject BuildGuide(SceneObject play)
+    {
+        var guide = Panel(play, "PanelGameGuide", new Vector2(0.5f, 0.5f), new Vector2(340, 170), new Vector2(0, 170), GuideColor, 30);
+        guide.SetActive(false);
+        var text = Label(guide, Modules.GuideTextName, 34, Color.White, OutlineColor, 3);
+        text.BestFit = true;
+        Rect(text.SceneObject).Place(new Vector2(0.5f, 1), new Vector2(320, 60), new Vector2(0, -38));
+        Icon(guide, Modules.GuideArrowName, GameIcons.GuideArrow, new Vector2(0.5f, 0), new Vector2(84, 84), new Vector2(0, 54));
+        var buy = Icon(guide, Modules.GuideIconName, GameIcons.HeadStart, new Vector2(1, 0), new Vector2(64, 64), new Vector2(-48, 48));
+        buy.Enabled = false;
+        return guide;
+    }
+
+    // A rounded counter: icon at the left, the number beside it.
+    private static Text Counter(SceneObject parent, string name, Sprite icon, Vector2 position)
+    {
+        var panel = Panel(parent, name, new Vector2(0, 1), new Vector2(150, 50), position, PanelColor, 25);
+        Pivot(panel, new Vector2(0, 1));
+        Icon(panel, "Icon", icon, new Vector2(0, 0.5f), new Vector2(44, 44), new Vector2(27, 0));
+        var value = Label(panel, "Number", 30, Color.White, OutlineColor, 3);
+        value.Font = GameFonts.Bold;
+        value.Alignment = TextAnchor.MiddleRight;
+        Rect(value.SceneObject).Stretch(52, 0, 16, 0);
+        return value;
+    }
+
+    private static SceneObject Group(SceneObject parent, string name)
+    {
+        var group = parent.World.CreateObject(name, parent.Transform);
+        Rect(group).Stretch();
+        return group;
+    }
+
+    private static SceneObject Panel(SceneObject parent, string name, Vector2 anchor, Vector2 size, Vector2 position, Color color, float radius)
+    {
+        var panel = parent.World.CreateObject(name, parent.Transform);
+        Rect(panel).Place(anchor, size, position);
+        var image = panel.AddComponent<Image>();
+        image.Color = color;
+        image.CornerRadius = radius;
+        image.RaycastTarget = false;
+        return panel;
+    }
+
+    // A thin warm rim behind a panel, so it stands out against any sky.
+    private static void Edge(SceneObject panel)
+    {
+        var rect = Rect(panel);
+        var rim = panel.World.CreateObject(panel.Name + "Edge", panel.Transform.Parent);
+        Rect(rim).Place(rect.AnchorMin, rect.SizeDelta + new Vector2(6, 6), rect.AnchoredPosition);
+        var image = rim.AddComponent<Image>();
+        image.Color = PanelEdge;
+        image.CornerRadius = panel.GetComponent<Image>()!.CornerRadius + 3;
+        image.RaycastTarget = false;
+        rim.Transform.SetSiblingIndex(panel.Transform.GetSiblingIndex());
+    }
+
+    private static Image Icon(SceneObject parent, string name, Sprite sprite, Vector2 anchor, Vector2 size, Vector2 position)
+    {
+        var icon = parent.World.CreateObject(name, parent.Transform).AddComponent<Image>();
+        icon.Sprite = sprite;
+        icon.RaycastTarget = false;
+        Rect(icon.SceneObject).Place(anchor, size, position);
+        return icon;
+    }
+
+    private static Text Label(SceneObject parent, string name, int size, Color color, Color outline, float outlineWidth)
+    {
+        var text = parent.World.CreateObject(name, parent.Transform).AddComponent<Text>();
+        text.FontSize = size;
+        text.Color = color;
+        text.Alignment = TextAnchor.MiddleCenter;
+        text.Outline = true;
+        text.OutlineWidth = outlineWidth;
+        text.OutlineColor = outline;
+        text.RaycastTarget = false;
+        text.WordWrap = false;
+        return text;
+    }
+
+    private static void Pivot(SceneObject obj, Vector2 pivot) => Rect(obj).Pivot = pivot;
+
+    private static RectTransform Rect(SceneObject obj) => obj.GetComponent<RectTransform>() ?? obj.AddComponent<RectTransform>();
+}

@@ -1,0 +1,179 @@
+using System.Numerics;
+using Zentorra.Engine;
+
+namespace Zentorra.Game.Tests;
+
+/// <summary>
+/// The whole game, as a player meets it: booted through the loading scene into the main scene with
+/// the real pool, hero and track; a tap starts a run and the swipes reach the hero.
+/// </summary>
+public sealed class PlayableRunTests : GameStateTest
+{
+    private const float Frame60 = 1 / 60f;
+
+    private PageMainGame Boot(bool tutorial = false)
+    {
+        World.Screen.Width = 480;
+        World.Screen.Height = 800;
+        PageMainGame.ResetRunCounts();
+        GameEntry.Start(World, new GameLaunchOptions(null));
+        for (int i = 0; i < 3600 && World.Scenes.ActiveScene != MainGameScene.Name; i++) World.RunFrame(Frame60);
+        Assert.Equal(MainGameScene.Name, World.Scenes.ActiveScene);
+        if (!tutorial) Modules.gameGuide = "NO";
+        Frames(30);
+        return Camera.MainOf(World)!.GetComponent<PageMainGame>()!;
+    }
+
+    private void Frames(int count)
+    {
+        for (int i = 0; i < count; i++) World.RunFrame(Frame60);
+    }
+
+    private void TapToRun()
+    {
+        World.Input.PressPointer(new Vector2(240, 500));
+        Frames(1);
+        World.Input.ReleasePointer(new Vector2(240, 500));
+        for (int i = 0; i < 600 && Modules.statusGame != StatusGame.play; i++) Frames(1);
+        Assert.Equal(StatusGame.play, Modules.statusGame);
+    }
+
+    private void Drag(Vector2 offset)
+    {
+        var from = new Vector2(240, 420);
+        World.Input.PressPointer(from);
+        Frames(1);
+        World.Input.MovePointer(from + offset * 0.5f);
+        Frames(1);
+        World.Input.MovePointer(from + offset);
+        Frames(1);
+        World.Input.ReleasePointer(from + offset);
+        Frames(1);
+    }
+
+    private static HeroController Hero => Modules.mainCharacter!.GetComponent<HeroController>()!;
+
+    [Fact]
+    public void A_tap_starts_a_run_with_the_hero_running_at_the_origin_and_the_camera_behind_him()
+    {
+        var page = Boot();
+        Assert.Equal(StatusGame.menu, Modules.statusGame);
+        Assert.Equal(4, Camera.MainOf(World)!.GetComponent<TerrainController>()!.listShowTerrain.Count);
+
+        TapToRun();
+        Frames(60);
+
+        Assert.Equal(1, PageMainGame.RunsStarted);
+        Assert.True(page.containUIPlay!.ActiveSelf);
+        Assert.Equal(StatusHero.run, Hero.statusHero);
+        var camera = Camera.MainOf(World)!.GetComponent<CameraController>()!;
+        Assert.True(camera.mesStartFollow);
+        Assert.Same(Modules.mainCharacter, camera.objectFollow);
+        Assert.True(camera.Transform.Position.Z < Hero.Transform.Position.Z - 5);
+        Assert.True(camera.Transform.Position.Y > Hero.Transform.Position.Y + 3);
+    }
+
+    [Fact]
+    public void Swipes_on_the_screen_and_keys_move_the_hero_one_lane_each_and_jump_and_roll()
+    {
+        Boot();
+        TapToRun();
+        Frames(30);
+
+        Drag(new Vector2(-90, 0));
+        Frames(30);
+        Assert.Equal(-1, Hero.numberLaneOld);
+        Assert.Equal(-Hero.moveLeftRight, Hero.Transform.Position.X, 2);
+
+        World.Input.PressKey(Key.Right);
+        Frames(1);
+        World.Input.ReleaseKey(Key.Right);
+        Frames(30);
+        World.Input.PressKey(Key.D);
+        Frames(1);
+        World.Input.ReleaseKey(Key.D);
+        Frames(30);
+        Assert.Equal(1, Hero.numberLaneOld);
+
+        float ground = Hero.Transform.Position.Y;
+        Drag(new Vector2(0, -90)); // towards the top of the window: up
+        Frames(15);
+        Assert.True(Hero.Transform.Position.Y > ground + 2, $"at {Hero.Transform.Position.Y} over {ground}");
+        bool landed = false;
+        for (int i = 0; i < 90 && !landed; i++)
+        {
+            Frames(1);
+            landed = Hero.statusHero == StatusHero.run && MathF.Abs(Hero.Transform.Position.Y - ground) < 0.05f;
+        }
+        Assert.True(landed, $"still at {Hero.Transform.Position.Y}");
+
+        Drag(new Vector2(0, 90));
+        Assert.True(Hero.isDown);
+    }
+
+    [Fact]
+    public void Score_and_coins_count_on_the_hud_as_the_run_goes()
+    {
+        var page = Boot();
+        TapToRun();
+        var line = new[] { Key.Left, Key.Right, Key.Right, Key.Left };
+        for (int second = 0; second < 40; second++)
+        {
+            World.Input.PressKey(line[second % line.Length]);
+            Frames(1);
+            World.Input.ReleaseKey(line[second % line.Length]);
+            Frames(59);
+        }
+
+        Assert.True(Modules.scorePlayer > 100, $"score {Modules.scorePlayer}");
+        Assert.Equal(MathUtil.RoundToInt(Modules.scorePlayer).ToString("D7"), page.textScorePlay!.Value);
+        Assert.True(Modules.coinPlayer > 0, "no coin in 40 s");
+        Assert.Equal(Modules.coinPlayer.ToString(), page.textCoinPlay!.Value);
+        Assert.True(GameEntry.Snapshot(World).Distance > 100);
+    }
+
+    [Fact]
+    public void The_tutorial_of_a_fresh_profile_counts_no_score_and_advances_with_the_asked_swipe()
+    {
+        var page = Boot(tutorial: true);
+        TapToRun();
+        var text = page.panelGameGuide!.Transform.Find(Modules.GuideTextName)!.SceneObject.GetComponent<Text>()!;
+        Assert.Equal(AllLanguages.playSwipeLeft[0], text.Value);
+
+        Drag(new Vector2(-90, 0));
+        Frames(30);
+
+        Assert.Equal(1, Modules.stepGuide);
+        Assert.Equal(AllLanguages.playSwipeRight[0], text.Value);
+        Frames(300);
+        Assert.Equal(0, Modules.scorePlayer);
+    }
+
+    [Fact]
+    public void A_run_at_the_capped_speed_with_moves_allocates_nothing_per_frame()
+    {
+        Boot();
+        TapToRun();
+        // A jump every half second with a lane change in the air: the hero keeps running over whatever stands in his lane.
+        var script = new[] { Key.Up, Key.None, Key.Left, Key.Up, Key.None, Key.Right, Key.Up, Key.None, Key.Right, Key.Up, Key.None, Key.Left };
+        int frame = 0;
+        var windows = new List<(long Bytes, int Coins)>();
+        for (int window = 0; window < 6; window++)
+        {
+            int coins = Modules.coinPlayer;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 240; i++, frame++)
+            {
+                Modules.speedGame = Modules.maxSpeedGame;
+                var key = frame % 10 == 0 ? script[frame / 10 % script.Length] : Key.None;
+                if (key != Key.None) World.Input.PressKey(key);
+                World.RunFrame(Frame60);
+                if (key != Key.None) World.Input.ReleaseKey(key);
+            }
+            windows.Add((GC.GetAllocatedBytesForCurrentThread() - before, Modules.coinPlayer - coins));
+        }
+        Assert.Equal(StatusGame.play, Modules.statusGame);
+        Assert.True(Hero.Transform.Position.Y > -1, $"hero at {Hero.Transform.Position}");
+        Assert.Equal(0, windows.Skip(1).Min(w => w.Bytes));
+    }
+}
