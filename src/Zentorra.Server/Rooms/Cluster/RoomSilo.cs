@@ -16,7 +16,8 @@ public sealed class RoomSilo(ClusterSettings cluster, RoomSettings settings, Rem
 {
     private readonly Lock gate = new();
     private Task<IHost>? starting;
-    private IServiceProvider? services;
+    private volatile IServiceProvider? services;
+    private bool disposed;
 
     /// <summary>The silo's services once it runs; only asked for after <see cref="StartAsync"/> has completed.</summary>
     public IServiceProvider Services => services ?? throw new InvalidOperationException("The room silo has not started.");
@@ -31,14 +32,23 @@ public sealed class RoomSilo(ClusterSettings cluster, RoomSettings settings, Rem
     public async Task StartAsync()
     {
         Task<IHost> start;
-        lock (gate) start = starting ??= Task.Run(BuildAndStartAsync);
+        lock (gate)
+        {
+            ObjectDisposedException.ThrowIf(disposed, this);
+            start = starting ??= Task.Run(BuildAndStartAsync);
+        }
         await start;
     }
 
     public async ValueTask DisposeAsync()
     {
         Task<IHost>? start;
-        lock (gate) start = starting;
+        // stopped by the web host's stop and disposed by its container after: the second time finds nothing to do
+        lock (gate)
+        {
+            start = disposed ? null : starting;
+            disposed = true;
+        }
         if (start == null) return;
         IHost host;
         try
@@ -49,6 +59,7 @@ public sealed class RoomSilo(ClusterSettings cluster, RoomSettings settings, Rem
         {
             return;
         }
+        services = null;
         await host.StopAsync();
         host.Dispose();
     }
