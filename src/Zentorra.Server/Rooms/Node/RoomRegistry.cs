@@ -24,10 +24,11 @@ public sealed class RoomRegistry(RoomSettings settings, RemoteCallRules rules, R
     private readonly ConcurrentDictionary<string, RoomSession> sessions = new(StringComparer.Ordinal);
     private readonly Lock inboxGate = new();
     private INodeInbox? inboxReference;
+    private ILobbyGrain? lobby;
 
     private IGrainFactory Grains => silo.Grains;
 
-    private ILobbyGrain Lobby => Grains.GetGrain<ILobbyGrain>(ILobbyGrain.Key);
+    private ILobbyGrain Lobby => lobby ??= Grains.GetGrain<ILobbyGrain>(ILobbyGrain.Key);
 
     public async Task<int> Connect(string connectionId, string? gameVersion)
     {
@@ -228,7 +229,7 @@ public sealed class RoomRegistry(RoomSettings settings, RemoteCallRules rules, R
     /// </summary>
     private async Task<RoomReply> CallRoom(RoomSession session, string roomName, Func<IRoomGrain, Task<RoomReply>> call)
     {
-        var grain = Grains.GetGrain<IRoomGrain>(roomName);
+        var grain = RoomGrain(session, roomName);
         var reply = await call(grain);
         if (reply.Status == RoomReplyStatus.Lost && replicas.Find(roomName) is { } record)
         {
@@ -254,13 +255,21 @@ public sealed class RoomRegistry(RoomSettings settings, RemoteCallRules rules, R
         RoomReply? reply = null;
         try
         {
-            reply = await call(Grains.GetGrain<IRoomGrain>(roomName));
+            reply = await call(RoomGrain(session, roomName));
             return reply;
         }
         finally
         {
             session.RoomName = reply?.Status == RoomReplyStatus.Done ? roomName : null;
         }
+    }
+
+    private IRoomGrain RoomGrain(RoomSession session, string roomName)
+    {
+        if (session.Grain is { } known && known.RoomName == roomName) return known.Grain;
+        var grain = Grains.GetGrain<IRoomGrain>(roomName);
+        session.Grain = new RoomGrainRef(roomName, grain);
+        return grain;
     }
 
     private INodeInbox InboxReference()

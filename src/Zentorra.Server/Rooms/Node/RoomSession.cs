@@ -16,4 +16,7 @@ public sealed class RoomSession(RoomPlayer player)
 
     /// <summary>The room the player is in, or null while in the lobby. Changed only by the player's own calls.</summary>
     public volatile string? RoomName;
+
+    /// <summary>The grain of the room last called, for the next call to the same room.</summary>
+    public volatile RoomGrainRef? Grain;
 }
