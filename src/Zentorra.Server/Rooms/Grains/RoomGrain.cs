@@ -1,5 +1,5 @@
-using Orleans.Concurrency;
 using Microsoft.AspNetCore.SignalR;
+using Orleans.Concurrency;
 using Orleans.Placement;
 using Zentorra.Server.Rooms.Calls;
 using Zentorra.Server.Rooms.State;

@@ -1,7 +1,7 @@
-using Orleans.Concurrency;
 using System.Collections.Concurrent;
 using System.Security.Cryptography;
 using Microsoft.AspNetCore.SignalR;
+using Orleans.Concurrency;
 using Zentorra.Server.Rooms.Calls;
 using Zentorra.Server.Rooms.Cluster;
 using Zentorra.Server.Rooms.Grains;
