@@ -79,6 +79,34 @@ public sealed class NodeFailureTests(ITestOutputHelper output)
         await next.AssertStillRacingAsync();
     }
 
+    [Fact]
+    public async Task A_node_stopped_cleanly_lets_its_players_leave_and_the_room_goes_on_for_the_partner()
+    {
+        var redis = await TestRedis.ConnectionAsync();
+        var settings = ClusterSettingsFor.Cluster(redis, ClusterSettingsFor.NewClusterId());
+        await using var staying = await RoomServer.StartAsync(settings);
+        var stopping = await RoomServer.StartAsync(settings);
+        try
+        {
+            // the master, and so the room's grain, on the node that stops
+            await using var pair = await RacingPair.StartAsync(stopping.ConnectAsync(), staying.ConnectAsync(), "race-through-a-stop");
+            var clock = Stopwatch.StartNew();
+            await stopping.DisposeAsync();
+
+            Assert.Equal(pair.Master.ActorId, await pair.Joiner.NextAsync<int>(RoomEvents.PlayerLeft, timeout: NoticeLimit));
+            Assert.Equal(pair.Joiner.ActorId, await pair.Joiner.NextAsync<int>(RoomEvents.MasterChanged));
+            output.WriteLine($"the partner was told {clock.Elapsed.TotalSeconds:F1} s after the stop began");
+            await pair.Joiner.Connection.InvokeAsync("RequestFrame", pair.JoinerObject.ObjectId, long.MaxValue - 1);
+            await pair.Joiner.Connection.InvokeAsync("WriteFrame", pair.JoinerObject.ObjectId, new byte[] { 7 });
+            await pair.Joiner.Connection.InvokeAsync("LeaveRoom");
+            Assert.Equal("race-through-a-stop", await pair.Joiner.NextAsync<string>(RoomEvents.RoomLeft));
+        }
+        finally
+        {
+            await stopping.DisposeAsync();
+        }
+    }
+
     private static async Task WaitUntilAsync(Func<bool> condition)
     {
         var deadline = DateTime.UtcNow + NoticeLimit;
