@@ -14,7 +14,9 @@ public sealed class ClusterFixture : IAsyncLifetime, IRoomNodes
         for (var i = 0; i < 2; i++) nodes.Add(await RoomServer.StartAsync(ClusterSettingsFor.Cluster(redis, clusterId)));
     }
 
-    public Task<TestPlayer> ConnectAsync(int node) => nodes[node % nodes.Count].ConnectAsync();
+    public Task<TestPlayer> ConnectAsync(int node) => Node(node).ConnectAsync();
+
+    public RoomServer Node(int node) => nodes[node % nodes.Count];
 
     public async Task DisposeAsync()
     {

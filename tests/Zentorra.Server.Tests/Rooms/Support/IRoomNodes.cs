@@ -5,4 +5,7 @@ public interface IRoomNodes
 {
     /// <summary>A player that has said hello on the given node (counted round the nodes there are).</summary>
     Task<TestPlayer> ConnectAsync(int node);
+
+    /// <summary>The server of the given node (counted the same way).</summary>
+    RoomServer Node(int node);
 }

@@ -9,6 +9,8 @@ public sealed class RoomServerFixture : IAsyncLifetime, IRoomNodes
 
     public Task<TestPlayer> ConnectAsync(int node) => Server.ConnectAsync();
 
+    public RoomServer Node(int node) => Server;
+
     public async Task InitializeAsync() => server = await RoomServer.StartAsync();
 
     public async Task DisposeAsync()
