@@ -9,6 +9,7 @@ using Zentorra.Bench.Render;
 // "frame-replay [rounds] [frames] [seconds]" sets the game in a window against a bare replay of its frame;
 // "run-frames [frames]" prints the logic cost per frame (mean, p99) and bytes per frame of a scripted run at the capped speed;
 // "run-window [frames] [screenshot.png]" shows that scripted run in a window;
+// "dialogs-window [frames] [screenshot.png]" draws twenty animated widgets in a real window;
 // "hero-window CODE CLIP [back|front|side|close] [frames] [screenshot.png]" shows a hero playing a clip;
 // "highscore-window [score] [frames] [screenshot.png] [hero-code]" opens the high-score page over the main scene.
 if (args.Length > 0 && args[0] == TextPageWindow.Command) return TextPageWindow.Run(args);
@@ -17,6 +18,7 @@ if (args.Length > 0 && args[0] == PictureMemory.Command) return PictureMemory.Ru
 if (args.Length > 0 && args[0] == FrameReplay.Command) return FrameReplay.Run(args);
 if (args.Length > 0 && args[0] == RunFrames.Command) return RunFrames.Run(args);
 if (args.Length > 0 && args[0] == RunWindow.Command) return RunWindow.Run(args);
+if (args.Length > 0 && args[0] == Zentorra.Bench.UI.AnimatedDialogsWindow.Command) return Zentorra.Bench.UI.AnimatedDialogsWindow.Run(args);
 if (args.Length > 0 && args[0] == HeroWindow.Command) return HeroWindow.Run(args);
 if (args.Length > 0 && args[0] == HighScoreWindow.Command) return HighScoreWindow.Run(args);
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

@@ -17,14 +17,16 @@ internal sealed class GestureMapper
 
     public void Map(InputState input)
     {
-        var swipe = FromKeys(input);
+        // While a text field has the keyboard, letters, Space and Enter are typing.
+        bool keys = !input.TextFocus;
+        var swipe = keys ? FromKeys(input) : SwipeDirection.None;
         if (swipe == SwipeDirection.None) swipe = FromDPad(input);
         var fromStick = FromStick(input);
         if (swipe == SwipeDirection.None) swipe = fromStick;
-        bool tap = input.KeyPressed(Key.Enter) || input.ButtonPressed(GamepadButton.South) || input.ButtonPressed(GamepadButton.East)
+        bool tap = keys && input.KeyPressed(Key.Enter) || input.ButtonPressed(GamepadButton.South) || input.ButtonPressed(GamepadButton.East)
             || input.ButtonPressed(GamepadButton.West) || input.ButtonPressed(GamepadButton.North);
         bool back = input.KeyPressed(Key.Escape) || input.ButtonPressed(GamepadButton.Back);
-        input.SetGestures(swipe, tap, input.KeyPressed(Key.Space), back);
+        input.SetGestures(swipe, tap, keys && input.KeyPressed(Key.Space), back);
     }
 
     private static SwipeDirection FromKeys(InputState input)

@@ -40,6 +40,12 @@ public sealed class InputState
     /// <summary>The back key this frame: Escape, or the gamepad's Back button.</summary>
     public bool Back { get; private set; }
 
+    /// <summary>
+    /// True while a text field has the keyboard (set by the UI): keys then type instead of
+    /// swiping, tapping or double tapping; Escape stays the back key and the gamepad plays on.
+    /// </summary>
+    public bool TextFocus { get; internal set; }
+
     /// <summary>Characters typed this frame, for text fields.</summary>
     public IReadOnlyList<char> TypedCharacters => typed;
 

@@ -33,6 +33,7 @@ public sealed class UiSystem
     private PointerHandler? hovered;
     private Vector2 pressPosition, lastPointer;
     private bool pointerTaken;
+    private bool focusLocked;
     private long processedPressFrame = -1;
 
     internal UiSystem(World world) => this.world = world;
@@ -67,6 +68,9 @@ public sealed class UiSystem
             return pointerTaken;
         }
     }
+
+    /// <summary>The text field that has the keyboard, if any: a press on it gives it the keyboard, a press anywhere else takes it away.</summary>
+    public InputField? FocusedField { get; private set; }
 
     /// <summary>The handler under the pointer after the last UI update.</summary>
     public PointerHandler? Hovered => hovered;
@@ -111,7 +115,10 @@ public sealed class UiSystem
     /// <summary>Runs after the late updates: layout, then pointer input to the topmost widget.</summary>
     internal void Update()
     {
+        focusLocked = false;
         Layout();
+        // A field whose canvas group was locked lets the keyboard go.
+        if (focusLocked) Focus(null);
         var input = world.Input;
         var position = input.PointerPosition;
         int hit = HitTest(position);
@@ -128,6 +135,7 @@ public sealed class UiSystem
             processedPressFrame = world.Time.FrameCount;
             pointerTaken = TakesPointer(hit);
             pressTarget = hitHandler;
+            if (FocusedField != null && pressTarget != FocusedField) Focus(null);
             pressPosition = lastPointer = position;
             pressTarget?.PointerDown(new UiPointer(position, Vector2.Zero, position));
             if (pressTarget != null && pressTarget.IsActiveAndEnabled)
@@ -146,6 +154,17 @@ public sealed class UiSystem
         lastPointer = position;
 
         if (input.Scroll != 0) RouteWheel(hit, input.Scroll);
+    }
+
+    /// <summary>Gives the keyboard to a text field, or to none.</summary>
+    internal void Focus(InputField? field)
+    {
+        if (FocusedField == field) return;
+        var previous = FocusedField;
+        FocusedField = field;
+        world.Input.TextFocus = field != null;
+        previous?.LostFocus();
+        field?.GotFocus();
     }
 
     internal UiFrame RootFrame()
@@ -185,22 +204,41 @@ public sealed class UiSystem
     private void Visit(SceneObject obj, in UiFrame parent, RectF clip, int parentIndex, bool isRoot, float alpha, bool interactable, bool blocks)
     {
         if (!obj.ActiveInHierarchy) return;
-        var frame = isRoot ? parent : parent.Child(obj.GetComponent<RectTransform>(), obj.Transform.LocalScale);
-        if (obj.GetComponent<CanvasGroup>() is { IsActiveAndEnabled: true } group)
+        // One pass over the components finds every part the layout needs (each the first of its kind, as GetComponent would).
+        RectTransform? rect = null;
+        Graphic? graphic = null;
+        PointerHandler? handler = null;
+        Mask? mask = null;
+        CanvasGroup? group = null;
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c.IsDestroyed) continue;
+            switch (c)
+            {
+                case RectTransform r: rect ??= r; break;
+                case Graphic g: graphic ??= g; break;
+                case PointerHandler h: handler ??= h; break;
+                case Mask m: mask ??= m; break;
+                case CanvasGroup cg: group ??= cg; break;
+            }
+        }
+        var frame = isRoot ? parent : parent.Child(rect, obj.Transform.LocalScale);
+        if (group is { IsActiveAndEnabled: true })
         {
             alpha *= group.Alpha;
             interactable &= group.Interactable;
             blocks &= group.BlocksPointer;
         }
-        var graphic = obj.GetComponent<Graphic>();
         if (graphic != null && !graphic.IsActiveAndEnabled) graphic = null;
-        var handler = obj.GetComponent<PointerHandler>();
         if (handler != null && !handler.IsActiveAndEnabled) handler = null;
 
-        bool clips = obj.GetComponent<Mask>() is { IsActiveAndEnabled: true };
+        bool clips = mask is { IsActiveAndEnabled: true };
         if (handler != null)
         {
             handler.Frame = frame;
+            if (!interactable && handler == FocusedField) focusLocked = true;
             switch (handler)
             {
                 case Button b: b.ApplyTint(hovered == b, interactable); break;

@@ -67,4 +67,60 @@ public class UiAllocationTests
         Assert.True(draw.CommandCount > 10 && holds > 0);
         Assert.NotNull(slider);
     }
+
+    [Fact]
+    public void Twenty_widgets_sliding_fading_and_turning_on_their_clips_allocate_nothing()
+    {
+        var s = new UiScene(540, 960);
+        s.World.Ui.DefaultFont = TestFonts.DejaVuSans;
+        var slide = new ClipBuilder()
+            .Offset("", Ease.Smooth, (0f, new Vector2(-500, 0)), (0.4f, Vector2.Zero), (1.2f, Vector2.Zero), (1.6f, new Vector2(0, -900)))
+            .Alpha("", Ease.Linear, (0f, 0f), (0.2f, 1f))
+            .Build("Slide", 1.6f, loop: true);
+        var fade = new ClipBuilder()
+            .Alpha("", Ease.Smooth, (0f, 0f), (0.5f, 1f), (1f, 0f))
+            .Color("Icon", Ease.Linear, (0f, Color.White), (1f, Color.Red))
+            .Scale("", Ease.Smooth, (0f, new Vector3(0.8f)), (0.5f, Vector3.One))
+            .Build("Fade", 1f, loop: true);
+        var turn = new ClipBuilder()
+            .Rotation("", Ease.Linear, (0f, 0f), (2f, 360f))
+            .Rotation("Icon", AnimationCurve.Smooth((0f, 0f), (1f, -90f), (2f, 0f)))
+            .Build("Turn", 2f, loop: true);
+        string[] names = ["Slide", "Fade", "Turn"];
+        var players = new AnimationPlayer[20];
+        for (int i = 0; i < players.Length; i++)
+        {
+            var panel = s.Add($"Panel{i}", s.Canvas, new Vector2(0.2f + i % 4 * 0.2f, 0.1f + i / 4 * 0.2f), new Vector2(100, 70));
+            panel.AddComponent<Image>().CornerRadius = 14;
+            panel.AddComponent<CanvasGroup>();
+            panel.AddComponent<Button>();
+            var label = s.Add("Label", panel, new Vector2(0.5f, 0.3f), new Vector2(90, 30)).AddComponent<Text>();
+            label.Value = $"Dialog {i + 1}";
+            label.Outline = true;
+            s.Add("Icon", panel, new Vector2(0.5f, 0.75f), new Vector2(24, 24)).AddComponent<Image>();
+            players[i] = panel.AddComponent<AnimationPlayer>();
+            foreach (var clip in new[] { slide, fade, turn }) players[i].AddClip(clip);
+            players[i].Play(names[i % 3]);
+        }
+        var draw = new UiDrawList();
+
+        int frame = 0;
+        void Frame()
+        {
+            int f = frame++;
+            if (f % 15 == 0) players[f / 15 % players.Length].CrossFade(names[f / 15 % 3], 0.2f);
+            var p = new Vector2(100 + f % 40 * 8, 200 + f % 30 * 20);   // presses land on turning widgets too
+            if (f % 20 == 0) s.Input.PressPointer(p);
+            else if (f % 20 == 10) s.Input.ReleasePointer(p);
+            else s.Input.MovePointer(p);
+            s.World.RunFrame(UiScene.Frame);
+            s.World.Ui.BuildDrawList(draw);
+        }
+
+        long allocated = Allocations.Measure(Frame, repeats: 120, warmUp: 600);
+
+        Assert.Equal(0, allocated);
+        Assert.Contains(draw.Commands.ToArray(), c => c.Transformed);
+        Assert.Contains(draw.Commands.ToArray(), c => c.Color.A is > 0 and < 1);
+    }
 }

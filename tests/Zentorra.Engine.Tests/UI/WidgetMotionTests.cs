@@ -54,7 +54,9 @@ public class WidgetMotionTests
         Assert.Equal(1, clicks);
         s.Click(above);
         Assert.Equal(2, clicks);
-        Assert.Equal(new RectF(220, 300, 40, 200), UiScene.ScreenRect(obj)); // the box around it
+        var box = UiScene.ScreenRect(obj);                                      // the box around it
+        Near(new Vector2(220, 300), new Vector2(box.X, box.Y));
+        Near(new Vector2(40, 200), new Vector2(box.Width, box.Height));
     }
 
     [Fact]
@@ -114,5 +116,32 @@ public class WidgetMotionTests
         Assert.Throws<ArgumentOutOfRangeException>(() => rt.Rotation = float.NaN);
         Assert.Throws<ArgumentOutOfRangeException>(() => rt.Offset = new Vector2(float.PositiveInfinity, 0));
         Assert.Equal(0, rt.Rotation);
+    }
+
+    [Fact]
+    public void A_mask_clips_content_slid_inside_it_and_moves_its_clip_when_it_slides_itself()
+    {
+        var s = new UiScene();
+        var list = s.Add("List", s.Canvas, new Vector2(0.5f), new Vector2(200, 200));
+        list.AddComponent<Mask>();
+        var (row, button, _) = s.AddButton("Row", list, new Vector2(0.5f), new Vector2(100, 50));
+        int clicks = 0;
+        button.OnClick.AddListener(() => clicks++);
+        var rt = row.GetComponent<RectTransform>()!;
+
+        rt.Offset = new Vector2(120, 0);                    // half out past the right edge
+        var c = s.Draw().Commands[0];
+        Assert.Equal(new RectF(140, 300, 200, 200), c.Clip);
+        Assert.Equal(new RectF(310, 375, 100, 50), c.Rect);
+        s.Click(new Vector2(380, 400));                     // on the part cut away: no click
+        s.Click(new Vector2(330, 400));                     // on the part still shown
+        Assert.Equal(1, clicks);
+
+        rt.Offset = new Vector2(300, 0);                    // wholly out: not drawn at all
+        Assert.Equal(0, s.Draw().CommandCount);
+
+        rt.Offset = Vector2.Zero;
+        list.GetComponent<RectTransform>()!.Offset = new Vector2(0, 100); // the list slides up, its clip with it
+        Assert.Equal(new RectF(140, 200, 200, 200), s.Draw().Commands[0].Clip);
     }
 }

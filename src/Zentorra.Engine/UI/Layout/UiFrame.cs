@@ -102,19 +102,31 @@ internal readonly struct UiFrame
     /// </summary>
     public UiFrame Child(RectTransform? rect, Vector3 localScale)
     {
-        var scale = Matrix3x2.CreateScale(MathF.Abs(localScale.X), MathF.Abs(localScale.Y));
-        if (rect == null) return new UiFrame(scale * toWindow, Size, Pivot, AxisAligned);
+        float sx = MathF.Abs(localScale.X), sy = MathF.Abs(localScale.Y);
+        if (rect == null) return new UiFrame(Place(sx, sy, 0, Vector2.Zero), Size, Pivot, AxisAligned);
         var min = -Pivot * Size;
         var anchorMin = min + rect.AnchorMin * Size;
         var anchorMax = min + rect.AnchorMax * Size;
         var size = Vector2.Max(Vector2.Zero, anchorMax - anchorMin + rect.SizeDelta);
         var local = anchorMin + (anchorMax - anchorMin) * rect.Pivot + rect.AnchoredPosition + rect.Offset;
-        float degrees = rect.Rotation;
-        bool upright = AxisAligned && degrees % 360f == 0;
-        var place = degrees % 360f == 0
-            ? scale * Matrix3x2.CreateTranslation(local)
-            : scale * Matrix3x2.CreateRotation(degrees * MathUtil.Deg2Rad) * Matrix3x2.CreateTranslation(local);
-        return new UiFrame(place * toWindow, size, rect.Pivot, upright);
+        float degrees = rect.Rotation % 360f;
+        return new UiFrame(Place(sx, sy, degrees, local), size, rect.Pivot, AxisAligned && degrees == 0);
+    }
+
+    // scale × turn × move, then this frame's map, written out: layout runs for every widget every frame.
+    private Matrix3x2 Place(float sx, float sy, float degrees, Vector2 local)
+    {
+        var p = toWindow;
+        float a11 = sx, a12 = 0, a21 = 0, a22 = sy;
+        if (degrees != 0)
+        {
+            var (sin, cos) = MathF.SinCos(degrees * MathUtil.Deg2Rad);
+            a11 = sx * cos; a12 = sx * sin; a21 = -sy * sin; a22 = sy * cos;
+        }
+        return new Matrix3x2(
+            a11 * p.M11 + a12 * p.M21, a11 * p.M12 + a12 * p.M22,
+            a21 * p.M11 + a22 * p.M21, a21 * p.M12 + a22 * p.M22,
+            local.X * p.M11 + local.Y * p.M21 + p.M31, local.X * p.M12 + local.Y * p.M22 + p.M32);
     }
 
     /// <summary>Window position of a point given in local units relative to the pivot (y up).</summary>

@@ -173,6 +173,25 @@ public class Text : Graphic
         list.Add(command);
     }
 
+    /// <summary>
+    /// Where a caret after the last character stands: its top left relative to the label's top
+    /// left (y down) and its height, in reference units. For an empty label, where the first
+    /// character would go under the alignment.
+    /// </summary>
+    internal (System.Numerics.Vector2 TopLeft, float Height) CaretAtEnd(System.Numerics.Vector2 size)
+    {
+        EnsurePlaced(size);
+        var metrics = Metrics;
+        float height = metrics.LineHeight * placedScale;
+        if (layout.GlyphCount > 0)
+        {
+            var last = layout.Glyphs[^1];
+            return (new System.Numerics.Vector2(last.X + metrics.Advance(last.Codepoint) * placedScale, last.Y), height);
+        }
+        int column = (int)alignment % 3, row = (int)alignment / 3;
+        return (new System.Numerics.Vector2(size.X * column / 2f, (size.Y - height) * row / 2f), height);
+    }
+
     /// <summary>Lays out for a rectangle of the given size (reference units) unless the cached layout still holds.</summary>
     internal void EnsurePlaced(System.Numerics.Vector2 size)
     {
