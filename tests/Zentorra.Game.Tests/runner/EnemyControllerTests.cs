@@ -73,7 +73,9 @@ public sealed class EnemyControllerTests : ChaserTest
         Assert.False(Shown);
         Assert.Equal(Chaser.pointZFar, Chaser.Transform.Position.Z);
 
+        Hero.CancelInvoke(nameof(HeroController.UpdateFarEnemy)); // the run start's own step back is not this bump's
         Modules.distanceEnemy = 1; // what the hero's side bump does
+        Hero.Invoke(nameof(HeroController.UpdateFarEnemy), Modules.timeFarEnemy);
         Steps(1);
         Assert.Equal(["near"], Sounds.Played);
         Assert.True(Shown, "shown before he moves");
@@ -84,8 +86,13 @@ public sealed class EnemyControllerTests : ChaserTest
         Assert.Equal(Chaser.pointZNear, Chaser.Transform.Position.Z);
         Assert.False(Chaser.mesMoveNearFar);
 
-        Hero.UpdateFarEnemy(); // the hero's delayed step back, timeFarEnemy seconds after the bump
-        Steps(1);
+        Assert.Equal(["near"], Sounds.Played);
+        Assert.Equal(1, Modules.distanceEnemy);
+
+        // The bump's own step back comes timeFarEnemy seconds after it, on the game clock.
+        Steps(Modules.timeFarEnemy * 64 - 264 - 1);
+        Assert.Equal(["near"], Sounds.Played);
+        Steps(2);
         Assert.Equal(["near", "far"], Sounds.Played);
         Steps(30);
         Assert.True(Shown, "still seen while he drops back");
@@ -143,6 +150,26 @@ public sealed class EnemyControllerTests : ChaserTest
         Assert.Empty(Chaser.stepHero);
         Assert.Equal(ChaserClips.Run, Clip?.Name);
         Assert.False(Shown);
+    }
+
+    [Theory]
+    [InlineData(StatusGame.play, 2f)]
+    [InlineData(StatusGame.over, 0f)]
+    public void OnceTheRunIsOverHeMakesForTheHerosLaneNotWhereTheHeroWasThrown(StatusGame status, float expectedX)
+    {
+        SpawnBoth();
+        Steps(20);
+        Modules.statusGame = status;
+        Hero.statusHero = StatusHero.fallB;
+        var p = Hero.Transform.Position;
+        Hero.Transform.Position = new Vector3(2, p.Y, p.Z); // off his lane, which stays 0
+        for (int i = 0; i < 40; i++)
+        {
+            Hero.Transform.Position = new Vector3(2, Hero.Transform.Position.Y, 0);
+            Steps(1);
+        }
+        Assert.Equal(0f, Hero.GetOldPoint().X);
+        Assert.Equal(expectedX, Chaser.pointNewEnemy.X, 3);
     }
 
     [Fact]
