@@ -64,6 +64,7 @@ internal static class ChaserWindow
             var template = HeroTemplates.Find(Modules.listHeroUse, "001");
             if (template == null) return;
             started = true;
+            TakeStage();
             var hero = World.Instantiate(template);
             hero.Transform.Position = Vector3.Zero;
             var controller = hero.GetComponent<HeroController>()!;
@@ -89,16 +90,21 @@ internal static class ChaserWindow
             };
         }
 
-        private void StartRun(SceneObject hero, HeroController controller)
+        /// <summary>The menu's own figures and buttons step aside, and the camera is ours to place.</summary>
+        private void TakeStage()
         {
-            // The menu's own figures step aside, and the camera is ours to place.
             var cameraObject = Camera.MainOf(World)!.SceneObject;
             var page = cameraObject.GetComponent<PageMainGame>();
             page?.createEnemyLeft?.SetActive(false);
+            page?.carPolice?.SetActive(false);
             Modules.mainCharacter?.SetActive(false);
             if (cameraObject.GetComponent<CameraController>() is { } follow) follow.Enabled = false;
             if (cameraObject.GetComponent<StateMachine>() is { } machine) machine.Enabled = false;
             page?.containUIMenu?.SetActive(false);
+        }
+
+        private void StartRun(SceneObject hero, HeroController controller)
+        {
             Modules.mainCharacter = hero;
             Modules.gameGuide = "NO";
             Modules.statusGame = StatusGame.play;
