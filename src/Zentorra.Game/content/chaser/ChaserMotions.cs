@@ -72,8 +72,8 @@ internal static class ChaserMotions
         {
             bob = -0.08f * e, shift = 0.08f * sway * e, tilt = 9 * sway * e, yaw = 10 * MathF.Sin(Tau * u) * e,
             lean = -5 * e, headPitch = 8 * e, headYaw = 25 * MathF.Cos(Tau * 2 * u) * e,
-            armLeftSwing = 145 * e, armLeftRaise = 9 + 50 * e, elbowLeft = 12 + 125 * e,
-            armRightSwing = 145 * e, armRightRaise = 9 + 50 * e, elbowRight = 12 + 125 * e,
+            armLeftSwing = 155 * e, armLeftRaise = 9 + 22 * e, elbowLeft = 12 + 128 * e,
+            armRightSwing = 155 * e, armRightRaise = 9 + 22 * e, elbowRight = 12 + 128 * e,
             legLeftRaise = 8 * e, kneeLeft = 14 * e, legRightRaise = 8 * e, kneeRight = 14 * e,
         };
     }
