@@ -12,6 +12,7 @@ using Zentorra.Bench.Render;
 // "dialogs-window [frames] [screenshot.png]" draws twenty animated widgets in a real window;
 // "hero-window CODE CLIP [back|front|side|close] [frames] [screenshot.png]" shows a hero playing a clip;
 // "bot-runs [count] [max-seconds]" plays seeded runs with the bot and prints their lengths, what ended them and the per-frame cost;
+// "chaser-window CLIP [front|back|side|play] [frames] [screenshot.png]" shows the chaser playing a clip, or chasing on the track;
 // "highscore-window [score] [frames] [screenshot.png] [hero-code]" opens the high-score page over the main scene.
 if (args.Length > 0 && args[0] == TextPageWindow.Command) return TextPageWindow.Run(args);
 if (args.Length > 0 && args[0] == HeroPageWindow.Command) return HeroPageWindow.Run(args);
@@ -22,6 +23,7 @@ if (args.Length > 0 && args[0] == RunWindow.Command) return RunWindow.Run(args);
 if (args.Length > 0 && args[0] == Zentorra.Bench.UI.AnimatedDialogsWindow.Command) return Zentorra.Bench.UI.AnimatedDialogsWindow.Run(args);
 if (args.Length > 0 && args[0] == HeroWindow.Command) return HeroWindow.Run(args);
 if (args.Length > 0 && args[0] == BotRuns.Command) return BotRuns.Run(args);
+if (args.Length > 0 && args[0] == ChaserWindow.Command) return ChaserWindow.Run(args);
 if (args.Length > 0 && args[0] == HighScoreWindow.Command) return HighScoreWindow.Run(args);
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 return 0;

@@ -9,8 +9,12 @@ public sealed partial class HeroController
 {
     private static readonly List<Collider> cleared = new();
 
-    /// <summary>The chaser of this run, set by the scene that places both.</summary>
+    /// <summary>The chaser of this run; when unset, the one the main page placed behind the hero.</summary>
     public EnemyController? myEnemy;
+
+    private EnemyController? Chaser =>
+        myEnemy is { IsDestroyed: false } ? myEnemy
+        : Camera.MainOf(World)?.GetComponent<PageMainGame>()?.createEnemyLeft?.GetComponent<EnemyController>();
 
     /// <summary>A bump: the chaser closes in, or catches the hero when he was already near.</summary>
     public void ColliderObjectSlowSpeed()
@@ -70,7 +74,7 @@ public sealed partial class HeroController
                 statusHero = StatusHero.fallC;
                 PlayOnce(aniDieCatch, TypeAniRun.dieCatch);
                 Modules.distanceEnemy = 0;
-                myEnemy?.SetNearFarPoint(false);
+                Chaser?.SetNearFarPoint(false);
                 delay = 3.0f;
                 break;
             default:
