@@ -117,8 +117,13 @@ public sealed partial class HeroController
 
     private void ReturnRunBasic()
     {
-        // The balloon's clips and the cracked screen after a sideways crash come with the power-ups and crashes.
+        // The balloon's clips come with the power-ups.
         var player = aniHero;
+        if (Modules.statusGame == StatusGame.over && statusHero == StatusHero.fallB && player != null && player.HasFinished)
+        {
+            ShowPanelCrack();
+            return;
+        }
         if (Modules.statusGame == StatusGame.play && !CheckAniRunBasic() && player != null && player.HasFinished) SetReturnRunBasic(true);
     }
 

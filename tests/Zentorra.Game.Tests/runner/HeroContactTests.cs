@@ -166,4 +166,47 @@ public sealed class HeroContactTests : HeroTest
         Hero.ColliderWithBarrier(TypeFalling.back);
         Assert.Equal((StatusGame.stop, StatusHero.fallB), (Modules.statusGame, Hero.statusHero));
     }
+
+    [Fact]
+    public void TheGateTheCameraLookedAtGoesBackHiddenToItsSegmentAndIsNeverDestroyed()
+    {
+        Spawn(design: "item nextGate lane=0 z=30 height=1");
+        var items = new List<ItemInformation>();
+        Segment.GetComponentsInChildren(items, true);
+        var gate = items.Single(i => i.typeItem == TypeItems.nextGate);
+        var parent = gate.Transform.Parent;
+        var local = gate.Transform.LocalPosition;
+        gate.pointFllow = World.CreateObject("Point", gate.Transform);
+        Modules.distanceEnemy = 2;
+        Run(40);
+        Assert.Same(gate.SceneObject, Hero.itemCamera);
+        Assert.Null(gate.Transform.Parent); // stays where it was passed while the camera looks
+
+        Frames(125); // the camera's two seconds
+        Assert.Null(Hero.itemCamera);
+        Assert.False(gate.SceneObject.IsDestroyed);
+        Assert.False(gate.SceneObject.ActiveSelf);
+        Assert.Same(parent, gate.Transform.Parent);
+        Assert.Equal(local, gate.Transform.LocalPosition);
+    }
+
+    [Fact]
+    public void ACrashRemovesTheBalloonCopyWhoseDelayedRemovalItCancels()
+    {
+        Spawn(design: "item balloon lane=0 z=30 height=1");
+        Modules.distanceEnemy = 2;
+        Run(40);
+        var copy = Hero.myHotAirBalloon;
+        Assert.NotNull(copy);
+        Assert.Same(Hero.Transform, copy!.Transform.Parent);
+        var colliders = new List<Engine.Collider>();
+        copy.GetComponentsInChildren(colliders, true);
+        Assert.All(colliders, c => Assert.False(c.Enabled));
+
+        copy.Transform.SetParent(Segment.Transform, true); // set down on the track, as a balloon landing leaves it
+        Hero.ColliderWithBarrier(TypeFalling.back);
+        Frames(1);
+        Assert.True(copy.IsDestroyed);
+        Assert.Null(Hero.myHotAirBalloon);
+    }
 }
