@@ -28,6 +28,7 @@ internal static class BotRuns
         long steadyBytes = 0, steadyFrames = 0, startBytes = 0, crashBytes = 0;
         for (int seed = 1; seed <= count; seed++)
         {
+            Modules.ResetToDefaults(); // the registry is static: nothing of the last run's world carries over
             var world = new World(seed);
             world.Web = new FakeWebClient(world.MainThread);
             world.Screen.Width = 540;

@@ -40,6 +40,7 @@ public sealed class AutoPlayer : Component
     private readonly float[] closing = new float[3];
     private Action? onFrameEnded;
     private int barrierMask, groundMask;
+    private static readonly List<Collider> beside = new();
 
     protected override void Awake() => random = new RandomSource(seed);
 
@@ -165,12 +166,18 @@ public sealed class AutoPlayer : Component
         return best;
     }
 
-    /// <summary>Something right beside the hero in that lane would bump him on the way in.</summary>
+    /// <summary>Something beside the hero in that lane, or about to be, would bump him on the way in.</summary>
     private bool SideBlocked(int lane, Vector3 feet)
     {
-        var origin = new Vector3(lane * LaneWidth, feet.Y + LowRay, -2);
-        float reach = 2 + speed * 0.3f;
-        return Cast(origin, reach, out _) || Cast(origin with { Y = feet.Y + HeadRay }, reach, out _);
+        float reach = 2 + speed * 0.35f;
+        for (float z = -3; z <= reach; z += 2)
+        {
+            World.Physics.OverlapSphere(new Vector3(lane * LaneWidth, feet.Y + 1.4f, z), 1.3f, barrierMask, TriggerMode.Ignore, beside);
+            bool any = beside.Count > 0;
+            beside.Clear();
+            if (any) return true;
+        }
+        return false;
     }
 
     private (float Low, float Jump, float Roll, float Wall) Look(int lane, Vector3 feet, float look)
