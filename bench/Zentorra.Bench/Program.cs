@@ -7,11 +7,11 @@ using Zentorra.Bench.Render;
 // "heropage-window [frames] [--no-preview] [--screenshot FILE]" draws the hero-page shape (live preview, thumbnails) in a window;
 // "pictures-memory [count] [--window]" decodes and drops pictures and prints texture and managed memory before and after;
 // "frame-replay [rounds] [frames] [seconds]" sets the game in a window against a bare replay of its frame;
-// "run-frames [frames]" prints the logic cost per frame (mean, p99) and bytes per frame of a scripted run at the capped speed;
+// "run-frames [frames] [seed]" prints the logic cost per frame (mean, p99) and bytes per frame of a scripted run at the capped speed;
 // "run-window [frames] [screenshot.png]" shows that scripted run in a window;
 // "dialogs-window [frames] [screenshot.png]" draws twenty animated widgets in a real window;
 // "hero-window CODE CLIP [back|front|side|close] [frames] [screenshot.png]" shows a hero playing a clip;
-// "bot-runs [count] [max-seconds]" plays seeded runs with the bot and prints their lengths, what ended them and the per-frame cost;
+// "bot-runs [count] [max-seconds] [capped]" plays seeded runs with the bot and prints their lengths, what ended them and the per-frame cost;
 // "chaser-window CLIP [front|back|side|play] [frames] [screenshot.png]" shows the chaser playing a clip, or chasing on the track;
 // "highscore-window [score] [frames] [screenshot.png] [hero-code]" opens the high-score page over the main scene.
 if (args.Length > 0 && args[0] == TextPageWindow.Command) return TextPageWindow.Run(args);

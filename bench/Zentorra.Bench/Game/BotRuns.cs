@@ -6,7 +6,7 @@ using Zentorra.Game;
 namespace Zentorra.Bench.Game;
 
 /// <summary>
-/// "bot-runs [count] [max-seconds]": the whole game headless with the bot at the keys, one seeded
+/// "bot-runs [count] [max-seconds] [capped]": the whole game headless with the bot at the keys, one seeded
 /// world per run, each run from the tap on play to its crash (or the time limit). Prints each run's
 /// length on the game clock and what ended it, the median and the shortest; and the logic cost per
 /// frame (mean, p99) with the bytes per frame of steady running apart from the moments around the
@@ -23,9 +23,10 @@ internal static class BotRuns
     {
         int count = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 20;
         float maxSeconds = args.Length > 2 ? float.Parse(args[2], CultureInfo.InvariantCulture) : 300;
+        bool capped = args.Length > 3 && args[3] == "capped"; // held at the top speed from the start
         var lengths = new List<float>();
         var costs = new List<double>(count * (int)(maxSeconds / Frame) + 1);
-        long steadyBytes = 0, steadyFrames = 0, startBytes = 0, crashBytes = 0;
+        long steadyBytes = 0, steadyFrames = 0, steadyAllocating = 0, steadyMost = 0, startBytes = 0, crashBytes = 0;
         for (int seed = 1; seed <= count; seed++)
         {
             Modules.ResetToDefaults(); // the registry is static: nothing of the last run's world carries over
@@ -41,28 +42,20 @@ internal static class BotRuns
 
             int frames = 0, limit = (int)(maxSeconds / Frame);
             var frameBytes = new List<long>(limit + 1); // sized up front: its growth is not the game's
-            var clock = Stopwatch.StartNew();
             while (Modules.statusGame == StatusGame.play && frames < limit)
             {
+                if (capped) Modules.speedGame = Modules.maxSpeedGame;
                 long before = GC.GetAllocatedBytesForCurrentThread();
                 long t0 = Stopwatch.GetTimestamp();
                 world.RunFrame(Frame);
                 double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
                 frameBytes.Add(GC.GetAllocatedBytesForCurrentThread() - before);
                 costs.Add(ms);
-                if (Environment.GetEnvironmentVariable("BOT_DEBUG") == "2" && frames > MomentFrames && frameBytes[^1] > 0)
-                    Console.WriteLine($"   frame {frames}: {frameBytes[^1]} bytes, hero {Modules.mainCharacter?.GetComponent<HeroController>()?.statusHero} {Modules.mainCharacter?.GetComponent<HeroController>()?.typeCollider} clip {Modules.mainCharacter?.GetComponent<HeroController>()?.mesAniRunNow} speed {Modules.speedGame}");
                 frames++;
             }
             var hero = Modules.mainCharacter?.GetComponent<HeroController>();
             string end = Modules.statusGame == StatusGame.play ? "still running at the limit"
                 : $"{Modules.statusGame}, hero {hero?.statusHero} after a {hero?.typeCollider} contact in lane {hero?.numberLaneOld} at height {hero?.Transform.Position.Y:F1}";
-            if (Environment.GetEnvironmentVariable("BOT_DEBUG") == "1" && hero != null)
-            {
-                var near = new List<Collider>();
-                world.Physics.OverlapSphere(hero.Transform.Position, 6, LayerRegistry.AllLayers, TriggerMode.Ignore, near);
-                foreach (var c in near) Console.WriteLine($"   near {c.SceneObject.Name} / {c.SceneObject.Transform.Parent?.SceneObject.Name} at {c.SceneObject.Transform.Position} scale {c.SceneObject.Transform.LocalScale}; hero {hero.Transform.Position} down {hero.isDown} jump {hero.doneJumpHero}");
-            }
             // A few frames past the crash: the clip and the delayed calls it starts.
             for (int i = 0; i < MomentFrames; i++)
             {
@@ -78,6 +71,8 @@ internal static class BotRuns
                 {
                     steadyBytes += frameBytes[i];
                     steadyFrames++;
+                    if (frameBytes[i] > 0) steadyAllocating++;
+                    steadyMost = Math.Max(steadyMost, frameBytes[i]);
                 }
             }
             float seconds = frames * Frame;
@@ -90,7 +85,7 @@ internal static class BotRuns
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"median {median:F1} s, shortest {lengths[0]:F1} s, longest {lengths[^1]:F1} s over {count} runs"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"logic per frame: mean {costs.Average() * 1000:F1} µs, p99 {costs[(int)(costs.Count * 0.99)] * 1000:F1} µs; steady running {(steadyFrames == 0 ? 0 : (double)steadyBytes / steadyFrames):F1} bytes a frame; the first {MomentFrames} frames of a run {(double)startBytes / count:F0} bytes a run; the crash and {MomentFrames} frames after it {(double)crashBytes / count:F0} bytes a run"));
+            $"logic per frame: mean {costs.Average() * 1000:F1} µs, p99 {costs[(int)(costs.Count * 0.99)] * 1000:F1} µs; steady running {(steadyFrames == 0 ? 0 : (double)steadyBytes / steadyFrames):F1} bytes a frame ({steadyAllocating} of {steadyFrames} frames allocated, at most {steadyMost} bytes); the first {MomentFrames} frames of a run {(double)startBytes / count:F0} bytes a run; the crash and {MomentFrames} frames after it {(double)crashBytes / count:F0} bytes a run"));
         return 0;
     }
 }

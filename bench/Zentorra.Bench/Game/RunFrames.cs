@@ -4,7 +4,7 @@ using Zentorra.Engine;
 namespace Zentorra.Bench.Game;
 
 /// <summary>
-/// "run-frames [frames]": the scripted run's logic cost per frame as the statistics line counts it,
+/// "run-frames [frames] [seed]": the scripted run's logic cost per frame as the statistics line counts it,
 /// mean and 99th percentile, and the bytes it allocates per frame, over a stretch of steady running.
 /// </summary>
 internal static class RunFrames
@@ -14,7 +14,8 @@ internal static class RunFrames
     public static int Run(string[] args)
     {
         int frames = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 6000;
-        var run = ScriptedRun.Start(warmFrames: 1200);
+        int seed = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 4;
+        var run = ScriptedRun.Start(seed, warmFrames: 1200);
         var statistics = new FrameStatistics(warmupFrames: 0);
         for (int i = 0; i < frames; i++)
         {

@@ -5,25 +5,13 @@ namespace Zentorra.Bench.Game;
 
 /// <summary>
 /// The whole game, headless, in a run held at the capped speed: booted through the loading scene
-/// (the real pool), play tapped outside the tutorial, then a fixed script on the keys a player
-/// uses: jumps, lane changes (some in the air) and rolls, a key every sixth of a second or so.
-/// The hero passes through barriers until contacts come with the next part of the game, so the
-/// run goes on whatever the script meets. The keys go in between frames, where a window writes
-/// them, so any host can run the frames.
+/// (the real pool), play tapped outside the tutorial, then the bot at the keys, jumping, rolling
+/// and changing lane around what comes. The bot types between frames, where a window writes the
+/// keys, so any host can run the frames.
 /// </summary>
 public sealed class ScriptedRun
 {
     public const float Frame = 1f / 60f;
-    public const int FramesPerStep = 10;
-    public static readonly Key[] Script =
-    [
-        Key.Up, Key.None, Key.Left, Key.None, Key.Down, Key.None,
-        Key.Right, Key.Up, Key.None, Key.Right, Key.None, Key.Down,
-        Key.Left, Key.None, Key.Up, Key.Left, Key.None, Key.Down,
-    ];
-
-    private long frame;
-    private Key held = Key.None;
 
     private ScriptedRun(World world)
     {
@@ -33,7 +21,7 @@ public sealed class ScriptedRun
 
     public World World { get; }
 
-    public static ScriptedRun Start(int seed = 7, int warmFrames = 600)
+    public static ScriptedRun Start(int seed = 4, int warmFrames = 600)
     {
         var world = new World(seed);
         world.Web = new FakeWebClient(world.MainThread);
@@ -46,6 +34,7 @@ public sealed class ScriptedRun
         world.Input.PressKey(Key.Enter);
         for (int i = 0; i < 600 && Modules.statusGame != StatusGame.play; i++) world.RunFrame(Frame);
         if (Modules.statusGame != StatusGame.play) throw new InvalidOperationException($"The run did not start: {Modules.statusGame}.");
+        Camera.MainOf(world)!.SceneObject.AddComponent<AutoPlayer>().seed = seed;
         var run = new ScriptedRun(world);
         for (int i = 0; i < warmFrames; i++) run.Step();
         return run;
@@ -54,15 +43,6 @@ public sealed class ScriptedRun
     /// <summary>One frame of the run.</summary>
     public void Step() => World.RunFrame(Frame);
 
-    // Between frames: last frame's key comes up, the script's next one goes down, and the speed stays at the cap.
-    private void AfterFrame()
-    {
-        if (held != Key.None) World.Input.ReleaseKey(held);
-        held = Key.None;
-        frame++;
-        Modules.speedGame = Modules.maxSpeedGame;
-        if (frame % FramesPerStep != 0) return;
-        held = Script[frame / FramesPerStep % Script.Length];
-        if (held != Key.None) World.Input.PressKey(held);
-    }
+    // Between frames the speed stays at the cap.
+    private void AfterFrame() => Modules.speedGame = Modules.maxSpeedGame;
 }

@@ -118,7 +118,6 @@ public sealed class AutoPlayer : Component
             lastWall[l + 1] = wall;
         }
         bool moving = !hero.doneMoveLeftRight || !hero.doneBackHero;
-        if (Trace) Console.WriteLine($"TRACE {World.Time.FrameCount} y={feet.Y:F2} x={feet.X:F2} lane={lane} low={ahead.Low:F1} jump={ahead.Jump:F1} roll={ahead.Roll:F1} wall={ahead.Wall:F1} close={closing[lane+1]:F1} speed={speed:F1} moving={moving} jumpDone={hero.doneJumpHero} fall={hero.checkFalling} down={hero.isDown} ani={hero.mesAniRunNow}");
         // A jump or roll may start during a lane change, looking down the lane he is heading for.
         if (!moving && ahead.Wall < closing[lane + 1] * DodgeSeconds)
         {
@@ -204,11 +203,8 @@ public sealed class AutoPlayer : Component
         return true;
     }
 
-    private static readonly bool Trace = Environment.GetEnvironmentVariable("BOT_TRACE") == "1";
-
     private void Press(Key key)
     {
-        if (Trace) Console.WriteLine($"TRACE press {key}");
         World.Input.PressKey(key);
         held = key;
     }
