@@ -13,6 +13,7 @@ using Zentorra.Bench.Render;
 // "hero-window CODE CLIP [back|front|side|close] [frames] [screenshot.png]" shows a hero playing a clip;
 // "bot-runs [count] [max-seconds] [capped]" plays seeded runs with the bot and prints their lengths, what ended them and the per-frame cost;
 // "chaser-window CLIP [front|back|side|play] [frames] [screenshot.png]" shows the chaser playing a clip, or chasing on the track;
+// "contact-window stumble|crash [frames-after] [screenshot.png]" shows a run just after a bump or a crash;
 // "highscore-window [score] [frames] [screenshot.png] [hero-code]" opens the high-score page over the main scene.
 if (args.Length > 0 && args[0] == TextPageWindow.Command) return TextPageWindow.Run(args);
 if (args.Length > 0 && args[0] == HeroPageWindow.Command) return HeroPageWindow.Run(args);
@@ -24,6 +25,7 @@ if (args.Length > 0 && args[0] == Zentorra.Bench.UI.AnimatedDialogsWindow.Comman
 if (args.Length > 0 && args[0] == HeroWindow.Command) return HeroWindow.Run(args);
 if (args.Length > 0 && args[0] == BotRuns.Command) return BotRuns.Run(args);
 if (args.Length > 0 && args[0] == ChaserWindow.Command) return ChaserWindow.Run(args);
+if (args.Length > 0 && args[0] == ContactWindow.Command) return ContactWindow.Run(args);
 if (args.Length > 0 && args[0] == HighScoreWindow.Command) return HighScoreWindow.Run(args);
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 return 0;
