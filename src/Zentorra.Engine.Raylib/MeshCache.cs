@@ -68,7 +68,7 @@ internal sealed class MeshCache : IDisposable
         entries.Clear();
     }
 
-    private static RlMesh Upload(Mesh mesh)
+    internal static RlMesh Upload(Mesh mesh)
     {
         // Unload frees these arrays too, so they come from the library's own allocator.
         var gpu = new RlMesh(mesh.VertexCount, mesh.TriangleCount);

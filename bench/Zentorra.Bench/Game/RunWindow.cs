@@ -7,7 +7,7 @@ namespace Zentorra.Bench.Game;
 /// <summary>
 /// "run-window [frames] [screenshot.png]": the scripted run at the capped speed in a real window,
 /// to look at it; the picture is the last frame. The script presses a key every 10 frames (up, -,
-/// left, up, -, right, …), so ending a few frames after one shows it under way.
+/// left, -, down, -, right, up, …), so ending a few frames after one shows it under way.
 /// </summary>
 internal static class RunWindow
 {

@@ -6,9 +6,9 @@ namespace Zentorra.Bench.Game;
 /// <summary>
 /// The whole game, headless, in a run held at the capped speed: booted through the loading scene
 /// (the real pool), play tapped outside the tutorial, then a fixed script on the keys a player
-/// uses: a jump every half second with a lane change in the air. Barriers only come to hurt the
-/// hero with the next part of the game, and until then running into one can drop him through the
-/// road, so the script keeps him over them. The keys go in between frames, where a window writes
+/// uses: jumps, lane changes (some in the air) and rolls, a key every sixth of a second or so.
+/// The hero passes through barriers until contacts come with the next part of the game, so the
+/// run goes on whatever the script meets. The keys go in between frames, where a window writes
 /// them, so any host can run the frames.
 /// </summary>
 public sealed class ScriptedRun
@@ -17,8 +17,9 @@ public sealed class ScriptedRun
     public const int FramesPerStep = 10;
     public static readonly Key[] Script =
     [
-        Key.Up, Key.None, Key.Left, Key.Up, Key.None, Key.Right,
-        Key.Up, Key.None, Key.Right, Key.Up, Key.None, Key.Left,
+        Key.Up, Key.None, Key.Left, Key.None, Key.Down, Key.None,
+        Key.Right, Key.Up, Key.None, Key.Right, Key.None, Key.Down,
+        Key.Left, Key.None, Key.Up, Key.Left, Key.None, Key.Down,
     ];
 
     private long frame;

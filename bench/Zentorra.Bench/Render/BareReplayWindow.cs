@@ -27,7 +27,7 @@ internal static unsafe class BareReplayWindow
         var textures = new Dictionary<Zentorra.Engine.Texture2D, Raylib_cs.Texture2D>(ReferenceEqualityComparer.Instance);
         foreach (var draw in capture.Draws)
         {
-            if (!meshes.ContainsKey(draw.Mesh)) meshes[draw.Mesh] = Upload(draw.Mesh);
+            if (!meshes.ContainsKey(draw.Mesh)) meshes[draw.Mesh] = MeshCache.Upload(draw.Mesh); // the same vertex layout the game uploads
             if (draw.Texture is { } t && !textures.ContainsKey(t)) textures[t] = UploadTexture(t);
         }
         var white = material.Maps[(int)MaterialMapIndex.Diffuse].Texture;
@@ -91,30 +91,6 @@ internal static unsafe class BareReplayWindow
         SetShaderValue(shader, GetShaderLocation(shader, "ambientColor"), new Vector3(s.AmbientColor.R, s.AmbientColor.G, s.AmbientColor.B), ShaderUniformDataType.Vec3);
         SetShaderValue(shader, GetShaderLocation(shader, "fogColor"), new Vector3(s.FogColor.R, s.FogColor.G, s.FogColor.B), ShaderUniformDataType.Vec3);
         SetShaderValue(shader, GetShaderLocation(shader, "fogRange"), new Vector3(s.FogStart, s.FogEnd, s.FogEnabled ? 1 : 0), ShaderUniformDataType.Vec3);
-    }
-
-    private static RlMesh Upload(Zentorra.Engine.Mesh mesh)
-    {
-        var gpu = new RlMesh(mesh.VertexCount, mesh.TriangleCount);
-        gpu.AllocVertices();
-        gpu.AllocNormals();
-        gpu.AllocColors();
-        gpu.AllocTexCoords();
-        gpu.AllocIndices();
-        mesh.Positions.CopyTo(gpu.VerticesAs<Vector3>());
-        mesh.Normals.CopyTo(gpu.NormalsAs<Vector3>());
-        var colors = gpu.ColorsAs<byte>();
-        for (int i = 0; i < mesh.Colors.Length; i++)
-        {
-            var c = mesh.Colors[i];
-            colors[i * 4] = Byte(c.R); colors[i * 4 + 1] = Byte(c.G); colors[i * 4 + 2] = Byte(c.B); colors[i * 4 + 3] = Byte(c.A);
-        }
-        if (mesh.HasUvs) mesh.Uvs.CopyTo(gpu.TexCoordsAs<Vector2>());
-        else gpu.TexCoordsAs<Vector2>().Clear();
-        var indices = gpu.IndicesAs<ushort>();
-        for (int i = 0; i < mesh.Indices.Length; i++) indices[i] = (ushort)mesh.Indices[i];
-        UploadMesh(ref gpu, false);
-        return gpu;
     }
 
     private static unsafe Raylib_cs.Texture2D UploadTexture(Zentorra.Engine.Texture2D texture)

@@ -68,7 +68,8 @@ public static partial class Modules
         for (int i = 0; i < t.ChildCount; i++) t.GetChild(i).SceneObject.SetActive(true);
         if (t.Find(GuideTextName)?.SceneObject.GetComponent<Text>() is { } text) text.Value = "Swipe left";
         if (t.Find(GuideArrowName) is { } arrow) arrow.LocalRotation = System.Numerics.Quaternion.Identity;
-        if (t.Find(GuideIconName)?.SceneObject.GetComponent<Image>() is { } icon) icon.Enabled = false;
+        // The head-start icon waits, hidden, for the tutorial's last step, which shows it.
+        t.Find(GuideIconName)?.SceneObject.SetActive(false);
     }
 
     private static void DestroyChildren(SceneObject? parent)

@@ -178,9 +178,10 @@ public sealed partial class PageMainGame
         var text = Label(guide, Modules.GuideTextName, 34, Color.White, OutlineColor, 3);
         text.BestFit = true;
         Rect(text.SceneObject).Place(new Vector2(0.5f, 1), new Vector2(320, 60), new Vector2(0, -38));
-        Icon(guide, Modules.GuideArrowName, GameIcons.GuideArrow, new Vector2(0.5f, 0), new Vector2(84, 84), new Vector2(0, 54));
+        Icon(guide, Modules.GuideArrowName, GameIcons.GuideArrow, new Vector2(0.5f, 0), new Vector2(84, 84), new Vector2(0, 54))
+            .SceneObject.AddComponent<GuideArrowTurn>();
         var buy = Icon(guide, Modules.GuideIconName, GameIcons.HeadStart, new Vector2(1, 0), new Vector2(64, 64), new Vector2(-48, 48));
-        buy.Enabled = false;
+        buy.SceneObject.SetActive(false);
         return guide;
     }
 

@@ -228,7 +228,8 @@ public sealed partial class PageMainGame : Component
 
         if (Modules.mainCharacter != null) World.DestroyImmediate(Modules.mainCharacter);
         Modules.mainCharacter = null;
-        var template = FindHeroTemplate(Modules.codeHeroUse);
+        // A code no hero has (a hand-edited profile) gives the first hero.
+        var template = HeroTemplates.FindCurrent();
         if (template != null)
         {
             var hero = World.Instantiate(template, containMainGame?.Transform);
@@ -257,22 +258,6 @@ public sealed partial class PageMainGame : Component
             createEnemyLeft.SetActive(true);
             createEnemyLeft.Transform.Position = pointStartEnemyLeft + new Vector3(0, ground, 0);
         }
-    }
-
-    /// <summary>
-    /// The template of the hero with this code; a code no template has (a hand-edited profile, a hero
-    /// taken out of the game) falls back to the first template, so the game still has a hero.
-    /// </summary>
-    public static SceneObject? FindHeroTemplate(string code)
-    {
-        var templates = Modules.listHeroUse;
-        foreach (var template in templates)
-        {
-            if (template.GetComponent<HeroController>()?.idHero == code) return template;
-        }
-        if (templates.Count == 0) return null;
-        Log.Warning($"No hero has the code '{code}'; the first hero runs instead.");
-        return templates[0];
     }
 
     // The first segment of the track that is shown, which carries the police car along with the track.
@@ -633,10 +618,7 @@ public sealed partial class PageMainGame : Component
 
     public void ResetDoubleTap() => oldTap = NoTap;
 
-    /// <summary>The hero's hoverboard comes with the power-ups; it is reached by name, so the double tap works the day it arrives.</summary>
-    public const string UseSkisMessage = "UseSkis";
-
-    private void CallUseSkis() => Modules.mainCharacter?.SendMessage(UseSkisMessage);
+    private void CallUseSkis() => Hero?.UseSkis();
 
     /// <summary>Every frame while pressed: the first drag past the threshold is this press's one swipe.</summary>
     public void InputButtonStay()

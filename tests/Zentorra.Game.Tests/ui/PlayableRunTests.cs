@@ -132,21 +132,67 @@ public sealed class PlayableRunTests : GameStateTest
         Assert.True(GameEntry.Snapshot(World).Distance > 100);
     }
 
-    [Fact]
-    public void The_tutorial_of_a_fresh_profile_counts_no_score_and_advances_with_the_asked_swipe()
+    // Waits until the hero has finished what he is doing, so the next gesture is not just buffered.
+    private void Settle()
+    {
+        for (int i = 0; i < 240 && !(Hero.doneMoveLeftRight && Hero.doneJumpHero && !Hero.checkFalling && !Hero.isDown); i++) Frames(1);
+        Frames(5);
+    }
+
+    private void Key1(Key key)
+    {
+        World.Input.PressKey(key);
+        Frames(1);
+        World.Input.ReleaseKey(key);
+        Frames(1);
+    }
+
+    [Theory]
+    [InlineData(0)] // no head start in stock: the double tap ends the tutorial
+    [InlineData(3)] // head starts in stock: it leads on to the head start, with its icon shown
+    public void The_tutorial_of_a_fresh_profile_is_walked_through_with_the_players_gestures(int headStarts)
     {
         var page = Boot(tutorial: true);
+        Modules.totalHeadStart = headStarts;
         TapToRun();
-        var text = page.panelGameGuide!.Transform.Find(Modules.GuideTextName)!.SceneObject.GetComponent<Text>()!;
+        var guide = page.panelGameGuide!;
+        var text = guide.Transform.Find(Modules.GuideTextName)!.SceneObject.GetComponent<Text>()!;
+        var icon = guide.Transform.Find(Modules.GuideIconName)!.SceneObject;
         Assert.Equal(AllLanguages.playSwipeLeft[0], text.Value);
+        Assert.False(icon.ActiveSelf);
 
+        var arrow = guide.Transform.Find(Modules.GuideArrowName)!.SceneObject.GetComponent<RectTransform>()!;
+        Assert.Equal(0, arrow.Rotation, 2);
         Drag(new Vector2(-90, 0));
-        Frames(30);
+        Assert.Equal((1, AllLanguages.playSwipeRight[0]), (Modules.stepGuide, text.Value));
+        Assert.Equal(180, MathF.Abs(arrow.Rotation), 2); // the left-pointing arrow now points right, as drawn
+        Settle();
+        Drag(new Vector2(90, 0));
+        Assert.Equal((2, AllLanguages.playSwipeUp[0]), (Modules.stepGuide, text.Value));
+        Assert.Equal(-90, arrow.Rotation, 2); // 270° round: up
+        Settle();
+        Drag(new Vector2(0, -90));
+        Assert.Equal((3, AllLanguages.playSwipeDown[0]), (Modules.stepGuide, text.Value));
+        Settle();
+        Drag(new Vector2(0, 90));
+        Assert.Equal((4, AllLanguages.playUseHoverboard[0]), (Modules.stepGuide, text.Value));
+        Settle();
+        Assert.Equal(0, Modules.scorePlayer); // no score while the tutorial runs
+        Key1(Key.Space);
 
-        Assert.Equal(1, Modules.stepGuide);
-        Assert.Equal(AllLanguages.playSwipeRight[0], text.Value);
-        Frames(300);
-        Assert.Equal(0, Modules.scorePlayer);
+        Assert.Equal(5, Modules.stepGuide);
+        if (headStarts == 0)
+        {
+            Assert.Equal("NO", Modules.gameGuide);
+            Frames(70);
+            Assert.False(guide.ActiveSelf);
+            Assert.True(Modules.scorePlayer > 0); // the run counts from here
+        }
+        else
+        {
+            Assert.Equal(AllLanguages.playUseHoverbike[0], text.Value);
+            Assert.True(icon.ActiveInHierarchy);
+        }
     }
 
     [Fact]
@@ -154,8 +200,12 @@ public sealed class PlayableRunTests : GameStateTest
     {
         Boot();
         TapToRun();
-        // A jump every half second with a lane change in the air: the hero keeps running over whatever stands in his lane.
-        var script = new[] { Key.Up, Key.None, Key.Left, Key.Up, Key.None, Key.Right, Key.Up, Key.None, Key.Right, Key.Up, Key.None, Key.Left };
+        // Jumps, lane changes (some in the air) and rolls; the hero passes through what stands in his lane.
+        var script = new[]
+        {
+            Key.Up, Key.None, Key.Left, Key.None, Key.Down, Key.None, Key.Right, Key.Up, Key.None,
+            Key.Right, Key.None, Key.Down, Key.Left, Key.None, Key.Up, Key.Left, Key.None, Key.Down,
+        };
         int frame = 0;
         var windows = new List<(long Bytes, int Coins)>();
         for (int window = 0; window < 6; window++)
