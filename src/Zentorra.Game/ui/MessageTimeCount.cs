@@ -37,11 +37,7 @@ public sealed partial class MessageTimeCount : Component
         var number = World.Instantiate(effectTimeShow, Transform);
         if (number.GetComponent<RectTransform>() is { } rect) rect.AnchoredPosition = new Vector2(pointShow.X, pointShow.Y);
         else number.Transform.LocalPosition = pointShow;
-        if (number.GetComponent<UpdateCountTime>() is { } count)
-        {
-            count.parentMe = SceneObject;
-            count.timeBegin = numberBegin;
-        }
+        number.GetComponent<UpdateCountTime>()?.Setup(SceneObject, numberBegin);
         number.SetActive(true);
         shown = number;
     }

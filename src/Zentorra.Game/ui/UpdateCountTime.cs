@@ -13,11 +13,15 @@ public sealed class UpdateCountTime : Component
     public int timeBegin = 3;
     public Text? myText;
 
-    protected override void Start()
+    /// <summary>Set by the countdown that made this number: whom to hide at the end and where to count from, shown at once.</summary>
+    public void Setup(SceneObject parent, int begin)
     {
-        myText ??= GetComponent<Text>();
+        parentMe = parent;
+        timeBegin = begin;
         Show();
     }
+
+    protected override void Start() => Show();
 
     /// <summary>One step of the count, from the number's animation.</summary>
     public void UpdateValueCount()
@@ -32,6 +36,7 @@ public sealed class UpdateCountTime : Component
 
     private void Show()
     {
+        myText ??= GetComponent<Text>();
         if (myText != null) myText.Value = Math.Max(timeBegin, 0).ToString();
     }
 }
