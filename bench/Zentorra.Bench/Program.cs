@@ -11,7 +11,8 @@ using Zentorra.Bench.Render;
 // "run-window [frames] [screenshot.png]" shows that scripted run in a window;
 // "dialogs-window [frames] [screenshot.png]" draws twenty animated widgets in a real window;
 // "hero-window CODE CLIP [back|front|side|close] [frames] [screenshot.png]" shows a hero playing a clip;
-// "highscore-window [score] [frames] [screenshot.png] [hero-code]" opens the high-score page over the main scene.
+// "highscore-window [score] [frames] [screenshot.png] [hero-code]" opens the high-score page over the main scene;
+// "lifecycle-window [saveme|pause|countdown|bonus|banner] [frames] [screenshot.png]" stages a moment of a run's lifecycle in a window.
 if (args.Length > 0 && args[0] == TextPageWindow.Command) return TextPageWindow.Run(args);
 if (args.Length > 0 && args[0] == HeroPageWindow.Command) return HeroPageWindow.Run(args);
 if (args.Length > 0 && args[0] == PictureMemory.Command) return PictureMemory.Run(args);
@@ -21,5 +22,6 @@ if (args.Length > 0 && args[0] == RunWindow.Command) return RunWindow.Run(args);
 if (args.Length > 0 && args[0] == Zentorra.Bench.UI.AnimatedDialogsWindow.Command) return Zentorra.Bench.UI.AnimatedDialogsWindow.Run(args);
 if (args.Length > 0 && args[0] == HeroWindow.Command) return HeroWindow.Run(args);
 if (args.Length > 0 && args[0] == HighScoreWindow.Command) return HighScoreWindow.Run(args);
+if (args.Length > 0 && args[0] == LifecycleWindow.Command) return LifecycleWindow.Run(args);
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 return 0;

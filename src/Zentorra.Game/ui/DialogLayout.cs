@@ -34,7 +34,8 @@ public static class DialogLayout
         var root = world.CreateObject(name, canvas);
         root.SetActive(false);
         Rect(root).Stretch();
-        root.AddComponent<Image>().Color = new Color(0, 0, 0, dim);
+        var dimImage = root.AddComponent<Image>();
+        dimImage.Color = new Color(0, 0, 0, dim);
         root.AddComponent<CanvasGroup>();
 
         var panel = world.CreateObject(PanelName, root.Transform);

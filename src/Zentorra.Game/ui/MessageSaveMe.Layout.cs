@@ -49,7 +49,7 @@ public sealed partial class MessageSaveMe
         var owned = DialogLayout.Label(panel, "TextTotalKey", 30, DialogLayout.InkColor, outline: false);
         owned.Font = GameFonts.Bold;
         owned.Alignment = TextAnchor.MiddleLeft;
-        DialogLayout.Rect(owned.SceneObject).Place(new Vector2(0.5f, 0), new Vector2(120, 44), new Vector2(40, 40));
+        DialogLayout.Rect(owned.SceneObject).Place(new Vector2(0.5f, 0), new Vector2(100, 44), new Vector2(42, 40));
         DialogLayout.Icon(panel, "IconTotalKey", GameIcons.Rewards[1], new Vector2(0.5f, 0), new Vector2(40, 40), new Vector2(-30, 40));
         dialog.totalTextKey = owned;
         return dialog;
