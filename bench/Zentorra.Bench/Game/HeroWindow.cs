@@ -59,9 +59,10 @@ internal static class HeroWindow
                 if (At is float t) player.Time = t; // a still of one moment
                 return;
             }
-            if (World.Scenes.ActiveScene != "MainGame") return;
+            if (World.Scenes.ActiveScene != "MainGame" || Camera.MainOf(World) == null) return;
             var template = HeroTemplates.Find(Modules.listHeroUse, Code);
             if (template == null) return;
+            ClearStage();
             var hero = World.Instantiate(template);
             hero.Transform.Position = Vector3.Zero;
             var controller = hero.GetComponent<HeroController>()!;
@@ -86,6 +87,25 @@ internal static class HeroWindow
                 "close" => (new Vector3(0, 3.2f, -5.5f), new Vector3(14, 0, 0)),
                 _ => (new Vector3(0, 6.5f, -10.5f), new Vector3(16, 0, 0)),
             };
+        }
+
+        /// <summary>
+        /// The main page's own hero, chaser and menu go, and the camera stops following its
+        /// script, so the stage shows only what this window sets up.
+        /// </summary>
+        private void ClearStage()
+        {
+            var camera = Camera.MainOf(World)!.SceneObject;
+            foreach (var component in camera.Components)
+            {
+                if (component is not Camera) component.Enabled = false;
+            }
+            var page = Modules.containMainGame?.Transform;
+            for (int i = 0; page != null && i < page.ChildCount; i++)
+            {
+                var child = page.GetChild(i).SceneObject;
+                if (child.Name != MainGameScene.RigName) child.SetActive(false);
+            }
         }
 
         /// <summary>Every hero side by side, facing the camera, each playing the clip.</summary>
@@ -113,8 +133,9 @@ internal static class HeroWindow
             Modules.gameGuide = "NO";
             Modules.statusGame = StatusGame.play;
             var camera = Camera.MainOf(World)!.SceneObject;
-            var track = camera.AddComponent<TerrainController>();
-            track.listIndexScenesNormal = [0];
+            var track = camera.GetComponent<TerrainController>() ?? camera.AddComponent<TerrainController>();
+            track.Enabled = true;
+            if (track.listIndexScenesNormal.Count == 0) track.listIndexScenesNormal = [0];
             track.ResetTerrain();
             controller.ReStart();
             runner = controller;

@@ -194,18 +194,22 @@ public sealed partial class HeroController
                 break;
             case TypeItems.key:
                 Modules.totalKey++;
+                Modules.SaveKey(); // keys and stock are money: saved the moment they change
                 break;
             case TypeItems.hoverboard:
                 Modules.totalSkis = Math.Min(Modules.totalSkis + 1, Modules.maxHoverboard);
+                Modules.SaveSkis();
                 break;
             case TypeItems.headStart:
                 Modules.totalHeadStart = Math.Min(Modules.totalHeadStart + 1, Modules.maxHeadstart);
+                Modules.SaveHeadStart();
                 break;
             case TypeItems.mysteryBox:
                 Modules.totalMysteryBox++;
                 break;
             case TypeItems.scoreBooster when !useBuy:
                 Modules.totalScoreBooster = Math.Min(Modules.totalScoreBooster + 1, Modules.maxScorebooster);
+                Modules.SaveScoreBooster();
                 break;
             case TypeItems.scoreBooster:
                 Modules.xPointPlayer++;

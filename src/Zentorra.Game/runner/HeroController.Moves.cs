@@ -315,7 +315,7 @@ public sealed partial class HeroController
         {
             if (Modules.stepGuide != 4) return;
             Modules.stepGuide = 5;
-            if (Modules.totalHeadStart == 0)
+            if (!HeadStartOnOffer())
             {
                 SetGuide(AllLanguages.playBeginMove, 0, false);
                 Modules.gameGuide = "NO";
@@ -332,6 +332,14 @@ public sealed partial class HeroController
         }
         // The board itself, its timer and what it absorbs join here with the power-ups.
     }
+
+    /// <summary>
+    /// Whether the guide's last step can send the player to the head-start button: only with head
+    /// starts in stock and a buy button on the HUD to press. Without the button the guide would wait
+    /// for a press that can never come, so it ends here as it does with none in stock.
+    /// </summary>
+    private static bool HeadStartOnOffer() =>
+        Modules.totalHeadStart > 0 && Modules.containButtonBuy is { } buttons && buttons.Transform.ChildCount > 0;
 
     /// <summary>Closes the tutorial: the guide goes and the mission and challenge panels come back.</summary>
     public void RemoveGuide()

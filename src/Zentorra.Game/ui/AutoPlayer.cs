@@ -4,7 +4,8 @@ namespace Zentorra.Game;
 
 /// <summary>
 /// A bot at the keyboard, for watching and measuring runs: in the menu it taps play (Enter), and
-/// in a run it presses a lane, jump or roll key at seeded random moments. It types into the input
+/// in a run it presses a lane, jump or roll key at seeded random moments (and Space when the
+/// first-run guide asks for the double tap). It types into the input
 /// between frames, exactly where the window writes the real keys, so everything it does goes the
 /// player's way through the gestures and the main page.
 /// </summary>
@@ -49,7 +50,8 @@ public sealed class AutoPlayer : Component
                 wait = MenuWait;
                 break;
             case StatusGame.play:
-                Press(Moves[random.Range(0, Moves.Length)]);
+                // The guide's fifth step asks for the double tap, which no random swipe gives.
+                Press(Modules.gameGuide == "YES" && Modules.stepGuide == 4 ? Key.Space : Moves[random.Range(0, Moves.Length)]);
                 wait = random.Range(MinMoveWait, MaxMoveWait);
                 break;
             default:

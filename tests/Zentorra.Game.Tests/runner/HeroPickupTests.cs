@@ -30,6 +30,7 @@ public sealed class HeroPickupTests : HeroTest
         Assert.Equal(5, Modules.coinPlayer); // the other lane's coins stay where they are
         Assert.Equal("5", text.Value);
         Assert.Equal(keys + 1, Modules.totalKey);
+        Assert.True(Store.HasKey(ProfileKeys.SaveKey)); // saved at once, as all money is
         var taken = new List<ItemInformation>();
         Segment.GetComponentsInChildren(taken, includeInactive: true);
         Assert.Equal(5, taken.Count(i => i.typeItem == TypeItems.coin && i.SceneObject.ActiveSelf));
@@ -75,6 +76,14 @@ public sealed class HeroPickupTests : HeroTest
         };
         Hero.RunFunctionItem(item, 0, useBuy);
         Assert.Equal(1, Count());
+        string? saved = item switch
+        {
+            TypeItems.hoverboard => ProfileKeys.SaveSkis,
+            TypeItems.headStart => ProfileKeys.SaveHeadStart,
+            TypeItems.scoreBooster => ProfileKeys.SaveScoreBooster,
+            _ => null, // boxes count for this run only
+        };
+        if (saved != null) Assert.True(Store.HasKey(saved)); // stock is saved at once
         if (limit < 0) return;
         for (int i = 0; i < limit + 3; i++) Hero.RunFunctionItem(item, 0, useBuy);
         Assert.Equal(limit, Count());

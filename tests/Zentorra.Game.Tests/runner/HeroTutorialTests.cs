@@ -46,8 +46,10 @@ public sealed class HeroTutorialTests : HeroTest
         Assert.False(guide.ActiveSelf);
     }
 
-    [Fact]
-    public void WithHeadStartsTheGuideLeadsOnToTheHoverbike()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void WithHeadStartsTheGuideLeadsOnToTheHoverbikeOnlyWhenItsButtonIsThere(bool buttonShown)
     {
         Spawn();
         Modules.gameGuide = "YES";
@@ -59,11 +61,22 @@ public sealed class HeroTutorialTests : HeroTest
         var icon = World.CreateObject("IconItemBuy", guide.Transform);
         icon.SetActive(false);
         Modules.panelGameGuide = guide;
+        Modules.containButtonBuy = World.CreateObject("ContainButtonBuy");
+        if (buttonShown) World.CreateObject("HeadStartButton", Modules.containButtonBuy.Transform);
 
         Hero.UseSkis();
 
-        Assert.Equal((5, AllLanguages.playUseHoverbike[0], "YES"), (Modules.stepGuide, text.Value, Modules.gameGuide));
-        Assert.True(Modules.allowUseHoverbike);
-        Assert.True(icon.ActiveSelf);
+        if (buttonShown)
+        {
+            Assert.Equal((5, AllLanguages.playUseHoverbike[0], "YES"), (Modules.stepGuide, text.Value, Modules.gameGuide));
+            Assert.True(Modules.allowUseHoverbike);
+            Assert.True(icon.ActiveSelf);
+        }
+        else
+        {
+            // No button to press: the guide ends here rather than wait for ever.
+            Assert.Equal((5, AllLanguages.playBeginMove[0], "NO"), (Modules.stepGuide, text.Value, Modules.gameGuide));
+            Assert.False(icon.ActiveSelf);
+        }
     }
 }

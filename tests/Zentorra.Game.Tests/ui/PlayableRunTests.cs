@@ -149,7 +149,7 @@ public sealed class PlayableRunTests : GameStateTest
 
     [Theory]
     [InlineData(0)] // no head start in stock: the double tap ends the tutorial
-    [InlineData(3)] // head starts in stock: it leads on to the head start, with its icon shown
+    [InlineData(3)] // head starts in stock but no head-start button on the HUD to press: it ends there too
     public void The_tutorial_of_a_fresh_profile_is_walked_through_with_the_players_gestures(int headStarts)
     {
         var page = Boot(tutorial: true);
@@ -181,18 +181,11 @@ public sealed class PlayableRunTests : GameStateTest
         Key1(Key.Space);
 
         Assert.Equal(5, Modules.stepGuide);
-        if (headStarts == 0)
-        {
-            Assert.Equal("NO", Modules.gameGuide);
-            Frames(70);
-            Assert.False(guide.ActiveSelf);
-            Assert.True(Modules.scorePlayer > 0); // the run counts from here
-        }
-        else
-        {
-            Assert.Equal(AllLanguages.playUseHoverbike[0], text.Value);
-            Assert.True(icon.ActiveInHierarchy);
-        }
+        Assert.Equal("NO", Modules.gameGuide);
+        Assert.False(icon.ActiveSelf);
+        Frames(70);
+        Assert.False(guide.ActiveSelf);
+        Assert.True(Modules.scorePlayer > 0); // the run counts from here
     }
 
     [Fact]

@@ -225,7 +225,7 @@ internal static class HeroModelBuilder
         }
         // The shoe: toe forward, a pale sole that flashes at the camera with every stride.
         b.AddBox(new Vector3(0, -length + 0.06f, 0.06f), new Vector3(0.17f, 0.13f, 0.32f), d.Shoes);
-        b.AddBox(new Vector3(0, -length + 0.005f, 0.06f), new Vector3(0.18f, 0.04f, 0.34f), Brightness(d.Shoes) > 0.7f ? new Color(0.25f, 0.25f, 0.28f) : new Color(0.95f, 0.95f, 0.92f));
+        b.AddBox(new Vector3(0, -length + 0.005f, 0.06f), new Vector3(0.18f, 0.04f, 0.34f), Brightness(d.Shoes) > 0.7f ? new Color(0.25f, 0.25f, 0.28f) : new Color(0.8f, 0.78f, 0.74f));
         b.AddBox(new Vector3(0, -length + 0.09f, -0.105f), new Vector3(0.175f, 0.07f, 0.02f), Darker(d.Shoes, 0.6f)); // heel tab
     }
 

@@ -31,11 +31,12 @@ internal static class HeroMotions
             kneeLeft = 14 + 78 * MathF.Max(0, c),
             legRightSwing = -44 * s,
             kneeRight = 14 + 78 * MathF.Max(0, -c),
+            // Held a little out from the body, so from behind the swing shows beside the torso.
             armLeftSwing = -40 * s,
-            armLeftRaise = 9,
+            armLeftRaise = 16,
             elbowLeft = 82 + 12 * s,
             armRightSwing = 40 * s,
-            armRightRaise = 9,
+            armRightRaise = 16,
             elbowRight = 82 - 12 * s,
         };
     }
