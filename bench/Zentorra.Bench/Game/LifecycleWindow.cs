@@ -7,8 +7,8 @@ namespace Zentorra.Bench.Game;
 
 /// <summary>
 /// Plays a run in a real window and, a second and a half into it, brings up one moment of the
-/// run's lifecycle, holds it briefly and closes on it: "lifecycle-window [saveme|pause|countdown|bonus|banner] [frames] [screenshot.png]".
-/// saveme: the crash's save-me dialog; pause: the pause dialog; countdown: the resume count after
+/// run's lifecycle, holds it briefly and closes on it: "lifecycle-window [saveme|reborn|pause|countdown|bonus|banner] [frames] [screenshot.png]".
+/// saveme: the crash's save-me dialog; reborn: a key paid in it and the run going on; pause: the pause dialog; countdown: the resume count after
 /// it; bonus: the first-play bonus after a declined offer; banner: the bonus-road banner.
 /// </summary>
 internal static class LifecycleWindow
@@ -20,9 +20,9 @@ internal static class LifecycleWindow
         string scenario = args.Length > 1 ? args[1] : "saveme";
         int frames = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 600;
         string? screenshot = args.Length > 3 ? args[3] : null;
-        if (scenario is not ("saveme" or "pause" or "countdown" or "bonus" or "banner"))
+        if (scenario is not ("saveme" or "reborn" or "pause" or "countdown" or "bonus" or "banner"))
         {
-            Console.Error.WriteLine($"Unknown scenario '{scenario}': saveme, pause, countdown, bonus or banner.");
+            Console.Error.WriteLine($"Unknown scenario '{scenario}': saveme, reborn, pause, countdown, bonus or banner.");
             return 2;
         }
 
@@ -69,6 +69,7 @@ internal static class LifecycleWindow
             // The moment is held a little, then the window closes on it (the screenshot is its last frame).
             sinceAct++;
             if (Scenario == "countdown" && sinceAct == 60) page.mesPauseGame?.GetComponent<MessagePauseGame>()?.ButtonCloseClick();
+            if (Scenario == "reborn" && sinceAct == 60) page.mesSaveMeBox?.GetComponent<MessageSaveMe>()?.ButtonSaveMeClick();
             if (sinceAct == HoldFrames()) World.RequestQuit();
         }
 
@@ -76,6 +77,7 @@ internal static class LifecycleWindow
         {
             "countdown" => 140, // 80 frames into the count: "2"
             "banner" => 30,
+            "reborn" => 70,
             _ => 60,
         };
 
@@ -85,6 +87,7 @@ internal static class LifecycleWindow
             switch (Scenario)
             {
                 case "saveme":
+                case "reborn":
                     Modules.statusGame = StatusGame.over;
                     Modules.OpenSaveMe();
                     break;

@@ -33,12 +33,11 @@ public static partial class Modules
         var hero = mainCharacter?.GetComponent<HeroController>();
         hero?.ReStart();
 
-        if (parReborn?.GetComponent<ParticleSystem>() is { } effect)
+        if (mainCharacter != null)
         {
-            parReborn.SetActive(true);
-            effect.Play();
+            PlayRebornEffect(mainCharacter);
+            PlayAudioClipFree(audioParReborn, false);
         }
-        if (mainCharacter != null) PlayAudioClipFree(audioParReborn, false);
 
         if (mainCharacter != null) ClearAround(mainCharacter, rangeReborn * speedGame);
         RestartChaser();
@@ -83,6 +82,20 @@ public static partial class Modules
             }
         }
         clearedNearby.Clear();
+    }
+
+    private static readonly List<ParticleSystem> rebornSystems = new();
+
+    // The burst plays where the hero stands.
+    private static void PlayRebornEffect(SceneObject hero)
+    {
+        if (parReborn is not { IsDestroyed: false } effect) return;
+        effect.Transform.Position = hero.Transform.Position + System.Numerics.Vector3.UnitY;
+        effect.SetActive(true);
+        rebornSystems.Clear();
+        effect.GetComponentsInChildren(rebornSystems);
+        foreach (var system in rebornSystems) system.Play();
+        rebornSystems.Clear();
     }
 
     private static bool IsTrackMarker(TypeItems type) =>
