@@ -39,6 +39,7 @@ public sealed partial class MessageSaveMe
 
         var buy = DialogLayout.Button(panel, SaveMeButtonName, new Vector2(0.5f, 0), new Vector2(260, 86), new Vector2(0, 110), DialogLayout.ButtonGreen, out var price);
         buy.OnClick.AddListener(dialog.ButtonSaveMeClick);
+        dialog.butSaveMe = buy;
         DialogLayout.Rect(price.SceneObject).Stretch(100, 6, 40, 6);
         price.FontSize = 44;
         price.Font = GameFonts.Bold;

@@ -24,6 +24,8 @@ public sealed partial class MessageSaveMe : Component
     public int totalTime;
     public int tunTime;
     public Text? textSaveMe;
+    /// <summary>The price button; greyed out when the keys do not reach and there is no way to buy more.</summary>
+    public Button? butSaveMe;
 
     private DialogCloser? closer;
 
@@ -43,7 +45,9 @@ public sealed partial class MessageSaveMe : Component
             textSaveMe.Value = AllLanguages.playSaveMe[language];
         }
         if (totalTextKey != null) totalTextKey.Value = Modules.totalKey.ToString();
-        if (textKey != null) textKey.Value = Modules.PriceSaveMe().ToString();
+        int price = Modules.PriceSaveMe();
+        if (textKey != null) textKey.Value = price.ToString();
+        if (butSaveMe != null) butSaveMe.Interactable = Modules.totalKey >= price || Modules.mesNotEnoughKey != null;
         if (iconCooldown != null) iconCooldown.FillAmount = 1;
         CancelInvoke(nameof(HandleReborn));
         totalTime = Modules.SecondsToTimePerFrame(timeCooldown);

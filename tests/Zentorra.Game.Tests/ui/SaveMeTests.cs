@@ -30,8 +30,10 @@ public sealed class SaveMeTests : RunLifecycleTest
 
         Crash();
         Assert.Equal("8", SaveMe.textKey!.Value);
+        // Short of keys, with no way yet to buy more mid-run, the button is greyed out and the offer stays open.
+        Assert.False(BuyButton.GetComponent<Button>()!.Interactable);
         Tap(BuyButton);
-        // Short of keys nothing is taken and the offer stays open: there is no way yet to buy keys mid-run.
+        SaveMe.ButtonSaveMeClick();
         Assert.Equal(StatusGame.over, Modules.statusGame);
         Assert.Equal(3, Modules.totalKey);
         Assert.Equal(3, Modules.timeSaveMe);
