@@ -58,6 +58,12 @@ public sealed partial class MessageSaveMe : Component
     protected override void FixedUpdate()
     {
         if (!mesShow) return;
+        if (!IsOffering)
+        {
+            // The run went on (or ended) some other way: an offer left running must not end it later.
+            mesShow = false;
+            return;
+        }
         if (tunTime < totalTime)
         {
             tunTime++;

@@ -144,7 +144,7 @@ public sealed class SaveMeTests : RunLifecycleTest
         Assert.Equal(StatusGame.menu, Modules.statusGame);
     }
 
-    public enum Race { DeclineThenBuy, BuyThenDecline, DeclineTwice, VideoThenDecline, OfferRunsOutThenBuy }
+    public enum Race { DeclineThenBuy, BuyThenDecline, DeclineTwice, VideoThenDecline, OfferRunsOutThenBuy, ContinuedElsewhereThenOfferRunsOut }
 
     [Theory]
     [InlineData(Race.DeclineThenBuy)]
@@ -152,6 +152,7 @@ public sealed class SaveMeTests : RunLifecycleTest
     [InlineData(Race.DeclineTwice)]
     [InlineData(Race.VideoThenDecline)]
     [InlineData(Race.OfferRunsOutThenBuy)]
+    [InlineData(Race.ContinuedElsewhereThenOfferRunsOut)]
     public void The_dialog_ends_or_continues_a_run_once(Race race)
     {
         Modules.bonusFirst = 1;
@@ -188,6 +189,12 @@ public sealed class SaveMeTests : RunLifecycleTest
                 RunFrames(420, Tick);
                 dialog.ButtonSaveMeClick();
                 break;
+            case Race.ContinuedElsewhereThenOfferRunsOut:
+                Assert.True(Modules.HandleReborn()); // as a key purchase's retry does, with the dialog still up
+                RunFrames(420, Tick);
+                dialog.PanelOutsideClick();
+                continued = true;
+                break;
         }
         RunFrames(30, Tick);
 
@@ -195,7 +202,7 @@ public sealed class SaveMeTests : RunLifecycleTest
         Assert.Equal(continued ? 9 : 10, Modules.totalKey);
         Assert.Equal(continued ? 1 : 0, Modules.timeSaveMe);
         Assert.Equal(continued ? 0 : 7, Modules.totalCoin);
-        Assert.False(Page.mesSaveMeBox!.ActiveSelf);
+        if (race != Race.ContinuedElsewhereThenOfferRunsOut) Assert.False(Page.mesSaveMeBox!.ActiveSelf);
     }
 
     [Fact]
