@@ -11,8 +11,9 @@ using Zentorra.Bench.Render;
 // "run-window [frames] [screenshot.png]" shows that scripted run in a window;
 // "dialogs-window [frames] [screenshot.png]" draws twenty animated widgets in a real window;
 // "hero-window CODE CLIP [back|front|side|close] [frames] [screenshot.png]" shows a hero playing a clip;
+// "chaser-window CLIP [front|back|side|play] [frames] [screenshot.png]" shows the chaser playing a clip, or chasing on the track;
 // "highscore-window [score] [frames] [screenshot.png] [hero-code]" opens the high-score page over the main scene;
-// "lifecycle-window [saveme|pause|countdown|bonus|banner] [frames] [screenshot.png]" stages a moment of a run's lifecycle in a window.
+// "lifecycle-window [saveme|reborn|pause|countdown|bonus|banner] [frames] [screenshot.png]" stages a moment of a run's lifecycle in a window.
 if (args.Length > 0 && args[0] == TextPageWindow.Command) return TextPageWindow.Run(args);
 if (args.Length > 0 && args[0] == HeroPageWindow.Command) return HeroPageWindow.Run(args);
 if (args.Length > 0 && args[0] == PictureMemory.Command) return PictureMemory.Run(args);
@@ -21,6 +22,7 @@ if (args.Length > 0 && args[0] == RunFrames.Command) return RunFrames.Run(args);
 if (args.Length > 0 && args[0] == RunWindow.Command) return RunWindow.Run(args);
 if (args.Length > 0 && args[0] == Zentorra.Bench.UI.AnimatedDialogsWindow.Command) return Zentorra.Bench.UI.AnimatedDialogsWindow.Run(args);
 if (args.Length > 0 && args[0] == HeroWindow.Command) return HeroWindow.Run(args);
+if (args.Length > 0 && args[0] == ChaserWindow.Command) return ChaserWindow.Run(args);
 if (args.Length > 0 && args[0] == HighScoreWindow.Command) return HighScoreWindow.Run(args);
 if (args.Length > 0 && args[0] == LifecycleWindow.Command) return LifecycleWindow.Run(args);
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

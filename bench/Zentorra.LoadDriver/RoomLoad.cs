@@ -24,42 +24,61 @@ public static class RoomLoad
             Console.Error.WriteLine(RoomLoadOptions.Usage);
             return 2;
         }
-        if (options.Serve) return await ServerProcess.ServeAsync();
+        if (options.Serve) return await ServerProcess.ServeAsync(options);
 
         // a hard stop, whatever happens: set-up, streaming and tear-down together
         using var deadline = new CancellationTokenSource(TimeSpan.FromSeconds(options.WarmupSeconds + options.Seconds + 180));
         ThreadPool.SetMinThreads(Math.Max(64, Environment.ProcessorCount * 4), Math.Max(64, Environment.ProcessorCount * 4));
-        ServerProcess? server = null;
+        RedisProcess? redis = null;
+        var servers = new List<ServerProcess>();
         var players = new List<LoadPlayer>();
         try
         {
-            if (options.ServerUrl == null) server = await ServerProcess.StartAsync(TimeSpan.FromSeconds(60));
-            var hubUrl = (options.ServerUrl ?? server!.Url) + "/rooms";
-            Console.WriteLine($"room load: {options.Rooms} rooms, {options.Rooms * 2} players, {options.FramesPerSecond} frames/s of {options.FrameBytes} bytes, {options.WarmupSeconds}+{options.Seconds} s, hub {hubUrl}");
+            string[] hubUrls;
+            if (options.ServerUrl != null)
+            {
+                hubUrls = [options.ServerUrl + "/rooms"];
+            }
+            else
+            {
+                string? cluster = null;
+                if (options.Nodes > 1)
+                {
+                    if (options.Redis == null) redis = await RedisProcess.StartAsync(TimeSpan.FromSeconds(10));
+                    cluster = options.Redis ?? redis!.Connection;
+                }
+                var clusterId = "load-" + Guid.NewGuid().ToString("N")[..8];
+                for (var i = 0; i < options.Nodes; i++) servers.Add(await ServerProcess.StartAsync(cluster, clusterId, TimeSpan.FromSeconds(60)));
+                hubUrls = servers.Select(s => s.Url + "/rooms").ToArray();
+            }
+            var split = hubUrls.Length > 1 ? (int)Math.Round(options.Rooms * options.SplitShare) : 0;
+            Console.WriteLine($"room load: {options.Rooms} rooms, {options.Rooms * 2} players, {options.FramesPerSecond} frames/s of {options.FrameBytes} bytes, {options.WarmupSeconds}+{options.Seconds} s, {hubUrls.Length} node(s), {split} room(s) split across nodes");
 
             var samples = new LatencySamples();
             var setupClock = Stopwatch.StartNew();
-            players.AddRange(await ConnectAllAsync(hubUrl, options, samples, deadline.Token));
+            players.AddRange(await ConnectAllAsync(hubUrls, split, options, samples, deadline.Token));
             Console.WriteLine($"  connected {players.Count} players in {setupClock.Elapsed.TotalSeconds:F1} s");
             await PairAllAsync(players, options, deadline.Token);
-            Console.WriteLine($"  {options.Rooms} rooms racing after {setupClock.Elapsed.TotalSeconds:F1} s; server memory {Mb(server?.Memory.Rss)}");
+            Console.WriteLine($"  {options.Rooms} rooms racing after {setupClock.Elapsed.TotalSeconds:F1} s; node memory {string.Join(", ", servers.Select(s => Mb(s.Memory.Rss)))}");
 
             using var stopWriting = CancellationTokenSource.CreateLinkedTokenSource(deadline.Token);
             var writers = players.Select(p => p.WriteAsync(options.FramesPerSecond, options.FrameBytes, stopWriting.Token)).ToList();
             await Task.Delay(TimeSpan.FromSeconds(options.WarmupSeconds), deadline.Token);
+            // frames are marked as counted when written, so a frame in flight at either edge of
+            // the window is counted by both sides or by neither
             foreach (var player in players) player.Recording = true;
-            var writtenBefore = players.Sum(p => p.Written);
+            var cpuBefore = servers.Select(s => s.CpuMilliseconds).ToArray();
             var measureClock = Stopwatch.StartNew();
             await Task.Delay(TimeSpan.FromSeconds(options.Seconds), deadline.Token);
-            var writtenDuring = players.Sum(p => p.Written) - writtenBefore;
+            foreach (var player in players) player.Recording = false;
+            var cpuUsed = servers.Select((s, i) => s.CpuMilliseconds - cpuBefore[i]).ToArray();
             var measured = measureClock.Elapsed.TotalSeconds;
+            // the last counted pictures in flight arrive while the writers go on unmarked
+            await Task.Delay(1000, deadline.Token);
             await stopWriting.CancelAsync();
             await Task.WhenAll(writers);
-            // the last pictures in flight still count
-            await Task.Delay(500, deadline.Token);
-            foreach (var player in players) player.Recording = false;
 
-            Report(options, samples, writtenDuring, players.Sum(p => p.Received), players.Sum(p => p.Refused), measured, server?.Memory);
+            Report(options, samples, players.Sum(p => p.Written), players.Sum(p => p.Received), players.Sum(p => p.Refused), measured, servers, cpuUsed);
             return 0;
         }
         catch (OperationCanceledException) when (deadline.IsCancellationRequested)
@@ -70,17 +89,26 @@ public static class RoomLoad
         finally
         {
             await Task.WhenAll(players.Select(p => p.DisposeAsync().AsTask()));
-            if (server != null) await server.DisposeAsync();
+            foreach (var server in servers) await server.DisposeAsync();
+            if (redis != null) await redis.DisposeAsync();
         }
     }
 
-    private static async Task<LoadPlayer[]> ConnectAllAsync(string hubUrl, RoomLoadOptions options, LatencySamples samples, CancellationToken cancel)
+    /// <summary>
+    /// Players 2i (master) and 2i+1 (joiner) race in room i. Room i's master is on node i mod N;
+    /// the first <paramref name="split"/> rooms have their joiner on the next node, the others on the master's.
+    /// </summary>
+    private static async Task<LoadPlayer[]> ConnectAllAsync(string[] hubUrls, int split, RoomLoadOptions options, LatencySamples samples,
+        CancellationToken cancel)
     {
         using var gate = new SemaphoreSlim(options.ConnectParallelism);
-        var connecting = Enumerable.Range(0, options.Rooms * 2).Select(async _ =>
+        var connecting = Enumerable.Range(0, options.Rooms * 2).Select(async p =>
         {
+            var room = p / 2;
+            var node = room % hubUrls.Length;
+            if (p % 2 == 1 && room < split) node = (node + 1) % hubUrls.Length;
             await gate.WaitAsync(cancel);
-            try { return await LoadPlayer.ConnectAsync(hubUrl, samples, cancel); }
+            try { return await LoadPlayer.ConnectAsync(hubUrls[node], samples, cancel); }
             finally { gate.Release(); }
         });
         return await Task.WhenAll(connecting);
@@ -110,17 +138,26 @@ public static class RoomLoad
     }
 
     private static void Report(RoomLoadOptions options, LatencySamples samples, long written, long received, long refused,
-        double seconds, ServerMemory? memory)
+        double seconds, List<ServerProcess> servers, long[] cpuUsed)
     {
         var p50 = samples.Percentile(0.50);
         var p99 = samples.Percentile(0.99);
         var max = samples.Max();
-        Console.WriteLine($"  frames written {written} ({written / seconds:F0}/s), received {received}, refused {refused}");
+        var lost = written - received;
+        Console.WriteLine($"  frames written {written} ({written / seconds:F0}/s), received {received}, lost {lost}, refused {refused}");
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  relay time (write -> server -> reader): p50 {p50:F2} ms, p99 {p99:F2} ms, max {max:F2} ms over {samples.Count} frames"));
-        if (memory != null)
-            Console.WriteLine($"  server memory: working set {Mb(memory.Rss)} (peak {Mb(memory.PeakRss)}), managed heap {Mb(memory.Heap)} (peak {Mb(memory.PeakHeap)})");
+        for (var i = 0; i < servers.Count; i++)
+        {
+            var memory = servers[i].Memory;
+            Console.WriteLine($"  node {i + 1} memory: working set {Mb(memory.Rss)} (peak {Mb(memory.PeakRss)}), managed heap {Mb(memory.Heap)} (peak {Mb(memory.PeakHeap)}); processor {cpuUsed[i] / seconds / 1000:F2} cores");
+        }
+        var peakRss = string.Join(",", servers.Select(s => (s.Memory.PeakRss / 1048576.0).ToString("F1", CultureInfo.InvariantCulture)));
+        var peakHeap = string.Join(",", servers.Select(s => (s.Memory.PeakHeap / 1048576.0).ToString("F1", CultureInfo.InvariantCulture)));
+        // processor time of all nodes together per frame relayed: what the relay costs, whatever else the machine runs
+        var cpuPerFrame = received > 0 ? cpuUsed.Sum() * 1000.0 / received : double.NaN;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  server processor time per frame relayed: {cpuPerFrame:F0} µs"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{{\"rooms\":{options.Rooms},\"players\":{options.Rooms * 2},\"fps\":{options.FramesPerSecond},\"frameBytes\":{options.FrameBytes},\"seconds\":{seconds:F1},\"framesWritten\":{written},\"framesReceived\":{received},\"framesRefused\":{refused},\"relayP50Ms\":{p50:F2},\"relayP99Ms\":{p99:F2},\"relayMaxMs\":{max:F2},\"serverPeakRssMb\":{(memory == null ? "null" : (memory.PeakRss / 1048576.0).ToString("F1", CultureInfo.InvariantCulture))},\"serverPeakHeapMb\":{(memory == null ? "null" : (memory.PeakHeap / 1048576.0).ToString("F1", CultureInfo.InvariantCulture))}}}"));
+            $"{{\"rooms\":{options.Rooms},\"players\":{options.Rooms * 2},\"nodes\":{Math.Max(1, servers.Count)},\"fps\":{options.FramesPerSecond},\"frameBytes\":{options.FrameBytes},\"seconds\":{seconds:F1},\"framesWritten\":{written},\"framesReceived\":{received},\"framesLost\":{lost},\"framesRefused\":{refused},\"relayP50Ms\":{p50:F2},\"relayP99Ms\":{p99:F2},\"relayMaxMs\":{max:F2},\"nodePeakRssMb\":[{peakRss}],\"nodePeakHeapMb\":[{peakHeap}],\"serverCpuUsPerFrame\":{cpuPerFrame:F0}}}"));
     }
 
     private static string Mb(long? bytes) => bytes is { } b ? string.Create(CultureInfo.InvariantCulture, $"{b / 1048576.0:F1} MB") : "n/a";

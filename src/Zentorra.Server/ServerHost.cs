@@ -28,7 +28,7 @@ public sealed class ServerHost : IAsyncDisposable
         configure?.Invoke(builder);
         if (!HasAddressSettings(builder.Configuration)) builder.WebHost.UseUrls(DefaultUrl);
         builder.Services.AddScoreService(builder.Configuration);
-        builder.Services.AddRoomHub(builder.Configuration);
+        builder.AddRoomHub();
         var app = builder.Build();
         try
         {

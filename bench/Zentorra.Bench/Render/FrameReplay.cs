@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using Zentorra.Engine;
 using Zentorra.Engine.Raylib;
@@ -22,12 +21,14 @@ internal static class FrameReplay
     {
         int rounds = Arg(args, 1, 3), frames = Arg(args, 2, 1500), warmSeconds = Arg(args, 3, 12);
         var world = CreateWorld();
-        GameEntry.Start(world, new GameLaunchOptions(null));
+        // The bot plays, past the first-run guide, so the frame is one of a run with its barriers and coins.
+        GameEntry.Start(world, new GameLaunchOptions(null, AutoPlay: true, AutoPlaySeed: 7));
+        while (world.Scenes.ActiveScene != MainGameScene.Name) world.RunFrame(HeadlessHost.FrameTime);
+        Modules.gameGuide = "NO";
         // Loading and the first stretch run headless: the figure is about the running scene.
         while (world.Time.UnscaledTimeExact < warmSeconds) world.RunFrame(HeadlessHost.FrameTime);
-        world.Screen.TargetFrameRate = 100_000; // measure drawing, not the frame cap
 
-        Console.WriteLine($"scene {world.Scenes.ActiveScene}, {frames} frames a turn, {rounds} rounds");
+        Console.WriteLine($"scene {world.Scenes.ActiveScene} ({Modules.statusGame}), {frames} frames a turn, {rounds} rounds");
         Console.WriteLine("round  game fps  replay fps  game/replay  draws  triangles");
         var ratios = new List<double>();
         for (int round = 1; round <= rounds; round++)
@@ -47,10 +48,10 @@ internal static class FrameReplay
     private static double GameTurn(World world, int frames)
     {
         var loop = new RunLoop(world, RunLimits.Frames(frames + 1));
-        var clock = Stopwatch.StartNew();
-        var result = RaylibHost.Run(loop, new WindowHostOptions(null) { LibraryLogLevel = Raylib_cs.TraceLogLevel.None });
-        // The window's opening and first frame (uploads) are part of the clock; a long turn keeps them small.
-        return result.Summary.Frames / clock.Elapsed.TotalSeconds;
+        var result = RaylibHost.Run(loop, new WindowHostOptions(null) { LibraryLogLevel = Raylib_cs.TraceLogLevel.None, FrameCap = 0 });
+        // Each frame's whole cost, swap included, over the frames after the statistics' warm-up
+        // (the window's opening and first uploads stay out, as they do in the replay).
+        return 1000.0 / result.Summary.MsPerFrameMean;
     }
 
     private static World CreateWorld()

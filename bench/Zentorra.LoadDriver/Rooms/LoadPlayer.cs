@@ -11,10 +11,13 @@ namespace Zentorra.LoadDriver.Rooms;
 /// <summary>
 /// One racing player: writes its own picture stream at a steady rate and reads the other's,
 /// timing each picture from the moment it was written to the moment it arrived.
-/// Every picture carries its write time in its first eight bytes.
+/// Every picture carries its write time in its first eight bytes, and in the ninth whether it was
+/// written while the measurement ran: the reader counts exactly the frames the writer counted.
 /// </summary>
 public sealed class LoadPlayer : IAsyncDisposable
 {
+    private const int CountedFlag = 8;
+
     private readonly HubConnection connection;
     private readonly LatencySamples samples;
     private readonly TaskCompletionSource<RoomSnapshot> joined = new(TaskCreationOptions.RunContinuationsAsynchronously);
@@ -100,15 +103,18 @@ public sealed class LoadPlayer : IAsyncDisposable
             using var timer = new PeriodicTimer(TimeSpan.FromSeconds(1.0 / framesPerSecond));
             while (await timer.WaitForNextTickAsync(stop))
             {
+                var counted = recording;
                 BinaryPrimitives.WriteInt64LittleEndian(frame, Stopwatch.GetTimestamp());
+                frame[CountedFlag] = counted ? (byte)1 : (byte)0;
                 try
                 {
-                    await connection.InvokeAsync("WriteFrame", ownObjectId, frame, stop);
-                    Interlocked.Increment(ref written);
+                    // not cancelled midway: a write that reached the server is always counted
+                    await connection.InvokeAsync("WriteFrame", ownObjectId, frame, CancellationToken.None);
+                    if (counted) Interlocked.Increment(ref written);
                 }
                 catch (HubException)
                 {
-                    Interlocked.Increment(ref refused);
+                    if (counted) Interlocked.Increment(ref refused);
                 }
             }
         }
@@ -121,7 +127,7 @@ public sealed class LoadPlayer : IAsyncDisposable
 
     private void OnFrame(PictureFrame frame)
     {
-        if (recording && frame.Data.Length >= 8)
+        if (frame.Data.Length > CountedFlag && frame.Data[CountedFlag] == 1)
         {
             var sentAt = BinaryPrimitives.ReadInt64LittleEndian(frame.Data);
             samples.Add(Stopwatch.GetElapsedTime(sentAt).TotalMilliseconds);

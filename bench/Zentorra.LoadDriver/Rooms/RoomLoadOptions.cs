@@ -18,8 +18,20 @@ public sealed class RoomLoadOptions
     /// <summary>Run as that child: host the server and report its memory.</summary>
     public bool Serve { get; private set; }
 
+    /// <summary>Server nodes the driver starts; more than one form a cluster through Redis.</summary>
+    public int Nodes { get; private set; } = 1;
+
+    /// <summary>Share of the rooms whose two players are on different nodes.</summary>
+    public double SplitShare { get; private set; } = 0.5;
+
+    /// <summary>The cluster's Redis (host:port on loopback); when null with several nodes the driver starts its own redis-server.</summary>
+    public string? Redis { get; private set; }
+
+    /// <summary>The child's cluster id, with <see cref="Redis"/>.</summary>
+    public string? ClusterId { get; private set; }
+
     public const string Usage =
-        "usage: Zentorra.LoadDriver rooms [--rooms N] [--seconds S] [--warmup S] [--fps N] [--frame-bytes N] [--connect-parallel N] [--server http://127.0.0.1:PORT]";
+        "usage: Zentorra.LoadDriver rooms [--rooms N] [--seconds S] [--warmup S] [--fps N] [--frame-bytes N] [--connect-parallel N] [--nodes N] [--split SHARE] [--redis 127.0.0.1:PORT] [--server http://127.0.0.1:PORT]";
 
     public static RoomLoadOptions Parse(string[] args)
     {
@@ -37,11 +49,17 @@ public sealed class RoomLoadOptions
                 case "--connect-parallel": options.ConnectParallelism = PositiveInt(Value(), "--connect-parallel"); break;
                 case "--server": options.ServerUrl = LoopbackUrl(Value()); break;
                 case "--serve": options.Serve = true; break;
+                case "--nodes": options.Nodes = PositiveInt(Value(), "--nodes"); break;
+                case "--split": options.SplitShare = Share(Value(), "--split"); break;
+                case "--redis": options.Redis = LoopbackRedis(Value()); break;
+                case "--cluster-id": options.ClusterId = Value(); break;
                 default: throw new ArgumentException($"Unknown option '{args[i]}'.");
             }
         }
         if (options.Seconds > 600) throw new ArgumentException("--seconds is at most 600.");
         if (options.Rooms > 5000) throw new ArgumentException("--rooms is at most 5000.");
+        if (options.Nodes > 4) throw new ArgumentException("--nodes is at most 4.");
+        if (options.ServerUrl != null && options.Nodes > 1) throw new ArgumentException("--server drives one node; leave out --nodes.");
         return options;
     }
 
@@ -54,6 +72,19 @@ public sealed class RoomLoadOptions
         double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) && (value > 0 || (allowZero && value == 0))
             ? value
             : throw new ArgumentException($"{name} needs a number above 0, not '{text}'.");
+
+    private static double Share(string text, string name) =>
+        double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) && value is >= 0 and <= 1
+            ? value
+            : throw new ArgumentException($"{name} needs a share from 0 to 1, not '{text}'.");
+
+    private static string LoopbackRedis(string text)
+    {
+        var colon = text.LastIndexOf(':');
+        return colon > 0 && text[..colon] is "127.0.0.1" or "localhost" && int.TryParse(text[(colon + 1)..], out var port) && port is > 0 and < 65536
+            ? text
+            : throw new ArgumentException($"--redis must be a loopback host:port, not '{text}'.");
+    }
 
     // load goes to this machine only
     private static string LoopbackUrl(string text) =>

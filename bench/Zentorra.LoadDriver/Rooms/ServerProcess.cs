@@ -15,6 +15,7 @@ public sealed class ServerProcess : IAsyncDisposable
     private const string MemoryPrefix = "MEM ";
 
     private readonly Process process;
+    private long cpuMilliseconds;
 
     private ServerProcess(Process process, string url)
     {
@@ -25,7 +26,11 @@ public sealed class ServerProcess : IAsyncDisposable
     public string Url { get; }
     public ServerMemory Memory { get; } = new();
 
-    public static async Task<ServerProcess> StartAsync(TimeSpan timeout)
+    /// <summary>Processor time the node has used so far, as of its last report (twice a second).</summary>
+    public long CpuMilliseconds => Interlocked.Read(ref cpuMilliseconds);
+
+    /// <summary>Starts a node; with a Redis connection it joins the cluster of the given id.</summary>
+    public static async Task<ServerProcess> StartAsync(string? redis, string clusterId, TimeSpan timeout)
     {
         var start = new ProcessStartInfo
         {
@@ -36,6 +41,8 @@ public sealed class ServerProcess : IAsyncDisposable
         };
         if (Path.GetFileNameWithoutExtension(start.FileName) == "dotnet") start.ArgumentList.Add(typeof(ServerProcess).Assembly.Location);
         foreach (var arg in new[] { "rooms", "--serve" }) start.ArgumentList.Add(arg);
+        if (redis != null)
+            foreach (var arg in new[] { "--redis", redis, "--cluster-id", clusterId }) start.ArgumentList.Add(arg);
 
         var process = Process.Start(start) ?? throw new InvalidOperationException("The server process did not start.");
         using var wait = new CancellationTokenSource(timeout);
@@ -51,11 +58,16 @@ public sealed class ServerProcess : IAsyncDisposable
     }
 
     /// <summary>The child's side: host the server on loopback until standard input closes.</summary>
-    public static async Task<int> ServeAsync()
+    public static async Task<int> ServeAsync(RoomLoadOptions options)
     {
         var folder = Path.Combine(Path.GetTempPath(), "zentorra-roomload-" + Environment.ProcessId);
         Directory.CreateDirectory(folder);
         var quiet = new Dictionary<string, string?> { ["Logging:LogLevel:Default"] = "Warning" };
+        if (options.Redis != null)
+        {
+            quiet["Rooms:Cluster:Redis"] = options.Redis;
+            quiet["Rooms:Cluster:ClusterId"] = options.ClusterId;
+        }
         await using (var host = await ServerHost.StartAsync("http://127.0.0.1:0", folder, quiet))
         {
             Console.WriteLine(UrlPrefix + host.Urls.First());
@@ -69,7 +81,8 @@ public sealed class ServerProcess : IAsyncDisposable
             while (!stop.IsCancellationRequested)
             {
                 self.Refresh();
-                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{MemoryPrefix}{GC.GetTotalMemory(false)} {self.WorkingSet64}"));
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"{MemoryPrefix}{GC.GetTotalMemory(false)} {self.WorkingSet64} {(long)self.TotalProcessorTime.TotalMilliseconds}"));
                 try { await Task.Delay(500, stop.Token); } catch (OperationCanceledException) { }
             }
             await stdinClosed;
@@ -101,10 +114,14 @@ public sealed class ServerProcess : IAsyncDisposable
             {
                 if (!line.StartsWith(MemoryPrefix, StringComparison.Ordinal)) continue;
                 var parts = line[MemoryPrefix.Length..].Split(' ');
-                if (parts.Length == 2
+                if (parts.Length == 3
                     && long.TryParse(parts[0], CultureInfo.InvariantCulture, out var heap)
-                    && long.TryParse(parts[1], CultureInfo.InvariantCulture, out var rss))
+                    && long.TryParse(parts[1], CultureInfo.InvariantCulture, out var rss)
+                    && long.TryParse(parts[2], CultureInfo.InvariantCulture, out var cpu))
+                {
                     Memory.Record(heap, rss);
+                    Interlocked.Exchange(ref cpuMilliseconds, cpu);
+                }
             }
         }
         catch (Exception e) when (e is IOException or ObjectDisposedException or InvalidOperationException)

@@ -320,7 +320,11 @@ public sealed partial class PageMainGame : Component
         if (createEnemyLeft != null)
         {
             var at = createEnemyLeft.Transform.Position;
-            pointEnemyLeftTarget = new Vector3(pointEnemyLeftNear.X, at.Y, pointEnemyLeftNear.Z);
+            var chaser = createEnemyLeft.GetComponent<EnemyController>();
+            chaser?.CallAniNew(chaser.aniRun, StatusHero.run, true, 1f, Modules.moreSpeedAni, Modules.maxSpeedAni);
+            pointEnemyLeftTarget = chaser != null
+                ? new Vector3(chaser.pointX, at.Y, chaser.pointZNear)
+                : new Vector3(pointEnemyLeftNear.X, at.Y, pointEnemyLeftNear.Z);
         }
         Invoke(nameof(HideCarPolice), 5f);
     }
@@ -371,6 +375,8 @@ public sealed partial class PageMainGame : Component
         if (hero == null) return;
         hero.SetupShowMenu(0);
         hero.ReStart();
+        // The chaser starts his record of the hero's path afresh, from his near point.
+        createEnemyLeft?.GetComponent<EnemyController>()?.ReStart(false);
     }
 
     /// <summary>

@@ -1,17 +1,33 @@
 using Zentorra.Server.Rooms.Calls;
-using Zentorra.Server.Rooms.State;
+using Zentorra.Server.Rooms.Cluster;
+using Zentorra.Server.Rooms.Node;
 
 namespace Zentorra.Server.Rooms;
 
 public static class RoomHubSetup
 {
-    public static IServiceCollection AddRoomHub(this IServiceCollection services, IConfiguration configuration)
+    /// <summary>
+    /// The room hub and the silo whose grains hold the rooms. Without a cluster setting the node
+    /// runs alone, in this process only; with one it joins the other nodes through the cluster's Redis.
+    /// </summary>
+    public static WebApplicationBuilder AddRoomHub(this WebApplicationBuilder builder)
     {
-        var settings = RoomSettings.From(configuration);
+        var settings = RoomSettings.From(builder.Configuration);
+        var cluster = ClusterSettings.From(builder.Configuration);
+        var services = builder.Services;
         services.AddSingleton(settings);
+        services.AddSingleton(cluster);
         services.AddSingleton<RemoteCallRules>();
+        services.AddSingleton<RoomReplicas>();
+        services.AddSingleton<NodeInbox>();
         services.AddSingleton<RoomRegistry>();
+        if (cluster.IsCluster) services.AddSingleton<IActorIds, RedisActorIds>();
+        else services.AddSingleton<IActorIds, LocalActorIds>();
+        services.AddSingleton<RoomSilo>();
+        // registered before the hub's services, so it stops after them
+        services.AddHostedService<RoomSiloLifetime>();
         services.AddHostedService<LobbyBroadcaster>();
+        if (cluster.IsCluster) services.AddHostedService<MembershipWatcher>();
         services
             .AddSignalR()
             .AddMessagePackProtocol()
@@ -27,7 +43,7 @@ public static class RoomHubSetup
                 options.MaximumParallelInvocationsPerClient = 1;
                 options.EnableDetailedErrors = false;
             });
-        return services;
+        return builder;
     }
 
     public static WebApplication MapRoomHub(this WebApplication app)

@@ -5,8 +5,8 @@ using Zentorra.Server.Tests.Rooms.Support;
 
 namespace Zentorra.Server.Tests.Rooms;
 
-/// <summary>Every bad call is refused with an error, changes nothing, and the race goes on.</summary>
-public sealed class MalformedCallTests(RoomServerFixture fixture) : IClassFixture<RoomServerFixture>
+/// <summary>Every bad call is refused with an error, changes nothing, and the race goes on: on one server, and across two nodes.</summary>
+public abstract class MalformedCallTests(IRoomNodes nodes)
 {
     private static readonly Dictionary<string, (string Reason, Func<RacingPair, Task> Call)> Cases = new()
     {
@@ -50,7 +50,7 @@ public sealed class MalformedCallTests(RoomServerFixture fixture) : IClassFixtur
     [MemberData(nameof(CaseNames))]
     public async Task A_bad_call_is_refused_and_the_race_goes_on(string caseName)
     {
-        await using var pair = await RacingPair.StartAsync(fixture.Server, "malformed-" + caseName);
+        await using var pair = await RacingPair.StartAsync(nodes, "malformed-" + caseName);
 
         var (reason, call) = Cases[caseName];
 
@@ -67,7 +67,7 @@ public sealed class MalformedCallTests(RoomServerFixture fixture) : IClassFixtur
     [Fact]
     public async Task A_message_over_the_size_limit_closes_only_the_senders_connection()
     {
-        await using var pair = await RacingPair.StartAsync(fixture.Server, "oversized-message");
+        await using var pair = await RacingPair.StartAsync(nodes, "oversized-message");
 
         await Assert.ThrowsAnyAsync<Exception>(() => pair.Joiner.CallAsync("SendSyncAvatar", "Others", new byte[256 * 1024]));
 

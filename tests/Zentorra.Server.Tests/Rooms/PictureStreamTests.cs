@@ -6,14 +6,13 @@ using Zentorra.Server.Tests.Rooms.Support;
 
 namespace Zentorra.Server.Tests.Rooms;
 
-public sealed class PictureStreamTests(RoomServerFixture fixture) : IClassFixture<RoomServerFixture>
+/// <summary>The live-picture stream: on one server, and with the writer and the reader on two nodes.</summary>
+public abstract class PictureStreamTests(IRoomNodes nodes)
 {
-    private RoomServer Server => fixture.Server;
-
     [Fact]
     public async Task A_slow_reader_gets_only_the_newest_frame_and_never_a_backlog()
     {
-        await using var pair = await RacingPair.StartAsync(Server, "slow-reader");
+        await using var pair = await RacingPair.StartAsync(nodes, "slow-reader");
         var stream = pair.MasterObject.ObjectId;
         var reader = pair.Joiner;
 
@@ -40,8 +39,9 @@ public sealed class PictureStreamTests(RoomServerFixture fixture) : IClassFixtur
     [Fact]
     public async Task A_reader_on_a_stalled_network_gets_the_newest_frame_once_it_flows_again()
     {
-        await using var relay = new FreezableTcpRelay(Server.Port);
-        await using var pair = await RacingPair.StartAsync(Server, "stalled-reader", $"http://127.0.0.1:{relay.Port}/rooms");
+        await using var relay = new FreezableTcpRelay(nodes.Node(0).Port);
+        await using var pair = await RacingPair.StartAsync(
+            nodes.Node(0).ConnectAsync($"http://127.0.0.1:{relay.Port}/rooms"), nodes.ConnectAsync(1), "stalled-reader");
         var stream = pair.JoinerObject.ObjectId;
         var reader = pair.Master;
         await reader.Connection.InvokeAsync("RequestFrame", stream, 0L);
@@ -62,7 +62,7 @@ public sealed class PictureStreamTests(RoomServerFixture fixture) : IClassFixtur
     [Fact]
     public async Task Only_the_owner_writes_its_stream()
     {
-        await using var pair = await RacingPair.StartAsync(Server, "owner-writes");
+        await using var pair = await RacingPair.StartAsync(nodes, "owner-writes");
 
         var refusal = await pair.Joiner.RefusedAsync(p => Write(p, pair.MasterObject.ObjectId, 1));
 
@@ -78,7 +78,7 @@ public sealed class PictureStreamTests(RoomServerFixture fixture) : IClassFixtur
     [InlineData(0, false)]
     public async Task Frames_are_up_to_16_KB(int size, bool accepted)
     {
-        await using var pair = await RacingPair.StartAsync(Server, "frame-size-" + size);
+        await using var pair = await RacingPair.StartAsync(nodes, "frame-size-" + size);
         var write = pair.Master.Connection.InvokeAsync("WriteFrame", pair.MasterObject.ObjectId, new byte[size]);
 
         if (accepted) await write;
@@ -88,7 +88,7 @@ public sealed class PictureStreamTests(RoomServerFixture fixture) : IClassFixtur
     [Fact]
     public async Task A_stream_takes_at_most_15_frames_in_a_second()
     {
-        await using var pair = await RacingPair.StartAsync(Server, "frame-rate");
+        await using var pair = await RacingPair.StartAsync(nodes, "frame-rate");
         var clock = Stopwatch.StartNew();
         var accepted = 0;
         for (byte i = 0; i < 25; i++)

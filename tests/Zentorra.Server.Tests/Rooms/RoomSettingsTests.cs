@@ -10,6 +10,9 @@ public sealed class RoomSettingsTests
     [InlineData("Rooms:MaxFramesPerSecond", "0", "MaxFramesPerSecond")]
     [InlineData("Rooms:ClientTimeoutSeconds", "0.4", "ClientTimeoutSeconds")]
     [InlineData("Rooms:MaxReceiveMessageBytes", "1000", "MaxReceiveMessageBytes")]
+    [InlineData("Rooms:Cluster:AdvertisedAddress", "node-one", "Cluster:AdvertisedAddress")]
+    [InlineData("Rooms:Cluster:SiloPort", "70000", "Cluster:SiloPort")]
+    [InlineData("Rooms:Cluster:VotesForDeath", "0", "Cluster:VotesForDeath")]
     public async Task A_bad_setting_stops_the_start_and_names_itself(string key, string value, string named)
     {
         var failure = await Assert.ThrowsAsync<InvalidOperationException>(

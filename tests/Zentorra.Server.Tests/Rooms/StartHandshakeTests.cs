@@ -4,16 +4,18 @@ using Zentorra.Server.Tests.Rooms.Support;
 
 namespace Zentorra.Server.Tests.Rooms;
 
-/// <summary>Two players meet in a room, swap names and pictures, and run the three-step start.</summary>
-public sealed class StartHandshakeTests(RoomServerFixture fixture) : IClassFixture<RoomServerFixture>
+/// <summary>
+/// Two players meet in a room, swap names and pictures, and run the three-step start: on one
+/// server, and with the master and the joiner on two nodes of a cluster.
+/// </summary>
+public abstract class StartHandshakeTests(IRoomNodes nodes)
 {
-    private RoomServer Server => fixture.Server;
 
     [Fact]
     public async Task Master_and_joiner_run_the_whole_start_and_both_receive_the_start()
     {
-        await using var master = await Server.ConnectAsync();
-        await using var joiner = await Server.ConnectAsync();
+        await using var master = await nodes.ConnectAsync(0);
+        await using var joiner = await nodes.ConnectAsync(1);
 
         // the master creates the room and is told so twice: created, then joined
         await master.Connection.InvokeAsync("CreateRoom", "race-full-start", 2);
@@ -120,8 +122,8 @@ public sealed class StartHandshakeTests(RoomServerFixture fixture) : IClassFixtu
 
     private async Task<(TestPlayer Master, TestPlayer Joiner)> FullRoomAsync(string roomName)
     {
-        var master = await Server.ConnectAsync();
-        var joiner = await Server.ConnectAsync();
+        var master = await nodes.ConnectAsync(0);
+        var joiner = await nodes.ConnectAsync(1);
         await master.CreateRoomAsync(roomName);
         await joiner.JoinRoomAsync(roomName);
         return (master, joiner);

@@ -57,7 +57,8 @@ internal static class HeroModelBuilder
         return root;
     }
 
-    private static void BuildRig(World world, SceneObject model, HeroDescription d)
+    /// <summary>The person of a description on the shared skeleton, under <paramref name="model"/> (the chaser is built on it too).</summary>
+    public static void BuildRig(World world, SceneObject model, HeroDescription d)
     {
         float legs = d.Legs, thigh = legs * 0.5f, shin = legs - thigh;
         float torso = d.Torso, shoulders = d.Shoulders, hipWidth = shoulders * 0.68f;

@@ -380,14 +380,14 @@ internal static class HeroMotions
 
     // ---- shaping ----
 
-    private static float Clamp01(float v) => v < 0 ? 0 : v > 1 ? 1 : v;
+    internal static float Clamp01(float v) => v < 0 ? 0 : v > 1 ? 1 : v;
 
-    private static float Smooth(float v)
+    internal static float Smooth(float v)
     {
         v = Clamp01(v);
         return v * v * (3 - 2 * v);
     }
 
     /// <summary>Rises over the first share of the time, holds, and falls over the last share.</summary>
-    private static float Envelope(float u, float rise, float fall) => MathF.Min(Smooth(u / rise), Smooth((1 - u) / fall));
+    internal static float Envelope(float u, float rise, float fall) => MathF.Min(Smooth(u / rise), Smooth((1 - u) / fall));
 }

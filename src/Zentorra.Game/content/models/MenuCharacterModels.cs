@@ -4,21 +4,16 @@ using Zentorra.Engine;
 namespace Zentorra.Game;
 
 /// <summary>
-/// The two figures of the menu scene behind the hero: the chaser, a stocky guard in a navy
-/// uniform and peaked cap, and his police car with its light bar. Each is one mesh, one draw,
-/// facing the running direction (+z), standing on y = 0.
+/// The two figures of the menu scene behind the hero: the chaser (the animated warden of
+/// <see cref="ChaserModelBuilder"/>) and his police car with its light bar, one mesh, one draw.
+/// Both face the running direction (+z) and stand on y = 0.
 /// </summary>
 internal static class MenuCharacterModels
 {
-    public const string ChaserName = "EnemyLeft";
+    public const string ChaserName = ChaserModelBuilder.Name;
     public const string PoliceCarName = "PoliceCar";
 
-    private static readonly Color Uniform = Color.FromBytes(38, 58, 120);
-    private static readonly Color UniformDark = Color.FromBytes(26, 38, 82);
-    private static readonly Color Skin = Color.FromBytes(236, 184, 142);
-    private static readonly Color Boots = Color.FromBytes(34, 30, 32);
     private static readonly Color Badge = Color.FromBytes(255, 210, 64);
-    private static readonly Color Belt = Color.FromBytes(60, 44, 30);
     private static readonly Color CarWhite = Color.FromBytes(244, 246, 250);
     private static readonly Color CarBlue = Color.FromBytes(30, 70, 170);
     private static readonly Color Glass = Color.FromBytes(70, 110, 150);
@@ -26,9 +21,8 @@ internal static class MenuCharacterModels
     private static readonly Color LampRed = Color.FromBytes(255, 50, 50);
     private static readonly Color LampBlue = Color.FromBytes(60, 120, 255);
 
-    /// <summary>A new chaser object with its model.</summary>
-    public static SceneObject CreateChaser(World world, Transform? parent = null) =>
-        Create(world, ChaserName, parent, ModelCache.Get("menu", 0, Vector3.One, ModelCache.AnyLook, BuildChaser));
+    /// <summary>A new chaser with his controller, clips and model.</summary>
+    public static SceneObject CreateChaser(World world, Transform? parent = null) => ChaserModelBuilder.Build(world, parent);
 
     /// <summary>A new police car object with its model.</summary>
     public static SceneObject CreatePoliceCar(World world, Transform? parent = null) =>
@@ -41,30 +35,6 @@ internal static class MenuCharacterModels
         renderer.Mesh = mesh;
         renderer.Material = ModelCache.SolidOfAnyLook();
         return obj;
-    }
-
-    private static void BuildChaser(MeshBuilder b)
-    {
-        // Legs apart a little, as if about to run.
-        b.AddBox(new Vector3(-0.22f, 0.08f, 0.04f), new Vector3(0.3f, 0.16f, 0.46f), Boots);
-        b.AddBox(new Vector3(0.22f, 0.08f, 0.04f), new Vector3(0.3f, 0.16f, 0.46f), Boots);
-        b.AddBox(new Vector3(-0.22f, 0.55f, 0), new Vector3(0.28f, 0.8f, 0.3f), UniformDark);
-        b.AddBox(new Vector3(0.22f, 0.55f, 0), new Vector3(0.28f, 0.8f, 0.3f), UniformDark);
-        // A heavy torso over a belt.
-        b.AddBox(new Vector3(0, 1.0f, 0), new Vector3(0.78f, 0.14f, 0.44f), Belt);
-        b.AddBox(new Vector3(0, 1.42f, 0), new Vector3(0.82f, 0.76f, 0.48f), Uniform);
-        b.AddBox(new Vector3(0.2f, 1.6f, 0.25f), new Vector3(0.12f, 0.14f, 0.04f), Badge);
-        // Arms hanging, fists forward.
-        b.AddBox(new Vector3(-0.53f, 1.35f, 0.02f), new Vector3(0.22f, 0.72f, 0.26f), Uniform);
-        b.AddBox(new Vector3(0.53f, 1.35f, 0.02f), new Vector3(0.22f, 0.72f, 0.26f), Uniform);
-        b.AddBox(new Vector3(-0.53f, 0.93f, 0.04f), new Vector3(0.2f, 0.18f, 0.2f), Skin);
-        b.AddBox(new Vector3(0.53f, 0.93f, 0.04f), new Vector3(0.2f, 0.18f, 0.2f), Skin);
-        // Head with a peaked cap.
-        b.AddBox(new Vector3(0, 1.88f, 0), new Vector3(0.18f, 0.12f, 0.18f), Skin);
-        b.AddBox(new Vector3(0, 2.1f, 0.01f), new Vector3(0.44f, 0.4f, 0.42f), Skin);
-        b.AddBox(new Vector3(0, 2.34f, 0), new Vector3(0.5f, 0.14f, 0.48f), UniformDark);
-        b.AddBox(new Vector3(0, 2.29f, 0.3f), new Vector3(0.44f, 0.05f, 0.2f), Boots);
-        b.AddBox(new Vector3(0, 2.36f, 0.25f), new Vector3(0.1f, 0.08f, 0.02f), Badge);
     }
 
     private static void BuildPoliceCar(MeshBuilder b)

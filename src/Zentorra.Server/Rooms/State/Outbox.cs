@@ -1,39 +1,61 @@
-using Microsoft.AspNetCore.SignalR;
+using Zentorra.Server.Rooms.Grains;
 
 namespace Zentorra.Server.Rooms.State;
 
 /// <summary>
-/// Events collected while the registry lock is held and sent once it is released,
-/// so no connection's network speed is ever felt inside the lock.
-/// Each receiver gets its events in the order they were added.
+/// Events a room decides during one call, sent once the change is complete: one batch per node,
+/// so each node gets a room's events in the order the room made them.
 /// </summary>
 public sealed class Outbox
 {
-    private readonly List<Delivery> deliveries = [];
+    private readonly List<(RoomPlayer To, Delivery What)> deliveries = [];
 
-    public IReadOnlyList<Delivery> Deliveries => deliveries;
+    public bool IsEmpty => deliveries.Count == 0;
 
-    public void Add(string connectionId, string eventName, object? payload) =>
-        deliveries.Add(new Delivery(connectionId, eventName, payload));
+    public void Add(RoomPlayer to, string eventName, object? payload) =>
+        deliveries.Add((to, new Delivery { ConnectionId = to.ConnectionId, EventName = eventName, Payload = payload }));
 
     public void AddToEach(IEnumerable<RoomPlayer> players, string eventName, object? payload)
     {
-        foreach (var player in players) Add(player.ConnectionId, eventName, payload);
+        foreach (var player in players) Add(player, eventName, payload);
     }
 
-    public Task SendAsync(IHubClients<IClientProxy> clients)
+    /// <summary>Hands every node its batch, with the room's latest record when it changed; nodes are independent, so they are served together.</summary>
+    public Task SendAsync(string roomName, RoomRecord? record, IEnumerable<RoomPlayer> members, ILogger log)
     {
-        if (deliveries.Count == 0) return Task.CompletedTask;
-        if (deliveries.TrueForAll(d => d.ConnectionId == deliveries[0].ConnectionId))
-            return SendInOrderAsync(clients, deliveries);
-        // receivers are independent: a slow one must not hold back the other
-        var perReceiver = deliveries.GroupBy(d => d.ConnectionId).Select(g => SendInOrderAsync(clients, g.ToList()));
-        return Task.WhenAll(perReceiver);
+        var nodes = new Dictionary<SiloAddress, (INodeInbox Inbox, List<Delivery> Batch)>();
+        foreach (var (to, what) in deliveries) Batch(nodes, to).Add(what);
+        if (record != null) foreach (var member in members) Batch(nodes, member);
+        if (nodes.Count == 0) return Task.CompletedTask;
+        return Task.WhenAll(nodes.Values.Select(n => DeliverAsync(n.Inbox, roomName, n.Batch.ToArray(), record, log)));
     }
 
-    private static async Task SendInOrderAsync(IHubClients<IClientProxy> clients, List<Delivery> ordered)
+    /// <summary>Sends every other node its batch and returns the one for the given node (null when there is none).</summary>
+    public async Task<Delivery[]?> SendOthersAsync(string roomName, SiloAddress keep, ILogger log)
     {
-        foreach (var delivery in ordered)
-            await clients.Client(delivery.ConnectionId).SendAsync(delivery.EventName, delivery.Payload);
+        var nodes = new Dictionary<SiloAddress, (INodeInbox Inbox, List<Delivery> Batch)>();
+        foreach (var (to, what) in deliveries) Batch(nodes, to).Add(what);
+        var kept = nodes.Remove(keep, out var own) ? own.Batch.ToArray() : null;
+        if (nodes.Count > 0) await Task.WhenAll(nodes.Values.Select(n => DeliverAsync(n.Inbox, roomName, n.Batch.ToArray(), null, log)));
+        return kept;
+    }
+
+    private static List<Delivery> Batch(Dictionary<SiloAddress, (INodeInbox Inbox, List<Delivery> Batch)> nodes, RoomPlayer to)
+    {
+        if (!nodes.TryGetValue(to.Node, out var entry)) nodes[to.Node] = entry = (to.Inbox, []);
+        return entry.Batch;
+    }
+
+    private static async Task DeliverAsync(INodeInbox inbox, string roomName, Delivery[] batch, RoomRecord? record, ILogger log)
+    {
+        try
+        {
+            await inbox.Deliver(roomName, batch, record);
+        }
+        catch (Exception e)
+        {
+            // a node that cannot be reached is dying; its players leave when the cluster declares it dead
+            log.LogWarning("Events of room {Room} did not reach a node: {Reason}", roomName, e.Message);
+        }
     }
 }

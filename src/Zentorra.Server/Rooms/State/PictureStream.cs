@@ -5,7 +5,7 @@ namespace Zentorra.Server.Rooms.State;
 /// <summary>
 /// The live-picture stream of one network object. Only the latest frame is kept, and a reader
 /// gets a frame only after asking for one, so a slow reader is sent the newest picture when it
-/// is ready again and never a queue of old ones. Guarded by the registry lock.
+/// is ready again and never a queue of old ones. Called by its room, one call at a time.
 /// </summary>
 public sealed class PictureStream(int objectId, int maxFramesPerSecond)
 {
@@ -26,7 +26,7 @@ public sealed class PictureStream(int objectId, int maxFramesPerSecond)
         foreach (var (reader, afterSequence) in waitingReaders)
         {
             if (latest.Sequence <= afterSequence) continue;
-            outbox.Add(reader.ConnectionId, RoomEvents.StreamFrame, latest);
+            outbox.Add(reader, RoomEvents.StreamFrame, latest);
             (served ??= []).Add(reader);
         }
         if (served != null) foreach (var reader in served) waitingReaders.Remove(reader);
@@ -39,7 +39,7 @@ public sealed class PictureStream(int objectId, int maxFramesPerSecond)
         if (latest != null && latest.Sequence > afterSequence)
         {
             waitingReaders.Remove(reader);
-            outbox.Add(reader.ConnectionId, RoomEvents.StreamFrame, latest);
+            outbox.Add(reader, RoomEvents.StreamFrame, latest);
         }
         else
         {

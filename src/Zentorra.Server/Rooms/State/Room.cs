@@ -5,8 +5,9 @@ using Zentorra.Server.Rooms.Wire;
 namespace Zentorra.Server.Rooms.State;
 
 /// <summary>
-/// One room: its players in order of arrival, its master, its objects and their streams.
-/// Every member is called with the registry lock held.
+/// One room and its rules: its players in order of arrival, its master, its objects and their
+/// streams. It lives inside its room grain, which calls it one call at a time.
+/// A refused operation throws <see cref="HubException"/> before it changes anything.
 /// </summary>
 public sealed class Room(string name, int maxPlayers, long createdOrder)
 {
@@ -15,6 +16,7 @@ public sealed class Room(string name, int maxPlayers, long createdOrder)
 
     private readonly List<RoomPlayer> players = [];
     private readonly Dictionary<int, RoomObject> objects = [];
+    private int nextObjectId = FirstObjectId;
 
     public string Name { get; } = name;
     public int MaxPlayers { get; } = maxPlayers;
@@ -24,6 +26,43 @@ public sealed class Room(string name, int maxPlayers, long createdOrder)
     public IReadOnlyList<RoomPlayer> Players => players;
     public bool IsFull => players.Count >= MaxPlayers;
     public bool IsEmpty => players.Count == 0;
+
+    /// <summary>Grows with every change of players, master, objects or the open flag: what the lobby and the nodes' copies follow.</summary>
+    public long Version { get; private set; }
+
+    public RoomPlayer? Find(int actorId) => players.Find(p => p.ActorId == actorId);
+
+    /// <summary>Everything but the pictures, for the nodes to keep: a room whose grain was lost is rebuilt from it.</summary>
+    public RoomRecord Record() => new()
+    {
+        Name = Name,
+        MaxPlayers = MaxPlayers,
+        CreatedOrder = CreatedOrder,
+        IsOpen = IsOpen,
+        Version = Version,
+        NextObjectId = nextObjectId,
+        Players = players.ToArray(),
+        MasterActorId = Master?.ActorId ?? 0,
+        Objects = objects.Values.OrderBy(o => o.ObjectId).Select(o => o.Wire).ToArray(),
+    };
+
+    public static Room FromRecord(RoomRecord record, int maxFramesPerSecond)
+    {
+        var room = new Room(record.Name, record.MaxPlayers, record.CreatedOrder)
+        {
+            IsOpen = record.IsOpen,
+            Version = record.Version,
+            nextObjectId = record.NextObjectId,
+        };
+        room.players.AddRange(record.Players);
+        room.Master = room.Find(record.MasterActorId) ?? room.players.FirstOrDefault();
+        foreach (var wire in record.Objects)
+        {
+            var owner = room.Find(wire.OwnerActorId);
+            if (owner != null) room.objects.Add(wire.ObjectId, new RoomObject(wire, owner, new PictureStream(wire.ObjectId, maxFramesPerSecond)));
+        }
+        return room;
+    }
 
     public RoomInfo Info() => new() { Name = Name, PlayerCount = players.Count, MaxPlayers = MaxPlayers, IsOpen = IsOpen };
 
@@ -40,8 +79,8 @@ public sealed class Room(string name, int maxPlayers, long createdOrder)
     {
         var others = players.ToList();
         players.Add(player);
-        player.Room = this;
         Master ??= player;
+        Version++;
         outbox.AddToEach(others, RoomEvents.PlayerEntered, player.ActorId);
         outbox.AddToEach(others, RoomEvents.RoomUpdated, Info());
     }
@@ -50,7 +89,7 @@ public sealed class Room(string name, int maxPlayers, long createdOrder)
     public void Remove(RoomPlayer player, Outbox outbox)
     {
         if (!players.Remove(player)) return;
-        player.Room = null;
+        Version++;
         var owned = objects.Values.Where(o => o.Owner == player).Select(o => o.ObjectId).ToList();
         foreach (var id in owned) objects.Remove(id);
         foreach (var roomObject in objects.Values) roomObject.Stream.Forget(player);
@@ -70,14 +109,16 @@ public sealed class Room(string name, int maxPlayers, long createdOrder)
         if (Master != player) throw new HubException("Only the room's master can close the room.");
         if (!IsOpen) return;
         IsOpen = false;
+        Version++;
         outbox.AddToEach(players, RoomEvents.RoomUpdated, Info());
     }
 
     public NetObject Instantiate(RoomPlayer owner, string templateName, float[] position, float[] rotation,
-        int objectId, int maxFramesPerSecond, Outbox outbox)
+        int maxFramesPerSecond, Outbox outbox)
     {
         if (objects.Values.Any(o => o.Owner == owner))
             throw new HubException("This player already owns a network object in the room.");
+        var objectId = nextObjectId++;
         var wire = new NetObject
         {
             ObjectId = objectId,
@@ -87,6 +128,7 @@ public sealed class Room(string name, int maxPlayers, long createdOrder)
             Rotation = rotation,
         };
         objects.Add(objectId, new RoomObject(wire, owner, new PictureStream(objectId, maxFramesPerSecond)));
+        Version++;
         outbox.AddToEach(players, RoomEvents.ObjectInstantiated, wire);
         return wire;
     }
@@ -125,16 +167,16 @@ public sealed class Room(string name, int maxPlayers, long createdOrder)
 
     public void WriteFrame(RoomPlayer writer, int objectId, byte[] frame, long nowMilliseconds, Outbox outbox)
     {
-        var roomObject = Find(objectId);
+        var roomObject = FindObject(objectId);
         if (roomObject.Owner != writer) throw new HubException($"Only the owner of object {objectId} writes its stream.");
         if (!roomObject.Stream.TryWrite(frame, nowMilliseconds, outbox))
             throw new HubException("Too many frames: the stream takes at most its frame rate in any one second.");
     }
 
     public void RequestFrame(RoomPlayer reader, int objectId, long afterSequence, Outbox outbox) =>
-        Find(objectId).Stream.Request(reader, afterSequence, outbox);
+        FindObject(objectId).Stream.Request(reader, afterSequence, outbox);
 
-    private RoomObject Find(int objectId) =>
+    private RoomObject FindObject(int objectId) =>
         objects.TryGetValue(objectId, out var roomObject)
             ? roomObject
             : throw new HubException($"There is no object {objectId} in this room.");

@@ -1,11 +1,16 @@
+using Zentorra.Server.Rooms.Grains;
+
 namespace Zentorra.Server.Rooms.State;
 
-/// <summary>One connection that has said hello with the right game version.</summary>
-public sealed class RoomPlayer(string connectionId, int actorId)
+/// <summary>
+/// One player as a room knows it: its connection, its actor id, and the node that holds the
+/// connection (the inbox its events go to, and the node whose death ends its place in the room).
+/// </summary>
+[GenerateSerializer, Immutable]
+public sealed class RoomPlayer
 {
-    public string ConnectionId { get; } = connectionId;
-    public int ActorId { get; } = actorId;
-
-    /// <summary>The room the player is in, or null while in the lobby.</summary>
-    public Room? Room { get; set; }
+    [Id(0)] public required string ConnectionId { get; init; }
+    [Id(1)] public required int ActorId { get; init; }
+    [Id(2)] public required SiloAddress Node { get; init; }
+    [Id(3)] public required INodeInbox Inbox { get; init; }
 }

@@ -1,12 +1,13 @@
 namespace Zentorra.Server.Rooms.Wire;
 
 /// <summary>Why a create, join or random join did not put the player into a room.</summary>
+[GenerateSerializer, Immutable]
 public sealed class RoomFailure
 {
     /// <summary>One of <see cref="RoomFailureCodes"/>.</summary>
-    public string Code { get; set; } = "";
-    public string Message { get; set; } = "";
+    [Id(0)] public string Code { get; set; } = "";
+    [Id(1)] public string Message { get; set; } = "";
 
     /// <summary>The room asked for, when there was one.</summary>
-    public string? RoomName { get; set; }
+    [Id(2)] public string? RoomName { get; set; }
 }

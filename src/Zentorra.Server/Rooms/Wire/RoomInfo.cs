@@ -1,10 +1,11 @@
 namespace Zentorra.Server.Rooms.Wire;
 
 /// <summary>One room as the lobby and its members see it.</summary>
+[GenerateSerializer, Immutable]
 public sealed class RoomInfo
 {
-    public string Name { get; set; } = "";
-    public int PlayerCount { get; set; }
-    public int MaxPlayers { get; set; }
-    public bool IsOpen { get; set; }
+    [Id(0)] public string Name { get; set; } = "";
+    [Id(1)] public int PlayerCount { get; set; }
+    [Id(2)] public int MaxPlayers { get; set; }
+    [Id(3)] public bool IsOpen { get; set; }
 }

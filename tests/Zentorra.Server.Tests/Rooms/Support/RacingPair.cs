@@ -21,10 +21,17 @@ public sealed class RacingPair : IAsyncDisposable
     public NetObject JoinerObject { get; }
     public string RoomName { get; }
 
-    public static async Task<RacingPair> StartAsync(RoomServer server, string roomName, string? masterHubUrl = null)
+    public static Task<RacingPair> StartAsync(RoomServer server, string roomName, string? masterHubUrl = null) =>
+        StartAsync(server.ConnectAsync(masterHubUrl), server.ConnectAsync(), roomName);
+
+    /// <summary>The master on the first node, the joiner on the second.</summary>
+    public static Task<RacingPair> StartAsync(IRoomNodes nodes, string roomName) =>
+        StartAsync(nodes.ConnectAsync(0), nodes.ConnectAsync(1), roomName);
+
+    public static async Task<RacingPair> StartAsync(Task<TestPlayer> connectingMaster, Task<TestPlayer> connectingJoiner, string roomName)
     {
-        var master = await server.ConnectAsync(masterHubUrl);
-        var joiner = await server.ConnectAsync();
+        var master = await connectingMaster;
+        var joiner = await connectingJoiner;
         await master.CreateRoomAsync(roomName);
         await joiner.JoinRoomAsync(roomName);
         var masterObject = await master.InstantiateAsync("PreSyncServer");

@@ -1,0 +1,218 @@
+using Microsoft.AspNetCore.SignalR;
+using Orleans.Concurrency;
+using Orleans.Placement;
+using Zentorra.Server.Rooms.Calls;
+using Zentorra.Server.Rooms.State;
+using Zentorra.Server.Rooms.Wire;
+
+namespace Zentorra.Server.Rooms.Grains;
+
+/// <summary>
+/// Runs one <see cref="Room"/>. It is made on the creator's node, stays while it has players, and
+/// after each call sends the events to the nodes of their receivers, with the room's record when
+/// it changed. State is in memory only: a grain lost with its node is rebuilt from a node's copy.
+/// </summary>
+[PreferLocalPlacement]
+[KeepAlive]
+public sealed class RoomGrain(RoomSettings settings, RemoteCallRules rules, IClusterMembershipService membership,
+    ILogger<RoomGrain> log) : Grain, IRoomGrain
+{
+    private Room? room;
+
+    private string Name => this.GetPrimaryKeyString();
+
+    public async Task<RoomReply> Create(RoomPlayer creator, int maxPlayers, long createdOrder, bool generatedName)
+    {
+        if (room != null)
+        {
+            if (generatedName) return RoomReply.Failed(RoomFailureCodes.NameTaken, "A room of that name already exists.");
+            var outbox = new Outbox();
+            outbox.Add(creator, RoomEvents.CreateRoomFailed, Failure(RoomFailureCodes.NameTaken, "A room of that name already exists."));
+            await outbox.SendAsync(Name, null, [], log);
+            return RoomReply.Failed(RoomFailureCodes.NameTaken, "A room of that name already exists.");
+        }
+        room = new Room(Name, maxPlayers, createdOrder);
+        return await Change(outbox =>
+        {
+            room.Add(creator, outbox);
+            outbox.Add(creator, RoomEvents.RoomCreated, room.Info());
+            outbox.Add(creator, RoomEvents.RoomJoined, room.SnapshotFor(creator));
+        });
+    }
+
+    public async Task<RoomReply> Join(RoomPlayer player, bool random)
+    {
+        var (code, message) = room == null ? (RoomFailureCodes.RoomNotFound, "There is no room of that name.")
+            : !room.IsOpen ? (RoomFailureCodes.RoomClosed, "The race was started in this room.")
+            : room.IsFull ? (RoomFailureCodes.RoomFull, "The room is full.")
+            : (null, null);
+        if (code != null)
+        {
+            if (!random)
+            {
+                var outbox = new Outbox();
+                outbox.Add(player, RoomEvents.JoinRoomFailed, Failure(code, message!));
+                await outbox.SendAsync(Name, null, [], log);
+            }
+            if (room == null) DeactivateOnIdle();
+            return RoomReply.Failed(code, message!);
+        }
+        return await Change(outbox =>
+        {
+            room!.Add(player, outbox);
+            outbox.Add(player, RoomEvents.RoomJoined, room.SnapshotFor(player));
+        });
+    }
+
+    public Task<RoomReply> Leave(int actorId, bool tellLeaver) => Member(actorId, (player, outbox) =>
+    {
+        room!.Remove(player, outbox);
+        if (tellLeaver) outbox.Add(player, RoomEvents.RoomLeft, room.Name);
+    }, alsoTell: player => player);
+
+    public Task<RoomReply> Close(int actorId) => Member(actorId, (player, outbox) => room!.Close(player, outbox));
+
+    public async Task<RoomReply> Instantiate(int actorId, string templateName, float[] position, float[] rotation)
+    {
+        NetObject? created = null;
+        var reply = await Member(actorId, (player, outbox) =>
+            created = room!.Instantiate(player, templateName, position, rotation, settings.MaxFramesPerSecond, outbox));
+        return reply.Status == RoomReplyStatus.Done ? new RoomReply { Status = RoomReplyStatus.Done, Created = created } : reply;
+    }
+
+    public Task<RoomReply> RemoteCall(int actorId, int viewId, string methodName, string target, object?[] arguments)
+    {
+        // the node has checked the name, the target and the arguments already
+        var rule = rules.Find(methodName)!;
+        RemoteCallTargets.TryParse(target, out var parsed);
+        return Member(actorId, (player, outbox) => room!.RemoteCall(player, viewId, rule, parsed, arguments, outbox));
+    }
+
+    public Task<RoomReply> WriteFrame(int actorId, int objectId, Immutable<byte[]> frame) =>
+        Picture(actorId, (player, outbox) => room!.WriteFrame(player, objectId, frame.Value, Environment.TickCount64, outbox));
+
+    public Task<RoomReply> RequestFrame(int actorId, int objectId, long afterSequence) =>
+        Picture(actorId, (player, outbox) => room!.RequestFrame(player, objectId, afterSequence, outbox));
+
+    public async Task<RoomReply> DropDeadNodes(SiloAddress[] dead)
+    {
+        if (room == null) return LostReply();
+        await DropDeadPlayers(dead);
+        return RoomReply.Done;
+    }
+
+    public async Task<RoomReply> Republish()
+    {
+        if (room == null) return LostReply();
+        await PublishAsync();
+        return RoomReply.Done;
+    }
+
+    public async Task Restore(RoomRecord record)
+    {
+        if (room != null) return;
+        room = Room.FromRecord(record, settings.MaxFramesPerSecond);
+        log.LogInformation("Room {Room} rebuilt from a node's copy with {Players} player(s)", Name, room.Players.Count);
+        await DropDeadPlayers([]);
+        if (room is { IsEmpty: false }) await PublishAsync();
+    }
+
+    /// <summary>A call of a player in the room: refused when the player is not in it, lost when the room is gone.</summary>
+    private async Task<RoomReply> Member(int actorId, Action<RoomPlayer, Outbox> change, Func<RoomPlayer, RoomPlayer>? alsoTell = null)
+    {
+        if (room == null) return LostReply();
+        var player = room.Find(actorId);
+        if (player == null) return RoomReply.NotMember;
+        return await Change(outbox => change(player, outbox), alsoTell?.Invoke(player));
+    }
+
+    /// <summary>
+    /// A picture call: it changes nothing the lobby or the nodes' records follow, and the pictures
+    /// for the caller's own node go back in the reply, one trip fewer for every picture.
+    /// </summary>
+    private async Task<RoomReply> Picture(int actorId, Action<RoomPlayer, Outbox> call)
+    {
+        if (room == null) return LostReply();
+        var player = room.Find(actorId);
+        if (player == null) return RoomReply.NotMember;
+        var outbox = new Outbox();
+        try
+        {
+            call(player, outbox);
+        }
+        catch (HubException e)
+        {
+            return RoomReply.Refused(e.Message);
+        }
+        if (outbox.IsEmpty) return RoomReply.Done;
+        var local = await outbox.SendOthersAsync(Name, player.Node, log);
+        return local == null ? RoomReply.Done : new RoomReply { Status = RoomReplyStatus.Done, Local = local };
+    }
+
+    /// <summary>Applies a change; when it touched what the lobby and the nodes follow, they get the new state too.</summary>
+    private async Task<RoomReply> Change(Action<Outbox> change, RoomPlayer? leaver = null)
+    {
+        var before = room!.Version;
+        var outbox = new Outbox();
+        try
+        {
+            change(outbox);
+        }
+        catch (HubException e)
+        {
+            return RoomReply.Refused(e.Message);
+        }
+        var changed = room.Version != before;
+        var record = changed ? room.Record() : null;
+        IEnumerable<RoomPlayer> members = leaver == null ? room.Players : [.. room.Players, leaver];
+        await outbox.SendAsync(Name, record, members, log);
+        if (changed) await PublishAsync();
+        if (room.IsEmpty)
+        {
+            room = null;
+            DeactivateOnIdle();
+        }
+        return RoomReply.Done;
+    }
+
+    private async Task DropDeadPlayers(SiloAddress[] dead)
+    {
+        // this node may hear of a death a little after the node that reports it
+        var snapshot = membership.CurrentSnapshot;
+        foreach (var player in room!.Players.Where(p => dead.Contains(p.Node) || snapshot.GetSiloStatus(p.Node) == SiloStatus.Dead).ToList())
+        {
+            log.LogInformation("Actor {ActorId} leaves room {Room}: its node is dead", player.ActorId, Name);
+            await Change(outbox => room!.Remove(player, outbox));
+            if (room == null) return;
+        }
+    }
+
+    /// <summary>No room here (any more): the caller rebuilds it into a fresh activation, so this one goes.</summary>
+    private RoomReply LostReply()
+    {
+        DeactivateOnIdle();
+        return RoomReply.Lost;
+    }
+
+    private async Task PublishAsync()
+    {
+        var listing = new LobbyListing
+        {
+            Info = room!.Info(),
+            CreatedOrder = room.CreatedOrder,
+            Version = room.Version,
+            Nodes = room.Players.Select(p => p.Node).Distinct().ToArray(),
+        };
+        try
+        {
+            await GrainFactory.GetGrain<ILobbyGrain>(ILobbyGrain.Key).Publish(Name, listing);
+        }
+        catch (Exception e)
+        {
+            // the room has changed all the same; the lobby catches up at the room's next change or when it starts afresh
+            log.LogWarning("Room {Room} could not reach the lobby: {Reason}", Name, e.Message);
+        }
+    }
+
+    private RoomFailure Failure(string code, string message) => new() { Code = code, Message = message, RoomName = Name };
+}

@@ -1,0 +1,6 @@
+using Zentorra.Server.Tests.Rooms.Support;
+
+namespace Zentorra.Server.Tests.Rooms;
+
+/// <summary>The master on one node, the joiner on the other.</summary>
+public sealed class TwoNodeStartHandshakeTests(ClusterFixture fixture) : StartHandshakeTests(fixture), IClassFixture<ClusterFixture>;
