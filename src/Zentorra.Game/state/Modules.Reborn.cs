@@ -106,10 +106,7 @@ public static partial class Modules
     {
         var world = mainCharacter?.World ?? World.Current;
         var page = world == null ? null : Camera.MainOf(world)?.SceneObject.GetComponent<PageMainGame>();
-        if (page?.createEnemyLeft is { IsDestroyed: false } chaser && chaser.ActiveInHierarchy)
-            chaser.SendMessage(ChaserRestartMessage, false);
+        if (page?.createEnemyLeft is { IsDestroyed: false } chaser)
+            chaser.GetComponent<EnemyController>()?.ReStart(false);
     }
-
-    /// <summary>The chaser's restart, reached by name: the chaser is a component of his own figure.</summary>
-    public const string ChaserRestartMessage = "ReStart";
 }

@@ -16,6 +16,8 @@ public sealed class RebornRunTests : BootedRunTest
         var score = Modules.scorePlayer;
         float radius = Modules.rangeReborn * Modules.speedGame;
         Assert.NotEmpty(BarriersWithin(radius));
+        var chaser = Page.createEnemyLeft!.GetComponent<EnemyController>()!;
+        chaser.overGame = true; // his end-of-run clip has begun
 
         Page.mesSaveMeBox!.GetComponent<MessageSaveMe>()!.ButtonSaveMeClick();
 
@@ -23,6 +25,8 @@ public sealed class RebornRunTests : BootedRunTest
         Assert.Equal(0, Modules.totalKey);
         Assert.Equal(StatusHero.run, Hero.statusHero);
         Assert.True(Modules.parReborn!.ActiveSelf);
+        Assert.False(chaser.overGame);
+        Assert.Equal(2, Modules.distanceEnemy);
         Assert.Empty(BarriersWithin(radius));
         Frames(120);
         Assert.Equal(StatusGame.play, Modules.statusGame);
