@@ -5,7 +5,7 @@ namespace Zentorra.Game;
 /// <summary>
 /// The save-me dialog after a crash: a continue for 2^n keys (n continues used this run), offered
 /// for <see cref="timeCooldown"/> seconds counted in physics steps, with a ring running down.
-/// Tapping outside, or the offer running out, declines: the first-play bonus once, else the game
+/// Tapping outside, the back key, or the offer running out, declines: the first-play bonus once, else the game
 /// over. Every action holds only while the run is over and the dialog is open and not closing, so
 /// the dialog can end or continue a run once. Its widgets are made in <c>MessageSaveMe.Layout.cs</c>.
 /// </summary>
@@ -87,6 +87,12 @@ public sealed partial class MessageSaveMe : Component
             notEnough.SendMessage("StartShowMessage");
         }
         Close();
+    }
+
+    // The back key closes a dialog, as everywhere in the game: here that declines the offer.
+    protected override void Update()
+    {
+        if (World.Input.Back) PanelOutsideClick();
     }
 
     /// <summary>The dim area around the panel: declines the offer.</summary>

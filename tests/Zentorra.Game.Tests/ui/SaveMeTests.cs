@@ -144,6 +144,46 @@ public sealed class SaveMeTests : RunLifecycleTest
         Assert.Equal(StatusGame.menu, Modules.statusGame);
     }
 
+    [Fact]
+    public void The_back_key_declines_the_offer_and_then_closes_the_bonus_dialog()
+    {
+        StartPlaying();
+        Crash();
+
+        World.Input.PressKey(Key.Escape);
+        RunFrames(1, Tick);
+        World.Input.ReleaseKey(Key.Escape);
+        RunFrames(10, Tick);
+        Assert.False(Page.mesSaveMeBox!.ActiveSelf);
+        Assert.True(Page.bonusFirstBox!.ActiveSelf);
+        Assert.Equal(StatusGame.over, Modules.statusGame);
+
+        World.Input.PressKey(Key.Escape);
+        RunFrames(1, Tick);
+        World.Input.ReleaseKey(Key.Escape);
+        RunFrames(1, Tick);
+        Assert.False(Page.bonusFirstBox!.ActiveSelf);
+        Assert.Equal(StatusGame.menu, Modules.statusGame);
+        Assert.False(Page.mesPauseGame!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_back_key_that_declines_a_new_best_does_not_also_leave_the_high_score_page()
+    {
+        Modules.bonusFirst = 1;
+        StartPlaying();
+        Modules.scorePlayer = 999;
+        Crash();
+
+        World.Input.PressKey(Key.Escape);
+        RunFrames(1, Tick);
+        World.Input.ReleaseKey(Key.Escape);
+        RunFrames(5, Tick);
+
+        Assert.True(Modules.containHighScore!.ActiveSelf);
+        Assert.False(Modules.containMainGame!.ActiveSelf);
+    }
+
     public enum Race { DeclineThenBuy, BuyThenDecline, DeclineTwice, VideoThenDecline, OfferRunsOutThenBuy, ContinuedElsewhereThenOfferRunsOut }
 
     [Theory]
