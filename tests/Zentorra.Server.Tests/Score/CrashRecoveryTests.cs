@@ -13,7 +13,13 @@ public sealed class CrashRecoveryTests
 
     [Theory]
     [MemberData(nameof(Backends))]
-    public async Task Killing_the_server_mid_burst_loses_no_acknowledged_post(StorageBackend backend)
+    public Task Killing_the_server_mid_burst_loses_no_acknowledged_post(StorageBackend backend) => KillMidBurstAsync(backend, null);
+
+    /// <summary>At NORMAL the writer answers right after the commit, without the WAL flusher.</summary>
+    [Fact]
+    public Task Killing_the_server_mid_burst_at_sqlite_NORMAL_loses_no_acknowledged_post() => KillMidBurstAsync(StorageBackend.Sqlite, "NORMAL");
+
+    private static async Task KillMidBurstAsync(StorageBackend backend, string? synchronous)
     {
         using var folder = new TempFolder("zentorra-crash-");
         await using var schema = backend == StorageBackend.Postgres ? await PostgresSchema.CreateAsync(Support.Backends.PostgresConnectionString!) : null;
@@ -25,6 +31,7 @@ public sealed class CrashRecoveryTests
             ["Logging:LogLevel:Microsoft.Hosting.Lifetime"] = "Information",
         };
         if (schema != null) settings["ConnectionStrings:ScorePostgres"] = schema.ConnectionString;
+        if (synchronous != null) settings["Score:SqliteSynchronous"] = synchronous;
         var acknowledged = new int[Devices];
         await using (var first = await ChildServerProcess.StartAsync(settings))
         {

@@ -17,7 +17,7 @@ public static class GameIconPainter
     private static readonly Rgba Bolt = new(38, 170, 255);
     private static readonly Rgba Outline = new(28, 24, 48);
 
-    public static byte[] EncodePng() => PngEncoder.Encode(Paint());
+    public static byte[] EncodePng() => GameIconPng.Encode(Paint());
 
     public static PixelCanvas Paint()
     {

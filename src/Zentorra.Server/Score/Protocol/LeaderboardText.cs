@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using System.Text;
 using Zentorra.Server.Score.Storage;
 
@@ -7,7 +8,12 @@ namespace Zentorra.Server.Score.Protocol;
 /// <summary>name;avatar;value rows joined by line feeds, "null" for none, no trailing line feed.</summary>
 internal static class LeaderboardText
 {
-    public static string Format(IReadOnlyList<LeaderboardEntry> entries)
+    // A list served from memory is the same object fetch after fetch: its text is built once.
+    private static readonly ConditionalWeakTable<IReadOnlyList<LeaderboardEntry>, string> Texts = new();
+
+    public static string Format(IReadOnlyList<LeaderboardEntry> entries) => Texts.GetValue(entries, Build);
+
+    private static string Build(IReadOnlyList<LeaderboardEntry> entries)
     {
         if (entries.Count == 0) return PlainReplies.NoList;
         var text = new StringBuilder();

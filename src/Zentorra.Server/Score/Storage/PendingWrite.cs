@@ -1,6 +1,6 @@
 namespace Zentorra.Server.Score.Storage;
 
-/// <summary>A post waiting for the SQLite writer; completed once its transaction is committed.</summary>
+/// <summary>A post waiting for a store writer; completed once its transaction is committed (and, where asked, on the disk).</summary>
 internal sealed class PendingWrite(ScorePost post)
 {
     public ScorePost Post { get; } = post;

@@ -1,18 +1,32 @@
 using System.Data.Common;
+using System.Threading.Channels;
 using Npgsql;
 using NpgsqlTypes;
 
 namespace Zentorra.Server.Score.Storage;
 
-/// <summary>The store for many players: PostgreSQL, each post its own committed statement.</summary>
+/// <summary>
+/// The store for many players and many nodes: PostgreSQL. Posts queue up for a few writers that
+/// each commit a whole batch in one round trip; ranked lists are answered from memory until any
+/// node commits (see <see cref="PostgresChangeFeed"/>).
+/// </summary>
 public sealed class PostgresScoreStore : IScoreStore
 {
+    private const int Writers = 2;
+
     private readonly NpgsqlDataSource dataSource;
     private readonly OrderClock clock;
+    private readonly Channel<PendingWrite> queue = Channel.CreateUnbounded<PendingWrite>();
+    private readonly ListCache lists = new();
+    private PostgresChangeFeed? changes;
+    private Task[] writers = [];
 
     public PostgresScoreStore(string connectionString, TimeProvider time)
     {
-        dataSource = NpgsqlDataSource.Create(connectionString);
+        var settings = new NpgsqlConnectionStringBuilder(connectionString);
+        // The same few statements run all day: prepared once per connection, unless the operator chose otherwise.
+        if (settings.MaxAutoPrepare == 0) settings.MaxAutoPrepare = 16;
+        dataSource = NpgsqlDataSource.Create(settings.ConnectionString);
         clock = new OrderClock(time);
     }
 
@@ -23,38 +37,46 @@ public sealed class PostgresScoreStore : IScoreStore
         await using var latest = dataSource.CreateCommand(ScoreTableSql.LatestOrders);
         var (score, wins) = await ScoreReaders.LatestOrdersAsync(latest, cancellationToken);
         clock.AdvancePast(Math.Max(score, wins));
+        if (changes != null) return;
+        changes = new PostgresChangeFeed(dataSource);
+        writers = Enumerable.Range(0, Writers)
+            .Select(_ => Task.Run(new PostgresBatchWriter(queue.Reader, dataSource, clock, changes).RunAsync, CancellationToken.None)).ToArray();
     }
 
     public async Task SaveAsync(ScorePost post, CancellationToken cancellationToken)
     {
-        await using var command = dataSource.CreateCommand(ScoreTableSql.Upsert('@', "GREATEST"));
-        command.Parameters.Add(new NpgsqlParameter("device", NpgsqlDbType.Bytea) { Value = post.DeviceHash });
-        command.Parameters.Add(new NpgsqlParameter("name", NpgsqlDbType.Text) { Value = post.Name });
-        command.Parameters.Add(new NpgsqlParameter("avatar", NpgsqlDbType.Text) { Value = post.Avatar });
-        command.Parameters.Add(new NpgsqlParameter("country", NpgsqlDbType.Text) { Value = post.Country });
-        command.Parameters.Add(new NpgsqlParameter("score", NpgsqlDbType.Integer) { Value = post.Score });
-        command.Parameters.Add(new NpgsqlParameter("stamp", NpgsqlDbType.Bigint) { Value = clock.Next() });
-        command.Parameters.Add(new NpgsqlParameter("wins", NpgsqlDbType.Bigint) { Value = (long)post.Wins });
-        command.Parameters.Add(new NpgsqlParameter("losses", NpgsqlDbType.Bigint) { Value = (long)post.Losses });
-        command.Parameters.Add(new NpgsqlParameter("fails", NpgsqlDbType.Bigint) { Value = (long)post.Fails });
+        var pending = new PendingWrite(post);
+        if (!queue.Writer.TryWrite(pending)) throw new InvalidOperationException("The score store is shutting down.");
         // Not cancelled with the request: an accepted post is written even if the client hangs up.
-        await command.ExecuteNonQueryAsync(CancellationToken.None);
+        await pending.Done.Task.WaitAsync(cancellationToken);
     }
 
     public Task<IReadOnlyList<LeaderboardEntry>> TopByScoreAsync(int limit, CancellationToken cancellationToken) =>
-        QueryAsync(ScoreTableSql.TopByScore('@'), ScoreReaders.EntriesAsync, cancellationToken, Limit(limit));
+        CachedAsync(new ListKey(false, "", limit), () =>
+            QueryAsync(ScoreTableSql.TopByScore('@'), ScoreReaders.EntriesAsync, cancellationToken, Limit(limit)));
 
     public Task<IReadOnlyList<LeaderboardEntry>> TopByScoreInCountryAsync(string country, int limit, CancellationToken cancellationToken) =>
-        QueryAsync(ScoreTableSql.TopByScoreInCountry('@'), ScoreReaders.EntriesAsync, cancellationToken,
-            new NpgsqlParameter("country", NpgsqlDbType.Text) { Value = country }, Limit(limit));
+        CachedAsync(new ListKey(false, country, limit), () =>
+            QueryAsync(ScoreTableSql.TopByScoreInCountry('@'), ScoreReaders.EntriesAsync, cancellationToken,
+                new NpgsqlParameter("country", NpgsqlDbType.Text) { Value = country }, Limit(limit)));
 
     public Task<IReadOnlyList<LeaderboardEntry>> TopByWinsAsync(int limit, CancellationToken cancellationToken) =>
-        QueryAsync(ScoreTableSql.TopByWins('@'), ScoreReaders.EntriesAsync, cancellationToken, Limit(limit));
+        CachedAsync(new ListKey(true, "", limit), () =>
+            QueryAsync(ScoreTableSql.TopByWins('@'), ScoreReaders.EntriesAsync, cancellationToken, Limit(limit)));
 
     public Task<IReadOnlyList<StoredScoreRow>> ReadAllAsync(CancellationToken cancellationToken) =>
         QueryAsync(ScoreTableSql.ReadAll, ScoreReaders.RowsAsync, cancellationToken);
 
-    public ValueTask DisposeAsync() => dataSource.DisposeAsync();
+    public async ValueTask DisposeAsync()
+    {
+        queue.Writer.TryComplete();
+        await Task.WhenAll(writers);
+        if (changes != null) await changes.DisposeAsync();
+        await dataSource.DisposeAsync();
+    }
+
+    private async Task<IReadOnlyList<LeaderboardEntry>> CachedAsync(ListKey key, Func<Task<IReadOnlyList<LeaderboardEntry>>> query) =>
+        changes == null ? await query() : await lists.GetAsync(key, changes.Current(), query);
 
     private async Task<T> QueryAsync<T>(string sql, Func<DbCommand, CancellationToken, Task<T>> read, CancellationToken cancellationToken,
         params NpgsqlParameter[] parameters)

@@ -1,0 +1,78 @@
+using Microsoft.Data.Sqlite;
+
+namespace Zentorra.Server.Score.Storage;
+
+/// <summary>
+/// Copies the WAL back into the database file on its own connection, beside the writer, so a
+/// commit never waits for that copy. A passive checkpoint cannot rewind the WAL while posts keep
+/// coming; once the WAL has grown past the bound, it asks the writer to restart it between batches.
+/// </summary>
+internal sealed class SqliteCheckpointer : IAsyncDisposable
+{
+    /// <summary>About 80 MB of 4 KB pages.</summary>
+    public const int RestartFrames = 20_000;
+
+    private static readonly TimeSpan Pause = TimeSpan.FromMilliseconds(50);
+
+    private readonly Func<CancellationToken, Task<SqliteConnection>> open;
+    private readonly SemaphoreSlim committed = new(0, 1);
+    private readonly CancellationTokenSource stop = new();
+    private readonly Task loop;
+    private int restartWanted;
+
+    public SqliteCheckpointer(Func<CancellationToken, Task<SqliteConnection>> open)
+    {
+        this.open = open;
+        loop = Task.Run(LoopAsync);
+    }
+
+    /// <summary>True once, after a checkpoint saw the WAL past its bound.</summary>
+    public bool TakeRestartRequest() => Interlocked.Exchange(ref restartWanted, 0) == 1;
+
+    /// <summary>Called by the writer after each commit.</summary>
+    public void Committed()
+    {
+        try { committed.Release(); }
+        catch (SemaphoreFullException) { }
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        await stop.CancelAsync();
+        try { await loop; }
+        catch (OperationCanceledException) { }
+        stop.Dispose();
+        committed.Dispose();
+    }
+
+    private async Task LoopAsync()
+    {
+        SqliteConnection? connection = null;
+        try
+        {
+            while (true)
+            {
+                await committed.WaitAsync(stop.Token);
+                try
+                {
+                    connection ??= await open(stop.Token);
+                    await using var checkpoint = connection.CreateCommand();
+                    checkpoint.CommandText = "PRAGMA wal_checkpoint(PASSIVE)";
+                    await using var result = await checkpoint.ExecuteReaderAsync(stop.Token);
+                    if (await result.ReadAsync(stop.Token) && result.GetInt64(1) >= RestartFrames) Interlocked.Exchange(ref restartWanted, 1);
+                }
+                catch (SqliteException)
+                {
+                    // The file is busy or briefly unreadable: the next commit tries again.
+                    if (connection != null) await connection.DisposeAsync();
+                    connection = null;
+                }
+                await Task.Delay(Pause, stop.Token);
+            }
+        }
+        finally
+        {
+            if (connection != null) await connection.DisposeAsync();
+        }
+    }
+}

@@ -1,0 +1,75 @@
+using System.Threading.Channels;
+
+namespace Zentorra.Server.Score.Storage;
+
+/// <summary>
+/// Group flush for the FULL and EXTRA levels: the writer commits at NORMAL (the rows are in the WAL
+/// and survive a kill of the process) and goes on with the next batch, while this flushes the WAL
+/// to the disk once for every batch committed meanwhile and only then answers their posts.
+/// SQLite itself flushes the WAL before each checkpoint and the database file after it, so a row
+/// is on the disk whether it is still in the WAL or already copied back. The file is opened by path
+/// for each flush: SQLite locks only the database and shared-memory files, never the WAL, so
+/// closing this handle cannot drop its locks.
+/// </summary>
+internal sealed class SqliteWalFlusher
+{
+    private readonly Channel<PendingWrite[]> committed = Channel.CreateUnbounded<PendingWrite[]>(new UnboundedChannelOptions { SingleReader = true, SingleWriter = true });
+    private readonly string walPath;
+    private readonly Task loop;
+
+    public SqliteWalFlusher(string databasePath)
+    {
+        walPath = databasePath + "-wal";
+        loop = Task.Run(LoopAsync);
+    }
+
+    public void Committed(PendingWrite[] batch)
+    {
+        if (!committed.Writer.TryWrite(batch))
+            foreach (var pending in batch) pending.Done.TrySetException(new InvalidOperationException("The score store is shutting down."));
+    }
+
+    /// <summary>Flushes what is left and stops; called once the writer has stopped.</summary>
+    public Task StopAsync()
+    {
+        committed.Writer.TryComplete();
+        return loop;
+    }
+
+    private async Task LoopAsync()
+    {
+        var waiting = new List<PendingWrite[]>();
+        while (await committed.Reader.WaitToReadAsync())
+        {
+            while (committed.Reader.TryRead(out var batch)) waiting.Add(batch);
+            try
+            {
+                Flush();
+                foreach (var batch in waiting)
+                    foreach (var pending in batch) pending.Done.TrySetResult();
+            }
+            catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+            {
+                // Committed but not known to be on the disk: not answered "Done".
+                foreach (var batch in waiting)
+                    foreach (var pending in batch) pending.Done.TrySetException(error);
+            }
+            waiting.Clear();
+        }
+    }
+
+    private void Flush()
+    {
+        FileStream wal;
+        try
+        {
+            wal = new FileStream(walPath, FileMode.Open, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete, 1, FileOptions.None);
+        }
+        catch (FileNotFoundException)
+        {
+            // The last connection closed after a full checkpoint, which flushed the database file.
+            return;
+        }
+        using (wal) wal.Flush(flushToDisk: true);
+    }
+}
