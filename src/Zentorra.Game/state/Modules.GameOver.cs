@@ -88,5 +88,4 @@ public static partial class Modules
     {
         if (runTimeShowInterstitial < timeShowInterstitial - 1) runTimeShowInterstitial++;
     }
-
 }

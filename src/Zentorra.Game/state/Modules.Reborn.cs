@@ -37,9 +37,8 @@ public static partial class Modules
         {
             PlayRebornEffect(mainCharacter);
             PlayAudioClipFree(audioParReborn, false);
+            ClearAround(mainCharacter, rangeReborn * speedGame);
         }
-
-        if (mainCharacter != null) ClearAround(mainCharacter, rangeReborn * speedGame);
         RestartChaser();
         if (hero != null) hero.statusHero = StatusHero.run;
     }
