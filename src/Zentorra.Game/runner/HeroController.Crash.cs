@@ -7,8 +7,6 @@ namespace Zentorra.Game;
 // save-me offer after it, the hoverboard giving itself up instead, and the end of a race.
 public sealed partial class HeroController
 {
-    private static readonly List<Collider> cleared = new();
-
     /// <summary>The chaser of this run; when unset, the one the main page placed behind the hero.</summary>
     public EnemyController? myEnemy;
 
@@ -98,11 +96,8 @@ public sealed partial class HeroController
             if (network != null && !network.IsDestroyed) network.SendMessage("CancelRoom");
             return;
         }
-        // A continue or a return to the menu may have come first.
-        if (Modules.statusGame != StatusGame.over || Modules.mesSaveMeBox is not { IsDestroyed: false } box) return;
-        box.SetActive(true);
-        box.GetComponent<StateMachine>()?.SetTrigger("TriOpen");
-        box.SendMessage("StartShowMessage");
+        // Opens only while the run is still over: a continue or a return to the menu may have come first.
+        Modules.OpenSaveMe();
     }
 
     /// <summary>The cracked screen once the sideways crash has played out.</summary>
@@ -125,35 +120,10 @@ public sealed partial class HeroController
             sparks.GetComponent<ParticleSystem>()?.Play();
         }
         Modules.PlayAudioClipFree(Modules.audioParColSkis, false);
-        var centre = Modules.mainCharacter is { IsDestroyed: false } main ? main.Transform.Position : Transform.Position;
-        ClearAround(centre, Modules.rangeReborn * Modules.speedGame);
+        Modules.ClearAround(Modules.mainCharacter is { IsDestroyed: false } main ? main : SceneObject, Modules.rangeReborn * Modules.speedGame);
         LoseHoverboard();
         Modules.distanceEnemy = 2;
         statusHero = StatusHero.run;
-    }
-
-    /// <summary>Resets and hides the barriers and items within <paramref name="radius"/>; gates, tunnel marks and lasting barriers stay.</summary>
-    private void ClearAround(Vector3 centre, float radius)
-    {
-        World.Physics.OverlapSphere(centre, radius, LayerRegistry.AllLayers, TriggerMode.Collide, cleared);
-        foreach (var collider in cleared)
-        {
-            var owner = collider.SceneObject;
-            if (owner.IsDestroyed) continue;
-            var barrier = owner.GetComponent<BarrierInformation>();
-            if (barrier != null && barrier.parentBarrier is { IsDestroyed: false } parent && !barrier.neverDestroy)
-            {
-                parent.GetComponent<BarrierController>()?.ResetBarrier();
-                parent.SetActive(false);
-            }
-            var item = owner.GetComponent<ItemInformation>();
-            if (item != null && item.typeItem is not (TypeItems.nextGate or TypeItems.startTunner or TypeItems.endTunner))
-            {
-                item.ResetItem();
-                item.SceneObject.SetActive(false);
-            }
-        }
-        cleared.Clear();
     }
 
     /// <summary>The board goes with its power-up; its timer panel comes with the power-ups.</summary>

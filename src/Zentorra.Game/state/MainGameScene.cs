@@ -40,6 +40,8 @@ public static partial class MainGameScene
         main.parentCam = rig;
         main.containHighScore = PageHighScore.Build(world);
         BuildMenuFigures(world, main);
+        main.parReborn = world.CreateObject("ParReborn", page.Transform);
+        EffectModels.Reborn(main.parReborn, 400);
         PageMainGame.BuildWidgets(main, page);
         if (autoPlay is { } seed) camera.AddComponent<AutoPlayer>().seed = seed;
 

@@ -45,7 +45,19 @@ public static partial class Modules
         DestroyChildren(containButtonBuy);
         DestroyChildren(containMesItems);
         if (textXPointPlay != null) textXPointPlay.Value = "x" + xPointPlayer;
+        poolOthers?.GetComponent<HighItemsController>()?.ResetAllItems();
+        RemoveBalloon();
         startViewOnline = false;
+    }
+
+    // A balloon that landed was handed to the segment it landed on and goes after a delay on the
+    // hero; a crash in between, or the hero's replacement at the menu, would leave it riding that
+    // pooled segment into its next use.
+    private static void RemoveBalloon()
+    {
+        if (mainCharacter?.GetComponent<HeroController>() is not { } hero) return;
+        if (hero.myHotAirBalloon is { IsDestroyed: false } balloon) balloon.World.Destroy(balloon);
+        hero.myHotAirBalloon = null;
     }
 
     // The tutorial starts again from its first step: every part shown, the first instruction, the arrow straight.

@@ -212,7 +212,7 @@ public sealed partial class TerrainController : Component
         Modules.startBonusRoad = true;
         runFront = 1;
         AddNewTerrain(handleSafe);
-        // The bonus-road banner of the run lifecycle is shown here once that lifecycle exists.
+        Modules.ShowMessageBonusRoad(2);
     }
 
     /// <summary>

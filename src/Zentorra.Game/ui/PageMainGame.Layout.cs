@@ -47,6 +47,15 @@ public sealed partial class PageMainGame
         var picker = MessageListLanguage.Create(canvasObject.Transform);
         picker.mainPage = page.SceneObject;
         page.listLanguageBox = picker.SceneObject;
+
+        // The run's dialogs, over everything else.
+        page.mesSaveMeBox = MessageSaveMe.Create(canvasObject.Transform).SceneObject;
+        page.bonusFirstBox = MessageBonusFirst.Create(canvasObject.Transform, page).SceneObject;
+        var countdown = MessageTimeCount.Create(canvasObject.Transform);
+        page.mesCountTime = countdown.SceneObject;
+        var pause = MessagePauseGame.Create(canvasObject.Transform, countdown);
+        page.mesPauseGame = pause.SceneObject;
+        picker.pauseBox = page.mesPauseGame;
     }
 
     private static SceneObject BuildMenu(PageMainGame page, SceneObject canvas)
@@ -111,11 +120,36 @@ public sealed partial class PageMainGame
 
         page.panelHighScoreNow = BuildTargetPanel(page, play);
         page.panelGameGuide = BuildGuide(play);
+        page.buttonPause = BuildPauseButton(page, play);
+        page.panelTextEffectBonus = RunBanners.BonusRoad(play);
+        page.panelTextEffectWinLose = RunBanners.WinLose(play);
 
         page.containButtonBuy = Group(play, "ContainButtonBuy");
         page.containMesItems = Group(play, "ContainMesItems");
         page.containEffectAddPoint = Group(play, "ContainEffectAddPoint");
         return play;
+    }
+
+    // The pause button under the opponent panel: two bars on a round panel.
+    private static SceneObject BuildPauseButton(PageMainGame page, SceneObject play)
+    {
+        var button = play.World.CreateObject("ButtonPause", play.Transform);
+        Rect(button).Place(new Vector2(0, 1), new Vector2(64, 64), new Vector2(44, -120));
+        var image = button.AddComponent<Image>();
+        image.Color = PanelColor;
+        image.CornerRadius = 32;
+        var click = button.AddComponent<Button>();
+        click.TargetGraphic = image;
+        click.OnClick.AddListener(page.ButtonPauseGameClick);
+        foreach (float x in new[] { -9f, 9f })
+        {
+            var bar = button.World.CreateObject("Bar", button.Transform).AddComponent<Image>();
+            Rect(bar.SceneObject).Place(new Vector2(0.5f, 0.5f), new Vector2(11, 32), new Vector2(x, 0));
+            bar.RaycastTarget = false;
+            bar.Color = Color.White;
+            bar.CornerRadius = 3;
+        }
+        return button;
     }
 
     // The opponent to beat: a picture, a name and the points still to go.

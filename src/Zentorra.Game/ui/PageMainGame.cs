@@ -574,13 +574,14 @@ public sealed partial class PageMainGame : Component
         if (input.Swipe != SwipeDirection.None) Swipe(input.Swipe, checkMoreMove: true);
     }
 
-    /// <summary>The pause dialog arrives with the run's lifecycle; only during a solo run may it open.</summary>
+    /// <summary>The pause dialog stops the game clock; only during a solo run may it open.</summary>
     public void ButtonPauseGameClick()
     {
         if (Modules.startViewOnline || mesPauseGame == null) return;
         Modules.PlayAudioClipFree(Modules.audioButton, false);
         mesPauseGame.SetActive(true);
         mesPauseGame.GetComponent<StateMachine>()?.SetTrigger(OpenTrigger);
+        mesPauseGame.GetComponent<MessagePauseGame>()?.ShowMessageBox();
     }
 
     /// <summary>The settings dialog, when the game has one.</summary>

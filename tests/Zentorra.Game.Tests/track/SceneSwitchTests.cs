@@ -14,6 +14,10 @@ public sealed class SceneSwitchTests : StreamingTest
         controller.ResetTerrain();
         Modules.speedGame = 1.2f;
         Modules.panelFakeCity = World.CreateObject("FakeCity");
+        var hud = World.CreateObject("Hud");
+        hud.AddComponent<RectTransform>();
+        hud.AddComponent<Canvas>();
+        Modules.panelTextEffectBonus = RunBanners.BonusRoad(hud);
 
         controller.SetBonusScene();
         Assert.False(Modules.panelFakeCity.ActiveSelf);
@@ -30,6 +34,8 @@ public sealed class SceneSwitchTests : StreamingTest
 
         Assert.True(turned);
         Assert.True(Modules.startBonusRoad);
+        Assert.True(Modules.panelTextEffectBonus.ActiveSelf); // the bonus-road banner
+        Assert.Equal(2, Modules.oldTypeMessage);
         Assert.Equal(1.2f, Modules.speedGame);
         Assert.False(controller.IsInvoking(nameof(TerrainController.UpdateSpeedBack)));
         // Reversed, the window now leads with the segment nearest the hero and runs forward.

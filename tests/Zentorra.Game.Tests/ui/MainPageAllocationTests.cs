@@ -41,4 +41,22 @@ public sealed class MainPageAllocationTests : MainPageTest
         DrawFrames(200);
         Assert.Equal(0, QuietestWindow(120));
     }
+
+    [Fact]
+    public void An_open_save_me_offer_and_a_paused_run_allocate_nothing_per_frame()
+    {
+        Modules.gameGuide = "NO";
+        BuildScene(540, 960);
+        StartRun();
+        Page.ButtonPauseGameClick();
+        DrawFrames(60);
+        Assert.Equal(0, QuietestWindow(60));
+
+        Page.mesPauseGame!.GetComponent<MessagePauseGame>()!.ButtonCloseClick();
+        DrawFrames(4 * 60);
+        Modules.statusGame = StatusGame.over;
+        Modules.OpenSaveMe();
+        DrawFrames(60);
+        Assert.Equal(0, QuietestWindow(60));
+    }
 }

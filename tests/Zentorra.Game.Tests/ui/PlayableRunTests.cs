@@ -211,4 +211,28 @@ public sealed class PlayableRunTests : GameStateTest
         Assert.True(Hero.Transform.Position.Y > -1, $"hero at {Hero.Transform.Position}");
         Assert.Equal(0, windows.Skip(1).Min(w => w.Bytes));
     }
+
+    [Fact]
+    public void After_a_crash_the_bot_declines_save_me_and_starts_the_next_run_from_the_menu()
+    {
+        Boot();
+        TapToRun();
+        Camera.MainOf(World)!.SceneObject.AddComponent<AutoPlayer>().seed = 1;
+        Frames(60);
+        int keys = Modules.totalKey;
+        Hero.ColliderWithBarrier(TypeFalling.front);
+        Assert.Equal(StatusGame.over, Modules.statusGame);
+
+        bool offered = false, menu = false;
+        for (int i = 0; i < 1200 && !(menu && Modules.statusGame == StatusGame.play); i++)
+        {
+            Frames(1);
+            offered |= Modules.mesSaveMeBox is { ActiveSelf: true };
+            menu |= Modules.statusGame == StatusGame.menu;
+        }
+        Assert.True(offered);
+        Assert.True(menu);
+        Assert.Equal(StatusGame.play, Modules.statusGame); // the next run
+        Assert.Equal(keys, Modules.totalKey); // no continue bought
+    }
 }

@@ -51,6 +51,17 @@ public static class EffectModels
         flash.ShrinkOut = true;
     }
 
+    /// <summary>A continue: a wide golden ring of sparks thrown out around the hero, and a bright flash.</summary>
+    public static void Reborn(SceneObject effect, int seed)
+    {
+        var ring = System(effect, "Ring", seed, duration: 0.8f);
+        Burst(ring, 36, speed: (6f, 9f), size: (0.6f, 1.0f), life: (0.45f, 0.7f), Gold, Sky);
+        ring.ShrinkOut = true;
+        var flash = System(effect, "Flash", seed + 1, duration: 0.3f);
+        Burst(flash, 1, speed: (0f, 0f), size: (3.2f, 3.2f), life: (0.25f, 0.25f), Cream, Cream);
+        flash.ShrinkOut = true;
+    }
+
     private static ParticleSystem System(SceneObject effect, string name, int seed, float duration)
     {
         var holder = effect.World.CreateObject(name, effect.Transform);
