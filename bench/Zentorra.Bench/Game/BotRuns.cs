@@ -10,7 +10,8 @@ namespace Zentorra.Bench.Game;
 /// world per run, each run from the tap on play to its crash (or the time limit). Prints each run's
 /// length on the game clock and what ended it, the median and the shortest; and the logic cost per
 /// frame (mean, p99) with the bytes per frame of steady running apart from the moments around the
-/// start and the crash, whose allocations are printed separately.
+/// start and the crash, whose allocations are printed separately; and after a crash, the bot's way
+/// through the save-me offer and the menu into the next run, with what that allocates.
 /// </summary>
 internal static class BotRuns
 {
@@ -26,6 +27,7 @@ internal static class BotRuns
         bool capped = args.Length > 3 && args[3] == "capped"; // held at the top speed from the start
         var lengths = new List<float>();
         var costs = new List<double>(count * (int)(maxSeconds / Frame) + 1);
+        long resetBytes = 0, resets = 0, nextRuns = 0; float resetSeconds = 0;
         long steadyBytes = 0, steadyFrames = 0, steadyAllocating = 0, steadyMost = 0, startBytes = 0, crashBytes = 0;
         for (int seed = 1; seed <= count; seed++)
         {
@@ -63,6 +65,23 @@ internal static class BotRuns
                 world.RunFrame(Frame);
                 crashBytes += GC.GetAllocatedBytesForCurrentThread() - before;
             }
+            // Then the bot's way to the next run: save-me declined, the result, the menu, play again.
+            long resetBefore = GC.GetAllocatedBytesForCurrentThread();
+            int resetFrames = 0;
+            bool left = false;
+            if (Modules.statusGame != StatusGame.play)
+            {
+                while (resetFrames < 3600 && !(left && Modules.statusGame == StatusGame.play))
+                {
+                    world.RunFrame(Frame);
+                    resetFrames++;
+                    left |= Modules.statusGame == StatusGame.menu;
+                }
+                resetBytes += GC.GetAllocatedBytesForCurrentThread() - resetBefore;
+                resets++;
+                if (Modules.statusGame == StatusGame.play) nextRuns++;
+                resetSeconds += resetFrames * Frame;
+            }
             for (int i = 0; i < frameBytes.Count; i++)
             {
                 if (i < MomentFrames) startBytes += frameBytes[i];
@@ -86,6 +105,9 @@ internal static class BotRuns
             $"median {median:F1} s, shortest {lengths[0]:F1} s, longest {lengths[^1]:F1} s over {count} runs"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"logic per frame: mean {costs.Average() * 1000:F1} µs, p99 {costs[(int)(costs.Count * 0.99)] * 1000:F1} µs; steady running {(steadyFrames == 0 ? 0 : (double)steadyBytes / steadyFrames):F1} bytes a frame ({steadyAllocating} of {steadyFrames} frames allocated, at most {steadyMost} bytes); the first {MomentFrames} frames of a run {(double)startBytes / count:F0} bytes a run; the crash and {MomentFrames} frames after it {(double)crashBytes / count:F0} bytes a run"));
+        if (resets > 0)
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"after {resets} crashes the bot was in its next run {nextRuns} times, {resetSeconds / resets:F1} s later on average (save-me offer, result, menu), allocating {(double)resetBytes / resets:F0} bytes on the way"));
         return 0;
     }
 }

@@ -8,7 +8,7 @@ namespace Zentorra.Game;
 /// run it looks down its own lane and the neighbouring ones with rays on the barrier layer, at the
 /// feet, at head height and above a jump, and jumps what is low, rolls under what hangs, runs up
 /// ramps and changes lane away from what it cannot pass. After a crash it answers with the back
-/// key, which declines the save-me offer and leaves the result. It types into the input between
+/// key, which declines the save-me offer, and taps through the pages that follow. It types into the input between
 /// frames, exactly where the window writes the real keys, so everything it does goes the player's
 /// way through the gestures and the main page.
 /// </summary>
@@ -42,15 +42,15 @@ public sealed class AutoPlayer : Component
     private int barrierMask, groundMask;
     private static readonly List<Collider> beside = new();
 
-    protected override void Awake() => random = new RandomSource(seed);
-
-    protected override void OnEnable()
+    // Typing goes on while the bot's object is hidden with the main page, as it is on the result pages.
+    protected override void Awake()
     {
-        onFrameEnded ??= AfterFrame;
+        random = new RandomSource(seed);
+        onFrameEnded = AfterFrame;
         World.FrameEnded += onFrameEnded;
     }
 
-    protected override void OnDisable()
+    protected override void OnDestroy()
     {
         if (onFrameEnded != null) World.FrameEnded -= onFrameEnded;
         Release();
@@ -83,7 +83,11 @@ public sealed class AutoPlayer : Component
                 break;
             case StatusGame.over:
                 if (wait > 0) return;
-                Press(Key.Escape);
+                // The back key declines the offer; the pages after it go on with a tap, which is
+                // never given while the offer (and its buy button) is open.
+                if (Modules.mesSaveMeBox is { ActiveSelf: true } || !tapNext) Press(Key.Escape);
+                else Tap();
+                tapNext = !tapNext;
                 wait = MenuWait;
                 break;
         }
@@ -203,6 +207,15 @@ public sealed class AutoPlayer : Component
         return true;
     }
 
+    private bool tapNext, pointerDown;
+
+    private void Tap()
+    {
+        var at = new Vector2(World.Screen.Width * 0.5f, World.Screen.Height * 0.5f);
+        World.Input.PressPointer(at);
+        pointerDown = true;
+    }
+
     private void Press(Key key)
     {
         World.Input.PressKey(key);
@@ -211,6 +224,11 @@ public sealed class AutoPlayer : Component
 
     private void Release()
     {
+        if (pointerDown)
+        {
+            World.Input.ReleasePointer(new Vector2(World.Screen.Width * 0.5f, World.Screen.Height * 0.5f));
+            pointerDown = false;
+        }
         if (held == Key.None) return;
         World.Input.ReleaseKey(held);
         held = Key.None;
