@@ -4,7 +4,7 @@ using Zentorra.Game;
 namespace Zentorra.Bench.Game;
 
 /// <summary>
-/// The game logic of a run at the capped speed with scripted moves (no drawing): each invocation
+/// The game logic of a run at the capped speed with the bot at the keys (no drawing): each invocation
 /// plays ten seconds, and the figure is per frame. A run that has ended is started afresh between
 /// iterations, so every measured frame is one of running.
 /// </summary>

@@ -5,9 +5,8 @@ using Zentorra.Engine.Raylib;
 namespace Zentorra.Bench.Game;
 
 /// <summary>
-/// "run-window [frames] [screenshot.png]": the scripted run at the capped speed in a real window,
-/// to look at it; the picture is the last frame. The script presses a key every 10 frames (up, -,
-/// left, -, down, -, right, up, …), so ending a few frames after one shows it under way.
+/// "run-window [frames] [screenshot.png]": the bot-played run at the capped speed in a real window,
+/// to look at it; the picture is the last frame.
 /// </summary>
 internal static class RunWindow
 {
