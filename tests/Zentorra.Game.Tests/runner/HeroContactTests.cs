@@ -209,4 +209,23 @@ public sealed class HeroContactTests : HeroTest
         Assert.True(copy.IsDestroyed);
         Assert.Null(Hero.myHotAirBalloon);
     }
+
+    [Fact]
+    public void ASecondSideHitDuringTheBounceBackThrowsTheHeroOffThenCracksTheScreenAndOffersSaveMe()
+    {
+        Spawn(design: "barrier wall lane=1 z=15..20\nbarrier wall lane=1 z=20..25"); // two pieces meeting beside him
+        Modules.distanceEnemy = 2;
+        var crack = World.CreateObject("Crack");
+        crack.SetActive(false);
+        Modules.panelCrackGlass = crack;
+        var box = World.CreateObject("SaveMe");
+        box.SetActive(false);
+        Modules.mesSaveMeBox = box;
+        Hero.MoveRight(true);
+        Assert.True(FramesUntil(() => Modules.statusGame == StatusGame.over, 30) >= 0);
+        Assert.Equal(StatusHero.fallB, Hero.statusHero);
+        Assert.Equal(TypeAniRun.dieBackScene, Hero.mesAniRunNow);
+        Assert.True(FramesUntil(() => crack.ActiveSelf, 300) >= 0); // once the clip has played out
+        Assert.True(FramesUntil(() => box.ActiveSelf, 130) >= 0);
+    }
 }
