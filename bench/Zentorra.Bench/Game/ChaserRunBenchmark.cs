@@ -25,10 +25,7 @@ public class ChaserRunBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        world = new World(5);
-        world.MakeCurrent();
-        Modules.ResetToDefaults();
-        GameLayers.Register(world);
+        world = BenchWorld.Create(5);
         Modules.statusGame = StatusGame.play;
 
         var shelf = world.CreateObject("Shelf");

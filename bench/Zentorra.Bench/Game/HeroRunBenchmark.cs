@@ -25,27 +25,9 @@ public class HeroRunBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        world = new World(5);
-        world.MakeCurrent();
-        Modules.ResetToDefaults();
-        Modules.gameGuide = "NO";
-        GameLayers.Register(world);
-
-        var pool = LoadingScenePool.FindOrCreateTerrains(world);
-        Modules.poolTerrains = pool;
-        var builder = pool.GetComponent<CreatePoolTerrains>()!;
-        builder.CallStart();
-        while (builder.GetPercent() < 1f) world.RunFrame(0.02f);
-        Modules.poolOthers = LoadingScenePool.FindOrCreateOthers(world);
-
-        var camera = world.CreateObject("MainCamera");
-        camera.Tag = Camera.MainCameraTag;
-        camera.AddComponent<Camera>();
-        var track = camera.AddComponent<TerrainController>();
-        Modules.textScorePlay = world.CreateObject("Score").AddComponent<Text>();
-        Modules.textCoinPlay = world.CreateObject("Coins").AddComponent<Text>();
-        Modules.statusGame = StatusGame.play;
-        Modules.speedGame = Modules.maxSpeedGame;
+        world = BenchWorld.Create(5);
+        BenchWorld.BuildPools(world);
+        var track = BenchWorld.StartTrack(world);
         track.ResetTerrain();
 
         if (RealHero)

@@ -23,29 +23,12 @@ public class TrackStreamingBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        world = new World(5);
-        world.MakeCurrent();
-        Modules.ResetToDefaults();
-        Modules.gameGuide = "NO";
-        GameLayers.Register(world);
+        world = BenchWorld.Create(5);
         var hero = world.CreateObject("Hero");
         hero.Tag = TrackTags.Hero;
         Modules.mainCharacter = hero;
-
-        var pool = LoadingScenePool.FindOrCreateTerrains(world);
-        Modules.poolTerrains = pool;
-        var builder = pool.GetComponent<CreatePoolTerrains>()!;
-        builder.CallStart();
-        while (builder.GetPercent() < 1f) world.RunFrame(0.02f);
-        Modules.poolOthers = LoadingScenePool.FindOrCreateOthers(world);
-
-        var camera = world.CreateObject("MainCamera");
-        camera.Tag = Camera.MainCameraTag;
-        camera.AddComponent<Camera>();
-        var track = camera.AddComponent<TerrainController>();
-        Modules.textScorePlay = world.CreateObject("Score").AddComponent<Text>();
-        Modules.statusGame = StatusGame.play;
-        Modules.speedGame = Modules.maxSpeedGame;
+        BenchWorld.BuildPools(world);
+        var track = BenchWorld.StartTrack(world);
         Modules.useRocket = Flying;
         track.ResetTerrain();
         for (int i = 0; i < 4000; i++) world.RunFrame(FrameTime); // every segment met once, every pool at its size

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zentorra.Engine;
+using static Zentorra.Game.Widgets;
 
 namespace Zentorra.Game;
 
@@ -82,22 +83,8 @@ public static class DialogLayout
         .Alpha("", Ease.Linear, (0f, 1f), (CloseSeconds, 0f))
         .Build(CloseState, CloseSeconds);
 
-    public static Text Label(SceneObject parent, string name, int size, Color color, bool outline = true)
-    {
-        var text = parent.World.CreateObject(name, parent.Transform).AddComponent<Text>();
-        text.FontSize = size;
-        text.Color = color;
-        text.Alignment = TextAnchor.MiddleCenter;
-        text.RaycastTarget = false;
-        text.WordWrap = false;
-        if (outline)
-        {
-            text.Outline = true;
-            text.OutlineWidth = 3;
-            text.OutlineColor = OutlineColor;
-        }
-        return text;
-    }
+    public static Text Label(SceneObject parent, string name, int size, Color color, bool outline = true) =>
+        Widgets.Label(parent, name, size, color, outline ? OutlineColor : null);
 
     /// <summary>A rounded button with a label filling it; the caller places it and listens to it.</summary>
     public static Button Button(SceneObject parent, string name, Vector2 anchor, Vector2 size, Vector2 position, Color color, out Text label)
@@ -114,15 +101,4 @@ public static class DialogLayout
         Rect(label.SceneObject).Stretch(18, 6, 18, 6);
         return button;
     }
-
-    public static Image Icon(SceneObject parent, string name, Sprite? sprite, Vector2 anchor, Vector2 size, Vector2 position)
-    {
-        var icon = parent.World.CreateObject(name, parent.Transform).AddComponent<Image>();
-        icon.Sprite = sprite;
-        icon.RaycastTarget = false;
-        Rect(icon.SceneObject).Place(anchor, size, position);
-        return icon;
-    }
-
-    public static RectTransform Rect(SceneObject obj) => obj.GetComponent<RectTransform>() ?? obj.AddComponent<RectTransform>();
 }

@@ -19,15 +19,15 @@ public sealed partial class MessageBonusFirst
 
         var title = DialogLayout.Label(panel, "TextTitle", 40, DialogLayout.TitleColor);
         title.BestFit = true;
-        DialogLayout.Rect(title.SceneObject).Place(new Vector2(0.5f, 1), new Vector2(380, 60), new Vector2(0, -46));
+        Widgets.Rect(title.SceneObject).Place(new Vector2(0.5f, 1), new Vector2(380, 60), new Vector2(0, -46));
 
-        DialogLayout.Icon(panel, "IconCoin", GameIcons.Rewards[0], new Vector2(0.5f, 1), new Vector2(96, 96), new Vector2(-70, -140));
-        DialogLayout.Icon(panel, "IconSkis", GameIcons.Rewards[2], new Vector2(0.5f, 1), new Vector2(96, 96), new Vector2(70, -140));
+        Widgets.Icon(panel, "IconCoin", GameIcons.Rewards[0], new Vector2(0.5f, 1), new Vector2(96, 96), new Vector2(-70, -140));
+        Widgets.Icon(panel, "IconSkis", GameIcons.Rewards[2], new Vector2(0.5f, 1), new Vector2(96, 96), new Vector2(70, -140));
 
         var content = DialogLayout.Label(panel, "TextContent", 26, DialogLayout.InkColor, outline: false);
         content.WordWrap = true;
         content.BestFit = true;
-        DialogLayout.Rect(content.SceneObject).Place(new Vector2(0.5f, 0.5f), new Vector2(370, 120), new Vector2(0, -40));
+        Widgets.Rect(content.SceneObject).Place(new Vector2(0.5f, 0.5f), new Vector2(370, 120), new Vector2(0, -40));
 
         var button = DialogLayout.Button(panel, CloseButtonName, new Vector2(0.5f, 0), new Vector2(240, 80), new Vector2(0, 64), DialogLayout.ButtonGreen, out var buttonText);
         button.OnClick.AddListener(dialog.ButtonCloseBox);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zentorra.Engine;
+using static Zentorra.Game.Widgets;
 
 namespace Zentorra.Game;
 
@@ -113,6 +114,4 @@ public partial class MessageListLanguage
         text.RaycastTarget = false;
         return text;
     }
-
-    private static RectTransform Rect(SceneObject obj) => obj.GetComponent<RectTransform>() ?? obj.AddComponent<RectTransform>();
 }

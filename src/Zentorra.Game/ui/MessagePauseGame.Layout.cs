@@ -21,7 +21,7 @@ public sealed partial class MessagePauseGame
         // The pause sign: two bars.
         foreach (float x in new[] { -22f, 22f })
         {
-            var bar = DialogLayout.Icon(panel, "PauseBar", null, new Vector2(0.5f, 1), new Vector2(26, 84), new Vector2(x, -82));
+            var bar = Widgets.Icon(panel, "PauseBar", null, new Vector2(0.5f, 1), new Vector2(26, 84), new Vector2(x, -82));
             bar.Color = DialogLayout.InkColor;
             bar.CornerRadius = 8;
         }

@@ -23,35 +23,35 @@ public sealed partial class MessageSaveMe
 
         dialog.textSaveMe = DialogLayout.Label(panel, "TextSaveMe", 44, DialogLayout.TitleColor);
         dialog.textSaveMe.BestFit = true;
-        DialogLayout.Rect(dialog.textSaveMe.SceneObject).Place(new Vector2(0.5f, 1), new Vector2(360, 64), new Vector2(0, -48));
+        Widgets.Rect(dialog.textSaveMe.SceneObject).Place(new Vector2(0.5f, 1), new Vector2(360, 64), new Vector2(0, -48));
 
-        var ring = DialogLayout.Icon(panel, "RingBack", null, new Vector2(0.5f, 0.5f), new Vector2(150, 150), new Vector2(0, 40));
+        var ring = Widgets.Icon(panel, "RingBack", null, new Vector2(0.5f, 0.5f), new Vector2(150, 150), new Vector2(0, 40));
         ring.Color = RingBack;
         ring.CornerRadius = 75;
-        var cooldown = DialogLayout.Icon(panel, "IconCooldown", null, new Vector2(0.5f, 0.5f), new Vector2(130, 130), new Vector2(0, 40));
+        var cooldown = Widgets.Icon(panel, "IconCooldown", null, new Vector2(0.5f, 0.5f), new Vector2(130, 130), new Vector2(0, 40));
         cooldown.Color = RingColor;
         cooldown.CornerRadius = 65;
         cooldown.FillMethod = FillMethod.Radial360;
         cooldown.FillOrigin = 2;
         cooldown.FillAmount = 1;
         dialog.iconCooldown = cooldown;
-        DialogLayout.Icon(panel, "IconKeyRing", GameIcons.Rewards[1], new Vector2(0.5f, 0.5f), new Vector2(80, 80), new Vector2(0, 40));
+        Widgets.Icon(panel, "IconKeyRing", GameIcons.Rewards[1], new Vector2(0.5f, 0.5f), new Vector2(80, 80), new Vector2(0, 40));
 
         var buy = DialogLayout.Button(panel, SaveMeButtonName, new Vector2(0.5f, 0), new Vector2(260, 86), new Vector2(0, 110), DialogLayout.ButtonGreen, out var price);
         buy.OnClick.AddListener(dialog.ButtonSaveMeClick);
         dialog.butSaveMe = buy;
-        DialogLayout.Rect(price.SceneObject).Stretch(100, 6, 40, 6);
+        Widgets.Rect(price.SceneObject).Stretch(100, 6, 40, 6);
         price.FontSize = 44;
         price.Font = GameFonts.Bold;
         price.Alignment = TextAnchor.MiddleLeft;
-        DialogLayout.Icon(buy.SceneObject, "IconKey", GameIcons.Rewards[1], new Vector2(0, 0.5f), new Vector2(60, 60), new Vector2(64, 0));
+        Widgets.Icon(buy.SceneObject, "IconKey", GameIcons.Rewards[1], new Vector2(0, 0.5f), new Vector2(60, 60), new Vector2(64, 0));
         dialog.textKey = price;
 
         var owned = DialogLayout.Label(panel, "TextTotalKey", 30, DialogLayout.InkColor, outline: false);
         owned.Font = GameFonts.Bold;
         owned.Alignment = TextAnchor.MiddleLeft;
-        DialogLayout.Rect(owned.SceneObject).Place(new Vector2(0.5f, 0), new Vector2(100, 44), new Vector2(42, 40));
-        DialogLayout.Icon(panel, "IconTotalKey", GameIcons.Rewards[1], new Vector2(0.5f, 0), new Vector2(40, 40), new Vector2(-30, 40));
+        Widgets.Rect(owned.SceneObject).Place(new Vector2(0.5f, 0), new Vector2(100, 44), new Vector2(42, 40));
+        Widgets.Icon(panel, "IconTotalKey", GameIcons.Rewards[1], new Vector2(0.5f, 0), new Vector2(40, 40), new Vector2(-30, 40));
         dialog.totalTextKey = owned;
         return dialog;
     }

@@ -21,17 +21,17 @@ public sealed partial class MessageTimeCount
         var world = canvas.SceneObject.World;
         var root = world.CreateObject(DialogName, canvas);
         root.SetActive(false);
-        DialogLayout.Rect(root).Stretch();
+        Widgets.Rect(root).Stretch();
         root.AddComponent<Image>().Color = new Color(0, 0, 0, 0.25f);
         var count = root.AddComponent<MessageTimeCount>();
 
         count.textStartIn = DialogLayout.Label(root, "TextStartIn", 44, Color.White);
         count.textStartIn.BestFit = true;
-        DialogLayout.Rect(count.textStartIn.SceneObject).Place(new Vector2(0.5f, 0.5f), new Vector2(400, 70), new Vector2(0, 90));
+        Widgets.Rect(count.textStartIn.SceneObject).Place(new Vector2(0.5f, 0.5f), new Vector2(400, 70), new Vector2(0, 90));
 
         var template = world.CreateObject(NumberTemplateName, root.Transform);
         template.SetActive(false);
-        DialogLayout.Rect(template).Place(new Vector2(0.5f, 0.5f), new Vector2(220, 200), Vector2.Zero);
+        Widgets.Rect(template).Place(new Vector2(0.5f, 0.5f), new Vector2(220, 200), Vector2.Zero);
         var number = template.AddComponent<Text>();
         number.FontSize = 150;
         number.Font = GameFonts.Bold;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zentorra.Engine;
+using static Zentorra.Game.Widgets;
 
 namespace Zentorra.Game;
 
@@ -135,17 +136,6 @@ public sealed partial class PageHighScore
         .Scale("", Ease.Smooth, (0f, Vector3.One), (0.6f, new Vector3(1.07f, 1.07f, 1)), (1.2f, Vector3.One))
         .Build(PulseClipName, 1.2f, loop: true);
 
-    private static SceneObject Panel(SceneObject parent, string name, Vector2 anchor, Vector2 size, Vector2 position, Color color, float radius)
-    {
-        var panel = parent.World.CreateObject(name, parent.Transform);
-        Rect(panel).Place(anchor, size, position);
-        var image = panel.AddComponent<Image>();
-        image.Color = color;
-        image.CornerRadius = radius;
-        image.RaycastTarget = false;
-        return panel;
-    }
-
     // A bright rim drawn just inside the panel's edge, so it stands out against any background.
     private static void Rim(SceneObject panel, Color color, float width)
     {
@@ -158,20 +148,4 @@ public sealed partial class PageHighScore
         fill.RaycastTarget = false;
         own.Color = color;
     }
-
-    private static Text Label(SceneObject parent, string name, int size, Color color, Color outline, float outlineWidth)
-    {
-        var text = parent.World.CreateObject(name, parent.Transform).AddComponent<Text>();
-        text.FontSize = size;
-        text.Color = color;
-        text.Alignment = TextAnchor.MiddleCenter;
-        text.Outline = true;
-        text.OutlineWidth = outlineWidth;
-        text.OutlineColor = outline;
-        text.RaycastTarget = false;
-        text.WordWrap = false;
-        return text;
-    }
-
-    private static RectTransform Rect(SceneObject obj) => obj.GetComponent<RectTransform>() ?? obj.AddComponent<RectTransform>();
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zentorra.Engine;
+using static Zentorra.Game.Widgets;
 
 namespace Zentorra.Game;
 
@@ -205,17 +206,6 @@ public sealed partial class PageMainGame
         return group;
     }
 
-    private static SceneObject Panel(SceneObject parent, string name, Vector2 anchor, Vector2 size, Vector2 position, Color color, float radius)
-    {
-        var panel = parent.World.CreateObject(name, parent.Transform);
-        Rect(panel).Place(anchor, size, position);
-        var image = panel.AddComponent<Image>();
-        image.Color = color;
-        image.CornerRadius = radius;
-        image.RaycastTarget = false;
-        return panel;
-    }
-
     // A thin warm rim behind a panel, so it stands out against any sky.
     private static void Edge(SceneObject panel)
     {
@@ -229,30 +219,5 @@ public sealed partial class PageMainGame
         rim.Transform.SetSiblingIndex(panel.Transform.GetSiblingIndex());
     }
 
-    private static Image Icon(SceneObject parent, string name, Sprite sprite, Vector2 anchor, Vector2 size, Vector2 position)
-    {
-        var icon = parent.World.CreateObject(name, parent.Transform).AddComponent<Image>();
-        icon.Sprite = sprite;
-        icon.RaycastTarget = false;
-        Rect(icon.SceneObject).Place(anchor, size, position);
-        return icon;
-    }
-
-    private static Text Label(SceneObject parent, string name, int size, Color color, Color outline, float outlineWidth)
-    {
-        var text = parent.World.CreateObject(name, parent.Transform).AddComponent<Text>();
-        text.FontSize = size;
-        text.Color = color;
-        text.Alignment = TextAnchor.MiddleCenter;
-        text.Outline = true;
-        text.OutlineWidth = outlineWidth;
-        text.OutlineColor = outline;
-        text.RaycastTarget = false;
-        text.WordWrap = false;
-        return text;
-    }
-
     private static void Pivot(SceneObject obj, Vector2 pivot) => Rect(obj).Pivot = pivot;
-
-    private static RectTransform Rect(SceneObject obj) => obj.GetComponent<RectTransform>() ?? obj.AddComponent<RectTransform>();
 }

@@ -26,20 +26,20 @@ public static class RunBanners
         var world = parent.World;
         var banner = world.CreateObject(name, parent.Transform);
         banner.SetActive(false);
-        DialogLayout.Rect(banner).Place(new Vector2(0.5f, 0.5f), new Vector2(480, 200), new Vector2(0, 150));
+        Widgets.Rect(banner).Place(new Vector2(0.5f, 0.5f), new Vector2(480, 200), new Vector2(0, 150));
         banner.AddComponent<CanvasGroup>().BlocksPointer = false;
 
-        var shine = DialogLayout.Icon(banner, "Shine", null, new Vector2(0.5f, 0.5f), new Vector2(480, 150), Vector2.Zero);
+        var shine = Widgets.Icon(banner, "Shine", null, new Vector2(0.5f, 0.5f), new Vector2(480, 150), Vector2.Zero);
         shine.Color = new Color(0.08f, 0.06f, 0.2f, 0.45f);
 
         var holder = world.CreateObject(LinesName, banner.Transform);
-        DialogLayout.Rect(holder).Stretch();
+        Widgets.Rect(holder).Stretch();
         for (int i = 0; i < lines.Length; i++)
         {
             var line = DialogLayout.Label(holder, "Line" + i, lines[i].size, Color.White);
             line.Font = GameFonts.Bold;
             line.BestFit = true;
-            DialogLayout.Rect(line.SceneObject).Place(new Vector2(0.5f, 0.5f), new Vector2(460, lines[i].size + 12), new Vector2(0, lines[i].y));
+            Widgets.Rect(line.SceneObject).Place(new Vector2(0.5f, 0.5f), new Vector2(460, lines[i].size + 12), new Vector2(0, lines[i].y));
             var gradient = line.SceneObject.AddComponent<Gradient>();
             gradient.StartColor = LineTop;
         }
