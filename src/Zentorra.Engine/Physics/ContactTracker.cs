@@ -20,6 +20,14 @@ internal sealed class ContactTracker
     private readonly ContactDispatcher dispatcher = new();
     private int step;
 
+    /// <summary>Pairs made up front, so a step with more contacts than any before it still allocates nothing.</summary>
+    public const int PooledPairs = 64;
+
+    public ContactTracker()
+    {
+        for (int i = 0; i < PooledPairs; i++) pool.Push(new ContactPair());
+    }
+
     public int ActiveCount => active.Count;
 
     public void BeginStep() => step++;

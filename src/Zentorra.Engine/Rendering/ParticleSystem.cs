@@ -18,7 +18,17 @@ public class ParticleSystem : Component, IRegistered
     private float cycleTime, emitDebt;
     private bool playing;
 
-    public int MaxParticles { get; set; } = 256;
+    /// <summary>The most particles alive at once; the buffer is sized when this is set, not at the first play.</summary>
+    public int MaxParticles
+    {
+        get => maxParticles;
+        set
+        {
+            maxParticles = value;
+            EnsureCapacity();
+        }
+    }
+    private int maxParticles = 256;
     /// <summary>Particles per second while playing.</summary>
     public float EmissionRate { get; set; } = 10f;
     public List<ParticleBurst> Bursts { get; set; } = new();

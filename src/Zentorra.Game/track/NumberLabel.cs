@@ -10,28 +10,41 @@ namespace Zentorra.Game;
 /// </summary>
 /// <remarks>
 /// Two text buffers take turns: the one written is never the one the label holds, so the label
-/// sees a changed value and never has its text change under it. A new pair is made only when the
-/// number of digits changes. The strings handed out are overwritten later: read numbers from the
-/// registry, not from the label.
+/// sees a changed value and never has its text change under it. There is a pair for every length
+/// a number can take, all made up front, so a count that gains a digit mid-run allocates nothing.
+/// The strings handed out are overwritten later: read numbers from the registry, not from the label.
 /// </remarks>
-public sealed class NumberLabel(int minDigits)
+public sealed class NumberLabel
 {
-    private string? front, back;
+    private readonly int minDigits;
+    private readonly string[] fronts, backs;
+    private string? front;
     private int shown = int.MinValue;
     private Text? label;
+
+    public NumberLabel(int minDigits)
+    {
+        this.minDigits = minDigits;
+        int longest = Length(int.MinValue, minDigits);
+        fronts = new string[longest + 1];
+        backs = new string[longest + 1];
+        for (int length = Length(0, minDigits); length <= longest; length++)
+        {
+            fronts[length] = new string('0', length);
+            backs[length] = new string('0', length);
+        }
+    }
 
     /// <summary>Shows the number; does nothing when the label already shows it.</summary>
     public void Show(Text target, int number)
     {
         if (ReferenceEquals(label, target) && number == shown && ReferenceEquals(target.Value, front)) return;
         int length = Length(number, minDigits);
-        if (back == null || back.Length != length)
-        {
-            front = new string('0', length);
-            back = new string('0', length);
-        }
+        string back = backs[length];
         Write(back, number);
-        (front, back) = (back, front);
+        backs[length] = fronts[length];
+        fronts[length] = back;
+        front = back;
         label = target;
         shown = number;
         target.Value = front;

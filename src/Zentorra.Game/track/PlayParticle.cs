@@ -7,7 +7,8 @@ public sealed class PlayParticle : Component
 {
     public AudioClip? audioPlay;
 
-    private readonly List<ParticleSystem> systems = new();
+    // Room for the effect's systems up front: they are looked up at the first play, mid-run.
+    private readonly List<ParticleSystem> systems = new(8);
     private bool found;
 
     /// <summary>
