@@ -14,7 +14,8 @@ public sealed class PhysicsWorld
     private readonly World world;
     private readonly BroadPhase broad = new();
     private readonly List<Rigidbody> bodies = new();
-    private readonly List<Rigidbody> interpolated = new();
+    // Bodies switch interpolation on mid-run (a jump's fall): room for them up front.
+    private readonly List<Rigidbody> interpolated = new(16);
     private readonly ContactTracker contacts = new();
     private readonly BodySolver solver;
     private Vector3 gravity = new(0, -9.81f, 0);

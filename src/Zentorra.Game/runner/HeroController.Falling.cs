@@ -167,9 +167,12 @@ public sealed partial class HeroController
     private int groundMask, barrierMask;
 
     // Found once the track has registered its layers; asking on every query would allocate.
-    private int GroundMask => groundMask != 0 ? groundMask : groundMask = World.Layers.GetMask(TrackTags.Barrier, TrackTags.Terrain);
+    // Found at the first ray, mid-run: by layer number, since the mask-from-names call allocates its name array.
+    private int GroundMask => groundMask != 0 ? groundMask : groundMask = LayerBit(TrackTags.Barrier) | LayerBit(TrackTags.Terrain);
 
-    private int BarrierMask => barrierMask != 0 ? barrierMask : barrierMask = World.Layers.GetMask(TrackTags.Barrier);
+    private int BarrierMask => barrierMask != 0 ? barrierMask : barrierMask = LayerBit(TrackTags.Barrier);
+
+    private int LayerBit(string layer) => 1 << World.Layers.NameToLayer(layer);
 
     /// <summary>True when there is no ground below at all, or it lies within <paramref name="heightCheck"/>.</summary>
     public bool CheckNearGround(float heightCheck)
