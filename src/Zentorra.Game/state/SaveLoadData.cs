@@ -36,12 +36,21 @@ public static class SaveLoadData
     private static IPreferenceStore Store =>
         World.Current?.Preferences ?? throw new InvalidOperationException("The preference store is reached through the running world, and no world is running.");
 
+    // The shadow copy's key of each value, built once: money is saved the moment it changes, mid-run.
+    private static readonly Dictionary<string, string> shadowNames = new(StringComparer.Ordinal);
+
+    private static string ShadowName(string varName)
+    {
+        if (!shadowNames.TryGetValue(varName, out var name)) shadowNames[varName] = name = varName + ShadowSuffix;
+        return name;
+    }
+
     public static void SaveData(string varName, string data, bool MaHoa)
     {
         var store = Store;
         data ??= "";
         store.SetString(varName, data);
-        if (MaHoa) store.SetString(varName + ShadowSuffix, MaHoaVigenere(data, khoaBiMat));
+        if (MaHoa) store.SetString(ShadowName(varName), MaHoaVigenere(data, khoaBiMat));
         // One save after both writes: the value and its shadow copy reach the disk together.
         store.Save();
     }
@@ -52,7 +61,7 @@ public static class SaveLoadData
         var store = Store;
         string value = store.GetString(varName, "");
         if (!MaHoa) return value;
-        string shadow = store.GetString(varName + ShadowSuffix, "");
+        string shadow = store.GetString(ShadowName(varName), "");
         if (value.Length == 0 || shadow.Length == 0) return "";
         return Unscrambles(shadow, khoaBiMat, value) ? value : "";
     }
@@ -61,7 +70,7 @@ public static class SaveLoadData
     {
         var store = Store;
         store.DeleteKey(varName);
-        store.DeleteKey(varName + ShadowSuffix);
+        store.DeleteKey(ShadowName(varName));
         store.Save();
     }
 
