@@ -41,4 +41,23 @@ internal static class BenchWorld
         Modules.speedGame = Modules.maxSpeedGame;
         return track;
     }
+
+    /// <summary>The whole game booted headless through the loading scene, past the first-run guide, with play tapped: a run under way.</summary>
+    public static World BootToPlay(int seed)
+    {
+        const float frame = 1f / 60f;
+        var world = new World(seed);
+        world.Web = new FakeWebClient(world.MainThread);
+        world.Screen.Width = 540;
+        world.Screen.Height = 960;
+        GameEntry.Start(world, new GameLaunchOptions(null));
+        for (int i = 0; i < 3600 && world.Scenes.ActiveScene != MainGameScene.Name; i++) world.RunFrame(frame);
+        for (int i = 0; i < 30; i++) world.RunFrame(frame);
+        Modules.gameGuide = "NO";
+        world.Input.PressKey(Key.Enter);
+        for (int i = 0; i < 600 && Modules.statusGame != StatusGame.play; i++) world.RunFrame(frame);
+        world.Input.ReleaseKey(Key.Enter);
+        if (Modules.statusGame != StatusGame.play) throw new InvalidOperationException($"The run did not start: {Modules.statusGame}.");
+        return world;
+    }
 }

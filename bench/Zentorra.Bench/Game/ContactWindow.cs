@@ -22,17 +22,7 @@ internal static class ContactWindow
         int after = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 20;
         string? screenshot = args.Length > 3 ? Path.GetFullPath(args[3]) : null;
 
-        var world = new World(4);
-        world.Web = new FakeWebClient(world.MainThread);
-        world.Screen.Width = 540;
-        world.Screen.Height = 960;
-        GameEntry.Start(world, new GameLaunchOptions(null));
-        for (int i = 0; i < 3600 && world.Scenes.ActiveScene != MainGameScene.Name; i++) world.RunFrame(Frame);
-        for (int i = 0; i < 30; i++) world.RunFrame(Frame);
-        Modules.gameGuide = "NO";
-        world.Input.PressKey(Key.Enter);
-        for (int i = 0; i < 600 && Modules.statusGame != StatusGame.play; i++) world.RunFrame(Frame);
-        world.Input.ReleaseKey(Key.Enter);
+        var world = BenchWorld.BootToPlay(4);
         var hero = Modules.mainCharacter!.GetComponent<HeroController>()!;
 
         if (mode == "stumble")

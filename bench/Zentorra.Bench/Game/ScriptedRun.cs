@@ -23,17 +23,7 @@ public sealed class ScriptedRun
 
     public static ScriptedRun Start(int seed = 4, int warmFrames = 600)
     {
-        var world = new World(seed);
-        world.Web = new FakeWebClient(world.MainThread);
-        world.Screen.Width = 540;
-        world.Screen.Height = 960;
-        GameEntry.Start(world, new GameLaunchOptions(null));
-        for (int i = 0; i < 3600 && world.Scenes.ActiveScene != MainGameScene.Name; i++) world.RunFrame(Frame);
-        for (int i = 0; i < 30; i++) world.RunFrame(Frame);
-        Modules.gameGuide = "NO";
-        world.Input.PressKey(Key.Enter);
-        for (int i = 0; i < 600 && Modules.statusGame != StatusGame.play; i++) world.RunFrame(Frame);
-        if (Modules.statusGame != StatusGame.play) throw new InvalidOperationException($"The run did not start: {Modules.statusGame}.");
+        var world = BenchWorld.BootToPlay(seed);
         Camera.MainOf(world)!.SceneObject.AddComponent<AutoPlayer>().seed = seed;
         var run = new ScriptedRun(world);
         for (int i = 0; i < warmFrames; i++) run.Step();

@@ -28,6 +28,9 @@ public sealed class AutoPlayer : Component
     /// <summary>Track speed assumed until the bot has seen something come closer.</summary>
     public const float StartSpeed = 26.0f;
 
+    // What the first-run guide asks for at each step: left, right, up, down, then the double tap.
+    private static readonly Key[] GuideKeys = [Key.Left, Key.Right, Key.Up, Key.Down, Key.Space];
+
     public int seed;
 
     private RandomSource random = new(0);
@@ -71,11 +74,11 @@ public sealed class AutoPlayer : Component
                 speed = StartSpeed;
                 break;
             case StatusGame.play:
-                if (Modules.gameGuide == "YES" && Modules.stepGuide == 4)
+                if (Modules.gameGuide == "YES" && Modules.stepGuide < GuideKeys.Length)
                 {
-                    // The guide's fifth step asks for the double tap.
+                    // The first-run guide's track is empty: it asks for one gesture at a time.
                     if (wait > 0) return;
-                    Press(Key.Space);
+                    Press(GuideKeys[Modules.stepGuide]);
                     wait = MenuWait;
                     return;
                 }

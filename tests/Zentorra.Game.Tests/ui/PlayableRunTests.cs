@@ -213,6 +213,18 @@ public sealed class PlayableRunTests : GameStateTest
     }
 
     [Fact]
+    public void On_a_fresh_profile_the_bot_walks_the_guide_to_its_end_and_the_run_scores()
+    {
+        Boot(tutorial: true);
+        TapToRun();
+        Camera.MainOf(World)!.SceneObject.AddComponent<AutoPlayer>().seed = 2;
+        for (int i = 0; i < 900 && Modules.gameGuide == "YES"; i++) Frames(1);
+        Assert.Equal("NO", Modules.gameGuide);
+        Frames(120);
+        Assert.True(Modules.scorePlayer > 0);
+    }
+
+    [Fact]
     public void After_a_crash_the_bot_declines_save_me_and_starts_the_next_run_from_the_menu()
     {
         Boot();
