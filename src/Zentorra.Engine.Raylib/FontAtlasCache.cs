@@ -23,6 +23,7 @@ internal sealed class FontAtlasCache : IDisposable
         public bool Broken;
         public bool HoldsWholeMap;
         public readonly HashSet<int> Codepoints = new();
+        public readonly OutlineAtlases Outlines = new();
     }
 
     private readonly Dictionary<(Font, int), Entry> entries = new();
@@ -65,14 +66,16 @@ internal sealed class FontAtlasCache : IDisposable
             }
         }
         if (grew || !entry.Loaded) Rebuild(font, pixelHeight, entry);
-        return entry.Broken ? BuiltIn : new GlyphAtlas(entry.Font, entry.Baseline, IsBuiltIn: false);
+        return entry.Broken ? BuiltIn : new GlyphAtlas(entry.Font, entry.Baseline, IsBuiltIn: false, entry.Outlines);
     }
 
-    private static GlyphAtlas BuiltIn => new(GetFontDefault(), 0, IsBuiltIn: true);
+    private static GlyphAtlas BuiltIn => new(GetFontDefault(), 0, IsBuiltIn: true, Outlines: null);
 
     private void Rebuild(Font font, int pixelHeight, Entry entry)
     {
         if (entry.Loaded) UnloadFont(entry.Font);
+        // Outlines are cut from the old atlas's pixels.
+        entry.Outlines.Clear();
         if (codepointBuffer.Length < entry.Codepoints.Count) codepointBuffer = new int[entry.Codepoints.Count * 2];
         entry.Codepoints.CopyTo(codepointBuffer);
         var data = font.Data!;
@@ -98,6 +101,7 @@ internal sealed class FontAtlasCache : IDisposable
         foreach (var entry in entries.Values)
         {
             if (entry.Loaded) UnloadFont(entry.Font);
+            entry.Outlines.Dispose();
         }
         entries.Clear();
     }

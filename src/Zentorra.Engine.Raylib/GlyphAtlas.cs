@@ -4,6 +4,7 @@ namespace Zentorra.Engine.Raylib;
 
 /// <summary>
 /// A font's glyphs at one pixel height on the GPU. Baseline is the row of the baseline below the
-/// top of each glyph box; the built-in font (a font without data) is drawn scaled instead.
+/// top of each glyph box; the built-in font (a font without data) is drawn scaled instead and has
+/// no outline atlases.
 /// </summary>
-internal readonly record struct GlyphAtlas(RlFont Font, int Baseline, bool IsBuiltIn);
+internal readonly record struct GlyphAtlas(RlFont Font, int Baseline, bool IsBuiltIn, OutlineAtlases? Outlines);

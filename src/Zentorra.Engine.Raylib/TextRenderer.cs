@@ -9,7 +9,8 @@ namespace Zentorra.Engine.Raylib;
 /// Draws a text command's glyphs as textured quads from the glyph atlas of its font and size.
 /// Each glyph lands with its baseline on the UI's (glyph Y plus the command's Ascent) and its pen
 /// at the UI's X, both snapped to whole pixels and drawn one texel to one pixel, so letters stay
-/// sharp. Outlines go first, for every glyph, so no outline covers the letter beside it.
+/// sharp. Outlines go first, for every glyph, so no outline covers the letter beside it; each
+/// glyph's outline is one quad from the outline atlas of its font atlas and width.
 /// </summary>
 internal sealed unsafe class TextRenderer : IDisposable
 {
@@ -30,24 +31,15 @@ internal sealed unsafe class TextRenderer : IDisposable
         float emPixels = command.FontPixelSize > 0 ? command.FontPixelSize : 24f;
         var atlas = atlases.Get(font, emPixels, glyphs);
 
-        Rlgl.SetTexture(atlas.Font.Texture.Id);
-        Rlgl.Begin(Quads);
         if (command.OutlineWidth > 0 && command.OutlineColor.A > 0)
         {
-            // Whole-pixel offsets keep the outline as sharp as the letters.
-            float width = atlas.IsBuiltIn ? command.OutlineWidth : MathF.Max(1, MathF.Round(command.OutlineWidth));
-            var directions = width <= 3 ? NarrowOutline : WideOutline;
-            foreach (var glyph in glyphs)
-            {
-                if (IsBlank(glyph.Codepoint)) continue;
-                foreach (var direction in directions)
-                {
-                    var offset = direction * width;
-                    if (!atlas.IsBuiltIn) offset = new Vector2(MathF.Round(offset.X), MathF.Round(offset.Y));
-                    Glyph(command, atlas, emPixels, glyph, offset, command.OutlineColor, gradient: false);
-                }
-            }
+            // Whole-pixel widths keep the outline as sharp as the letters.
+            var outline = atlas.Outlines?.Get(atlas.Font, (int)MathF.Max(1, MathF.Round(command.OutlineWidth)));
+            if (outline != null) Outlines(command, atlas, outline, glyphs);
+            else Copies(command, atlas, emPixels, glyphs);
         }
+        Rlgl.SetTexture(atlas.Font.Texture.Id);
+        Rlgl.Begin(Quads);
         foreach (var glyph in glyphs)
         {
             if (IsBlank(glyph.Codepoint)) continue;
@@ -57,6 +49,55 @@ internal sealed unsafe class TextRenderer : IDisposable
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
+    }
+
+    // Each glyph's outline is one quad from the outline atlas, its box grown by the margin.
+    private static void Outlines(in UiDrawCommand command, in GlyphAtlas atlas, OutlineAtlas outline, ReadOnlySpan<UiGlyph> glyphs)
+    {
+        RlFont font = atlas.Font;
+        float pad = font.GlyphPadding;
+        float tw = outline.Texture.Width, th = outline.Texture.Height;
+        var color = command.OutlineColor;
+        Rlgl.SetTexture(outline.Texture.Id);
+        Rlgl.Begin(Quads);
+        foreach (var glyph in glyphs)
+        {
+            if (IsBlank(glyph.Codepoint)) continue;
+            int index = GetGlyphIndex(font, glyph.Codepoint);
+            var cell = outline.Cell(index);
+            if (cell.Width <= 0 || cell.Height <= 0) continue;
+            var info = font.Glyphs[index];
+            float x0 = MathF.Round(glyph.X) + info.OffsetX - pad - outline.Margin;
+            float y0 = GlyphAtlasMetrics.BoxTop(glyph.Y, command.Ascent, atlas.Baseline) + info.OffsetY - pad - outline.Margin;
+            float x1 = x0 + cell.Width, y1 = y0 + cell.Height;
+            float u0 = cell.X / tw, v0 = cell.Y / th, u1 = (cell.X + cell.Width) / tw, v1 = (cell.Y + cell.Height) / th;
+            Rlgl.CheckRenderBatchLimit(4);
+            Corner(command, x0, y0, u0, v0, color, gradient: false);
+            Corner(command, x0, y1, u0, v1, color, gradient: false);
+            Corner(command, x1, y1, u1, v1, color, gradient: false);
+            Corner(command, x1, y0, u1, v0, color, gradient: false);
+        }
+        Rlgl.End();
+    }
+
+    // The built-in font (or an atlas whose outlines could not be built) rings each glyph with shifted copies.
+    private static void Copies(in UiDrawCommand command, in GlyphAtlas atlas, float emPixels, ReadOnlySpan<UiGlyph> glyphs)
+    {
+        float width = atlas.IsBuiltIn ? command.OutlineWidth : MathF.Max(1, MathF.Round(command.OutlineWidth));
+        var directions = width <= 3 ? NarrowOutline : WideOutline;
+        Rlgl.SetTexture(atlas.Font.Texture.Id);
+        Rlgl.Begin(Quads);
+        foreach (var glyph in glyphs)
+        {
+            if (IsBlank(glyph.Codepoint)) continue;
+            foreach (var direction in directions)
+            {
+                var offset = direction * width;
+                if (!atlas.IsBuiltIn) offset = new Vector2(MathF.Round(offset.X), MathF.Round(offset.Y));
+                Glyph(command, atlas, emPixels, glyph, offset, command.OutlineColor, gradient: false);
+            }
+        }
+        Rlgl.End();
     }
 
     private static void Glyph(in UiDrawCommand command, in GlyphAtlas atlas, float emPixels, in UiGlyph glyph, Vector2 offset, Color color, bool gradient)
