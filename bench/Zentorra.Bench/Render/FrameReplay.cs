@@ -41,7 +41,8 @@ internal static class FrameReplay
                 $"{round,5}  {game,8:F1}  {replay,10:F1}  {game / replay,11:F3}  {capture.Draws.Count,5}  {capture.Triangles,9}"));
         }
         ratios.Sort();
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"median game/replay {ratios[ratios.Count / 2]:F3}"));
+        double median = ratios.Count % 2 == 1 ? ratios[ratios.Count / 2] : (ratios[ratios.Count / 2 - 1] + ratios[ratios.Count / 2]) / 2;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"median game/replay {median:F3}"));
         return 0;
     }
 
