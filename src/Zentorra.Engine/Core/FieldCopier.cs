@@ -137,6 +137,7 @@ internal sealed class FieldCopier
         var definition = type.GetGenericTypeDefinition();
         var comparer = type.GetProperty("Comparer")?.GetValue(source);
         var copy = comparer != null ? Activator.CreateInstance(type, comparer)! : Activator.CreateInstance(type)!;
+        KeepCapacity(source, copy, type);
         Remember(source, copy);
         var args = type.GetGenericArguments();
         bool copyElements = args.Any(ElementsMayNeedCopy);
@@ -171,6 +172,13 @@ internal sealed class FieldCopier
         }
         path.RemoveAt(path.Count - 1);
         return copy;
+    }
+
+    // A copy starts with its template's room, so a pooled copy does not grow its collections while it plays.
+    private static void KeepCapacity(object source, object copy, Type type)
+    {
+        if (type.GetProperty("Capacity")?.GetValue(source) is not int capacity || capacity == 0) return;
+        type.GetMethod("EnsureCapacity", [typeof(int)])?.Invoke(copy, [capacity]);
     }
 
     private static string AddMethodName(Type definition) =>

@@ -80,6 +80,19 @@ public class CloneTests
     }
 
     [Fact]
+    public void A_copied_queue_keeps_its_templates_room_and_fills_it_without_allocating()
+    {
+        var (world, template, chaser, _) = Template();
+        chaser.history = new Queue<Vector3>(16);
+        var copy = world.Instantiate(template).GetComponent<Chaser>()!;
+        copy.history.Enqueue(Vector3.Zero); // first call out of the measure
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 1; i < 16; i++) copy.history.Enqueue(new Vector3(i, 0, 0));
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void Dictionaries_and_sets_are_copied_with_their_comparer_and_point_at_the_copy()
     {
         var (world, template, chaser, body) = Template();
