@@ -1,4 +1,5 @@
 using Zentorra.Engine;
+using Zentorra.Engine.Raylib;
 using Zentorra.Game;
 
 namespace Zentorra.Bench.Game;
@@ -59,5 +60,28 @@ internal static class BenchWorld
         world.Input.ReleaseKey(Key.Enter);
         if (Modules.statusGame != StatusGame.play) throw new InvalidOperationException($"The run did not start: {Modules.statusGame}.");
         return world;
+    }
+
+    /// <summary>
+    /// The game started in English from the loading scene, with a stage object that lives on into
+    /// the main scene: a window mode puts its driver there and waits for the scene it needs.
+    /// </summary>
+    public static T StartWithStage<T>(string mode, string stageName) where T : Component, new()
+    {
+        var world = new World(1) { Preferences = new MemoryPreferenceStore(), Device = new DeviceInfo(mode, "English") };
+        GameEntry.Start(world, new GameLaunchOptions("EN"));
+        var stage = world.CreateObject(stageName);
+        stage.SurvivesSceneLoad = true;
+        return stage.AddComponent<T>();
+    }
+
+    /// <summary>Runs the world in a real window for a number of frames and prints the figures; 1 when the screenshot failed.</summary>
+    public static int RunWindow(World world, int frames, string? screenshot)
+    {
+        var result = RaylibHost.Run(new RunLoop(world, RunLimits.Frames(frames)), new WindowHostOptions(screenshot));
+        Console.WriteLine(result.Summary);
+        if (result.ScreenshotError == null) return 0;
+        Console.Error.WriteLine(result.ScreenshotError);
+        return 1;
     }
 }

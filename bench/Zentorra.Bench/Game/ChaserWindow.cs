@@ -26,14 +26,9 @@ internal static class ChaserWindow
         string? screenshot = args.Length > 4 ? args[4] : null;
         float? at = args.Length > 5 ? float.Parse(args[5], CultureInfo.InvariantCulture) : null;
 
-        var world = new World(1) { Preferences = new MemoryPreferenceStore(), Device = new DeviceInfo("chaser-window", "English") };
-        GameEntry.Start(world, new GameLaunchOptions("EN"));
-        var stage = world.CreateObject("ChaserStage");
-        stage.SurvivesSceneLoad = true;
-        var driver = stage.AddComponent<Stage>();
+        var driver = BenchWorld.StartWithStage<Stage>("chaser-window", "ChaserStage");
         (driver.ClipName, driver.View, driver.At) = (clip, view, at);
-        var result = RaylibHost.Run(new RunLoop(world, RunLimits.Frames(frames)), new WindowHostOptions(screenshot));
-        Console.WriteLine(result.Summary);
+        BenchWorld.RunWindow(driver.World, frames, screenshot);
         return 0;
     }
 

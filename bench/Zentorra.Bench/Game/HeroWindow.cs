@@ -26,14 +26,9 @@ internal static class HeroWindow
         string? screenshot = args.Length > 5 ? args[5] : null;
         float? at = args.Length > 6 ? float.Parse(args[6], CultureInfo.InvariantCulture) : null;
 
-        var world = new World(1) { Preferences = new MemoryPreferenceStore(), Device = new DeviceInfo("hero-window", "English") };
-        GameEntry.Start(world, new GameLaunchOptions("EN"));
-        var stage = world.CreateObject("HeroStage");
-        stage.SurvivesSceneLoad = true;
-        var driver = stage.AddComponent<Stage>();
+        var driver = BenchWorld.StartWithStage<Stage>("hero-window", "HeroStage");
         (driver.Code, driver.ClipName, driver.View, driver.At) = (code, clip, view, at);
-        var result = RaylibHost.Run(new RunLoop(world, RunLimits.Frames(frames)), new WindowHostOptions(screenshot));
-        Console.WriteLine(result.Summary);
+        BenchWorld.RunWindow(driver.World, frames, screenshot);
         return 0;
     }
 

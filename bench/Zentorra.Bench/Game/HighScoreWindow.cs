@@ -20,20 +20,9 @@ internal static class HighScoreWindow
         string? screenshot = args.Length > 3 ? args[3] : null;
         string hero = args.Length > 4 ? args[4] : "001";
 
-        var world = new World(1) { Preferences = new MemoryPreferenceStore(), Device = new DeviceInfo("highscore-window", "English") };
-        GameEntry.Start(world, new GameLaunchOptions("EN"));
-        var stage = world.CreateObject("HighScoreStage");
-        stage.SurvivesSceneLoad = true;
-        var opener = stage.AddComponent<Opener>();
-        (opener.Score, opener.Hero) = (score, hero);
-        var result = RaylibHost.Run(new RunLoop(world, RunLimits.Frames(frames)), new WindowHostOptions(screenshot));
-        Console.WriteLine(result.Summary);
-        if (result.ScreenshotError != null)
-        {
-            Console.Error.WriteLine(result.ScreenshotError);
-            return 1;
-        }
-        return 0;
+        var driver = BenchWorld.StartWithStage<Opener>("highscore-window", "HighScoreStage");
+        (driver.Score, driver.Hero) = (score, hero);
+        return BenchWorld.RunWindow(driver.World, frames, screenshot);
     }
 
     // Once the main scene is up, opens the page the way the end of a run does.

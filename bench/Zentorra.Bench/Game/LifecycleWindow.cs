@@ -26,19 +26,9 @@ internal static class LifecycleWindow
             return 2;
         }
 
-        var world = new World(1) { Preferences = new MemoryPreferenceStore(), Device = new DeviceInfo("lifecycle-window", "English") };
-        GameEntry.Start(world, new GameLaunchOptions("EN"));
-        var stage = world.CreateObject("LifecycleStage");
-        stage.SurvivesSceneLoad = true;
-        stage.AddComponent<Director>().Scenario = scenario;
-        var result = RaylibHost.Run(new RunLoop(world, RunLimits.Frames(frames)), new WindowHostOptions(screenshot));
-        Console.WriteLine(result.Summary);
-        if (result.ScreenshotError != null)
-        {
-            Console.Error.WriteLine(result.ScreenshotError);
-            return 1;
-        }
-        return 0;
+        var driver = BenchWorld.StartWithStage<Director>("lifecycle-window", "LifecycleStage");
+        driver.Scenario = scenario;
+        return BenchWorld.RunWindow(driver.World, frames, screenshot);
     }
 
     // Starts a run once the main scene is up, then stages the moment asked for.
