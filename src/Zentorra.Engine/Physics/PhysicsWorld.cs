@@ -27,6 +27,10 @@ public sealed class PhysicsWorld
     {
         this.world = world;
         solver = new BodySolver(broad);
+        // List.Remove builds the element type's equality comparer on its first use in the process;
+        // made here, a body leaving the interpolated list mid-run allocates nothing.
+        GC.KeepAlive(EqualityComparer<Rigidbody>.Default);
+        GC.KeepAlive(EqualityComparer<Collider>.Default);
     }
 
     /// <summary>Acceleration of every body that uses gravity, in units per second squared.</summary>

@@ -43,7 +43,7 @@ public sealed class AutoPlayer : Component
     private readonly float[] closing = new float[3];
     private Action? onFrameEnded;
     private int barrierMask, groundMask;
-    private static readonly List<Collider> beside = new();
+    private readonly List<Collider> beside = new(16); // room for a crowded lane up front: its growth would show in a frame
 
     // Typing goes on while the bot's object is hidden with the main page, as it is on the result pages.
     protected override void Awake()

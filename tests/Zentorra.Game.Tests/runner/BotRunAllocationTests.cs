@@ -5,7 +5,9 @@ namespace Zentorra.Game.Tests;
 /// <summary>
 /// A whole seeded run with the bot at the keys, headless: long enough to meet every pooled effect's
 /// first play, more contacts at once than at the start, the coin count gaining digits and the
-/// power-ups, and still allocating nothing in any steady frame.
+/// power-ups, and still allocating nothing in any steady frame. The measured run is the session's
+/// second: what a process does once (a method cache's first entry, a shared list's first growth)
+/// belongs to the first, whichever test happened to run before this one.
 /// </summary>
 public sealed class BotRunAllocationTests : GameStateTest
 {
@@ -26,8 +28,13 @@ public sealed class BotRunAllocationTests : GameStateTest
         GameEntry.Start(world, new GameLaunchOptions(null, AutoPlay: true, AutoPlaySeed: seed));
         for (int i = 0; i < 3600 && world.Scenes.ActiveScene != MainGameScene.Name; i++) world.RunFrame(Frame60);
         Modules.gameGuide = "NO";
-        for (int i = 0; i < 1200 && Modules.statusGame != StatusGame.play; i++) world.RunFrame(Frame60);
-        Assert.Equal(StatusGame.play, Modules.statusGame);
+        PlayUntil(world, StatusGame.play, 1200);
+        // The first run ends in a crash after as long as the measured one, unless the bot crashes first.
+        for (int i = 0; i < SteadyFrames && Modules.statusGame == StatusGame.play; i++) world.RunFrame(Frame60);
+        if (Modules.statusGame == StatusGame.play)
+            Modules.mainCharacter!.GetComponent<HeroController>()!.ColliderWithBarrier(TypeFalling.front);
+        PlayUntil(world, StatusGame.over, 600);
+        PlayUntil(world, StatusGame.play, 60 * 60);
         for (int i = 0; i < StartFrames; i++) world.RunFrame(Frame60);
 
         var allocating = new List<string>(SteadyFrames); // sized up front: its growth is not the game's
@@ -44,5 +51,11 @@ public sealed class BotRunAllocationTests : GameStateTest
         }
         Assert.True(Modules.coinPlayer - coinsBefore >= 100, $"only {Modules.coinPlayer - coinsBefore} coins: the run met too little");
         Assert.Empty(allocating);
+    }
+
+    private static void PlayUntil(World world, StatusGame status, int maxFrames)
+    {
+        for (int i = 0; i < maxFrames && Modules.statusGame != status; i++) world.RunFrame(Frame60);
+        Assert.Equal(status, Modules.statusGame);
     }
 }
