@@ -58,6 +58,9 @@ public static partial class Modules
     /// <summary>The hero, set when the main page creates him.</summary>
     public static SceneObject? mainCharacter;
 
+    /// <summary>The object carrying the world bend; active exactly while the curved-world setting is on.</summary>
+    public static SceneObject? curvedWorldObject;
+
     private static void ResetSceneReferences()
     {
         textCoinPlay = textScorePlay = textXPointPlay = textHighScore = null;
@@ -71,5 +74,6 @@ public static partial class Modules
         containShopItem = containHighScore = containOpenBox = null;
         parReborn = parSkisCollider = parSpeedFly = null;
         mainCharacter = null;
+        curvedWorldObject = null;
     }
 }
