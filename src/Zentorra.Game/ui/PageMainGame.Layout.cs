@@ -124,6 +124,7 @@ public sealed partial class PageMainGame
         page.buttonPause = BuildPauseButton(page, play);
         page.panelTextEffectBonus = RunBanners.BonusRoad(play);
         page.panelTextEffectWinLose = RunBanners.WinLose(play);
+        page.panelBonus = PanelBonus.Create(play).SceneObject;
 
         page.containButtonBuy = Group(play, "ContainButtonBuy");
         page.containMesItems = Group(play, "ContainMesItems");
