@@ -74,13 +74,13 @@ public sealed class RewardTests : MainPageTest
         Modules.gameGuide = "NO";
         BuildScene();
         StartRun(); // the panel is part of the HUD
-        Modules.indexLanguage = 8; // Japanese
+        Modules.indexLanguage = 7; // Japanese
         Modules.BonusMissionsChallenge(Modules.RewardKeys, "BONUS", 2, Vector3.Zero);
 
         var title = Modules.panelBonus!.Transform.GetChild(1).GetChild(2).SceneObject;
         Assert.True(title.ActiveSelf);
         Assert.Equal("BONUS", title.GetComponent<Text>()!.Value);
-        Assert.Same(GameFonts.FontA(8), title.GetComponent<Text>()!.Font);
+        Assert.Same(GameFonts.FontA(7), title.GetComponent<Text>()!.Font);
 
         RunFrames((int)(PanelBonus.ShowSeconds / Tick) + 4, Tick);
         Assert.False(Modules.panelBonus.ActiveSelf);
