@@ -24,12 +24,12 @@ public sealed partial class ChallengeController
         Widgets.Rect(word.SceneObject).Stretch(12, 4, 12, 4);
         controller.textValueText = word;
 
-        var icon = Widgets.Icon(content, "IconResult", null, new Vector2(0.5f, 0), new Vector2(84, 84), new Vector2(-70, 66));
+        var icon = Widgets.Icon(content, "IconResult", null, new Vector2(0.5f, 0), new Vector2(84, 84), new Vector2(-96, 66));
         var amount = Widgets.Label(content, "NumResult", 38, AmountColor, DialogLayout.OutlineColor, 3);
         amount.Font = GameFonts.Bold;
         amount.BestFit = true;
         amount.Alignment = TextAnchor.MiddleLeft;
-        Widgets.Rect(amount.SceneObject).Place(new Vector2(0.5f, 0), new Vector2(190, 56), new Vector2(64, 66));
+        Widgets.Rect(amount.SceneObject).Place(new Vector2(0.5f, 0), new Vector2(200, 56), new Vector2(56, 66));
         controller.iconResult = icon;
         controller.numResult = amount;
         return controller;

@@ -17,8 +17,8 @@ public sealed partial class MissionsController
         (controller.iconRequire, controller.numRequire) = IconWithAmount(content, "Require", -112, 0);
         (controller.iconResult, controller.numResult) = IconWithAmount(content, "Result", 112, 0);
         var arrow = Widgets.Icon(content, "Arrow", GameIcons.GuideArrow, new Vector2(0.5f, 0.5f), new Vector2(64, 64), new Vector2(0, 24));
-        // The guide's arrow points up; here it leads from the items to the reward.
-        Widgets.Rect(arrow.SceneObject).Rotation = -90;
+        // The guide's arrow points left; turned, it leads from the items to the reward.
+        Widgets.Rect(arrow.SceneObject).Rotation = 180;
         arrow.Color = DialogLayout.ButtonColor;
         return controller;
     }

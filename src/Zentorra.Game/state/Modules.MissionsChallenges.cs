@@ -149,6 +149,8 @@ public static partial class Modules
             {
                 text.Value = listTextRequire[i];
                 text.Color = i < collected ? LetterCollectedColor : LetterNeededColor;
+                // A lit letter keeps a dark rim, so it reads on the light panel.
+                text.OutlineColor = i < collected ? LetterNeededColor : Color.White;
             }
         }
     }

@@ -94,8 +94,8 @@ public sealed partial class PageMainGame
         page.parentSkis = boards.SceneObject;
 
         // The day's mission and word, opposite the counters.
-        page.textButMission = MenuButton(menu, MissionsButtonName, GameIcons.Missions[0], null, new Vector2(-16, -16), page.ButtonMissionsClick);
-        page.textButChallenge = MenuButton(menu, ChallengeButtonName, null, "A", new Vector2(-16, -76), page.ButtonChallengeClick);
+        page.textButMission = MenuButton(menu, MissionsButtonName, GameIcons.Missions[0], null, new Vector2(-16, -14), page.ButtonMissionsClick);
+        page.textButChallenge = MenuButton(menu, ChallengeButtonName, null, "A", new Vector2(-16, -66), page.ButtonChallengeClick);
         return menu;
     }
 
@@ -202,20 +202,21 @@ public sealed partial class PageMainGame
     // A rounded menu button at the top right: an icon (or a letter on a disc) and its label.
     private static Text MenuButton(SceneObject parent, string name, Sprite? icon, string? letter, Vector2 position, Action click)
     {
-        var panel = Panel(parent, name, new Vector2(1, 1), new Vector2(170, 50), position, PanelColor, 25);
+        var panel = Panel(parent, name, new Vector2(1, 1), new Vector2(170, 46), position, PanelColor, 23);
         Pivot(panel, new Vector2(1, 1));
         var image = panel.GetComponent<Image>()!;
         image.RaycastTarget = true;
         var button = panel.AddComponent<Button>();
         button.TargetGraphic = image;
         button.OnClick.AddListener(click);
-        var badge = Icon(panel, "Icon", icon, new Vector2(0, 0.5f), new Vector2(42, 42), new Vector2(27, 0));
+        var badge = Icon(panel, "Icon", icon, new Vector2(0, 0.5f), new Vector2(40, 40), new Vector2(26, 0));
         if (letter != null)
         {
             badge.Color = CoinColor;
-            badge.CornerRadius = 21;
+            badge.CornerRadius = 20;
             var mark = Label(badge.SceneObject, "Letter", 30, Color.FromBytes(0, 40, 70));
             mark.Font = GameFonts.Bold;
+            mark.Value = letter;
             Rect(mark.SceneObject).Stretch();
         }
         var label = Label(panel, "Text", 24, Color.White, OutlineColor, 2);

@@ -26,7 +26,7 @@ public sealed partial class PanelBonus
         var world = parent.World;
         var panel = world.CreateObject(PanelName, parent.Transform);
         panel.SetActive(false);
-        Rect(panel).Place(new Vector2(0.5f, 0.5f), new Vector2(300, 150), new Vector2(0, 170));
+        Rect(panel).Place(new Vector2(0.5f, 0.5f), new Vector2(300, 150), new Vector2(0, 110));
         panel.AddComponent<CanvasGroup>().BlocksPointer = false;
 
         var glow = Panel(panel, "Glow", new Vector2(0.5f, 0.5f), new Vector2(300, 150), Vector2.Zero, RimColor, 40);
