@@ -34,6 +34,17 @@ public static partial class Modules
         var bone = GetChildSceneObject(tran.SceneObject, setup.nameBoneAdd);
         if (bone == null) return null;
 
+        var spare = SpareModel(tran, nameItem);
+        if (spare != null)
+        {
+            // Taken off earlier and kept: it already has its size on this bone.
+            spare.Name = nameItem;
+            spare.Transform.SetParent(bone.Transform, false);
+            spare.Transform.LocalPosition = setup.localPoint;
+            spare.Transform.LocalEulerAngles = setup.localAngle;
+            spare.SetActive(true);
+            return spare;
+        }
         var copy = tran.SceneObject.World.Instantiate(itemAdd);
         copy.Name = nameItem;
         copy.Transform.Position = bone.Transform.Position;
@@ -49,14 +60,47 @@ public static partial class Modules
         return copy;
     }
 
-    /// <summary>Takes the named model off the hero, if he wears it.</summary>
+    /// <summary>The name a model taken off waits under, hidden on the hero, for its next use.</summary>
+    public static string SpareModelName(string nameItem) => nameItem switch
+    {
+        ModelSkis => "SkisSpare",
+        ModelShoeLeft => "ShoeLeftSpare",
+        ModelShoeRight => "ShoeRightSpare",
+        ModelMagnet => "MagnetSpare",
+        ModelRocket => "RocketSpare",
+        ModelCable => "CableSpare",
+        _ => nameItem + "Spare",
+    };
+
+    private static SceneObject? SpareModel(Transform tran, string nameItem)
+    {
+        string spareName = SpareModelName(nameItem);
+        for (int i = 0; i < tran.ChildCount; i++)
+        {
+            var child = tran.GetChild(i).SceneObject;
+            if (child.Name == spareName) return child;
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// Takes the named model off the hero, if he wears it. The model is not destroyed: it waits
+    /// hidden on the hero under its spare name, so the next pickup copies nothing mid-run. Only
+    /// the power-up models are kept; any other goes for good.
+    /// </summary>
     public static void RemoveModelUseItem(Transform tran, string nameItem)
     {
         var model = GetChildSceneObject(tran.SceneObject, nameItem);
         if (model == null) return;
-        // Destruction waits for the end of the frame; off the bones at once, a search by name
-        // in the same frame (a new pickup) no longer finds it.
         model.SetActive(false);
+        if (nameItem is ModelSkis or ModelShoeLeft or ModelShoeRight or ModelMagnet or ModelRocket or ModelCable && SpareModel(tran, nameItem) == null)
+        {
+            model.Name = SpareModelName(nameItem);
+            model.Transform.SetParent(tran, false);
+            return;
+        }
+        // Off the bones at once: destruction waits for the end of the frame, and a search by name
+        // in the same frame must not find it.
         model.Transform.SetParent(null, false);
         model.World.Destroy(model);
     }
