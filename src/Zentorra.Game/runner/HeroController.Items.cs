@@ -127,8 +127,25 @@ public sealed partial class HeroController
                 Modules.SaveScoreBooster();
                 break;
             case TypeItems.scoreBooster:
-                Modules.xPointPlayer++;
-                Invoke(nameof(UpdateXPoint), 0.3f);
+                AddScoreBooster();
+                break;
+            case TypeItems.sneaker:
+                UsePowerItem();
+                break;
+            case TypeItems.magnet:
+                UseMagnetItem();
+                break;
+            case TypeItems.xpoint:
+                UseXPointItem();
+                break;
+            case TypeItems.jetpack:
+                UseRocketItem(pointXItems);
+                break;
+            case TypeItems.hoverbike:
+                UseCableItem(pointXItems);
+                break;
+            case TypeItems.trampoline:
+                UseJumperItem(pointXItems);
                 break;
             case TypeItems.missions:
                 CountMissionItem();
@@ -136,7 +153,7 @@ public sealed partial class HeroController
             case TypeItems.challenge:
                 CountChallengeLetter();
                 break;
-            // The timed power-ups, flights, the balloon and the bonus road join here with their issue.
+            // The balloon, the bonus road and its reward boxes join here with those stages.
         }
     }
 
@@ -192,7 +209,7 @@ public sealed partial class HeroController
     /// <summary>The HUD's multiplier, "x" and the number, a moment after it changed.</summary>
     public void UpdateXPoint()
     {
-        if (Modules.textXPointPlay != null) Modules.textXPointPlay.Value = "x" + Modules.xPointPlayer;
+        if (Modules.textXPointPlay != null) Modules.textXPointPlay.Value = Modules.PrefixedNumber('x', Modules.xPointPlayer);
     }
 
     /// <summary>Hides the challenge panel a moment after a letter showed it.</summary>

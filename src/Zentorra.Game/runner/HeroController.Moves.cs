@@ -233,7 +233,8 @@ public sealed partial class HeroController
             return;
         }
         RemoveSpeedSlow();
-        // Jetpack and hoverbike stay up while their timer runs; those flights come with the power-ups.
+        // Jetpack and hoverbike stay up while their timer runs.
+        if (Modules.FlightPanelShown()) return;
         if (Modules.statusGame == StatusGame.bonusEffect && !overBonusRoad) return; // the bonus road holds him up
 
         float dt = World.Time.FrameDeltaTime;
@@ -257,6 +258,7 @@ public sealed partial class HeroController
         SetRigibodyNormal();
         oldPointBefore = LanePoint;
         AddForceHero(7);
+        EndFlightAtApex();
     }
 
     // ---- roll ----
@@ -330,7 +332,7 @@ public sealed partial class HeroController
                 icon?.SetActive(true);
             }
         }
-        // The board itself, its timer and what it absorbs join here with the power-ups.
+        ActivateSkis();
     }
 
     /// <summary>

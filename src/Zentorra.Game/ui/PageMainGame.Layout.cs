@@ -141,6 +141,7 @@ public sealed partial class PageMainGame
         page.containButtonBuy = Group(play, "ContainButtonBuy");
         page.containMesItems = Group(play, "ContainMesItems");
         page.containEffectAddPoint = Group(play, "ContainEffectAddPoint");
+        PowerUpPanels.Build(page, play);
         return play;
     }
 
