@@ -26,6 +26,7 @@ public sealed partial class HeroController
                 break;
             case TypeItems.coin:
                 var t = itemObject.Transform;
+                if (MoveToMagnet.IsFlying(itemObject)) return; // the magnet's already
                 if (t.ChildCount > 0 && !t.GetChild(0).SceneObject.ActiveSelf) return;
                 Effects?.PlayEffectEatCoins(point);
                 item.ResetItem();
@@ -87,6 +88,7 @@ public sealed partial class HeroController
         var colliders = new List<Collider>();
         copy.GetComponentsInChildren(colliders, true);
         foreach (var collider in colliders) collider.Enabled = false;
+        PowerUpModels.DressForRide(copy);
         myHotAirBalloon = copy;
     }
 

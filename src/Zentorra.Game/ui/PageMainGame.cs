@@ -243,6 +243,7 @@ public sealed partial class PageMainGame : Component
             hero.Transform.Position = spot;
             Modules.mainCharacter = hero;
             var controller = hero.GetComponent<HeroController>();
+            if (controller != null) controller.mySkis = PowerUpModels.FindBoard(Modules.listSkisUse, Modules.codeSkisUse);
             controller?.CallAniMenu(controller.aniIdleMenu, 1f, true);
         }
 
