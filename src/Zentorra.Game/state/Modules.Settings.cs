@@ -20,16 +20,14 @@ public static partial class Modules
     /// <summary>Launches so far, counted up to 1000.</summary>
     public static int totalUseGame;
     /// <summary>
-    /// The publisher's privacy page that the settings dialog opens: a path on the score service's
-    /// host, or a whole http(s) address of a page elsewhere.
+    /// The publisher's privacy page that the settings dialog opens: a path ("/…") on the score
+    /// service's host, or a whole address of a page elsewhere.
     /// </summary>
     public static string linkPrivacyPolicy = "";
 
-    /// <summary>The privacy page's whole address, as the browser is given it.</summary>
+    /// <summary>The privacy page's whole address, as the browser is given it (which takes http and https only).</summary>
     public static string PrivacyPolicyAddress() =>
-        linkPrivacyPolicy.StartsWith("http://", StringComparison.OrdinalIgnoreCase) || linkPrivacyPolicy.StartsWith("https://", StringComparison.OrdinalIgnoreCase)
-            ? linkPrivacyPolicy
-            : ServiceClient.UrlOf(linkPrivacyPolicy);
+        linkPrivacyPolicy.StartsWith('/') ? ServiceClient.UrlOf(linkPrivacyPolicy) : linkPrivacyPolicy;
 
     private static void ResetSettings()
     {
