@@ -17,7 +17,7 @@ public sealed partial class HeroController
         {
             case TypeItems.startTunner:
             case TypeItems.endTunner:
-                Modules.allowUseHoverbike = item.typeItem == TypeItems.endTunner;
+                Modules.SetAllowHoverbike(item.typeItem == TypeItems.endTunner);
                 return;
             case TypeItems.nextGate when item.pointFllow != null:
                 LookAtGate(itemObject, item.pointFllow);
