@@ -31,6 +31,7 @@ internal sealed class ParticleRenderer(WorldShader shader)
                 shader.SetImmediateMatrices(view, projection);
                 shader.SetUnlit(true);
                 shader.SetTextured(false);
+                shader.SetBent(true);
                 Rlgl.DisableBackfaceCulling(); // cube faces are sent in any order
                 prepared = true;
             }

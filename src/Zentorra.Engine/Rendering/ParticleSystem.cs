@@ -120,7 +120,7 @@ public class ParticleSystem : Component, IRegistered
         float before = cycleTime;
         cycleTime += dt;
         FireBursts(before, Math.Min(cycleTime, Duration));
-        emitDebt += EmissionRate * dt;
+        emitDebt += EmissionRate * World.RenderSettings.ParticleDensity * dt;
         int due = (int)emitDebt;
         emitDebt -= due;
         for (int i = 0; i < due; i++) Spawn();
@@ -178,12 +178,14 @@ public class ParticleSystem : Component, IRegistered
     private void FireBursts(float from, float to)
     {
         var bursts = Bursts;
+        var settings = World.RenderSettings;
         for (int i = 0; i < bursts.Count; i++)
         {
             var burst = bursts[i];
             if (burst.Time > from && burst.Time <= to)
             {
-                for (int k = 0; k < burst.Count; k++) Spawn();
+                int count = settings.ThinnedBurst(burst.Count);
+                for (int k = 0; k < count; k++) Spawn();
             }
         }
     }
