@@ -248,6 +248,7 @@ public sealed partial class PageMainGame : Component
             Modules.mainCharacter = hero;
             var controller = hero.GetComponent<HeroController>();
             if (controller != null) controller.mySkis = PowerUpModels.FindBoard(Modules.listSkisUse, Modules.codeSkisUse);
+            PowerUpModels.HangSpares(hero);
             controller?.CallAniMenu(controller.aniIdleMenu, 1f, true);
         }
 
