@@ -46,8 +46,13 @@ internal static class WornModelMeshes
 
     public const float MagnetRadius = 0.2f;
 
+    /// <summary>Larger than life, so it reads in the small hand from behind the runner.</summary>
+    private static readonly Matrix4x4 MagnetSize = Matrix4x4.CreateScale(1.4f);
+
     public static void Magnet(MeshBuilder b)
     {
+        var saved = b.Transform;
+        b.Transform = MagnetSize * saved;
         const int parts = 6;
         for (int i = 0; i < parts; i++)
         {
@@ -58,14 +63,18 @@ internal static class WornModelMeshes
         }
         for (int side = -1; side <= 1; side += 2)
             b.AddBox(new Vector3(side * MagnetRadius, 0, 0.14f), new Vector3(0.13f, 0.16f, 0.28f), Red);
+        b.Transform = saved;
     }
 
     public static void MagnetGlow(MeshBuilder b)
     {
+        var saved = b.Transform;
+        b.Transform = MagnetSize * saved;
         for (int side = -1; side <= 1; side += 2)
             b.AddBox(new Vector3(side * MagnetRadius, 0, 0.34f), new Vector3(0.14f, 0.17f, 0.13f), White);
         // A band of light across the bend, seen from behind.
         b.AddBox(new Vector3(0, 0, -MagnetRadius - 0.005f), new Vector3(0.16f, 0.05f, 0.14f), Cyan);
+        b.Transform = saved;
     }
 
     // ---- jetpack: two tanks on a frame, nozzles down ----
