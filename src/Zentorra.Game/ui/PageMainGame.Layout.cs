@@ -95,7 +95,7 @@ public sealed partial class PageMainGame
         page.textTapToPlay.BestFit = true;
 
         var gear = canvas.World.CreateObject(SettingButtonName, menu.Transform);
-        Rect(gear).Place(new Vector2(1, 1), new Vector2(64, 64), new Vector2(-50, -154)); // under the mission and word buttons
+        Rect(gear).Place(new Vector2(1, 1), new Vector2(64, 64), new Vector2(-228, -46)); // beside the mission and word buttons, clear of the title
         var gearImage = gear.AddComponent<Image>();
         gearImage.Color = PanelColor;
         gearImage.CornerRadius = 32;
