@@ -33,6 +33,9 @@ public sealed class Transform
 
     public Transform GetChild(int index) => children[index];
 
+    /// <summary>Makes room for <paramref name="extra"/> more children, so hanging them on later allocates nothing.</summary>
+    public void ReserveChildren(int extra) => children.EnsureCapacity(children.Count + Math.Max(0, extra));
+
     public Vector3 LocalPosition
     {
         get => localPosition;
