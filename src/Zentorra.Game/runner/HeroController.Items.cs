@@ -142,8 +142,11 @@ public sealed partial class HeroController
 
     private static void CountMissionItem()
     {
+        // Items laid before the mission ended may still be picked up; they count for nothing.
+        if (Modules.dataMissionsUse.Length == 0) return;
         Modules.runItemMissions++;
-        if (Modules.runItemMissions == Modules.totalItemMissions)
+        // Reached or passed: a count that jumped past the goal still completes the mission.
+        if (Modules.runItemMissions >= Modules.totalItemMissions)
         {
             Modules.newMissions = false;
             Modules.dataMissionsOld = Modules.dataMissionsUse;
@@ -151,16 +154,18 @@ public sealed partial class HeroController
             Modules.dataMissionsUse = "";
             Modules.SaveDataMissions();
             Modules.panelMissions?.SetActive(false);
-            // The mission's reward is paid by the missions themselves when they arrive.
+            Modules.BonusMissionsChallenge(Modules.indexBonusMissions, "", Modules.totalBonusMissions, Vector3.Zero);
         }
-        else if (Modules.dataMissionsUse.Length > 0)
+        else
         {
+            Modules.UpdateValueMissions();
             Modules.panelMissions?.SetActive(true);
         }
     }
 
     private void CountChallengeLetter()
     {
+        if (Modules.dataChallengeUse.Length == 0) return;
         // Letters count only in the order of the word.
         if (indexChallenge != Modules.listTextColect.Count) return;
         Modules.listTextColect.Add(valueChallenge);
@@ -172,9 +177,12 @@ public sealed partial class HeroController
             Modules.dataChallengeUse = "";
             Modules.SaveDataChallenge();
             Modules.panelChallenge?.SetActive(false);
+            CancelInvoke(nameof(AudoHideChallenge));
+            Modules.BonusMissionsChallenge(Modules.indexBonusChallenge, "", Modules.totalBonusChallenge, Vector3.Zero);
         }
-        else if (Modules.dataChallengeUse.Length > 0)
+        else
         {
+            Modules.UpdateValueChallenge();
             Modules.panelChallenge?.SetActive(true);
             CancelInvoke(nameof(AudoHideChallenge));
             Invoke(nameof(AudoHideChallenge), 2);

@@ -345,9 +345,14 @@ public sealed partial class HeroController
     public void RemoveGuide()
     {
         Modules.panelGameGuide?.SetActive(false);
-        if (Modules.dataMissionsUse.Length > 0) Modules.panelMissions?.SetActive(true);
+        if (Modules.dataMissionsUse.Length > 0)
+        {
+            Modules.UpdateValueMissions();
+            Modules.panelMissions?.SetActive(true);
+        }
         if (Modules.dataChallengeUse.Length > 0 && Modules.panelChallenge != null)
         {
+            Modules.UpdateValueChallenge();
             Modules.panelChallenge.SetActive(true);
             CancelInvoke(nameof(AudoHideChallenge));
             Invoke(nameof(AudoHideChallenge), 2);

@@ -85,6 +85,8 @@ public sealed partial class PageMainGame : Component
     public static int RunsStarted { get; private set; }
 
     private HeroController? Hero => Modules.mainCharacter?.GetComponent<HeroController>();
+    private MissionsController? Missions => missionsBox?.GetComponentInParent<MissionsController>();
+    private ChallengeController? Challenge => challengeBox?.GetComponentInParent<ChallengeController>();
 
     /// <summary>Forgets the counts of the statistics line (tests and a fresh start).</summary>
     public static void ResetRunCounts() => RunsStarted = 0;
@@ -186,6 +188,10 @@ public sealed partial class PageMainGame : Component
         containShopItem?.SetActive(false);
         containHighScore?.SetActive(false);
         containOpenBox?.SetActive(false);
+
+        // The day's mission and challenge: the active ones, or a fetch of new ones.
+        Missions?.StartShowMessage(false);
+        Challenge?.StartShowMessage(false);
 
         if (textTotalSkis != null) textTotalSkis.Value = Modules.totalSkis.ToString();
         if (textTotalKeys != null) textTotalKeys.Value = Modules.totalKey.ToString();
@@ -398,10 +404,16 @@ public sealed partial class PageMainGame : Component
     /// <summary>The mission and challenge panels, for the days that have any.</summary>
     public void ShowMissionsChallenge()
     {
-        if (Modules.dataMissionsUse.Length > 0) panelMissions?.SetActive(true);
+        if (Modules.dataMissionsUse.Length > 0)
+        {
+            Modules.UpdateValueMissions();
+            panelMissions?.SetActive(true);
+        }
         if (Modules.dataChallengeUse.Length > 0)
         {
+            Modules.UpdateValueChallenge();
             panelChallenge?.SetActive(true);
+            CancelInvoke(nameof(AudoHideChallenge));
             Invoke(nameof(AudoHideChallenge), 2f);
         }
     }
@@ -592,6 +604,21 @@ public sealed partial class PageMainGame : Component
         mesSetting.SetActive(true);
         mesSetting.GetComponent<StateMachine>()?.SetTrigger(OpenTrigger);
         mesSetting.SendMessage("StartShowMessage");
+    }
+
+    /// <summary>The mission panel, its texts in the current language.</summary>
+    public void ButtonMissionsClick() => OpenTaskBox(missionsBox, Missions);
+
+    /// <summary>The daily challenge panel, its texts in the current language.</summary>
+    public void ButtonChallengeClick() => OpenTaskBox(challengeBox, Challenge);
+
+    private void OpenTaskBox(SceneObject? box, DailyTaskController? controller)
+    {
+        if (box == null || Modules.statusGame != StatusGame.menu || !CheckNoMessageShow()) return;
+        Modules.PlayAudioClipFree(Modules.audioButton, false);
+        controller?.UpdateLanguage();
+        box.SetActive(true);
+        box.GetComponent<StateMachine>()?.SetTrigger(OpenTrigger);
     }
 
     /// <summary>The tap-to-play area of the menu.</summary>
