@@ -24,9 +24,10 @@ internal static class BoundedFormReader
 
         try
         {
-            var body = new byte[maxBytes + 1];
+            // one byte over the limit is room enough to tell a body that is too large
+            var body = new byte[Math.Min(request.ContentLength ?? maxBytes, maxBytes) + 1];
             var length = await ReadBodyAsync(request.Body, body, context.RequestAborted);
-            if (length > maxBytes) return TooLarge();
+            if (length == body.Length) return length > maxBytes ? TooLarge() : Unreadable();
             var form = contentType.MediaType.Equals("multipart/form-data", StringComparison.OrdinalIgnoreCase)
                 ? await MultipartForm.ParseAsync(body, length, contentType, Limits, context.RequestAborted)
                 : UrlEncodedForm.Parse(body.AsSpan(0, length), StrictText.For(contentType.Encoding), Limits);
@@ -40,7 +41,7 @@ internal static class BoundedFormReader
         }
         catch (Exception error) when (error is InvalidDataException or BadHttpRequestException or IOException or FormatException)
         {
-            return FormReadResult.Fail(StatusCodes.Status400BadRequest, "Error: unreadable form");
+            return Unreadable();
         }
     }
 
@@ -56,6 +57,8 @@ internal static class BoundedFormReader
         }
         return length;
     }
+
+    private static FormReadResult Unreadable() => FormReadResult.Fail(StatusCodes.Status400BadRequest, "Error: unreadable form");
 
     private static FormReadResult TooLarge() => FormReadResult.Fail(StatusCodes.Status413PayloadTooLarge, "Error: request too large");
 }
