@@ -56,6 +56,8 @@ public sealed class DailyTaskRunAllocationTests : GameStateTest
             if (bytes > 0) allocating.Add($"frame {frame}: {bytes} bytes");
         }
         Assert.True(steady > 600, $"only {steady} steady frames");
+        Assert.True(Modules.runItemMissions > 0 && Modules.listTextColect.Count > 0,
+            $"the run met {Modules.runItemMissions} mission items and {Modules.listTextColect.Count} letters");
         Assert.Empty(allocating);
     }
 
