@@ -17,7 +17,7 @@ public sealed partial class HeroController
         {
             case TypeItems.startTunner:
             case TypeItems.endTunner:
-                Modules.allowUseHoverbike = item.typeItem == TypeItems.endTunner;
+                Modules.SetAllowHoverbike(item.typeItem == TypeItems.endTunner);
                 return;
             case TypeItems.nextGate when item.pointFllow != null:
                 LookAtGate(itemObject, item.pointFllow);
@@ -26,6 +26,7 @@ public sealed partial class HeroController
                 break;
             case TypeItems.coin:
                 var t = itemObject.Transform;
+                if (MoveToMagnet.IsFlying(itemObject)) return; // the magnet's already
                 if (t.ChildCount > 0 && !t.GetChild(0).SceneObject.ActiveSelf) return;
                 Effects?.PlayEffectEatCoins(point);
                 item.ResetItem();
@@ -87,6 +88,7 @@ public sealed partial class HeroController
         var colliders = new List<Collider>();
         copy.GetComponentsInChildren(colliders, true);
         foreach (var collider in colliders) collider.Enabled = false;
+        PowerUpModels.DressForRide(copy);
         myHotAirBalloon = copy;
     }
 
@@ -127,8 +129,25 @@ public sealed partial class HeroController
                 Modules.SaveScoreBooster();
                 break;
             case TypeItems.scoreBooster:
-                Modules.xPointPlayer++;
-                Invoke(nameof(UpdateXPoint), 0.3f);
+                AddScoreBooster();
+                break;
+            case TypeItems.sneaker:
+                UsePowerItem();
+                break;
+            case TypeItems.magnet:
+                UseMagnetItem();
+                break;
+            case TypeItems.xpoint:
+                UseXPointItem();
+                break;
+            case TypeItems.jetpack:
+                UseRocketItem(pointXItems);
+                break;
+            case TypeItems.hoverbike:
+                UseCableItem(pointXItems);
+                break;
+            case TypeItems.trampoline:
+                UseJumperItem(pointXItems);
                 break;
             case TypeItems.missions:
                 CountMissionItem();
@@ -136,7 +155,7 @@ public sealed partial class HeroController
             case TypeItems.challenge:
                 CountChallengeLetter();
                 break;
-            // The timed power-ups, flights, the balloon and the bonus road join here with their issue.
+            // The balloon, the bonus road and its reward boxes join here with those stages.
         }
     }
 
@@ -192,7 +211,7 @@ public sealed partial class HeroController
     /// <summary>The HUD's multiplier, "x" and the number, a moment after it changed.</summary>
     public void UpdateXPoint()
     {
-        if (Modules.textXPointPlay != null) Modules.textXPointPlay.Value = "x" + Modules.xPointPlayer;
+        if (Modules.textXPointPlay != null) Modules.textXPointPlay.Value = Modules.PrefixedNumber('x', Modules.xPointPlayer);
     }
 
     /// <summary>Hides the challenge panel a moment after a letter showed it.</summary>

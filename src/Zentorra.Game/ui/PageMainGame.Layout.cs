@@ -17,6 +17,7 @@ public sealed partial class PageMainGame
     public const string TapToPlayName = "ButtonTapToPlay";
     public const string MissionsButtonName = "ButtonMissions";
     public const string ChallengeButtonName = "ButtonChallenge";
+    public const string SettingButtonName = "ButtonSetting";
 
     public static readonly Color PanelColor = new(0.08f, 0.1f, 0.22f, 0.72f);
     public static readonly Color PanelEdge = Color.FromBytes(255, 196, 64);
@@ -51,18 +52,25 @@ public sealed partial class PageMainGame
         page.missionsBox = MissionsController.Create(canvasObject.Transform).messageBox;
         page.challengeBox = ChallengeController.Create(canvasObject.Transform).messageBox;
 
-        var picker = MessageListLanguage.Create(canvasObject.Transform);
-        picker.mainPage = page.SceneObject;
-        page.listLanguageBox = picker.SceneObject;
-
-        // The run's dialogs, over everything else.
+        // The run's dialogs, over everything else; the settings over the pause that opens them,
+        // and the language picker over the settings.
         page.mesSaveMeBox = MessageSaveMe.Create(canvasObject.Transform).SceneObject;
         page.bonusFirstBox = MessageBonusFirst.Create(canvasObject.Transform, page).SceneObject;
         var countdown = MessageTimeCount.Create(canvasObject.Transform);
         page.mesCountTime = countdown.SceneObject;
         var pause = MessagePauseGame.Create(canvasObject.Transform, countdown);
         page.mesPauseGame = pause.SceneObject;
+
+        var setting = MessageSetting.Create(canvasObject.Transform, null);
+        page.mesSetting = setting.SceneObject;
+        pause.settingBox = page.mesSetting;
+
+        var picker = MessageListLanguage.Create(canvasObject.Transform);
+        picker.mainPage = page.SceneObject;
         picker.pauseBox = page.mesPauseGame;
+        picker.settingBox = page.mesSetting;
+        page.listLanguageBox = picker.SceneObject;
+        setting.listLanguages = picker.SceneObject;
     }
 
     private static SceneObject BuildMenu(PageMainGame page, SceneObject canvas)
@@ -85,6 +93,16 @@ public sealed partial class PageMainGame
         page.textTapToPlay = Label(tapPanel, "TextTapToPlay", 36, Color.White, OutlineColor, 3);
         Rect(page.textTapToPlay.SceneObject).Stretch(12, 6, 12, 6);
         page.textTapToPlay.BestFit = true;
+
+        var gear = canvas.World.CreateObject(SettingButtonName, menu.Transform);
+        Rect(gear).Place(new Vector2(1, 1), new Vector2(64, 64), new Vector2(-228, -46)); // beside the mission and word buttons, clear of the title
+        var gearImage = gear.AddComponent<Image>();
+        gearImage.Color = PanelColor;
+        gearImage.CornerRadius = 32;
+        var gearButton = gear.AddComponent<Button>();
+        gearButton.TargetGraphic = gearImage;
+        gearButton.OnClick.AddListener(page.ButtonSettingClick);
+        Icon(gear, "Icon", GameIcons.Gear, new Vector2(0.5f, 0.5f), new Vector2(48, 48), Vector2.Zero);
 
         var keys = Counter(menu, "PanelKeys", GameIcons.Rewards[1], new Vector2(16, -16));
         var boards = Counter(menu, "PanelSkis", GameIcons.Rewards[2], new Vector2(16, -76));
@@ -138,9 +156,13 @@ public sealed partial class PageMainGame
         page.panelChallenge = RunMissionPanels.Challenge(play);
         page.panelBonus = PanelBonus.Create(play).SceneObject;
 
-        page.containButtonBuy = Group(play, "ContainButtonBuy");
+        // The buy buttons stand in a column at the left, above the lower edge, where the thumb is.
+        page.containButtonBuy = play.World.CreateObject("ContainButtonBuy", play.Transform);
+        Rect(page.containButtonBuy).Place(new Vector2(0, 0), new Vector2(ButtonItemBuy.Size + 10, BuyButtonStep + ButtonItemBuy.Size + 10), new Vector2(72, 300));
+        page.panelShowBuyItems = ButtonItemBuy.CreateTemplate(play);
         page.containMesItems = Group(play, "ContainMesItems");
         page.containEffectAddPoint = Group(play, "ContainEffectAddPoint");
+        PowerUpPanels.Build(page, play);
         return play;
     }
 
