@@ -17,7 +17,7 @@ public sealed partial class HeroController
         {
             case TypeItems.startTunner:
             case TypeItems.endTunner:
-                Modules.allowUseHoverbike = item.typeItem == TypeItems.endTunner;
+                Modules.SetAllowHoverbike(item.typeItem == TypeItems.endTunner);
                 return;
             case TypeItems.nextGate when item.pointFllow != null:
                 LookAtGate(itemObject, item.pointFllow);
@@ -26,6 +26,7 @@ public sealed partial class HeroController
                 break;
             case TypeItems.coin:
                 var t = itemObject.Transform;
+                if (MoveToMagnet.IsFlying(itemObject)) return; // the magnet's already
                 if (t.ChildCount > 0 && !t.GetChild(0).SceneObject.ActiveSelf) return;
                 Effects?.PlayEffectEatCoins(point);
                 item.ResetItem();
@@ -87,6 +88,7 @@ public sealed partial class HeroController
         var colliders = new List<Collider>();
         copy.GetComponentsInChildren(colliders, true);
         foreach (var collider in colliders) collider.Enabled = false;
+        PowerUpModels.DressForRide(copy);
         myHotAirBalloon = copy;
     }
 
@@ -159,8 +161,11 @@ public sealed partial class HeroController
 
     private static void CountMissionItem()
     {
+        // Items laid before the mission ended may still be picked up; they count for nothing.
+        if (Modules.dataMissionsUse.Length == 0) return;
         Modules.runItemMissions++;
-        if (Modules.runItemMissions == Modules.totalItemMissions)
+        // Reached or passed: a count that jumped past the goal still completes the mission.
+        if (Modules.runItemMissions >= Modules.totalItemMissions)
         {
             Modules.newMissions = false;
             Modules.dataMissionsOld = Modules.dataMissionsUse;
@@ -168,16 +173,18 @@ public sealed partial class HeroController
             Modules.dataMissionsUse = "";
             Modules.SaveDataMissions();
             Modules.panelMissions?.SetActive(false);
-            // The mission's reward is paid by the missions themselves when they arrive.
+            Modules.BonusMissionsChallenge(Modules.indexBonusMissions, "", Modules.totalBonusMissions, Vector3.Zero);
         }
-        else if (Modules.dataMissionsUse.Length > 0)
+        else
         {
+            Modules.UpdateValueMissions();
             Modules.panelMissions?.SetActive(true);
         }
     }
 
     private void CountChallengeLetter()
     {
+        if (Modules.dataChallengeUse.Length == 0) return;
         // Letters count only in the order of the word.
         if (indexChallenge != Modules.listTextColect.Count) return;
         Modules.listTextColect.Add(valueChallenge);
@@ -189,9 +196,12 @@ public sealed partial class HeroController
             Modules.dataChallengeUse = "";
             Modules.SaveDataChallenge();
             Modules.panelChallenge?.SetActive(false);
+            CancelInvoke(nameof(AudoHideChallenge));
+            Modules.BonusMissionsChallenge(Modules.indexBonusChallenge, "", Modules.totalBonusChallenge, Vector3.Zero);
         }
-        else if (Modules.dataChallengeUse.Length > 0)
+        else
         {
+            Modules.UpdateValueChallenge();
             Modules.panelChallenge?.SetActive(true);
             CancelInvoke(nameof(AudoHideChallenge));
             Invoke(nameof(AudoHideChallenge), 2);

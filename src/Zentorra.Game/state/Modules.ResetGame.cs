@@ -30,6 +30,8 @@ public static partial class Modules
         showScorePlay = false;
         runGameOverEffect = false;
         getPointFirst = false;
+        ResetMissions();
+        ResetChallenge();
 
         panelCrackGlass?.SetActive(false);
         panelHighScoreNow?.SetActive(false);
