@@ -77,7 +77,7 @@ public sealed class CreatePoolTerrains : Component
             if (info == null || info.codeTerrain != code) continue;
             var segment = World.Instantiate(template, Transform);
             // A flight's coins and items ride on the segments: room for them now, not mid-flight.
-            segment.Transform.ReserveChildren(HighItemsPool.AirborneCount);
+            segment.Transform.EnsureChildCapacity(segment.Transform.ChildCount + HighItemsPool.AirborneCount);
             segment.SetActive(true);
             segment.GetComponent<TerrainInformation>()!.GetStart();
             segment.SetActive(false);
