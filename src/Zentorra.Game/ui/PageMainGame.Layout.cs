@@ -44,6 +44,7 @@ public sealed partial class PageMainGame
 
         page.containUIPlay = BuildPlay(page, canvasObject);
         page.containUIMenu = BuildMenu(page, canvasObject);
+        page.panelBGEffectBonus = BonusFlashPanel.Build(canvasObject);
 
         var picker = MessageListLanguage.Create(canvasObject.Transform);
         picker.mainPage = page.SceneObject;
