@@ -26,6 +26,7 @@ public sealed partial class HeroController
     public void StartBalloon(float pointXItems)
     {
         SetLaneFollowItem(pointXItems);
+        RemoveEffectItemFly();
         ResetStatus();
         Modules.distanceEnemy = 2;
         Modules.statusGame = StatusGame.flyScene;
@@ -42,8 +43,19 @@ public sealed partial class HeroController
     /// <summary>The clip switch of the balloon: the other flights and their panels end, the board is put away.</summary>
     public void SetAniAddBalloon()
     {
-        Modules.useCable = false;
-        Modules.useRocket = false;
+        RemoveProgress(TypeItems.jetpack);
+        RemoveProgress(TypeItems.hoverbike);
+        skisHide = Modules.HideModelUseItem(Transform, Modules.ModelSkis) ?? skisHide;
+        if (Modules.useCable)
+        {
+            Modules.useCable = false;
+            Modules.RemoveModelUseItem(Transform, Modules.ModelCable);
+        }
+        if (Modules.useRocket)
+        {
+            Modules.useRocket = false;
+            Modules.RemoveModelUseItem(Transform, Modules.ModelRocket);
+        }
         Modules.useJumper = false;
         SetAniAfterFall();
         PlayOnce(aniMoveUp, TypeAniRun.balloonUp);

@@ -19,6 +19,8 @@ public sealed partial class HeroController
     public static readonly int[] BoxBonusValues = [15, 15, 10, 7];
 
     private const float FlashPoll = 0.1f;
+    private static readonly TypeItems[] TimedItems =
+        [TypeItems.hoverboard, TypeItems.sneaker, TypeItems.magnet, TypeItems.xpoint, TypeItems.jetpack, TypeItems.hoverbike];
 
     /// <summary>The hero ran through the gate of a bonus road: everything he had ends and he leaps.</summary>
     public void EnterBonusRoad(float pointXItems)
@@ -26,7 +28,7 @@ public sealed partial class HeroController
         SetLaneFollowItem(pointXItems);
         Modules.distanceEnemy = 2;
         Modules.useBonus = true;
-        Modules.allowUseHoverbike = false;
+        Modules.SetAllowHoverbike(false);
         Modules.statusGame = StatusGame.bonusEffect;
         Modules.runAffterDownBonus = false;
         SetAniAddBonus();
@@ -36,6 +38,14 @@ public sealed partial class HeroController
     /// <summary>The clip switch of the bonus road: every power-up ends without its clip, and he runs plain.</summary>
     public void SetAniAddBonus()
     {
+        // The panels close without ending their power-ups again: they are ended here, without clips.
+        foreach (var code in TimedItems) Modules.FindPanelShowItem(code)?.RemovePanel(false);
+        RemoveSkisItem(false);
+        RemovePowerItem();
+        RemoveMagnetItem(false);
+        RemoveXPointItem();
+        RemoveCableItem(false);
+        if (Modules.useRocket) RemoveRocketItem(false);
         typeAniRun = TypeAniRun.runNormal;
         PlayOnce(aniRunBonus, TypeAniRun.runBonus);
     }
@@ -109,7 +119,7 @@ public sealed partial class HeroController
         }
         RemoveSpeedSlow();
         Modules.useBonus = false;
-        Modules.allowUseHoverbike = true;
+        Modules.SetAllowHoverbike(true);
         numberLaneOld = numberLaneNew = 0;
         Transform.Position = new Vector3(0, jumpCableHeight, 0);
         oldPointBefore = Transform.Position;
@@ -139,6 +149,8 @@ public sealed partial class HeroController
     {
         if (!Modules.useBonus) return;
         Modules.PlayAudioClipFree(Modules.audioEatBonusBox, false);
+        int r = World.Random.Range(1, 5);
+        Modules.BonusMissionsChallenge(r, "", BoxBonusValues[r - 1], origin);
         SetDownBonusRoad(2);
     }
 
