@@ -60,6 +60,8 @@ public class ParticleSystem : Component, IRegistered
     /// <summary>Shrinks each particle to nothing over its life.</summary>
     public bool ShrinkOut { get; set; }
     public ParticleShape Shape { get; set; } = ParticleShape.Billboard;
+    /// <summary>For streaks: how many seconds of its flight a particle's strip covers behind it.</summary>
+    public float StreakSeconds { get; set; } = 0.05f;
     /// <summary>Drawn at full colour, without light.</summary>
     public bool Unlit { get; set; } = true;
 

@@ -208,9 +208,9 @@ public sealed partial class HeroController
         if (Modules.statusGame != StatusGame.play || Modules.gameGuide == "YES" || Modules.useBonus) return;
         if (!CastUp(out var hit))
         {
-            Modules.allowUseHoverbike = true;
+            Modules.SetAllowHoverbike(true);
             return;
         }
-        if (hit.SceneObject.Layer != 0) Modules.allowUseHoverbike = false;
+        if (hit.SceneObject.Layer != 0) Modules.SetAllowHoverbike(false);
     }
 }

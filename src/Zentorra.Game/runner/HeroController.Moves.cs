@@ -233,7 +233,8 @@ public sealed partial class HeroController
             return;
         }
         RemoveSpeedSlow();
-        // Jetpack and hoverbike stay up while their timer runs; those flights come with the power-ups.
+        // Jetpack and hoverbike stay up while their timer runs.
+        if (Modules.FlightPanelShown()) return;
         if (Modules.statusGame == StatusGame.bonusEffect && !overBonusRoad) return; // the bonus road holds him up
 
         float dt = World.Time.FrameDeltaTime;
@@ -257,6 +258,7 @@ public sealed partial class HeroController
         SetRigibodyNormal();
         oldPointBefore = LanePoint;
         AddForceHero(7);
+        EndFlightAtApex();
     }
 
     // ---- roll ----
@@ -324,30 +326,35 @@ public sealed partial class HeroController
             }
             else
             {
-                Modules.allowUseHoverbike = true;
+                Modules.SetAllowHoverbike(true);
                 SetGuide(AllLanguages.playUseHoverbike, 0, false);
                 var icon = Modules.panelGameGuide == null ? null : Modules.GetChildSceneObject(Modules.panelGameGuide, "IconItemBuy");
                 icon?.SetActive(true);
             }
         }
-        // The board itself, its timer and what it absorbs join here with the power-ups.
+        ActivateSkis();
     }
 
     /// <summary>
     /// Whether the guide's last step can send the player to the head-start button: only with head
-    /// starts in stock and a buy button on the HUD to press. Without the button the guide would wait
-    /// for a press that can never come, so it ends here as it does with none in stock.
+    /// starts in stock and that button shown on the HUD. Without it the guide would wait for a press
+    /// that can never come, so it ends here as it does with none in stock.
     /// </summary>
     private static bool HeadStartOnOffer() =>
-        Modules.totalHeadStart > 0 && Modules.containButtonBuy is { } buttons && buttons.Transform.ChildCount > 0;
+        Modules.totalHeadStart > 0 && ButtonItemBuy.Find(ButtonItemBuy.CodeHeadStart) != null;
 
     /// <summary>Closes the tutorial: the guide goes and the mission and challenge panels come back.</summary>
     public void RemoveGuide()
     {
         Modules.panelGameGuide?.SetActive(false);
-        if (Modules.dataMissionsUse.Length > 0) Modules.panelMissions?.SetActive(true);
+        if (Modules.dataMissionsUse.Length > 0)
+        {
+            Modules.UpdateValueMissions();
+            Modules.panelMissions?.SetActive(true);
+        }
         if (Modules.dataChallengeUse.Length > 0 && Modules.panelChallenge != null)
         {
+            Modules.UpdateValueChallenge();
             Modules.panelChallenge.SetActive(true);
             CancelInvoke(nameof(AudoHideChallenge));
             Invoke(nameof(AudoHideChallenge), 2);

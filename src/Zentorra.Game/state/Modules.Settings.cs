@@ -19,6 +19,15 @@ public static partial class Modules
     public static int clickRate;
     /// <summary>Launches so far, counted up to 1000.</summary>
     public static int totalUseGame;
+    /// <summary>
+    /// The publisher's privacy page that the settings dialog opens: a path ("/…") on the score
+    /// service's host, or a whole address of a page elsewhere.
+    /// </summary>
+    public static string linkPrivacyPolicy = "";
+
+    /// <summary>The privacy page's whole address, as the browser is given it (which takes http and https only).</summary>
+    public static string PrivacyPolicyAddress() =>
+        linkPrivacyPolicy.StartsWith('/') ? ServiceClient.UrlOf(linkPrivacyPolicy) : linkPrivacyPolicy;
 
     private static void ResetSettings()
     {
@@ -33,5 +42,6 @@ public static partial class Modules
         curvedWorld = 1;
         clickRate = 0;
         totalUseGame = 0;
+        linkPrivacyPolicy = "/ZeNtOrRa/PrivacyPolicy.html";
     }
 }

@@ -74,11 +74,13 @@ public sealed class AutoPlayer : Component
                 speed = StartSpeed;
                 break;
             case StatusGame.play:
-                if (Modules.gameGuide == "YES" && Modules.stepGuide < GuideKeys.Length)
+                if (Modules.gameGuide == "YES" && Modules.stepGuide <= GuideKeys.Length)
                 {
-                    // The first-run guide's track is empty: it asks for one gesture at a time.
+                    // The first-run guide's track is empty: it asks for one gesture at a time, and
+                    // with head starts in stock it ends on the head-start button.
                     if (wait > 0) return;
-                    Press(GuideKeys[Modules.stepGuide]);
+                    if (Modules.stepGuide < GuideKeys.Length) Press(GuideKeys[Modules.stepGuide]);
+                    else if (ButtonItemBuy.Find(ButtonItemBuy.CodeHeadStart)?.GetComponent<RectTransform>() is { } button) Tap(button.ScreenRect.Center);
                     wait = MenuWait;
                     return;
                 }
@@ -211,10 +213,13 @@ public sealed class AutoPlayer : Component
     }
 
     private bool tapNext, pointerDown;
+    private Vector2 tapAt;
 
-    private void Tap()
+    private void Tap() => Tap(new Vector2(World.Screen.Width * 0.5f, World.Screen.Height * 0.5f));
+
+    private void Tap(Vector2 at)
     {
-        var at = new Vector2(World.Screen.Width * 0.5f, World.Screen.Height * 0.5f);
+        tapAt = at;
         World.Input.PressPointer(at);
         pointerDown = true;
     }
@@ -229,7 +234,7 @@ public sealed class AutoPlayer : Component
     {
         if (pointerDown)
         {
-            World.Input.ReleasePointer(new Vector2(World.Screen.Width * 0.5f, World.Screen.Height * 0.5f));
+            World.Input.ReleasePointer(tapAt);
             pointerDown = false;
         }
         if (held == Key.None) return;

@@ -4,17 +4,18 @@ using Zentorra.Engine;
 namespace Zentorra.Game;
 
 // The pause dialog on the 480×800 reference screen: the pause sign, a large green button that
-// resumes and an orange one that goes home.
+// resumes, a blue one that opens the settings and an orange one that goes home.
 public sealed partial class MessagePauseGame
 {
     public const string DialogName = "MesPauseGame";
     public const string ResumeButtonName = "ButtonResume";
     public const string HomeButtonName = "ButtonHome";
+    public const string SettingButtonName = "ButtonSetting";
 
     /// <summary>Builds the dialog, hidden, under a canvas object, handing over to <paramref name="countdown"/> on resume.</summary>
     public static MessagePauseGame Create(Transform canvas, MessageTimeCount countdown)
     {
-        var root = DialogLayout.Root(canvas, DialogName, 0.55f, new Vector2(380, 380), Vector2.Zero);
+        var root = DialogLayout.Root(canvas, DialogName, 0.55f, new Vector2(380, 470), Vector2.Zero);
         var dialog = root.AddComponent<MessagePauseGame>();
         var panel = DialogLayout.PanelOf(root);
 
@@ -26,11 +27,15 @@ public sealed partial class MessagePauseGame
             bar.CornerRadius = 8;
         }
 
-        var resume = DialogLayout.Button(panel, ResumeButtonName, new Vector2(0.5f, 0.5f), new Vector2(300, 84), new Vector2(0, -20), DialogLayout.ButtonGreen, out var resumeText);
+        var resume = DialogLayout.Button(panel, ResumeButtonName, new Vector2(0.5f, 0.5f), new Vector2(300, 84), new Vector2(0, 20), DialogLayout.ButtonGreen, out var resumeText);
         resume.OnClick.AddListener(dialog.ButtonCloseClick);
         dialog.textResume = resumeText;
 
-        var home = DialogLayout.Button(panel, HomeButtonName, new Vector2(0.5f, 0), new Vector2(220, 72), new Vector2(0, 70), DialogLayout.ButtonColor, out var homeText);
+        var setting = DialogLayout.Button(panel, SettingButtonName, new Vector2(0.5f, 0), new Vector2(220, 64), new Vector2(0, 150), Color.FromBytes(90, 150, 230), out var settingText);
+        setting.OnClick.AddListener(dialog.ButtonSettingClick);
+        dialog.textSetting = settingText;
+
+        var home = DialogLayout.Button(panel, HomeButtonName, new Vector2(0.5f, 0), new Vector2(220, 72), new Vector2(0, 62), DialogLayout.ButtonColor, out var homeText);
         home.OnClick.AddListener(dialog.ButtonHomeClick);
         dialog.textGoHome = homeText;
 

@@ -13,7 +13,9 @@ public sealed partial class MessagePauseGame : Component
     public SceneObject? countTimeResume;
     /// <summary>Template of the countdown's number display.</summary>
     public SceneObject? effectCount;
-    public Text? textResume, textGoHome;
+    public Text? textResume, textGoHome, textSetting;
+    /// <summary>The settings dialog, opened over the pause.</summary>
+    public SceneObject? settingBox;
 
     private DialogCloser? closer;
 
@@ -33,11 +35,21 @@ public sealed partial class MessagePauseGame : Component
         var font = GameFonts.FontA(language);
         if (textResume != null) { textResume.Font = font; textResume.Value = AllLanguages.otherTapContinue[language]; }
         if (textGoHome != null) { textGoHome.Font = font; textGoHome.Value = AllLanguages.playGoHome[language]; }
+        if (textSetting != null) { textSetting.Font = font; textSetting.Value = AllLanguages.playSetting[language]; }
     }
 
     protected override void Update()
     {
-        if (World.Input.Back) ButtonCloseClick();
+        // With the settings open over the pause, the back key closes the settings only.
+        if (World.Input.Back && settingBox?.GetComponent<MessageSetting>() is not { IsOpen: true }) ButtonCloseClick();
+    }
+
+    /// <summary>The settings over the pause; the game clock stays stopped beneath them.</summary>
+    public void ButtonSettingClick()
+    {
+        if (Closing || settingBox == null) return;
+        Modules.PlayAudioClipFree(Modules.audioButton, false);
+        MessageSetting.Open(settingBox);
     }
 
     /// <summary>Resume: the dialog leaves and the countdown starts; the clock stays stopped until it ends.</summary>

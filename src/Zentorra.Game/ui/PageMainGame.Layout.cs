@@ -15,6 +15,9 @@ public sealed partial class PageMainGame
     public const string MenuName = "UIMenu";
     public const string PlayName = "UIPlay";
     public const string TapToPlayName = "ButtonTapToPlay";
+    public const string MissionsButtonName = "ButtonMissions";
+    public const string ChallengeButtonName = "ButtonChallenge";
+    public const string SettingButtonName = "ButtonSetting";
 
     public static readonly Color PanelColor = new(0.08f, 0.1f, 0.22f, 0.72f);
     public static readonly Color PanelEdge = Color.FromBytes(255, 196, 64);
@@ -45,18 +48,29 @@ public sealed partial class PageMainGame
         page.containUIPlay = BuildPlay(page, canvasObject);
         page.containUIMenu = BuildMenu(page, canvasObject);
 
-        var picker = MessageListLanguage.Create(canvasObject.Transform);
-        picker.mainPage = page.SceneObject;
-        page.listLanguageBox = picker.SceneObject;
+        // The day's tasks, between runs.
+        page.missionsBox = MissionsController.Create(canvasObject.Transform).messageBox;
+        page.challengeBox = ChallengeController.Create(canvasObject.Transform).messageBox;
 
-        // The run's dialogs, over everything else.
+        // The run's dialogs, over everything else; the settings over the pause that opens them,
+        // and the language picker over the settings.
         page.mesSaveMeBox = MessageSaveMe.Create(canvasObject.Transform).SceneObject;
         page.bonusFirstBox = MessageBonusFirst.Create(canvasObject.Transform, page).SceneObject;
         var countdown = MessageTimeCount.Create(canvasObject.Transform);
         page.mesCountTime = countdown.SceneObject;
         var pause = MessagePauseGame.Create(canvasObject.Transform, countdown);
         page.mesPauseGame = pause.SceneObject;
+
+        var setting = MessageSetting.Create(canvasObject.Transform, null);
+        page.mesSetting = setting.SceneObject;
+        pause.settingBox = page.mesSetting;
+
+        var picker = MessageListLanguage.Create(canvasObject.Transform);
+        picker.mainPage = page.SceneObject;
         picker.pauseBox = page.mesPauseGame;
+        picker.settingBox = page.mesSetting;
+        page.listLanguageBox = picker.SceneObject;
+        setting.listLanguages = picker.SceneObject;
     }
 
     private static SceneObject BuildMenu(PageMainGame page, SceneObject canvas)
@@ -80,12 +94,26 @@ public sealed partial class PageMainGame
         Rect(page.textTapToPlay.SceneObject).Stretch(12, 6, 12, 6);
         page.textTapToPlay.BestFit = true;
 
+        var gear = canvas.World.CreateObject(SettingButtonName, menu.Transform);
+        Rect(gear).Place(new Vector2(1, 1), new Vector2(64, 64), new Vector2(-46, -46));
+        var gearImage = gear.AddComponent<Image>();
+        gearImage.Color = PanelColor;
+        gearImage.CornerRadius = 32;
+        var gearButton = gear.AddComponent<Button>();
+        gearButton.TargetGraphic = gearImage;
+        gearButton.OnClick.AddListener(page.ButtonSettingClick);
+        Icon(gear, "Icon", GameIcons.Gear, new Vector2(0.5f, 0.5f), new Vector2(48, 48), Vector2.Zero);
+
         var keys = Counter(menu, "PanelKeys", GameIcons.Rewards[1], new Vector2(16, -16));
         var boards = Counter(menu, "PanelSkis", GameIcons.Rewards[2], new Vector2(16, -76));
         page.textTotalKeys = page.textKey = keys;
         page.textTotalSkis = page.textSkis = boards;
         page.parentKey = keys.SceneObject;
         page.parentSkis = boards.SceneObject;
+
+        // The day's mission and word, opposite the counters.
+        page.textButMission = MenuButton(menu, MissionsButtonName, GameIcons.Missions[0], null, new Vector2(-16, -14), page.ButtonMissionsClick);
+        page.textButChallenge = MenuButton(menu, ChallengeButtonName, null, "A", new Vector2(-16, -66), page.ButtonChallengeClick);
         return menu;
     }
 
@@ -124,10 +152,17 @@ public sealed partial class PageMainGame
         page.buttonPause = BuildPauseButton(page, play);
         page.panelTextEffectBonus = RunBanners.BonusRoad(play);
         page.panelTextEffectWinLose = RunBanners.WinLose(play);
+        page.panelMissions = RunMissionPanels.Missions(play);
+        page.panelChallenge = RunMissionPanels.Challenge(play);
+        page.panelBonus = PanelBonus.Create(play).SceneObject;
 
-        page.containButtonBuy = Group(play, "ContainButtonBuy");
+        // The buy buttons stand in a column at the left, above the lower edge, where the thumb is.
+        page.containButtonBuy = play.World.CreateObject("ContainButtonBuy", play.Transform);
+        Rect(page.containButtonBuy).Place(new Vector2(0, 0), new Vector2(ButtonItemBuy.Size + 10, BuyButtonStep + ButtonItemBuy.Size + 10), new Vector2(72, 300));
+        page.panelShowBuyItems = ButtonItemBuy.CreateTemplate(play);
         page.containMesItems = Group(play, "ContainMesItems");
         page.containEffectAddPoint = Group(play, "ContainEffectAddPoint");
+        PowerUpPanels.Build(page, play);
         return play;
     }
 
@@ -184,6 +219,32 @@ public sealed partial class PageMainGame
         var buy = Icon(guide, Modules.GuideIconName, GameIcons.HeadStart, new Vector2(1, 0), new Vector2(64, 64), new Vector2(-48, 48));
         buy.SceneObject.SetActive(false);
         return guide;
+    }
+
+    // A rounded menu button at the top right: an icon (or a letter on a disc) and its label.
+    private static Text MenuButton(SceneObject parent, string name, Sprite? icon, string? letter, Vector2 position, Action click)
+    {
+        var panel = Panel(parent, name, new Vector2(1, 1), new Vector2(170, 46), position, PanelColor, 23);
+        Pivot(panel, new Vector2(1, 1));
+        var image = panel.GetComponent<Image>()!;
+        image.RaycastTarget = true;
+        var button = panel.AddComponent<Button>();
+        button.TargetGraphic = image;
+        button.OnClick.AddListener(click);
+        var badge = Icon(panel, "Icon", icon, new Vector2(0, 0.5f), new Vector2(40, 40), new Vector2(26, 0));
+        if (letter != null)
+        {
+            badge.Color = CoinColor;
+            badge.CornerRadius = 20;
+            var mark = Label(badge.SceneObject, "Letter", 30, Color.FromBytes(0, 40, 70));
+            mark.Font = GameFonts.Bold;
+            mark.Value = letter;
+            Rect(mark.SceneObject).Stretch();
+        }
+        var label = Label(panel, "Text", 24, Color.White, OutlineColor, 2);
+        label.BestFit = true;
+        Rect(label.SceneObject).Stretch(52, 4, 12, 4);
+        return label;
     }
 
     // A rounded counter: icon at the left, the number beside it.

@@ -21,6 +21,8 @@ public sealed partial class PageMainGame : Component
     public const float OpeningSlideSpeed = 7.5f;
     /// <summary>How long after the first tap a second one still counts as a double tap.</summary>
     public const float DoubleTapSeconds = 0.25f;
+    /// <summary>The second buy button stands this far above the first.</summary>
+    public const float BuyButtonStep = 120f;
     private static readonly Vector2 NoTap = new(-1000, -1000);
 
     // ---- pages and roots ----
@@ -35,6 +37,8 @@ public sealed partial class PageMainGame : Component
     public Text? textCoinPlay, textScorePlay, textXPointPlay, textHighScore;
     public SceneObject? containMesItems, containButtonBuy, containEffectAddPoint;
     public SceneObject? panelShowEatItemsLeft, panelShowEatItemsRight, panelEffectAddPoint;
+    /// <summary>Template of one in-run buy button (<see cref="ButtonItemBuy"/> with "Icon", "Number" and "IconLock").</summary>
+    public SceneObject? panelShowBuyItems;
     public SceneObject? panelHighScoreNow, panelViewEnemy, panelGameGuide, panelMissions, panelChallenge, panelBonus;
     public SceneObject? panelCrackGlass, panelFakeCity, panelBGEffectBonus, panelTextEffectBonus, panelTextEffectWinLose, parentResultOnline;
 
@@ -85,6 +89,8 @@ public sealed partial class PageMainGame : Component
     public static int RunsStarted { get; private set; }
 
     private HeroController? Hero => Modules.mainCharacter?.GetComponent<HeroController>();
+    private MissionsController? Missions => missionsBox?.GetComponentInParent<MissionsController>();
+    private ChallengeController? Challenge => challengeBox?.GetComponentInParent<ChallengeController>();
 
     /// <summary>Forgets the counts of the statistics line (tests and a fresh start).</summary>
     public static void ResetRunCounts() => RunsStarted = 0;
@@ -187,6 +193,10 @@ public sealed partial class PageMainGame : Component
         containHighScore?.SetActive(false);
         containOpenBox?.SetActive(false);
 
+        // The day's mission and challenge: the active ones, or a fetch of new ones.
+        Missions?.StartShowMessage(false);
+        Challenge?.StartShowMessage(false);
+
         if (textTotalSkis != null) textTotalSkis.Value = Modules.totalSkis.ToString();
         if (textTotalKeys != null) textTotalKeys.Value = Modules.totalKey.ToString();
 
@@ -237,6 +247,7 @@ public sealed partial class PageMainGame : Component
             hero.Transform.Position = spot;
             Modules.mainCharacter = hero;
             var controller = hero.GetComponent<HeroController>();
+            if (controller != null) controller.mySkis = PowerUpModels.FindBoard(Modules.listSkisUse, Modules.codeSkisUse);
             controller?.CallAniMenu(controller.aniIdleMenu, 1f, true);
         }
 
@@ -355,7 +366,7 @@ public sealed partial class PageMainGame : Component
             if (Modules.startViewOnline) Modules.gameGuide = "NO";
             else
             {
-                Modules.allowUseHoverbike = false;
+                Modules.SetAllowHoverbike(false);
                 panelGameGuide?.SetActive(true);
                 if (Modules.GetChildSceneObject(panelGameGuide, Modules.GuideTextName)?.GetComponent<Text>() is { } guide)
                 {
@@ -379,18 +390,52 @@ public sealed partial class PageMainGame : Component
         createEnemyLeft?.GetComponent<EnemyController>()?.ReStart(false);
     }
 
-    /// <summary>
-    /// The in-run buy buttons need the shop's buy component, which the game does not have yet, so
-    /// none is made; the head-start lock state still takes its play-phase value.
-    /// </summary>
-    public void CreateButtonItemBuys() => Modules.allowUseHoverbike = false;
+    /// <summary>The in-run buy buttons for what is in stock, head start first, then the hoverbike is locked until the hero is in the open.</summary>
+    public void CreateButtonItemBuys()
+    {
+        float y = 0;
+        if (Modules.totalHeadStart > 0)
+        {
+            CallButtonItemBuy(0, y, Modules.iconHeadStart, Modules.totalHeadStart, ButtonItemBuy.CodeHeadStart);
+            y += BuyButtonStep;
+        }
+        if (Modules.totalScoreBooster > 0)
+            CallButtonItemBuy(0, y, Modules.iconScoreBooster, Modules.totalScoreBooster, ButtonItemBuy.CodeScoreBooster);
+        Modules.SetAllowHoverbike(false);
+    }
 
+    /// <summary>One buy button from the template, at (<paramref name="pointX"/>, <paramref name="pointY"/>) in the button container.</summary>
+    public void CallButtonItemBuy(float pointX, float pointY, Sprite? iconButton, int totalTime, string codeItem)
+    {
+        if (panelShowBuyItems == null || containButtonBuy == null) return;
+        var copy = World.Instantiate(panelShowBuyItems, containButtonBuy.Transform);
+        copy.SetActive(true);
+        if (copy.GetComponent<RectTransform>() is { } rect) rect.AnchoredPosition = new Vector2(pointX, pointY);
+        var button = copy.GetComponent<ButtonItemBuy>();
+        if (button != null)
+        {
+            button.codeItem = codeItem;
+            // A button made while the hoverbike is already forbidden shows its lock from the start.
+            button.ShowLock(codeItem == ButtonItemBuy.CodeHeadStart && !Modules.allowUseHoverbike);
+        }
+        if (Modules.GetChildSceneObject(copy, ButtonItemBuy.IconName)?.GetComponent<Image>() is { } icon) icon.Sprite = iconButton;
+        if (Modules.GetChildSceneObject(copy, ButtonItemBuy.NumberName)?.GetComponent<Text>() is { } number) number.Value = totalTime.ToString();
+        copy.GetComponent<StateMachine>()?.SetTrigger(OpenTrigger);
+    }
+
+    /// <summary>The buy buttons made afresh, after a reward changed the stock.</summary>
     public void ReCreateButtonItemBuys()
     {
         if (containButtonBuy != null)
         {
             var t = containButtonBuy.Transform;
-            for (int i = 0; i < t.ChildCount; i++) World.Destroy(t.GetChild(i).SceneObject);
+            for (int i = 0; i < t.ChildCount; i++)
+            {
+                // Hidden at once, so nothing finds the old ones before they are gone at the end of the frame.
+                var old = t.GetChild(i).SceneObject;
+                old.SetActive(false);
+                World.Destroy(old);
+            }
         }
         CreateButtonItemBuys();
     }
@@ -398,10 +443,16 @@ public sealed partial class PageMainGame : Component
     /// <summary>The mission and challenge panels, for the days that have any.</summary>
     public void ShowMissionsChallenge()
     {
-        if (Modules.dataMissionsUse.Length > 0) panelMissions?.SetActive(true);
+        if (Modules.dataMissionsUse.Length > 0)
+        {
+            Modules.UpdateValueMissions();
+            panelMissions?.SetActive(true);
+        }
         if (Modules.dataChallengeUse.Length > 0)
         {
+            Modules.UpdateValueChallenge();
             panelChallenge?.SetActive(true);
+            CancelInvoke(nameof(AudoHideChallenge));
             Invoke(nameof(AudoHideChallenge), 2f);
         }
     }
@@ -584,14 +635,27 @@ public sealed partial class PageMainGame : Component
         mesPauseGame.GetComponent<MessagePauseGame>()?.ShowMessageBox();
     }
 
-    /// <summary>The settings dialog, when the game has one.</summary>
+    /// <summary>The settings dialog: the menu's gear button and the back key in the menu.</summary>
     public void ButtonSettingClick()
     {
         if (mesSetting == null) return;
         Modules.PlayAudioClipFree(Modules.audioButton, false);
-        mesSetting.SetActive(true);
-        mesSetting.GetComponent<StateMachine>()?.SetTrigger(OpenTrigger);
-        mesSetting.SendMessage("StartShowMessage");
+        MessageSetting.Open(mesSetting);
+    }
+
+    /// <summary>The mission panel, its texts in the current language.</summary>
+    public void ButtonMissionsClick() => OpenTaskBox(missionsBox, Missions);
+
+    /// <summary>The daily challenge panel, its texts in the current language.</summary>
+    public void ButtonChallengeClick() => OpenTaskBox(challengeBox, Challenge);
+
+    private void OpenTaskBox(SceneObject? box, DailyTaskController? controller)
+    {
+        if (box == null || Modules.statusGame != StatusGame.menu || !CheckNoMessageShow()) return;
+        Modules.PlayAudioClipFree(Modules.audioButton, false);
+        controller?.UpdateLanguage();
+        box.SetActive(true);
+        box.GetComponent<StateMachine>()?.SetTrigger(OpenTrigger);
     }
 
     /// <summary>The tap-to-play area of the menu.</summary>

@@ -62,7 +62,9 @@ public sealed class HeroTutorialTests : HeroTest
         icon.SetActive(false);
         Modules.panelGameGuide = guide;
         Modules.containButtonBuy = World.CreateObject("ContainButtonBuy");
-        if (buttonShown) World.CreateObject("HeadStartButton", Modules.containButtonBuy.Transform);
+        if (buttonShown) World.CreateObject("HeadStartButton", Modules.containButtonBuy.Transform).AddComponent<ButtonItemBuy>().codeItem = ButtonItemBuy.CodeHeadStart;
+        // A score-booster button alone is no way on to the hoverbike.
+        World.CreateObject("ScoreBoosterButton", Modules.containButtonBuy.Transform).AddComponent<ButtonItemBuy>().codeItem = ButtonItemBuy.CodeScoreBooster;
 
         Hero.UseSkis();
 

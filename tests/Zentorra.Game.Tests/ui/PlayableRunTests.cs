@@ -149,7 +149,7 @@ public sealed class PlayableRunTests : GameStateTest
 
     [Theory]
     [InlineData(0)] // no head start in stock: the double tap ends the tutorial
-    [InlineData(3)] // head starts in stock but no head-start button on the HUD to press: it ends there too
+    [InlineData(3)] // head starts in stock: the guide sends the player on to the head-start button, whose tap ends it
     public void The_tutorial_of_a_fresh_profile_is_walked_through_with_the_players_gestures(int headStarts)
     {
         var page = Boot(tutorial: true);
@@ -181,7 +181,22 @@ public sealed class PlayableRunTests : GameStateTest
         Key1(Key.Space);
 
         Assert.Equal(5, Modules.stepGuide);
+        if (headStarts > 0)
+        {
+            Assert.Equal((AllLanguages.playUseHoverbike[0], "YES"), (text.Value, Modules.gameGuide));
+            Assert.True(icon.ActiveSelf);
+            var button = page.containButtonBuy!.Transform.GetChild(0).SceneObject;
+            Assert.False(button.Transform.Find(ButtonItemBuy.LockName)!.SceneObject.ActiveSelf);
+            var at = button.GetComponent<RectTransform>()!.ScreenRect.Center;
+            World.Input.PressPointer(at);
+            Frames(1);
+            World.Input.ReleasePointer(at);
+            Frames(1);
+            Assert.Equal((6, AllLanguages.playBeginMove[0]), (Modules.stepGuide, text.Value));
+            Assert.Equal(headStarts - 1, Modules.totalHeadStart);
+        }
         Assert.Equal("NO", Modules.gameGuide);
+        Assert.Equal("NO", SaveLoadData.LoadData(ProfileKeys.SaveGameGuide, true));
         Assert.False(icon.ActiveSelf);
         Frames(70);
         Assert.False(guide.ActiveSelf);

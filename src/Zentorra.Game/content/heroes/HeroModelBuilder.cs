@@ -44,6 +44,7 @@ internal static class HeroModelBuilder
         model.Transform.LocalScale = new Vector3(d.Scale);
         var player = model.AddComponent<AnimationPlayer>();
         BuildRig(world, model, d);
+        PowerUpModels.AddCarriedBoard(root, model.Transform);
 
         var hero = root.AddComponent<HeroController>();
         hero.idHero = d.Code;

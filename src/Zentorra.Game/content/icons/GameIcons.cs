@@ -18,6 +18,8 @@ internal static class GameIcons
         Enumerable.Range(0, RewardIcons.Kinds.Length).Select(RewardIcons.Draw).ToArray());
     private static readonly Lazy<Sprite> avatar = new(AvatarIcon.Draw);
     private static readonly Lazy<Sprite> guideArrow = new(GuideArrowIcon.Draw);
+    private static readonly Lazy<Sprite> gear = new(SettingIcons.Gear);
+    private static readonly Lazy<Sprite> padlock = new(SettingIcons.Lock);
 
     /// <summary>One flag per language, in table order.</summary>
     public static IReadOnlyList<Sprite> Flags => flags.Value;
@@ -35,4 +37,6 @@ internal static class GameIcons
     public static Sprite ScoreBooster => rewards.Value[4];
     public static Sprite AvatarNull => avatar.Value;
     public static Sprite GuideArrow => guideArrow.Value;
+    public static Sprite Gear => gear.Value;
+    public static Sprite Lock => padlock.Value;
 }
