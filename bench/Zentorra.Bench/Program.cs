@@ -31,5 +31,6 @@ if (args.Length > 0 && args[0] == ContactWindow.Command) return ContactWindow.Ru
 if (args.Length > 0 && args[0] == HighScoreWindow.Command) return HighScoreWindow.Run(args);
 if (args.Length > 0 && args[0] == LifecycleWindow.Command) return LifecycleWindow.Run(args);
 if (args.Length > 0 && args[0] == MissionsWindow.Command) return MissionsWindow.Run(args);
+if (args.Length > 0 && args[0] == FlightFps.Command) return FlightFps.Run(args); // "flight-fps [rounds] [frames]": a jetpack flight at each effects level in a window, beside the bare replay
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 return 0;
