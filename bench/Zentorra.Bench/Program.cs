@@ -33,5 +33,6 @@ if (args.Length > 0 && args[0] == HighScoreWindow.Command) return HighScoreWindo
 if (args.Length > 0 && args[0] == LifecycleWindow.Command) return LifecycleWindow.Run(args);
 if (args.Length > 0 && args[0] == PowerUpWindow.Command) return PowerUpWindow.Run(args);
 if (args.Length > 0 && args[0] == MissionsWindow.Command) return MissionsWindow.Run(args);
+if (args.Length > 0 && args[0] == FlightFps.Command) return FlightFps.Run(args); // "flight-fps [rounds] [frames]": a jetpack flight at each effects level in a window, beside the bare replay
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 return 0;
