@@ -15,7 +15,8 @@ using Zentorra.Bench.Render;
 // "chaser-window CLIP [front|back|side|play] [frames] [screenshot.png]" shows the chaser playing a clip, or chasing on the track;
 // "contact-window stumble|crash [frames-after] [screenshot.png]" shows a run just after a bump or a crash;
 // "highscore-window [score] [frames] [screenshot.png] [hero-code]" opens the high-score page over the main scene;
-// "lifecycle-window [saveme|reborn|pause|countdown|bonus|banner] [frames] [screenshot.png]" stages a moment of a run's lifecycle in a window.
+// "lifecycle-window [saveme|reborn|pause|countdown|bonus|banner] [frames] [screenshot.png]" stages a moment of a run's lifecycle in a window;
+// "settings-window [settings|picker|pause|buttons|locked] [LANG] [frames] [screenshot.png]" opens the settings dialog in a language, or shows the HUD's buy buttons.
 if (args.Length > 0 && args[0] == TextPageWindow.Command) return TextPageWindow.Run(args);
 if (args.Length > 0 && args[0] == HeroPageWindow.Command) return HeroPageWindow.Run(args);
 if (args.Length > 0 && args[0] == PictureMemory.Command) return PictureMemory.Run(args);
@@ -29,5 +30,6 @@ if (args.Length > 0 && args[0] == ChaserWindow.Command) return ChaserWindow.Run(
 if (args.Length > 0 && args[0] == ContactWindow.Command) return ContactWindow.Run(args);
 if (args.Length > 0 && args[0] == HighScoreWindow.Command) return HighScoreWindow.Run(args);
 if (args.Length > 0 && args[0] == LifecycleWindow.Command) return LifecycleWindow.Run(args);
+if (args.Length > 0 && args[0] == SettingsWindow.Command) return SettingsWindow.Run(args);
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 return 0;
