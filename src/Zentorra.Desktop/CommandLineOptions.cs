@@ -14,4 +14,8 @@ internal sealed record CommandLineOptions
     public bool AutoPlay { get; init; }
     /// <summary>The window's frame cap; 0 means none.</summary>
     public int? Fps { get; init; }
+    /// <summary>Base address of a service to use instead of the embedded one (http or https).</summary>
+    public string? ServerUrl { get; init; }
+    /// <summary>No service at all: every request fails at once.</summary>
+    public bool Offline { get; init; }
 }

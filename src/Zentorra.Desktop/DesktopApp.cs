@@ -5,8 +5,9 @@ using Zentorra.Game;
 namespace Zentorra.Desktop;
 
 /// <summary>
-/// The executable's flow: read the command line, prepare the profile folder, start the game in a
-/// window or headless, and at exit write the screenshot and the statistics line.
+/// The executable's flow: read the command line, prepare the profile folder, open the service,
+/// start the game in a window or headless, and at exit write the screenshot and the statistics
+/// line and stop the service.
 /// Exit codes: 0 done, 1 the run failed, 2 the command line was refused.
 /// </summary>
 internal static class DesktopApp
@@ -14,7 +15,8 @@ internal static class DesktopApp
     public const int Done = 0, Failed = 1, BadCommandLine = 2;
     private const string Name = "ZentorraDash";
 
-    public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr)
+    /// <param name="service">Where the embedded service listens and the service time-outs; tests move it off the shared port.</param>
+    public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr, ServiceSettings? service = null)
     {
         var started = System.Diagnostics.Stopwatch.StartNew();
         var parsed = CommandLineParser.Parse(args);
@@ -38,9 +40,23 @@ internal static class DesktopApp
         }
 
         using var logFile = dataFolder != null ? LogFile.Open(Path.Combine(dataFolder, LogFile.Name)) : null;
-        var world = DesktopComposition.CreateWorld(options, dataFolder);
+        var world = DesktopComposition.CreateWorld(options, dataFolder, service ?? new ServiceSettings(), out var connection);
+        try
+        {
+            return RunWorld(options, world, connection.Mode, started, stdout, stderr);
+        }
+        finally
+        {
+            // The web client closes first, so nothing new reaches the service while it stops.
+            connection.Dispose();
+        }
+    }
+
+    private static int RunWorld(CommandLineOptions options, World world, ServiceMode service, System.Diagnostics.Stopwatch started,
+        TextWriter stdout, TextWriter stderr)
+    {
         var loop = new RunLoop(world, new RunLimits(options.Frames, options.Seconds));
-        double? loadSeconds = null;
+        double? loadSeconds = null, firstFrameSeconds = null;
         // The figures per frame are the main scene's: loading (building the pool, warming caches) stays out of them.
         world.Scenes.SceneLoaded += scene =>
         {
@@ -48,6 +64,8 @@ internal static class DesktopApp
             loadSeconds = started.Elapsed.TotalSeconds;
             loop.Statistics.StartOver();
         };
+        // Posted from the first frame, this runs at the start of the second: the first has been drawn by then.
+        world.MainThread.Post(() => world.MainThread.Post(() => firstFrameSeconds = started.Elapsed.TotalSeconds));
         try
         {
             int autoPlaySeed = options.Seed ?? Environment.TickCount & int.MaxValue;
@@ -80,7 +98,7 @@ internal static class DesktopApp
                 if (result.ScreenshotError != null)
                 {
                     stderr.WriteLine($"{Name}: {result.ScreenshotError}");
-                    PrintStats(options, summary, world, loadSeconds, stdout);
+                    PrintStats(options, summary, world, loadSeconds, firstFrameSeconds, service, stdout);
                     return Failed;
                 }
             }
@@ -97,11 +115,10 @@ internal static class DesktopApp
         finally
         {
             Console.CancelKeyPress -= stop;
-            (world.Web as IDisposable)?.Dispose();
         }
 
         world.Preferences.Save();
-        PrintStats(options, summary, world, loadSeconds, stdout);
+        PrintStats(options, summary, world, loadSeconds, firstFrameSeconds, service, stdout);
         return Done;
     }
 
@@ -112,8 +129,9 @@ internal static class DesktopApp
         return Failed;
     }
 
-    private static void PrintStats(CommandLineOptions options, RunSummary summary, World world, double? loadSeconds, TextWriter stdout)
+    private static void PrintStats(CommandLineOptions options, RunSummary summary, World world, double? loadSeconds, double? firstFrameSeconds,
+        ServiceMode service, TextWriter stdout)
     {
-        if (options.Stats) stdout.WriteLine(StatsLine.Format(summary, GameEntry.Snapshot(world), loadSeconds));
+        if (options.Stats) stdout.WriteLine(StatsLine.Format(summary, GameEntry.Snapshot(world), loadSeconds, firstFrameSeconds, service));
     }
 }

@@ -4,11 +4,12 @@ namespace Zentorra.Desktop;
 
 /// <summary>
 /// Puts the world together with the desktop's services: the random seed, the profile folder, the
-/// preference store and what the game knows of the device. The one place that chooses them.
+/// preference store, what the game knows of the device, and the score service and its web
+/// client. The one place that chooses them.
 /// </summary>
 internal static class DesktopComposition
 {
-    public static World CreateWorld(CommandLineOptions options, string? dataFolder)
+    public static World CreateWorld(CommandLineOptions options, string? dataFolder, ServiceSettings settings, out ServiceConnection service)
     {
         var world = new World(options.Seed ?? Environment.TickCount & int.MaxValue)
         {
@@ -17,7 +18,8 @@ internal static class DesktopComposition
         // Without a writable folder the run keeps nothing, but still has a usable device id.
         if (dataFolder != null) world.Preferences = new FilePreferenceStore(dataFolder);
         world.Device = DeviceInfoProvider.Create(dataFolder);
-        world.Web = new HttpWebClient(world.MainThread);
+        service = ServiceConnection.Open(options, dataFolder, world.MainThread, settings);
+        world.Web = service.Web;
         world.Browser = new SystemBrowser();
         world.Screen.Width = 540;
         world.Screen.Height = 960;

@@ -16,6 +16,7 @@ internal sealed class ParticleRenderer(WorldShader shader)
         int draws = 0;
         var right = new Vector3(view.M11, view.M21, view.M31);
         var up = new Vector3(view.M12, view.M22, view.M32);
+        var back = new Vector3(view.M13, view.M23, view.M33);
         var toward = light != null ? -Vector3.Normalize(light.Direction) : Vector3.Normalize(new Vector3(0.3f, 1f, -0.5f));
         var lightColor = light != null ? new Vector3(light.Color.R, light.Color.G, light.Color.B) * light.Intensity : new Vector3(0.8f);
         var ambient = new Vector3(settings.AmbientColor.R, settings.AmbientColor.G, settings.AmbientColor.B);
@@ -30,6 +31,7 @@ internal sealed class ParticleRenderer(WorldShader shader)
                 shader.SetImmediateMatrices(view, projection);
                 shader.SetUnlit(true);
                 shader.SetTextured(false);
+                shader.SetBent(true);
                 Rlgl.DisableBackfaceCulling(); // cube faces are sent in any order
                 prepared = true;
             }
@@ -49,6 +51,11 @@ internal sealed class ParticleRenderer(WorldShader shader)
                     SetColor(color);
                     Quad(at - right * h - up * h, at + right * h - up * h, at + right * h + up * h, at - right * h + up * h);
                 }
+                else if (system.Shape == ParticleShape.Streak)
+                {
+                    SetColor(color);
+                    Streak(at, Vector3.TransformNormal(p.Velocity, toWorld) * system.StreakSeconds, h, back, right);
+                }
                 else
                 {
                     Cube(at, h, color, !system.Unlit, toward, lightColor, ambient);
@@ -65,6 +72,15 @@ internal sealed class ParticleRenderer(WorldShader shader)
             Raylib_cs.Raylib.EndShaderMode();
         }
         return draws;
+    }
+
+    // A strip from the particle back along its flight, turned to face the camera as well as it can.
+    private static void Streak(Vector3 head, Vector3 trail, float h, Vector3 back, Vector3 right)
+    {
+        var side = Vector3.Cross(trail, back);
+        side = side.LengthSquared() > 1e-8f ? Vector3.Normalize(side) * h : right * h;
+        var tail = head - trail;
+        Quad(tail - side, head - side, head + side, tail + side);
     }
 
     private static void Cube(Vector3 c, float h, Color color, bool lit, Vector3 toward, Vector3 lightColor, Vector3 ambient)

@@ -102,6 +102,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
             material.Maps[(int)MaterialMapIndex.Diffuse].Texture = mat.Texture != null ? textures.Get(mat.Texture) : whiteTexture;
             shader.SetUnlit(mat.Unlit);
             shader.SetTextured(mat.Texture != null);
+            shader.SetBent(mat.Bent);
             DrawMesh(gpu, material, Matrix4x4.Transpose(renderer.Transform.RenderMatrix));
             draws++;
             LastTriangles += renderer.Mesh!.TriangleCount;

@@ -11,6 +11,8 @@ internal sealed class WorldShader : IDisposable
     private readonly int modelLoc, viewLoc, projectionLoc, normalLoc, diffuseLoc;
     private float currentUnlit = -1;
     private float currentTextured = -1;
+    private Vector4 frameBend;
+    private bool currentBent = true;
 
     public WorldShader()
     {
@@ -37,9 +39,10 @@ internal sealed class WorldShader : IDisposable
     public void SetFrame(RenderSettings settings, Light? light)
     {
         bool bendOn = settings.BendEnabled;
-        var bend = new Vector4(bendOn ? settings.BendX : 0, bendOn ? settings.BendY : 0,
+        frameBend = new Vector4(bendOn ? settings.BendX : 0, bendOn ? settings.BendY : 0,
             settings.BendBias + settings.BendBiasX, settings.BendBias + settings.BendBiasY);
-        SetShaderValue(Shader, bendLoc, bend, ShaderUniformDataType.Vec4);
+        SetShaderValue(Shader, bendLoc, frameBend, ShaderUniformDataType.Vec4);
+        currentBent = true;
         SetShaderValue(Shader, bendScaleLoc, settings.BendScale > 0 ? settings.BendScale : 1f, ShaderUniformDataType.Float);
 
         var toward = light != null ? -Vector3.Normalize(light.Direction) : Vector3.Normalize(new Vector3(0.3f, 1f, -0.5f));
@@ -59,6 +62,15 @@ internal sealed class WorldShader : IDisposable
         if (value == currentUnlit) return;
         currentUnlit = value;
         SetShaderValue(Shader, unlitLoc, value, ShaderUniformDataType.Float);
+    }
+
+    /// <summary>Whether the mesh takes the frame's world bend (a backdrop on the camera does not).</summary>
+    public void SetBent(bool bent)
+    {
+        if (bent == currentBent) return;
+        currentBent = bent;
+        var bend = bent ? frameBend : new Vector4(0, 0, frameBend.Z, frameBend.W);
+        SetShaderValue(Shader, bendLoc, bend, ShaderUniformDataType.Vec4);
     }
 
     /// <summary>Whether the texture is read at all: most of the world is plain colour, and skipping the read is cheaper than sampling white.</summary>

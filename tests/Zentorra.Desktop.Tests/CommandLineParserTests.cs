@@ -42,6 +42,27 @@ public class CommandLineParserTests
     }
 
     [Theory]
+    [InlineData("http://127.0.0.1:5080", "http://127.0.0.1:5080")]
+    [InlineData("https://scores.example.com/", "https://scores.example.com")]     // the game's paths follow without a double slash
+    [InlineData("HTTPS://Scores.Example.com:8443", "HTTPS://Scores.Example.com:8443")]
+    [InlineData("http://[::1]:5080", "http://[::1]:5080")]
+    [InlineData("https://example.com/games/zentorra//", "https://example.com/games/zentorra")] // a path prefix is kept
+    public void A_service_address_is_read_without_its_trailing_slash(string value, string expected)
+    {
+        Assert.Equal(expected, Ok("--server", value).ServerUrl);
+        Assert.Equal(expected, Ok("--server=" + value).ServerUrl);
+        Assert.False(Ok("--server", value).Offline);
+    }
+
+    [Fact]
+    public void Offline_is_a_switch_and_the_embedded_service_is_the_default()
+    {
+        Assert.Equal(new CommandLineOptions { Offline = true, Headless = true }, Ok("--offline", "--headless"));
+        Assert.Null(Ok().ServerUrl);
+        Assert.False(Ok().Offline);
+    }
+
+    [Theory]
     [InlineData("EN")] [InlineData("RU")] [InlineData("FR")] [InlineData("DE")] [InlineData("ES")] [InlineData("PT")]
     [InlineData("SA")] [InlineData("JP")] [InlineData("KR")] [InlineData("CN")] [InlineData("VN")]
     public void The_eleven_language_codes_are_accepted(string code) => Assert.Equal(code, Ok("--lang", code.ToLowerInvariant()).Language);
@@ -57,8 +78,21 @@ public class CommandLineParserTests
         { ["--fps", "60.5"], "--fps needs a whole number" },
         { ["--fps", "fast"], "--fps needs a whole number" },
         { ["--headless", "--fps", "30"], "--fps caps the window" },
-        { ["--server", "http://127.0.0.1:5000"], "unknown option '--server'" },
-        { ["--offline"], "unknown option '--offline'" },
+        { ["--server"], "--server needs a value" },
+        { ["--server", "--offline"], "--server needs a value" },
+        { ["--server", "ftp://scores.example.com"], "--server needs an http:// or https:// address such as https://scores.example.com, not 'ftp://scores.example.com'" },
+        { ["--server", "scores.example.com"], "--server needs an http:// or https:// address" },
+        { ["--server", "127.0.0.1:5080"], "--server needs an http:// or https:// address" },
+        { ["--server", "/ZeNtOrRa"], "--server needs an http:// or https:// address" },
+        { ["--server", "file:///tmp/scores"], "--server needs an http:// or https:// address" },
+        { ["--server", "http://"], "--server needs an http:// or https:// address" },
+        { ["--server", "https://user:secret@scores.example.com"], "--server takes no user name or password" },
+        { ["--server", "https://scores.example.com/?table=x"], "--server takes an address without '?' or '#'" },
+        { ["--server", "https://scores.example.com/#top"], "--server takes an address without '?' or '#'" },
+        { ["--server", "http://a.example", "--server", "http://b.example"], "--server is given more than once" },
+        { ["--offline=yes"], "--offline takes no value" },
+        { ["--offline", "--server", "http://127.0.0.1:5080"], "--server and --offline cannot be used together" },
+        { ["--server=https://scores.example.com", "--offline"], "--server and --offline cannot be used together" },
         { ["game.exe"], "unknown option 'game.exe'" },
         { ["-frames", "3"], "unknown option '-frames'" },
         { ["--frames"], "--frames needs a value" },

@@ -1,12 +1,16 @@
 using System.Globalization;
 using System.Text.Json;
 using Zentorra.Desktop;
+using Zentorra.Desktop.Tests.Support;
 
 namespace Zentorra.Desktop.Tests;
 
+[Collection(DesktopGameCollection.Name)]
 public sealed class DesktopAppTests : IDisposable
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), "zentorra-desktop-tests-" + Guid.NewGuid().ToString("N"));
+    // The embedded service of these runs listens on a port of its own, never on the one players' copies share.
+    private readonly ServiceSettings service = new() { EmbeddedAddress = Loopback.FreeAddress() };
 
     public void Dispose()
     {
@@ -17,7 +21,7 @@ public sealed class DesktopAppTests : IDisposable
     {
         var stdout = new StringWriter();
         var stderr = new StringWriter();
-        int code = DesktopApp.Run(args, stdout, stderr);
+        int code = DesktopApp.Run(args, stdout, stderr, service);
         return (code, stdout.ToString(), stderr.ToString());
     }
 
@@ -39,12 +43,14 @@ public sealed class DesktopAppTests : IDisposable
             Assert.Equal(1200, root.GetProperty("frames").GetInt64());
             Assert.Equal(1000, root.GetProperty("fixedSteps").GetInt64());
             foreach (var number in new[] { "msPerFrameMean", "msPerFrameP99", "bytesAllocatedPerFrame", "drawsPerFrame", "trianglesPerFrame",
-                "loadSeconds", "runs", "bestScore", "distance" })
+                "loadSeconds", "firstFrameSeconds", "runs", "bestScore", "distance" })
             {
                 Assert.Equal(JsonValueKind.Number, root.GetProperty(number).ValueKind);
             }
             Assert.Equal(JsonValueKind.String, root.GetProperty("scene").ValueKind);
             Assert.Equal(JsonValueKind.String, root.GetProperty("statusGame").ValueKind);
+            Assert.Equal("embedded", root.GetProperty("service").GetString());
+            Assert.True(root.GetProperty("firstFrameSeconds").GetDouble() <= root.GetProperty("loadSeconds").GetDouble());
             Assert.True(root.GetProperty("msPerFrameP99").GetDouble() >= root.GetProperty("msPerFrameMean").GetDouble() * 0.5);
         }
         finally
@@ -103,6 +109,29 @@ public sealed class DesktopAppTests : IDisposable
         // The profile, the install id and the log; the write check leaves nothing of its own behind.
         string[] files = Directory.GetFiles(profile).Select(f => Path.GetFileName(f)).Order().ToArray();
         Assert.Equal(["game.log", "install-id.txt", "preferences.txt"], files);
+        Assert.Equal(["service"], Directory.GetDirectories(profile).Select(f => Path.GetFileName(f)));
+    }
+
+    // extra arguments, the service the line names, whether the profile holds the service's database
+    public static TheoryData<string[], string, bool> Services => new()
+    {
+        { [], "embedded", true },
+        { ["--offline"], "offline", false },
+        { ["--server", "http://127.0.0.1:9"], "remote", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Services))]
+    public void The_stats_line_names_the_service_and_only_the_embedded_one_keeps_a_database_in_the_profile(string[] extra, string expected, bool database)
+    {
+        string profile = Path.Combine(folder, expected);
+        var run = StatsOf([.. extra, "--headless", "--seconds", "20", "--stats", "--seed", "4", "--profile", profile]);
+
+        Assert.Equal(expected, run.GetProperty("service").GetString());
+        Assert.Equal("MainGame", run.GetProperty("scene").GetString());
+        Assert.Equal(database, File.Exists(Path.Combine(profile, ServiceConnection.FolderName, "scores.db")));
+        // The game's exit stopped its service: the port is free again.
+        Assert.False(Loopback.IsListening(service.EmbeddedAddress));
     }
 
     [Theory]

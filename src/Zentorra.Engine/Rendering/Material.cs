@@ -10,8 +10,14 @@ public sealed class Material(string name = "Material")
     /// <summary>Drawn at full colour regardless of light (sky, glow, signal lights); fog and bend still apply.</summary>
     public bool Unlit { get; set; }
 
+    /// <summary>
+    /// False keeps the mesh out of the world bend: a backdrop that hangs on the camera (the sky)
+    /// stays where it was built while the bend of the world around it changes.
+    /// </summary>
+    public bool Bent { get; set; } = true;
+
     /// <summary>A separate material with the same settings.</summary>
-    public Material Copy() => new(Name) { Color = Color, Texture = Texture, Unlit = Unlit };
+    public Material Copy() => new(Name) { Color = Color, Texture = Texture, Unlit = Unlit, Bent = Bent };
 
     public override string ToString() => Name;
 }

@@ -7,4 +7,6 @@ public enum ParticleShape
     Billboard,
     /// <summary>Small cubes.</summary>
     Cube,
+    /// <summary>Thin strips facing the camera, drawn back along each particle's flight (speed lines, sparks, flames).</summary>
+    Streak,
 }

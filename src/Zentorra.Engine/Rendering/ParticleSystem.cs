@@ -60,6 +60,8 @@ public class ParticleSystem : Component, IRegistered
     /// <summary>Shrinks each particle to nothing over its life.</summary>
     public bool ShrinkOut { get; set; }
     public ParticleShape Shape { get; set; } = ParticleShape.Billboard;
+    /// <summary>For streaks: how many seconds of its flight a particle's strip covers behind it.</summary>
+    public float StreakSeconds { get; set; } = 0.05f;
     /// <summary>Drawn at full colour, without light.</summary>
     public bool Unlit { get; set; } = true;
 
@@ -118,7 +120,7 @@ public class ParticleSystem : Component, IRegistered
         float before = cycleTime;
         cycleTime += dt;
         FireBursts(before, Math.Min(cycleTime, Duration));
-        emitDebt += EmissionRate * dt;
+        emitDebt += EmissionRate * World.RenderSettings.ParticleDensity * dt;
         int due = (int)emitDebt;
         emitDebt -= due;
         for (int i = 0; i < due; i++) Spawn();
@@ -176,12 +178,14 @@ public class ParticleSystem : Component, IRegistered
     private void FireBursts(float from, float to)
     {
         var bursts = Bursts;
+        var settings = World.RenderSettings;
         for (int i = 0; i < bursts.Count; i++)
         {
             var burst = bursts[i];
             if (burst.Time > from && burst.Time <= to)
             {
-                for (int k = 0; k < burst.Count; k++) Spawn();
+                int count = settings.ThinnedBurst(burst.Count);
+                for (int k = 0; k < count; k++) Spawn();
             }
         }
     }

@@ -26,6 +26,21 @@ public sealed class RenderSettings
     public float BendScale { get; set; } = 1f;
     public bool BendEnabled { get; set; } = true;
 
+    /// <summary>
+    /// Share of their particles the effects emit, 0 to 1 (1: all). Bursts keep at least one particle,
+    /// so a thinned effect still shows; a slow machine draws fewer of them.
+    /// </summary>
+    public float ParticleDensity
+    {
+        get => particleDensity;
+        set => particleDensity = float.IsNaN(value) ? 1f : Math.Clamp(value, 0f, 1f);
+    }
+    private float particleDensity = 1f;
+
+    /// <summary>How many particles a burst of <paramref name="count"/> emits at the current density.</summary>
+    public int ThinnedBurst(int count) =>
+        count <= 0 || particleDensity >= 1f ? count : Math.Max(1, (int)MathF.Round(count * particleDensity));
+
     public Color AmbientColor { get; set; } = new(0.55f, 0.55f, 0.6f);
     public Color ClearColor { get; set; } = new(0.99f, 0.78f, 0.55f);
 

@@ -5,8 +5,10 @@ namespace Zentorra.Game;
 /// <summary>
 /// How every page reaches the score service: a URL-encoded form posted to a path under one base
 /// address, the reply read as text on the main thread. The host sets <see cref="BaseAddress"/> at
-/// start (the embedded service, another one, or none for offline play); the web client behind
-/// <see cref="World.Web"/> owns the time-out, so a request that never answers ends as a failure.
+/// start (the embedded service, another one, or none for offline play) and may move it once the
+/// embedded service knows its port; the web client behind <see cref="World.Web"/> owns the
+/// time-out, so a request that never answers ends as a failure. A request never completes inside
+/// the call that made it: its reply, good or bad, arrives at the start of a later frame.
 /// </summary>
 public static class ServiceClient
 {
@@ -28,11 +30,8 @@ public static class ServiceClient
     /// <summary>Posts the fields, in the order given, to a path of the service.</summary>
     public static WebRequest Post(World world, string path, IReadOnlyList<KeyValuePair<string, string>> fields)
     {
-        if (world.Web != null) return world.Web.PostForm(UrlOf(path), fields);
-        // A world without a web client is offline: the request fails at once, as a refused one would.
-        var failed = new WebRequest(UrlOf(path));
-        failed.Complete(0, "", null, "No connection: the game is offline.");
-        return failed;
+        // A world without a web client is offline: the request fails on the next frame, as a refused one would.
+        return (world.Web ?? new OfflineWebClient(world.MainThread)).PostForm(UrlOf(path), fields);
     }
 
     /// <summary>A reply the service gave in full: no transport error and a 2xx status.</summary>

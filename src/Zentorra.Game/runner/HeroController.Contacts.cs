@@ -89,7 +89,7 @@ public sealed partial class HeroController
             ? Modules.useMagnet ? TypeAniRun.wallLeftSkisMagnet : TypeAniRun.wallLeftSkis
             : Modules.useMagnet ? TypeAniRun.wallRightSkisMagnet : TypeAniRun.wallRightSkis;
         PlayOnce(ClipOf(kind), kind);
-        skisNow?.SendMessage("PlaySparksSkis", left);
+        skisNow?.GetComponent<PlaySparksSkis>()?.PlayParticle(left);
         doneMoveLeftRight = true;
         stopMoveLeftRight = true;
     }

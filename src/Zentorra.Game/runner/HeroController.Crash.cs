@@ -126,12 +126,6 @@ public sealed partial class HeroController
         statusHero = StatusHero.run;
     }
 
-    /// <summary>The board goes with its power-up; its timer panel comes with the power-ups.</summary>
-    private void LoseHoverboard()
-    {
-        Modules.useSkis = false;
-    }
-
     /// <summary>The race is over: the hero stands idle and nothing more happens to him.</summary>
     public void SetStopGame()
     {

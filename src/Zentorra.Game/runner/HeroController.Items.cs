@@ -26,6 +26,7 @@ public sealed partial class HeroController
                 break;
             case TypeItems.coin:
                 var t = itemObject.Transform;
+                if (MoveToMagnet.IsFlying(itemObject)) return; // the magnet's already
                 if (t.ChildCount > 0 && !t.GetChild(0).SceneObject.ActiveSelf) return;
                 Effects?.PlayEffectEatCoins(point);
                 item.ResetItem();
@@ -87,6 +88,7 @@ public sealed partial class HeroController
         var colliders = new List<Collider>();
         copy.GetComponentsInChildren(colliders, true);
         foreach (var collider in colliders) collider.Enabled = false;
+        PowerUpModels.DressForRide(copy);
         myHotAirBalloon = copy;
     }
 
@@ -127,8 +129,25 @@ public sealed partial class HeroController
                 Modules.SaveScoreBooster();
                 break;
             case TypeItems.scoreBooster:
-                Modules.xPointPlayer++;
-                Invoke(nameof(UpdateXPoint), 0.3f);
+                AddScoreBooster();
+                break;
+            case TypeItems.sneaker:
+                UsePowerItem();
+                break;
+            case TypeItems.magnet:
+                UseMagnetItem();
+                break;
+            case TypeItems.xpoint:
+                UseXPointItem();
+                break;
+            case TypeItems.jetpack:
+                UseRocketItem(pointXItems);
+                break;
+            case TypeItems.hoverbike:
+                UseCableItem(pointXItems);
+                break;
+            case TypeItems.trampoline:
+                UseJumperItem(pointXItems);
                 break;
             case TypeItems.missions:
                 CountMissionItem();
@@ -136,14 +155,17 @@ public sealed partial class HeroController
             case TypeItems.challenge:
                 CountChallengeLetter();
                 break;
-            // The timed power-ups, flights, the balloon and the bonus road join here with their issue.
+            // The balloon, the bonus road and its reward boxes join here with those stages.
         }
     }
 
     private static void CountMissionItem()
     {
+        // Items laid before the mission ended may still be picked up; they count for nothing.
+        if (Modules.dataMissionsUse.Length == 0) return;
         Modules.runItemMissions++;
-        if (Modules.runItemMissions == Modules.totalItemMissions)
+        // Reached or passed: a count that jumped past the goal still completes the mission.
+        if (Modules.runItemMissions >= Modules.totalItemMissions)
         {
             Modules.newMissions = false;
             Modules.dataMissionsOld = Modules.dataMissionsUse;
@@ -151,16 +173,18 @@ public sealed partial class HeroController
             Modules.dataMissionsUse = "";
             Modules.SaveDataMissions();
             Modules.panelMissions?.SetActive(false);
-            // The mission's reward is paid by the missions themselves when they arrive.
+            Modules.BonusMissionsChallenge(Modules.indexBonusMissions, "", Modules.totalBonusMissions, Vector3.Zero);
         }
-        else if (Modules.dataMissionsUse.Length > 0)
+        else
         {
+            Modules.UpdateValueMissions();
             Modules.panelMissions?.SetActive(true);
         }
     }
 
     private void CountChallengeLetter()
     {
+        if (Modules.dataChallengeUse.Length == 0) return;
         // Letters count only in the order of the word.
         if (indexChallenge != Modules.listTextColect.Count) return;
         Modules.listTextColect.Add(valueChallenge);
@@ -172,9 +196,12 @@ public sealed partial class HeroController
             Modules.dataChallengeUse = "";
             Modules.SaveDataChallenge();
             Modules.panelChallenge?.SetActive(false);
+            CancelInvoke(nameof(AudoHideChallenge));
+            Modules.BonusMissionsChallenge(Modules.indexBonusChallenge, "", Modules.totalBonusChallenge, Vector3.Zero);
         }
-        else if (Modules.dataChallengeUse.Length > 0)
+        else
         {
+            Modules.UpdateValueChallenge();
             Modules.panelChallenge?.SetActive(true);
             CancelInvoke(nameof(AudoHideChallenge));
             Invoke(nameof(AudoHideChallenge), 2);
@@ -184,7 +211,7 @@ public sealed partial class HeroController
     /// <summary>The HUD's multiplier, "x" and the number, a moment after it changed.</summary>
     public void UpdateXPoint()
     {
-        if (Modules.textXPointPlay != null) Modules.textXPointPlay.Value = "x" + Modules.xPointPlayer;
+        if (Modules.textXPointPlay != null) Modules.textXPointPlay.Value = Modules.PrefixedNumber('x', Modules.xPointPlayer);
     }
 
     /// <summary>Hides the challenge panel a moment after a letter showed it.</summary>

@@ -233,7 +233,8 @@ public sealed partial class HeroController
             return;
         }
         RemoveSpeedSlow();
-        // Jetpack and hoverbike stay up while their timer runs; those flights come with the power-ups.
+        // Jetpack and hoverbike stay up while their timer runs.
+        if (Modules.FlightPanelShown()) return;
         if (Modules.statusGame == StatusGame.bonusEffect && !overBonusRoad) return; // the bonus road holds him up
 
         float dt = World.Time.FrameDeltaTime;
@@ -257,6 +258,7 @@ public sealed partial class HeroController
         SetRigibodyNormal();
         oldPointBefore = LanePoint;
         AddForceHero(7);
+        EndFlightAtApex();
     }
 
     // ---- roll ----
@@ -330,7 +332,7 @@ public sealed partial class HeroController
                 icon?.SetActive(true);
             }
         }
-        // The board itself, its timer and what it absorbs join here with the power-ups.
+        ActivateSkis();
     }
 
     /// <summary>
@@ -345,9 +347,14 @@ public sealed partial class HeroController
     public void RemoveGuide()
     {
         Modules.panelGameGuide?.SetActive(false);
-        if (Modules.dataMissionsUse.Length > 0) Modules.panelMissions?.SetActive(true);
+        if (Modules.dataMissionsUse.Length > 0)
+        {
+            Modules.UpdateValueMissions();
+            Modules.panelMissions?.SetActive(true);
+        }
         if (Modules.dataChallengeUse.Length > 0 && Modules.panelChallenge != null)
         {
+            Modules.UpdateValueChallenge();
             Modules.panelChallenge.SetActive(true);
             CancelInvoke(nameof(AudoHideChallenge));
             Invoke(nameof(AudoHideChallenge), 2);

@@ -122,6 +122,7 @@ public sealed partial class HeroController : Component
     protected override void Update()
     {
         if (onlyShowMenu >= 1 || Modules.statusGame == StatusGame.stop) return;
+        UpdatePowerUpTimers();
         ReturnRunBasic();
         UpdateMoveLeftRight();
         UpdateJump();

@@ -31,7 +31,8 @@ public sealed class LoadDataGame : Component
             Modules.SaveNewDateTime(ProfileKeys.GetSkis);
             Modules.SaveNewDateTime(ProfileKeys.GetKey);
         }
-        Modules.totalUseGame = Math.Min(Modules.totalUseGame + 1, Modules.MaxTotalUseGame);
+        // Clamped before the step, so a count stored at the integer limit cannot wrap to a negative one.
+        Modules.totalUseGame = Math.Min(Modules.totalUseGame, Modules.MaxTotalUseGame - 1) + 1;
         store.SetInt(ProfileKeys.SaveTotalUseGame, Modules.totalUseGame);
         store.Save();
 

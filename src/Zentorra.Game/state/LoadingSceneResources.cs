@@ -50,6 +50,7 @@ public static class LoadingSceneResources
 
         var characters = holder.AddComponent<ListCharacterUse>();
         characters.listHeroUse = HeroTemplates.Build(world, shelf.Transform);
+        characters.listSkisUse = PowerUpModels.CreateBoards(world, shelf.Transform);
         characters.Publish();
 
         var players = world.CreateObject(PlayersName, holder.Transform);

@@ -10,6 +10,9 @@ public static partial class MainGameScene
     public const string SkyName = "Sky";
     public const string GroundName = "Ground";
     public const string SunName = "Sun";
+    public const string CloudsName = "Clouds";
+    public const string CurvedWorldName = "CurvedWorld";
+    public const string EffectsLevelName = "EffectsLevel";
     public const float FieldOfView = 62f;
 
     /// <summary>The chaser stands behind the hero in the menu, a little to his right.</summary>
@@ -26,7 +29,7 @@ public static partial class MainGameScene
         settings.FogStart = 50f;
         settings.FogEnd = 260f;
         settings.AmbientColor = Color.Lerp(new Color(0.5f, 0.5f, 0.52f), look.Sky, 0.3f);
-        // The far track curves gently down and a little to the right.
+        // The far track curves gently down and a little to the right; the curved world sways it from there.
         settings.BendEnabled = true;
         settings.BendY = -4f;
         settings.BendX = 1.2f;
@@ -43,6 +46,12 @@ public static partial class MainGameScene
 
         var ground = world.CreateObject(GroundName);
         AddRenderer(ground, GroundModels.Build(look), ModelCache.SolidOf(look)).Static = true;
+
+        // Its own object, so the settings can switch the bend by switching the object.
+        var curved = world.CreateObject(CurvedWorldName);
+        curved.AddComponent<CurvedController>();
+        Modules.curvedWorldObject = curved;
+        world.CreateObject(EffectsLevelName).AddComponent<EffectsLevel>();
     }
 
     private static SceneObject BuildCamera(World world, Transform rig, SceneLook look)
@@ -57,9 +66,16 @@ public static partial class MainGameScene
         camera.FarClip = 500f;
         camera.ClearColor = look.Sky;
 
-        // The sky hangs on the camera, so it keeps its place on screen wherever the camera goes.
+        // The sky hangs on the camera, so it keeps its place on screen wherever the camera goes;
+        // it turns slowly about the view's up axis and takes its clouds along.
         var sky = world.CreateObject(SkyName, cameraObject.Transform);
-        AddRenderer(sky, SkyDome.Build(look, world.RenderSettings), ModelCache.GlowOf(look));
+        var skyMaterial = SkyDome.MaterialOf(look);
+        AddRenderer(sky, SkyDome.Build(look, world.RenderSettings), skyMaterial);
+        sky.AddComponent<RotateSkyBox>();
+        var clouds = world.CreateObject(CloudsName, sky.Transform);
+        clouds.SetActive(false);
+        AddRenderer(clouds, SkyDome.BuildClouds(look, world.RenderSettings), skyMaterial);
+        sky.AddComponent<AddChangeMesh>().objectCheck = clouds;
         return cameraObject;
     }
 

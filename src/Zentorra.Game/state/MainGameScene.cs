@@ -42,6 +42,7 @@ public static partial class MainGameScene
         BuildMenuFigures(world, main);
         main.parReborn = world.CreateObject("ParReborn", page.Transform);
         EffectModels.Reborn(main.parReborn, 400);
+        PowerUpModels.Equip(main, page.Transform, camera.Transform);
         PageMainGame.BuildWidgets(main, page);
         if (autoPlay is { } seed) camera.AddComponent<AutoPlayer>().seed = seed;
 

@@ -1,8 +1,23 @@
+using Zentorra.Engine;
+
 namespace Zentorra.Game;
 
-// Working data of the missions and the daily challenges.
+// Working data of the missions and the daily challenges, and the routines that load the active
+// record into the counters and keep the two in-run panels up to date.
 public static partial class Modules
 {
+    public const string MissionsIconName = "IconMissions";
+    public const string MissionsTextName = "TextMissions";
+    public const string ChallengeContentName = "Content";
+    public const string ChallengeLetterName = "Text";
+    /// <summary>Copies of the letter get their own names, so a refresh can tell them from the original.</summary>
+    public const string ChallengeCopyPrefix = "Letter";
+    /// <summary>Width of one letter's place in the letter panel, in reference pixels, while the word fits.</summary>
+    public const float ChallengeLetterWidth = 34f;
+
+    public static readonly Color LetterCollectedColor = Color.FromBytes(255, 235, 4);
+    public static readonly Color LetterNeededColor = Color.FromBytes(0, 40, 70);
+
     /// <summary>A new day has begun: fetch new missions.</summary>
     public static bool newMissions;
     public static bool newChallenge;
@@ -40,5 +55,103 @@ public static partial class Modules
         indexBonusChallenge = totalBonusChallenge = 0;
         listMissions = new List<ListMissionsClass>();
         listChallenge = new List<ListChallengeClass>();
+    }
+
+    /// <summary>
+    /// Loads the active mission into the counters, progress back to 0. A stored record the game
+    /// cannot use (its item kind has no model, say) counts as no mission, so nothing pays for it.
+    /// </summary>
+    public static void ResetMissions()
+    {
+        if (dataMissionsUse.Length == 0) return;
+        if (!MissionRecord.TryParse(dataMissionsUse, out var record))
+        {
+            Log.Warning($"The stored mission \"{dataMissionsUse}\" is not one the game can play; it is set aside.");
+            dataMissionsUse = "";
+            return;
+        }
+        indexItemMissions = record.ItemKind;
+        totalItemMissions = record.ItemCount;
+        indexBonusMissions = record.RewardKind;
+        totalBonusMissions = record.RewardAmount;
+        runItemMissions = 0;
+    }
+
+    /// <summary>
+    /// Loads the active challenge: its letters in order, none collected, the reward kind, and an
+    /// amount drawn anew from the record's range (the minimum up to, not including, the maximum).
+    /// </summary>
+    public static void ResetChallenge()
+    {
+        if (dataChallengeUse.Length == 0) return;
+        if (!ChallengeRecord.TryParse(dataChallengeUse, out var record))
+        {
+            Log.Warning($"The stored challenge \"{dataChallengeUse}\" is not one the game can play; it is set aside.");
+            dataChallengeUse = "";
+            return;
+        }
+        var letters = new List<string>(record.Word.Length);
+        foreach (char c in record.Word) letters.Add(c.ToString());
+        listTextRequire = letters;
+        listTextColect = new List<string>(letters.Count);
+        indexBonusChallenge = record.RewardKind;
+        var random = World.Current?.Random;
+        totalBonusChallenge = random != null ? random.Range(record.MinAmount, record.MaxAmount) : record.MinAmount;
+    }
+
+    /// <summary>The mission panel of the run: the item's icon and "collected/needed", e.g. "3/25".</summary>
+    public static void UpdateValueMissions()
+    {
+        var panel = panelMissions;
+        if (panel == null) return;
+        if (GetChildSceneObject(panel, MissionsIconName)?.GetComponent<Image>() is { } icon)
+            icon.Sprite = (uint)indexItemMissions < (uint)listMissions.Count ? listMissions[indexItemMissions].icon : null;
+        if (panel.Transform.Find(MissionsTextName + "/" + MissionsTextName)?.SceneObject.GetComponent<Text>() is { } text)
+            text.Value = runItemMissions + "/" + totalItemMissions;
+    }
+
+    /// <summary>
+    /// The letter panel of the run: the word's letters in a row, the collected ones lit. The first
+    /// letter is the panel's own "Text"; the others are copies of it, made anew at each refresh.
+    /// </summary>
+    public static void UpdateValueChallenge()
+    {
+        var content = panelChallenge?.Transform.Find(ChallengeContentName);
+        if (content == null) return;
+        var world = content.SceneObject.World;
+        Transform? original = null;
+        for (int i = content.ChildCount - 1; i >= 0; i--)
+        {
+            var child = content.GetChild(i);
+            if (child.SceneObject.Name == ChallengeLetterName)
+            {
+                original = child;
+                continue;
+            }
+            // Hidden at once: destruction waits for the end of the frame.
+            child.SceneObject.SetActive(false);
+            world.Destroy(child.SceneObject);
+        }
+        if (original == null) return;
+
+        int count = listTextRequire.Count;
+        int collected = listTextColect.Count;
+        float width = content.SceneObject.GetComponent<RectTransform>()?.SizeDelta.X ?? count * ChallengeLetterWidth;
+        float step = count > 0 && width > 0 ? MathF.Min(ChallengeLetterWidth, width / count) : ChallengeLetterWidth;
+        for (int i = 0; i < count; i++)
+        {
+            var letter = i == 0 ? original.SceneObject : world.Instantiate(original.SceneObject, content);
+            if (i > 0) letter.Name = ChallengeCopyPrefix + i;
+            letter.SetActive(true);
+            if (letter.GetComponent<RectTransform>() is { } rect)
+                rect.AnchoredPosition = new System.Numerics.Vector2((i - (count - 1) * 0.5f) * step, rect.AnchoredPosition.Y);
+            if (letter.GetComponent<Text>() is { } text)
+            {
+                text.Value = listTextRequire[i];
+                text.Color = i < collected ? LetterCollectedColor : LetterNeededColor;
+                // A lit letter keeps a dark rim, so it reads on the light panel.
+                text.OutlineColor = i < collected ? LetterNeededColor : Color.White;
+            }
+        }
     }
 }

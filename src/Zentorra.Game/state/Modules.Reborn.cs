@@ -25,8 +25,9 @@ public static partial class Modules
     /// <summary>The continue itself: the run goes on, the hero and the chaser start again and the stretch around the hero is cleared.</summary>
     public static void RebornNow()
     {
-        // The power-ups' timers go with the power-ups the crash ended.
-        DestroyChildren(containMesItems);
+        // The power-ups' models and a running multiplier go first; their timers go with them.
+        mainCharacter?.GetComponent<HeroController>()?.ResetItemUse();
+        ClearPanelShowItems();
         RebornGame();
         // The hero's restart cancels his delayed calls, the balloon's removal among them.
         RemoveBalloon();

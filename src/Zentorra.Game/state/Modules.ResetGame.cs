@@ -30,6 +30,8 @@ public static partial class Modules
         showScorePlay = false;
         runGameOverEffect = false;
         getPointFirst = false;
+        ResetMissions();
+        ResetChallenge();
 
         panelCrackGlass?.SetActive(false);
         panelHighScoreNow?.SetActive(false);
@@ -43,7 +45,7 @@ public static partial class Modules
         if (gameGuide == "YES" && panelGameGuide != null) ResetGuidePanel(panelGameGuide);
 
         DestroyChildren(containButtonBuy);
-        DestroyChildren(containMesItems);
+        ClearPanelShowItems();
         if (textXPointPlay != null) textXPointPlay.Value = "x" + xPointPlayer;
         poolOthers?.GetComponent<HighItemsController>()?.ResetAllItems();
         RemoveBalloon();

@@ -7,11 +7,11 @@ namespace Zentorra.Game;
 public static partial class Modules
 {
     public static void SaveScore() => SaveWhole(ProfileKeys.SaveScore, totalScore);
-    public static void SaveCoin() => SaveWhole(ProfileKeys.SaveCoin, totalCoin);
-    public static void SaveKey() => SaveWhole(ProfileKeys.SaveKey, totalKey);
-    public static void SaveSkis() => SaveWhole(ProfileKeys.SaveSkis, totalSkis);
-    public static void SaveHeadStart() => SaveWhole(ProfileKeys.SaveHeadStart, totalHeadStart);
-    public static void SaveScoreBooster() => SaveWhole(ProfileKeys.SaveScoreBooster, totalScoreBooster);
+    public static void SaveCoin() => SaveInt(ProfileKeys.SaveCoin, totalCoin);
+    public static void SaveKey() => SaveInt(ProfileKeys.SaveKey, totalKey);
+    public static void SaveSkis() => SaveInt(ProfileKeys.SaveSkis, totalSkis);
+    public static void SaveHeadStart() => SaveInt(ProfileKeys.SaveHeadStart, totalHeadStart);
+    public static void SaveScoreBooster() => SaveInt(ProfileKeys.SaveScoreBooster, totalScoreBooster);
 
     public static void SaveBodyHero() => Save(ProfileKeys.SaveBodyHero, codeHeroUse);
     public static void SaveSkisHero() => Save(ProfileKeys.SaveSkisHero, codeSkisUse);
@@ -76,5 +76,7 @@ public static partial class Modules
 
     private static void SaveInt(string key, int value) => Save(key, value.ToString(CultureInfo.InvariantCulture));
 
+    // Only the score is a float; the whole counts are written as they are, never through a float,
+    // which would round anything above 16,777,216.
     private static void SaveWhole(string key, float value) => SaveInt(key, MathUtil.RoundToInt(value));
 }

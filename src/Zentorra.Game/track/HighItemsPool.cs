@@ -51,6 +51,7 @@ public static class HighItemsPool
         var trigger = item.AddComponent<SphereCollider>();
         trigger.Radius = kind == TypeItems.coin ? SegmentTemplateBuilder.CoinRadius : SegmentTemplateBuilder.ItemRadius;
         trigger.IsTrigger = true;
+        if (kind == TypeItems.coin) MoveToMagnet.Prepare(item);
         var model = pool.World.CreateObject(TrackArt.ModelName, item.Transform);
         TrackArt.AddItem(model, kind, SceneLook.Looks[0]);
         info.meshShow = model;

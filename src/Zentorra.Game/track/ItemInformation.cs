@@ -30,6 +30,8 @@ public sealed class ItemInformation : Component
     /// <summary>Prepares the item for a new use of its segment, of the object it stands in for, or of the airborne stream.</summary>
     public void CallStart()
     {
+        // A coin still flying to the magnet comes home first: this use starts from its own place.
+        GetComponent<MoveToMagnet>()?.CancelFlight();
         switch (TrackUseRules.Current())
         {
             case TrackUse.Hidden:
@@ -99,7 +101,7 @@ public sealed class ItemInformation : Component
     private void UpdateShowItems()
     {
         // Coins the magnet is already pulling are left to it.
-        if (!checkShowItems || GetComponent<MoveToMagnet>() != null) return;
+        if (!checkShowItems || MoveToMagnet.IsFlying(SceneObject)) return;
         bool flying = TrackUseRules.Flying;
         if (heightItem ? !(flying || Modules.useJumper) : flying) return;
 

@@ -15,6 +15,8 @@ public sealed partial class PageMainGame
     public const string MenuName = "UIMenu";
     public const string PlayName = "UIPlay";
     public const string TapToPlayName = "ButtonTapToPlay";
+    public const string MissionsButtonName = "ButtonMissions";
+    public const string ChallengeButtonName = "ButtonChallenge";
     public const string SettingButtonName = "ButtonSetting";
 
     public static readonly Color PanelColor = new(0.08f, 0.1f, 0.22f, 0.72f);
@@ -45,6 +47,10 @@ public sealed partial class PageMainGame
 
         page.containUIPlay = BuildPlay(page, canvasObject);
         page.containUIMenu = BuildMenu(page, canvasObject);
+
+        // The day's tasks, between runs.
+        page.missionsBox = MissionsController.Create(canvasObject.Transform).messageBox;
+        page.challengeBox = ChallengeController.Create(canvasObject.Transform).messageBox;
 
         // The run's dialogs, over everything else; the settings over the pause that opens them,
         // and the language picker over the settings.
@@ -104,6 +110,10 @@ public sealed partial class PageMainGame
         page.textTotalSkis = page.textSkis = boards;
         page.parentKey = keys.SceneObject;
         page.parentSkis = boards.SceneObject;
+
+        // The day's mission and word, opposite the counters.
+        page.textButMission = MenuButton(menu, MissionsButtonName, GameIcons.Missions[0], null, new Vector2(-16, -14), page.ButtonMissionsClick);
+        page.textButChallenge = MenuButton(menu, ChallengeButtonName, null, "A", new Vector2(-16, -66), page.ButtonChallengeClick);
         return menu;
     }
 
@@ -142,6 +152,9 @@ public sealed partial class PageMainGame
         page.buttonPause = BuildPauseButton(page, play);
         page.panelTextEffectBonus = RunBanners.BonusRoad(play);
         page.panelTextEffectWinLose = RunBanners.WinLose(play);
+        page.panelMissions = RunMissionPanels.Missions(play);
+        page.panelChallenge = RunMissionPanels.Challenge(play);
+        page.panelBonus = PanelBonus.Create(play).SceneObject;
 
         // The buy buttons stand in a column at the left, above the lower edge, where the thumb is.
         page.containButtonBuy = play.World.CreateObject("ContainButtonBuy", play.Transform);
@@ -149,6 +162,7 @@ public sealed partial class PageMainGame
         page.panelShowBuyItems = ButtonItemBuy.CreateTemplate(play);
         page.containMesItems = Group(play, "ContainMesItems");
         page.containEffectAddPoint = Group(play, "ContainEffectAddPoint");
+        PowerUpPanels.Build(page, play);
         return play;
     }
 
@@ -205,6 +219,32 @@ public sealed partial class PageMainGame
         var buy = Icon(guide, Modules.GuideIconName, GameIcons.HeadStart, new Vector2(1, 0), new Vector2(64, 64), new Vector2(-48, 48));
         buy.SceneObject.SetActive(false);
         return guide;
+    }
+
+    // A rounded menu button at the top right: an icon (or a letter on a disc) and its label.
+    private static Text MenuButton(SceneObject parent, string name, Sprite? icon, string? letter, Vector2 position, Action click)
+    {
+        var panel = Panel(parent, name, new Vector2(1, 1), new Vector2(170, 46), position, PanelColor, 23);
+        Pivot(panel, new Vector2(1, 1));
+        var image = panel.GetComponent<Image>()!;
+        image.RaycastTarget = true;
+        var button = panel.AddComponent<Button>();
+        button.TargetGraphic = image;
+        button.OnClick.AddListener(click);
+        var badge = Icon(panel, "Icon", icon, new Vector2(0, 0.5f), new Vector2(40, 40), new Vector2(26, 0));
+        if (letter != null)
+        {
+            badge.Color = CoinColor;
+            badge.CornerRadius = 20;
+            var mark = Label(badge.SceneObject, "Letter", 30, Color.FromBytes(0, 40, 70));
+            mark.Font = GameFonts.Bold;
+            mark.Value = letter;
+            Rect(mark.SceneObject).Stretch();
+        }
+        var label = Label(panel, "Text", 24, Color.White, OutlineColor, 2);
+        label.BestFit = true;
+        Rect(label.SceneObject).Stretch(52, 4, 12, 4);
+        return label;
     }
 
     // A rounded counter: icon at the left, the number beside it.

@@ -89,6 +89,8 @@ public sealed partial class PageMainGame : Component
     public static int RunsStarted { get; private set; }
 
     private HeroController? Hero => Modules.mainCharacter?.GetComponent<HeroController>();
+    private MissionsController? Missions => missionsBox?.GetComponentInParent<MissionsController>();
+    private ChallengeController? Challenge => challengeBox?.GetComponentInParent<ChallengeController>();
 
     /// <summary>Forgets the counts of the statistics line (tests and a fresh start).</summary>
     public static void ResetRunCounts() => RunsStarted = 0;
@@ -191,6 +193,10 @@ public sealed partial class PageMainGame : Component
         containHighScore?.SetActive(false);
         containOpenBox?.SetActive(false);
 
+        // The day's mission and challenge: the active ones, or a fetch of new ones.
+        Missions?.StartShowMessage(false);
+        Challenge?.StartShowMessage(false);
+
         if (textTotalSkis != null) textTotalSkis.Value = Modules.totalSkis.ToString();
         if (textTotalKeys != null) textTotalKeys.Value = Modules.totalKey.ToString();
 
@@ -241,6 +247,7 @@ public sealed partial class PageMainGame : Component
             hero.Transform.Position = spot;
             Modules.mainCharacter = hero;
             var controller = hero.GetComponent<HeroController>();
+            if (controller != null) controller.mySkis = PowerUpModels.FindBoard(Modules.listSkisUse, Modules.codeSkisUse);
             controller?.CallAniMenu(controller.aniIdleMenu, 1f, true);
         }
 
@@ -436,10 +443,16 @@ public sealed partial class PageMainGame : Component
     /// <summary>The mission and challenge panels, for the days that have any.</summary>
     public void ShowMissionsChallenge()
     {
-        if (Modules.dataMissionsUse.Length > 0) panelMissions?.SetActive(true);
+        if (Modules.dataMissionsUse.Length > 0)
+        {
+            Modules.UpdateValueMissions();
+            panelMissions?.SetActive(true);
+        }
         if (Modules.dataChallengeUse.Length > 0)
         {
+            Modules.UpdateValueChallenge();
             panelChallenge?.SetActive(true);
+            CancelInvoke(nameof(AudoHideChallenge));
             Invoke(nameof(AudoHideChallenge), 2f);
         }
     }
@@ -628,6 +641,21 @@ public sealed partial class PageMainGame : Component
         if (mesSetting == null) return;
         Modules.PlayAudioClipFree(Modules.audioButton, false);
         MessageSetting.Open(mesSetting);
+    }
+
+    /// <summary>The mission panel, its texts in the current language.</summary>
+    public void ButtonMissionsClick() => OpenTaskBox(missionsBox, Missions);
+
+    /// <summary>The daily challenge panel, its texts in the current language.</summary>
+    public void ButtonChallengeClick() => OpenTaskBox(challengeBox, Challenge);
+
+    private void OpenTaskBox(SceneObject? box, DailyTaskController? controller)
+    {
+        if (box == null || Modules.statusGame != StatusGame.menu || !CheckNoMessageShow()) return;
+        Modules.PlayAudioClipFree(Modules.audioButton, false);
+        controller?.UpdateLanguage();
+        box.SetActive(true);
+        box.GetComponent<StateMachine>()?.SetTrigger(OpenTrigger);
     }
 
     /// <summary>The tap-to-play area of the menu.</summary>

@@ -1,6 +1,9 @@
+using Microsoft.AspNetCore.SignalR;
 using Zentorra.Server.Rooms.Calls;
 using Zentorra.Server.Rooms.Cluster;
+using Microsoft.Extensions.DependencyInjection.Extensions;
 using Zentorra.Server.Rooms.Node;
+using Zentorra.Server.Rooms.Refusals;
 
 namespace Zentorra.Server.Rooms;
 
@@ -24,6 +27,10 @@ public static class RoomHubSetup
         if (cluster.IsCluster) services.AddSingleton<IActorIds, RedisActorIds>();
         else services.AddSingleton<IActorIds, LocalActorIds>();
         services.AddSingleton<RoomSilo>();
+        services.TryAddSingleton(TimeProvider.System);
+        services.AddSingleton<RefusalFilter>();
+        // the filter reports failed calls instead, so a refused call is not an error with a stack
+        builder.Logging.AddFilter(RefusalFilter.DispatcherCategory, LogLevel.None);
         // registered before the hub's services, so it stops after them
         services.AddHostedService<RoomSiloLifetime>();
         services.AddHostedService<LobbyBroadcaster>();
@@ -42,6 +49,7 @@ public static class RoomHubSetup
                 // one call at a time per client keeps each sender's calls in order
                 options.MaximumParallelInvocationsPerClient = 1;
                 options.EnableDetailedErrors = false;
+                options.AddFilter<RefusalFilter>();
             });
         return builder;
     }

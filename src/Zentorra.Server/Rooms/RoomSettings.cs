@@ -50,6 +50,15 @@ public sealed class RoomSettings
     /// <summary>Largest single message a client may send; must fit the avatar picture and its envelope.</summary>
     public int MaxReceiveMessageBytes { get; set; } = 128 * 1024;
 
+    /// <summary>The window over which one connection's refused calls are counted.</summary>
+    public double RefusalWindowSeconds { get; set; } = 10;
+
+    /// <summary>Refused calls of one connection logged per window; the rest of the window goes unlogged.</summary>
+    public int LoggedRefusalsPerWindow { get; set; } = 5;
+
+    /// <summary>Refused calls one connection may send per window; the next one drops the connection.</summary>
+    public int MaxRefusalsPerWindow { get; set; } = 50;
+
     public static RoomSettings From(IConfiguration configuration)
     {
         var settings = configuration.GetSection(SectionName).Get<RoomSettings>() ?? new RoomSettings();
@@ -78,6 +87,9 @@ public sealed class RoomSettings
         Require(KeepAliveSeconds > 0, nameof(KeepAliveSeconds), KeepAliveSeconds);
         Require(ClientTimeoutSeconds > KeepAliveSeconds, nameof(ClientTimeoutSeconds), ClientTimeoutSeconds);
         Require(HandshakeTimeoutSeconds > 0, nameof(HandshakeTimeoutSeconds), HandshakeTimeoutSeconds);
+        Require(RefusalWindowSeconds > 0, nameof(RefusalWindowSeconds), RefusalWindowSeconds);
+        Require(LoggedRefusalsPerWindow >= 0, nameof(LoggedRefusalsPerWindow), LoggedRefusalsPerWindow);
+        Require(MaxRefusalsPerWindow >= 1, nameof(MaxRefusalsPerWindow), MaxRefusalsPerWindow);
         Require(MaxReceiveMessageBytes >= MaxAvatarBytes + 1024, nameof(MaxReceiveMessageBytes), MaxReceiveMessageBytes);
     }
 }

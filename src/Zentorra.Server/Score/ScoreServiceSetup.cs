@@ -44,6 +44,7 @@ public static class ScoreServiceSetup
         forms.MapPost(ScorePaths.Missions[ScorePaths.Folder.Length..], ScoreEndpoints.MissionAsync);
         forms.MapPost(ScorePaths.Challenge[ScorePaths.Folder.Length..], ScoreEndpoints.ChallengeAsync);
         app.MapGet(ScorePaths.Icon, (GameIcon icon) => Results.Bytes(icon.Png, "image/png"));
+        app.MapServiceIdentity();
         return app;
     }
 

@@ -71,11 +71,16 @@ public class HeadlessHostTests
         sparks.Bursts = [new ParticleBurst(0.5f, 20)];
         sparks.Duration = 1;
 
-        var summary = HeadlessHost.Run(world, RunLimits.Frames(600), new FrameStatistics(warmupFrames: 60));
-
-        Assert.Equal(540, summary.MeasuredFrames);
-        // The host's own figure is one window; the quietest of several is the one to hold at zero.
-        Assert.True(summary.BytesAllocatedPerFrame < 1, $"{summary.BytesAllocatedPerFrame} bytes per frame");
+        // The host's own figure is one window, and something outside the scene (another test's thread
+        // sharing a process-wide cache) can land in any one window: the quietest of three is held at zero.
+        var quietest = double.MaxValue;
+        for (int window = 0; window < 3; window++)
+        {
+            var summary = HeadlessHost.Run(world, RunLimits.Frames(600), new FrameStatistics(warmupFrames: 60));
+            Assert.Equal(540, summary.MeasuredFrames);
+            quietest = Math.Min(quietest, summary.BytesAllocatedPerFrame);
+        }
+        Assert.True(quietest < 1, $"{quietest} bytes per frame");
         Assert.Equal(0, Allocations.Measure(() => world.RunFrame(1f / 60f), repeats: 180, warmUp: 0));
         Assert.True(sparks.ParticleCount > 0);
     }

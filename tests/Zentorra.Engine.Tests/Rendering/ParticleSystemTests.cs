@@ -206,4 +206,23 @@ public class ParticleSystemTests
         Assert.True(paused.ParticleCount > 0);
         Assert.Equal(0, frozen.ParticleCount);
     }
+
+    // Bursts of 5 and 7 and a rate of 10 a second over a one-second cycle; a thinned burst rounds to the nearest, halves to even.
+    [Theory]
+    [InlineData(1f, 5 + 7 + 10)]
+    [InlineData(0.5f, 2 + 4 + 5)]
+    [InlineData(0.25f, 1 + 2 + 2)]
+    [InlineData(0f, 1 + 1 + 0)]     // a burst keeps one particle; the steady stream stops
+    public void A_lower_density_thins_bursts_and_the_steady_stream_but_a_burst_still_shows(float density, int expected)
+    {
+        var world = new World();
+        world.RenderSettings.ParticleDensity = density;
+        var system = Spray(world, 1, s =>
+        {
+            s.EmissionRate = 10; s.LifetimeMin = s.LifetimeMax = 100; s.Looping = false; s.Duration = 1;
+            s.Bursts = [new ParticleBurst(0, 5), new ParticleBurst(0.5f, 7)];
+        });
+        for (int i = 0; i < 120; i++) world.RunFrame(1f / 60f);
+        Assert.Equal(expected, system.ParticleCount);
+    }
 }

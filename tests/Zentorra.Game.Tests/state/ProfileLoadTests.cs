@@ -153,6 +153,9 @@ public sealed class ProfileLoadTests : GameStateTest
     [InlineData(998, 999)]
     [InlineData(999, 1000)]
     [InlineData(1000, 1000)]
+    [InlineData(1001, 1000)]                // a count from a larger limit comes back down
+    [InlineData(int.MaxValue - 1, 1000)]
+    [InlineData(int.MaxValue, 1000)]        // one more would wrap to a negative count
     public void TheLaunchCounterStopsAtOneThousand(int stored, int expected)
     {
         Store.SetInt(ProfileKeys.SaveTotalUseGame, stored);

@@ -33,6 +33,40 @@ public sealed class SaveRoutinesTests : GameStateTest
         Assert.Equal(expected, SaveLoadData.LoadData(key, true));
     }
 
+    private static readonly Dictionary<string, (Action<int> Set, Action Save, Func<int> Get)> WholeCounters = new()
+    {
+        [ProfileKeys.SaveCoin] = (v => Modules.totalCoin = v, Modules.SaveCoin, () => Modules.totalCoin),
+        [ProfileKeys.SaveKey] = (v => Modules.totalKey = v, Modules.SaveKey, () => Modules.totalKey),
+        [ProfileKeys.SaveSkis] = (v => Modules.totalSkis = v, Modules.SaveSkis, () => Modules.totalSkis),
+        [ProfileKeys.SaveHeadStart] = (v => Modules.totalHeadStart = v, Modules.SaveHeadStart, () => Modules.totalHeadStart),
+        [ProfileKeys.SaveScoreBooster] = (v => Modules.totalScoreBooster = v, Modules.SaveScoreBooster, () => Modules.totalScoreBooster),
+    };
+
+    public static TheoryData<string, int> WholeCounts()
+    {
+        var data = new TheoryData<string, int>();
+        foreach (var key in WholeCounters.Keys)
+            // a float holds every whole number only up to 16,777,216
+            foreach (var count in new[] { 0, 7, 70210, 16_777_216, 16_777_217, 123_456_789, int.MaxValue })
+                data.Add(key, count);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(WholeCounts))]
+    public void AWholeCounterIsStoredAsItsExactDigitsAndComesBackUnchanged(string key, int count)
+    {
+        Launch();
+        var (set, save, get) = WholeCounters[key];
+        set(count);
+
+        save();
+
+        Assert.Equal(count.ToString(System.Globalization.CultureInfo.InvariantCulture), SaveLoadData.LoadData(key, true));
+        Launch();
+        Assert.Equal(count, get());
+    }
+
     [Fact]
     public void SaveSettingValueWritesTheEightSettingsAndNothingElse()
     {

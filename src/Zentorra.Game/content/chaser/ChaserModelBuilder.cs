@@ -55,6 +55,7 @@ internal static class ChaserModelBuilder
         var player = model.AddComponent<AnimationPlayer>();
         HeroModelBuilder.BuildRig(world, model, d);
         AddOutfit(world, model.Transform, d);
+        ShadowModels.AddTo(root, HeroModelBuilder.ShadowRadius * d.Scale);
 
         var chaser = root.AddComponent<EnemyController>();
         chaser.aniEnemy = player;

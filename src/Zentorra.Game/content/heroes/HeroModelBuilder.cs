@@ -18,6 +18,8 @@ internal static class HeroModelBuilder
     public static readonly Vector3 ColliderSize = new(1.2f, 3.2f, 0.8f);
 
     private const int LimbSides = 6;
+    /// <summary>The blob shadow reaches a little past the feet either side.</summary>
+    public const float ShadowRadius = 0.75f;
 
     private enum PartKind { Hips, Spine, Head, ArmLeft, ForearmLeft, ArmRight, ForearmRight, LegLeft, ShinLeft, LegRight, ShinRight }
 
@@ -42,6 +44,7 @@ internal static class HeroModelBuilder
         model.Transform.LocalScale = new Vector3(d.Scale);
         var player = model.AddComponent<AnimationPlayer>();
         BuildRig(world, model, d);
+        PowerUpModels.AddCarriedBoard(root, model.Transform);
 
         var hero = root.AddComponent<HeroController>();
         hero.idHero = d.Code;
@@ -52,6 +55,7 @@ internal static class HeroModelBuilder
         hero.myCollider = collider;
         hero.pointCheckRay = ray.Transform;
         hero.pointShowHero = show.Transform;
+        hero.shadowFixed = ShadowModels.AddTo(root, ShadowRadius);
         tuning.ApplyTo(hero);
         HeroClips.Assign(hero);
         return root;

@@ -41,6 +41,9 @@ internal static class ModelCache
     /// <summary>The lit material shared by the models that belong to no scene.</summary>
     public static Material SolidOfAnyLook() => MaterialOf(Solid, AnyLook, unlit: false);
 
+    /// <summary>The glowing parts of the models that belong to no scene (power-up lights, flames).</summary>
+    public static Material GlowOfAnyLook() => MaterialOf(Glow, AnyLook, unlit: true);
+
     /// <summary>Lamps and signals of a look: drawn at full brightness whatever the light.</summary>
     public static Material GlowOf(SceneLook look) => MaterialOf(Glow, look.Name, unlit: true);
 

@@ -5,9 +5,9 @@ namespace Zentorra.Game;
 
 /// <summary>
 /// The sky: a flattened dome that hangs on the camera, deep blue (or warm) overhead and fading to
-/// the fog colour at the horizon. The world shader fogs and bends everything, the sky included,
-/// so the dome is built to undo both: each vertex is raised by the bend it will get, and its colour
-/// is chosen so that after the fog it shows the gradient we want.
+/// the fog colour at the horizon, and a ring of clouds as a second model that turns with it. The
+/// world shader fogs everything, so each colour is chosen to show the wanted one after the fog;
+/// the sky's material keeps it out of the world bend, which drifts while the dome stays put.
 /// </summary>
 internal static class SkyDome
 {
@@ -18,6 +18,9 @@ internal static class SkyDome
 
     private const int Around = 18;
     private static readonly float[] Elevations = [-20f, -4f, 0f, 3f, 7f, 12f, 19f, 28f, 40f, 56f, 74f, 90f];
+
+    /// <summary>The material of the dome and its clouds: full colour, fogged, never bent.</summary>
+    public static Material MaterialOf(SceneLook look) => new("Sky " + look.Name) { Unlit = true, Bent = false };
 
     public static Mesh Build(SceneLook look, RenderSettings settings)
     {
@@ -34,8 +37,17 @@ internal static class SkyDome
                 b.AddQuad(p00, p01, p11, p10, inward, look.Sky);
             }
         }
-        Clouds(b, look);
         var mesh = b.ToMesh("Sky " + look.Name);
+        Finish(mesh, look, settings);
+        return mesh;
+    }
+
+    /// <summary>The clouds around the dome, in the dome's space.</summary>
+    public static Mesh BuildClouds(SceneLook look, RenderSettings settings)
+    {
+        var b = new MeshBuilder();
+        Clouds(b, look);
+        var mesh = b.ToMesh("Clouds " + look.Name);
         Finish(mesh, look, settings);
         return mesh;
     }
@@ -69,20 +81,18 @@ internal static class SkyDome
         }
     }
 
-    // Sky vertices get the gradient; cloud vertices keep their colour. Both are then pre-fogged and pre-bent.
+    // Sky vertices get the gradient; cloud vertices keep their colour. Both are then pre-fogged.
     private static void Finish(Mesh mesh, SceneLook look, RenderSettings settings)
     {
-        var positions = mesh.Positions.ToArray();
         var colors = mesh.Colors.ToArray();
-        for (int i = 0; i < positions.Length; i++)
+        var positions = mesh.Positions;
+        for (int i = 0; i < colors.Length; i++)
         {
             var p = positions[i];
             var wanted = colors[i] == look.Sky ? Gradient(look, p) : colors[i];
             colors[i] = BeforeFog(wanted, look.Fog, settings.FogAmount(p.Length()));
-            var bend = settings.BendOffset(p.Z);
-            positions[i] = new Vector3(p.X - bend.X, p.Y - bend.Y, p.Z);
         }
-        mesh.SetData(positions, mesh.Normals, colors, mesh.Indices);
+        mesh.SetData(mesh.Positions.ToArray(), mesh.Normals, colors, mesh.Indices);
     }
 
     private static Color Gradient(SceneLook look, Vector3 p)

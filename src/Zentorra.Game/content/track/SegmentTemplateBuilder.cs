@@ -226,6 +226,7 @@ internal sealed class SegmentTemplateBuilder
         var trigger = item.AddComponent<SphereCollider>();
         trigger.Radius = type == TypeItems.coin ? CoinRadius : ItemRadius;
         trigger.IsTrigger = true;
+        if (type == TypeItems.coin) MoveToMagnet.Prepare(item);
         // Mission and letter items take their model anew at every use.
         if (type is not (TypeItems.missions or TypeItems.challenge))
         {

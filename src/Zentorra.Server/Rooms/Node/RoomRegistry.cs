@@ -178,9 +178,10 @@ public sealed class RoomRegistry(RoomSettings settings, RemoteCallRules rules, R
         await CallRoom(session, roomName, g => g.RemoteCall(session.ActorId, viewId, rule.Name, targetText!, arguments));
     }
 
-    public async Task WriteFrame(string connectionId, int objectId, byte[]? frame)
+    public async Task WriteFrame(string connectionId, int objectId, object? value)
     {
-        if (frame == null || frame.Length == 0) throw new HubException("A frame needs picture bytes.");
+        if (value is not byte[] frame) throw new HubException($"A frame must be picture bytes, not {KindOf(value)}.");
+        if (frame.Length == 0) throw new HubException("A frame needs picture bytes.");
         if (frame.Length > settings.MaxFrameBytes)
             throw new HubException($"A frame is {frame.Length} bytes, at most {settings.MaxFrameBytes} are allowed.");
         var session = InRoom(connectionId, out var roomName);
@@ -295,6 +296,13 @@ public sealed class RoomRegistry(RoomSettings settings, RemoteCallRules rules, R
         roomName = session.RoomName ?? throw new HubException("Not in a room.");
         return session;
     }
+
+    private static string KindOf(object? value) => value switch
+    {
+        null => "nothing",
+        string => "text",
+        _ => "a " + value.GetType().Name,
+    };
 
     private static string NewRoomName() => "Room-" + Convert.ToHexString(RandomNumberGenerator.GetBytes(4));
 

@@ -1,3 +1,5 @@
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Logging;
 using Zentorra.Server;
 
 namespace Zentorra.Server.Tests.Rooms.Support;
@@ -19,7 +21,8 @@ public sealed class RoomServer : IAsyncDisposable
     public string HubUrl => BaseUrl + "/rooms";
     public int Port => new Uri(BaseUrl).Port;
 
-    public static async Task<RoomServer> StartAsync(IDictionary<string, string?>? settings = null)
+    /// <summary>Starts the server; with a log given, every record it writes is kept there as well.</summary>
+    public static async Task<RoomServer> StartAsync(IDictionary<string, string?>? settings = null, CapturedLog? log = null)
     {
         var values = new Dictionary<string, string?>
         {
@@ -32,7 +35,8 @@ public sealed class RoomServer : IAsyncDisposable
         Directory.CreateDirectory(folder);
         try
         {
-            var host = await ServerHost.StartAsync("http://127.0.0.1:0", folder, values);
+            var host = await ServerHost.StartAsync("http://127.0.0.1:0", folder, values,
+                log == null ? null : services => services.AddSingleton<ILoggerProvider>(log));
             return new RoomServer(host, folder);
         }
         catch

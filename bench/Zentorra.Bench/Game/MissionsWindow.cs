@@ -1,0 +1,100 @@
+using System.Globalization;
+using Zentorra.Engine;
+using Zentorra.Game;
+
+namespace Zentorra.Bench.Game;
+
+/// <summary>
+/// The day's tasks in a real window, served by a fake web client with one mission and one
+/// challenge: "missions-window [missions|challenge|run|reward] [LANG] [frames] [screenshot.png]".
+/// missions: the mission panel with the fetched mission waiting for Apply; challenge: the challenge
+/// panel with the word accepted; run: a run with both active, a few items and letters collected;
+/// reward: the reward panel of a completed mission.
+/// </summary>
+internal static class MissionsWindow
+{
+    public const string Command = "missions-window";
+    public const string Mission = "M07;Collector;0;25;0;800";
+    public const string Challenge = "C09;Magnet;MAGNET;0;500,900";
+
+    public static int Run(string[] args)
+    {
+        string scenario = args.Length > 1 ? args[1] : "missions";
+        string language = args.Length > 2 ? args[2] : "EN";
+        int frames = args.Length > 3 ? int.Parse(args[3], CultureInfo.InvariantCulture) : 400;
+        string? screenshot = args.Length > 4 ? args[4] : null;
+        if (scenario is not ("missions" or "challenge" or "run" or "reward"))
+        {
+            Console.Error.WriteLine($"Unknown scenario '{scenario}': missions, challenge, run or reward.");
+            return 2;
+        }
+
+        var world = new World(1) { Preferences = new MemoryPreferenceStore(), Device = new DeviceInfo(Command, "English") };
+        var web = new FakeWebClient(world.MainThread);
+        web.ReplyText(ServiceClient.UrlOf(Modules.linkGetMissions), Mission);
+        web.ReplyText(ServiceClient.UrlOf(Modules.linkGetChallenge), Challenge);
+        world.Web = web;
+        GameEntry.Start(world, new GameLaunchOptions(language));
+        var stage = world.CreateObject("MissionsStage");
+        stage.SurvivesSceneLoad = true;
+        stage.AddComponent<Director>().Scenario = scenario;
+        return BenchWorld.RunWindow(world, frames, screenshot);
+    }
+
+    private sealed class Director : Component
+    {
+        public string Scenario = "missions";
+        private int menuFrames;
+        private int playFrames;
+        private int sinceAct = -1;
+
+        protected override void Update()
+        {
+            if (World.Scenes.ActiveScene != MainGameScene.Name) return;
+            var page = Camera.MainOf(World)?.SceneObject.GetComponent<PageMainGame>();
+            if (page == null) return;
+            if (sinceAct >= 0)
+            {
+                if (++sinceAct == (Scenario == "reward" ? 40 : 60)) World.RequestQuit();
+                return;
+            }
+            if (Modules.statusGame == StatusGame.menu)
+            {
+                Modules.gameGuide = "NO";
+                if (menuFrames++ == 0 && Scenario == "missions")
+                {
+                    // Back to the menu without the first-fetch acceptance: the mission waits for Apply.
+                    Modules.autoGetMissions = false;
+                    Modules.dataMissionsUse = "";
+                    page.ResetGame();
+                    return;
+                }
+                if (menuFrames < 40) return;
+                switch (Scenario)
+                {
+                    case "missions": page.ButtonMissionsClick(); sinceAct = 0; break;
+                    case "challenge": page.ButtonChallengeClick(); sinceAct = 0; break;
+                    default: page.ButtonTapToPlayClick(); break;
+                }
+                return;
+            }
+            if (Modules.statusGame != StatusGame.play || ++playFrames < 150) return;
+            var hero = Modules.mainCharacter!.GetComponent<HeroController>()!;
+            if (Scenario == "reward")
+            {
+                Modules.BonusMissionsChallenge(Modules.RewardCoins, "", 1350, System.Numerics.Vector3.Zero);
+            }
+            else
+            {
+                for (int i = 0; i < 3; i++) hero.RunFunctionItem(TypeItems.missions, 0, false);
+                for (int i = 0; i < 2; i++)
+                {
+                    hero.indexChallenge = i;
+                    hero.valueChallenge = Modules.listTextRequire[i];
+                    hero.RunFunctionItem(TypeItems.challenge, 0, false);
+                }
+            }
+            sinceAct = 0;
+        }
+    }
+}

@@ -1,0 +1,63 @@
+using Zentorra.Engine;
+using Zentorra.Game;
+
+namespace Zentorra.Desktop;
+
+/// <summary>
+/// The service the command line chose and the web client that reaches it: the embedded one by
+/// default, the one --server names, or none with --offline. Disposing closes the client and
+/// stops the embedded service.
+/// </summary>
+internal sealed class ServiceConnection : IDisposable
+{
+    /// <summary>The embedded service's folder inside the profile folder.</summary>
+    public const string FolderName = "service";
+
+    private ServiceConnection(ServiceMode mode, IWebClient web, EmbeddedService? embedded)
+    {
+        Mode = mode;
+        Web = web;
+        Embedded = embedded;
+    }
+
+    public ServiceMode Mode { get; }
+    public IWebClient Web { get; }
+
+    /// <summary>The embedded service; null for the other modes.</summary>
+    public EmbeddedService? Embedded { get; }
+
+    public static ServiceConnection Open(CommandLineOptions options, string? dataFolder, MainThreadQueue mainThread, ServiceSettings settings)
+    {
+        if (options.Offline)
+        {
+            ServiceClient.BaseAddress = ServiceClient.DefaultBaseAddress;
+            Log.Info("Playing offline: no service, and everything that asks one fails at once.");
+            return new ServiceConnection(ServiceMode.Offline, new OfflineWebClient(mainThread), null);
+        }
+        var http = new HttpWebClient(mainThread) { Timeout = settings.RequestTimeout };
+        if (options.ServerUrl is { } remote)
+        {
+            ServiceClient.BaseAddress = remote;
+            Log.Info($"Using the service at {remote}.");
+            return new ServiceConnection(ServiceMode.Remote, http, null);
+        }
+        ServiceClient.BaseAddress = settings.EmbeddedAddress;
+        var embedded = EmbeddedService.Start(dataFolder != null ? Path.Combine(dataFolder, FolderName) : null, settings);
+        var held = new ServiceWebClient(http, mainThread, settings.EmbeddedAddress, embedded.Address, settings.RequestTimeout);
+        return new ServiceConnection(ServiceMode.Embedded, held, embedded);
+    }
+
+    /// <summary>The name the statistics line gives the mode.</summary>
+    public static string NameOf(ServiceMode mode) => mode switch
+    {
+        ServiceMode.Embedded => "embedded",
+        ServiceMode.Remote => "remote",
+        _ => "offline",
+    };
+
+    public void Dispose()
+    {
+        (Web as IDisposable)?.Dispose();
+        Embedded?.Stop();
+    }
+}

@@ -1,0 +1,14 @@
+using Zentorra.Engine;
+
+namespace Zentorra.Game;
+
+/// <summary>A waiting indicator that hides itself as soon as the picture it waits for has arrived.</summary>
+public sealed class AutoDisableMe : Component
+{
+    public RawImage? imageCheck;
+
+    protected override void FixedUpdate()
+    {
+        if (imageCheck != null && (imageCheck.Texture != null || imageCheck.RenderTexture != null)) SceneObject.SetActive(false);
+    }
+}

@@ -1,0 +1,59 @@
+using Zentorra.Engine;
+
+namespace Zentorra.Game.Tests;
+
+/// <summary>
+/// The booted game's steady frames with power-ups running (their timers, the flight with its coin
+/// stream), drawn as the host draws them, feed the garbage collector nothing.
+/// </summary>
+public sealed class PowerUpAllocationTests : BootedRunTest
+{
+    private readonly UiDrawList drawList = new();
+
+    private void DrawFrames(int count)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            World.RunFrame(Frame60);
+            World.Ui.BuildDrawList(drawList);
+        }
+    }
+
+    // The quietest of three windows: a per-frame allocation shows in each, a runtime one-off in one at most.
+    private long QuietestWindow(int frames)
+    {
+        long quietest = long.MaxValue;
+        for (int window = 0; window < 3; window++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            DrawFrames(frames);
+            quietest = Math.Min(quietest, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        return quietest;
+    }
+
+    [Fact]
+    public void Ground_power_ups_with_their_timers_and_a_jetpack_flight_allocate_nothing_per_frame()
+    {
+        Modules.levelUpgradeRocket = Modules.levelUpgradePower = Modules.levelUpgradeMagnet = Modules.levelUpgradeXPoint = 5;
+        Modules.levelUpgradeSkis = 5;
+        BootAndRun();
+        DrawFrames(30);
+        var hero = Hero;
+
+        Modules.totalSkis = 1;
+        hero.UseSkis();
+        hero.RunFunctionItem(TypeItems.sneaker, 0, false);
+        hero.RunFunctionItem(TypeItems.magnet, 0, false);
+        hero.RunFunctionItem(TypeItems.xpoint, 0, false);
+        DrawFrames(30);
+        Assert.Equal(0, QuietestWindow(30));
+        Assert.True(Modules.useSkis && Modules.usePower && Modules.useMagnet && Modules.useXPoint);
+
+        hero.RunFunctionItem(TypeItems.jetpack, 0, false);
+        DrawFrames(200);
+        Assert.Equal(0, QuietestWindow(60));
+        Assert.True(Modules.useRocket);
+        Assert.Equal(StatusGame.play, Modules.statusGame);
+    }
+}
