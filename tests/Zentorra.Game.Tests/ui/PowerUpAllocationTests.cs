@@ -35,9 +35,10 @@ public sealed class PowerUpAllocationTests : BootedRunTest
     [Fact]
     public void Ground_power_ups_with_their_timers_and_a_jetpack_flight_allocate_nothing_per_frame()
     {
+        BootAndRun();
+        // After the boot, which reads the profile's levels.
         Modules.levelUpgradeRocket = Modules.levelUpgradePower = Modules.levelUpgradeMagnet = Modules.levelUpgradeXPoint = 5;
         Modules.levelUpgradeSkis = 5;
-        BootAndRun();
         DrawFrames(30);
         var hero = Hero;
 
