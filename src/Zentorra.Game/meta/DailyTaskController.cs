@@ -182,7 +182,7 @@ public abstract partial class DailyTaskController : Component
         string text = ServiceClient.Succeeded(request) ? request.Text : "";
         if (text.Length == 0 || text == NullReply || !Usable(text) || (!NewDay && text == RecordCompleted))
         {
-            if (!ServiceClient.Succeeded(request)) Log.Info($"No record from {request.Url}: {request.Error ?? "status " + request.StatusCode}.");
+            if (!ServiceClient.Succeeded(request)) Log.Info($"No record from {request.Url} ({request.Error ?? "status " + request.StatusCode})");
             HandleFailLoad();
             return;
         }
