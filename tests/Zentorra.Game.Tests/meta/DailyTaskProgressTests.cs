@@ -129,10 +129,11 @@ public sealed class DailyTaskProgressTests : DailyTaskTest
     public void The_letter_panel_hides_again_two_seconds_after_a_letter()
     {
         StartWith(Mission, Challenge);
-        RunFrames(3 * 20, Tick);
+        RunFrames(30, Tick); // the panel shown at the run's start would hide half a second from now
         PickLetter(0, "M");
+        RunFrames(30, Tick);
         Assert.True(Modules.panelChallenge!.ActiveSelf);
-        RunFrames(2 * 20 + 2, Tick);
+        RunFrames(12, Tick);
         Assert.False(Modules.panelChallenge.ActiveSelf);
         Assert.True(Modules.panelMissions!.ActiveSelf);
     }
