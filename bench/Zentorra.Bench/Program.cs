@@ -16,7 +16,7 @@ using Zentorra.Bench.Render;
 // "contact-window stumble|crash [frames-after] [screenshot.png]" shows a run just after a bump or a crash;
 // "highscore-window [score] [frames] [screenshot.png] [hero-code]" opens the high-score page over the main scene;
 // "lifecycle-window [saveme|reborn|pause|countdown|bonus|banner] [frames] [screenshot.png]" stages a moment of a run's lifecycle in a window;
-// "missions-window [missions|challenge|run|reward] [LANG] [frames] [screenshot.png]" shows the day's tasks in a window, served by a fake web client.
+// "missions-window [missions|challenge|run|reward|track] [LANG] [frames] [screenshot.png]" shows the day's tasks in a window, served by a fake web client.
 if (args.Length > 0 && args[0] == TextPageWindow.Command) return TextPageWindow.Run(args);
 if (args.Length > 0 && args[0] == HeroPageWindow.Command) return HeroPageWindow.Run(args);
 if (args.Length > 0 && args[0] == PictureMemory.Command) return PictureMemory.Run(args);

@@ -187,6 +187,9 @@ public static partial class Modules
         int collected = listTextColect.Count;
         float width = content.SceneObject.GetComponent<RectTransform>()?.SizeDelta.X ?? count * ChallengeLetterWidth;
         float step = count > 0 && width > 0 ? MathF.Min(ChallengeLetterWidth, width / count) : ChallengeLetterWidth;
+        // The panel is as wide as its word, and no wider than the row the letters have.
+        if (panelChallenge!.GetComponent<RectTransform>() is { } panelRect)
+            panelRect.SizeDelta = new System.Numerics.Vector2(MathF.Min(width, count * step) + ChallengeLetterWidth, panelRect.SizeDelta.Y);
         for (int i = 0; i < count; i++)
         {
             var letter = i == 0 ? original.SceneObject : letterSlots[i];
