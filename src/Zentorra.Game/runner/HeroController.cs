@@ -170,7 +170,6 @@ public sealed partial class HeroController : Component
     public void ReStart()
     {
         if (onlyShowMenu >= 1) return;
-        Modules.WarmModelBones(Transform, codeBody);
         ResetTimeFollow();
         ResetStatus();
         ResetDown(false, false);

@@ -5,7 +5,8 @@ namespace Zentorra.Game;
 
 // Power-up models worn on the hero's bones, placed by the template's own placement list. A model
 // taken off is not destroyed: it waits hidden beside its template for the next pickup, so putting
-// a power-up on copies nothing mid-run once every template has a spare (made with the main page).
+// a power-up on copies nothing mid-run once every template has a spare (each new hero puts every
+// model on and off once).
 public static partial class Modules
 {
     public const string ModelSkis = "Skis";
@@ -76,8 +77,8 @@ public static partial class Modules
     }
 
     /// <summary>
-    /// Copies every power-up model onto a new hero once and parks it there as a spare, so the first
-    /// pickup of each in a run only moves a model onto its bone instead of copying one mid-run.
+    /// Puts every power-up model on a new hero and takes it off again, so the first pickup of each
+    /// in a run only moves a waiting, already woken model onto a bone that has room for it.
     /// </summary>
     public static void PrepareModelUseItems(Transform hero, string codeBody, SceneObject? board)
     {
@@ -89,9 +90,10 @@ public static partial class Modules
         Park(hero, codeBody, itemCable, ModelCable);
     }
 
+    // On and off once: the model wakes, its bone makes room, and it goes back to wait beside its template.
     private static void Park(Transform hero, string codeBody, SceneObject? template, string nameItem)
     {
-        if (SpareModel(hero, nameItem) != null || GetChildSceneObject(hero.SceneObject, nameItem) != null) return;
+        if (GetChildSceneObject(hero.SceneObject, nameItem) != null) return;
         if (SetModelUseItem(hero, codeBody, template, nameItem, true) != null) RemoveModelUseItem(hero, nameItem);
     }
 
@@ -103,55 +105,11 @@ public static partial class Modules
         return model;
     }
 
-    /// <summary>
-    /// One spare of every worn template and board of this scene, made now rather than at the first
-    /// pickup of a run; spares and records of earlier scenes are forgotten.
-    /// </summary>
+    /// <summary>Forgets the spares and worn records of an earlier scene; the main page calls it when it is made.</summary>
     public static void PrepareItemModels()
     {
         spareModels.Clear();
         wornFrom.Clear();
-        PrepareSpare(itemShoeLeft);
-        PrepareSpare(itemShoeRight);
-        PrepareSpare(itemMagnet);
-        PrepareSpare(itemRocket);
-        PrepareSpare(itemCable);
-        foreach (var board in listSkisUse) PrepareSpare(board);
-    }
-
-    /// <summary>
-    /// The hero's bones make room for their models now, at the start of a run, not at its first
-    /// pickup: each template's spare visits its bone and goes back, still hidden.
-    /// </summary>
-    public static void WarmModelBones(Transform tran, string codeBody)
-    {
-        foreach (var (template, spares) in spareModels)
-        {
-            if (template.IsDestroyed || spares.Count == 0 || spares[^1].IsDestroyed) continue;
-            var placements = template.GetComponent<ItemAddHero>();
-            if (placements == null) continue;
-            foreach (var setup in placements.setupItem)
-            {
-                if (setup.codeBody != codeBody) continue;
-                var bone = GetChildSceneObject(tran.SceneObject, setup.nameBoneAdd);
-                if (bone == null || bone.Transform.ChildCount > 0) break;
-                var spare = spares[^1];
-                var shelf = spare.Transform.Parent;
-                spare.Transform.SetParent(bone.Transform, false);
-                spare.Transform.SetParent(shelf, false);
-                break;
-            }
-        }
-    }
-
-    private static void PrepareSpare(SceneObject? template)
-    {
-        if (template == null || template.IsDestroyed || template.GetComponent<ItemAddHero>() == null) return;
-        var spares = SparesOf(template);
-        if (spares.Count > 0) return;
-        var copy = template.World.Instantiate(template, template.Transform.Parent);
-        copy.SetActive(false);
-        spares.Add(copy);
     }
 
     private static List<SceneObject> SparesOf(SceneObject template)

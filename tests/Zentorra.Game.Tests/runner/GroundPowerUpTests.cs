@@ -246,6 +246,13 @@ public sealed class GroundPowerUpTests : PowerUpTest
         Assert.Equal(90, magnet.Transform.LocalEulerAngles.Y, 3);
         Hero.RemoveProgress(TypeItems.magnet);
         Frames(30);
+        Assert.False(magnet.IsDestroyed); // it waits hidden beside its template
+        Assert.False(magnet.ActiveSelf);
+        Hero.RunFunctionItem(TypeItems.magnet, 0, false);
+        Assert.Same(magnet, Modules.GetChildSceneObject(Hero.SceneObject, Modules.ModelMagnet));
+        Assert.Equal(new Vector3(0, 0.1f, 0), magnet.Transform.LocalPosition);
+        Hero.RemoveProgress(TypeItems.magnet);
+        Frames(30);
 
         Modules.itemMagnet!.GetComponent<ItemAddHero>()!.setupItem[0].codeBody = "X99";
         Hero.RunFunctionItem(TypeItems.magnet, 0, false);
