@@ -9,7 +9,7 @@ public sealed class FlightCoinStreamTests : BootedRunTest
     public void AFlightCollectsTheAirborneCoinStream(TypeItems flight)
     {
         BootAndRun();
-        Modules.levelUpgradeRocket = Modules.levelUpgradeCable = 3; // after the boot, which reads the profile's levels
+        Modules.levelUpgradeRocket = Modules.levelUpgradeCable = 3;
         Frames(30);
         int coins = Modules.coinPlayer;
         Hero.RunFunctionItem(flight, 0, true);
