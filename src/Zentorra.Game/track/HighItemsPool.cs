@@ -21,6 +21,9 @@ public static class HighItemsPool
     public static readonly TypeItems[] AirItems =
         [TypeItems.sneaker, TypeItems.magnet, TypeItems.xpoint, TypeItems.jetpack, TypeItems.hoverbike];
 
+    /// <summary>Every airborne coin and item there is: the most a track segment can be given to carry.</summary>
+    public static int AirborneCount => Coins + EachItem * AirItems.Length;
+
     /// <summary>Adds the controller and its pools to <paramref name="pool"/>, once.</summary>
     public static HighItemsController Build(SceneObject pool, AudioClip? coinSound, AudioClip? itemSound)
     {

@@ -96,43 +96,6 @@ public static class PowerUpModels
         return lines;
     }
 
-    /// <summary>
-    /// Hangs a hidden spare of every worn model but the board on a hero who has just been made,
-    /// where putting a model on looks first, and room on the bones they go to: a power-up picked up
-    /// mid-run then copies and grows nothing.
-    /// The board is left out, as the player's choice of board may change before the run.
-    /// </summary>
-    public static void HangSpares(SceneObject hero)
-    {
-        HangSpare(hero, Modules.itemShoeLeft, Modules.ModelShoeLeft);
-        HangSpare(hero, Modules.itemShoeRight, Modules.ModelShoeRight);
-        HangSpare(hero, Modules.itemMagnet, Modules.ModelMagnet);
-        HangSpare(hero, Modules.itemRocket, Modules.ModelRocket);
-        HangSpare(hero, Modules.itemCable, Modules.ModelCable);
-    }
-
-    private static void HangSpare(SceneObject hero, SceneObject? template, string nameItem)
-    {
-        if (template == null || template.IsDestroyed) return;
-        string spareName = Modules.SpareModelName(nameItem);
-        var t = hero.Transform;
-        for (int i = 0; i < t.ChildCount; i++)
-        {
-            if (t.GetChild(i).SceneObject.Name == spareName) return;
-        }
-        var spare = hero.World.Instantiate(template, t);
-        spare.SetActive(false);
-        spare.Name = spareName;
-        // The bone it will hang from has held nothing yet: give it room now, not at the pickup.
-        var placements = template.GetComponent<ItemAddHero>();
-        if (placements == null) return;
-        foreach (var setup in placements.setupItem)
-        {
-            var bone = Modules.GetChildSceneObject(hero, setup.nameBoneAdd)?.Transform;
-            bone?.EnsureChildCapacity(bone.ChildCount + 2);
-        }
-    }
-
     // ---------------------------------------------------------------- the boards
 
     /// <summary>One board of the catalogue: its code, the index of its name, and its colours.</summary>
