@@ -17,6 +17,7 @@ using Zentorra.Bench.Render;
 // "highscore-window [score] [frames] [screenshot.png] [hero-code]" opens the high-score page over the main scene;
 // "lifecycle-window [saveme|reborn|pause|countdown|bonus|banner] [frames] [screenshot.png]" stages a moment of a run's lifecycle in a window;
 // "missions-window [missions|challenge|run|reward] [LANG] [frames] [screenshot.png]" shows the day's tasks in a window, served by a fake web client.
+// "bonus-window road|balloon [seconds] [frames] [screenshot.png]" shows the bonus road or the balloon flight that long after its start.
 if (args.Length > 0 && args[0] == TextPageWindow.Command) return TextPageWindow.Run(args);
 if (args.Length > 0 && args[0] == HeroPageWindow.Command) return HeroPageWindow.Run(args);
 if (args.Length > 0 && args[0] == PictureMemory.Command) return PictureMemory.Run(args);
@@ -31,5 +32,6 @@ if (args.Length > 0 && args[0] == ContactWindow.Command) return ContactWindow.Ru
 if (args.Length > 0 && args[0] == HighScoreWindow.Command) return HighScoreWindow.Run(args);
 if (args.Length > 0 && args[0] == LifecycleWindow.Command) return LifecycleWindow.Run(args);
 if (args.Length > 0 && args[0] == MissionsWindow.Command) return MissionsWindow.Run(args);
+if (args.Length > 0 && args[0] == BonusWindow.Command) return BonusWindow.Run(args);
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 return 0;
