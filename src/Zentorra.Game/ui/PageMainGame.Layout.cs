@@ -96,7 +96,8 @@ public sealed partial class PageMainGame
         page.textTapToPlay.BestFit = true;
 
         var gear = canvas.World.CreateObject(SettingButtonName, menu.Transform);
-        Rect(gear).Place(new Vector2(1, 1), new Vector2(64, 64), new Vector2(-50, -154)); // under the mission and word buttons
+        // In the top row, between the counters and the day's mission and word.
+        Rect(gear).Place(new Vector2(0.5f, 1), new Vector2(64, 64), new Vector2(-10, -44));
         var gearImage = gear.AddComponent<Image>();
         gearImage.Color = PanelColor;
         gearImage.CornerRadius = 32;

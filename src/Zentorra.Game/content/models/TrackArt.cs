@@ -17,6 +17,8 @@ public static class TrackArt
     public const string RoadName = "Road";
     /// <summary>Name of a train's switchable lamps.</summary>
     public const string LightsName = "Lights";
+    /// <summary>Name of a signal's lamp.</summary>
+    public const string SignalLampName = "Lamp";
     /// <summary>The road and its verges reach this far either side of the middle lane.</summary>
     public const float RoadHalfWidth = RoadModels.HalfWidth;
 
@@ -61,6 +63,20 @@ public static class TrackArt
         var mesh = ModelCache.Get("scenery", (int)kind, size, look, b => SceneryModels.Build(b, kind, size, look));
         Attach(parent, ModelName, mesh, ModelCache.SolidOf(look), isStatic: true);
     }
+
+    /// <summary>
+    /// The lamp of a signal of this box (<see cref="SceneryKind.Signal"/>), as a child to recolour:
+    /// not static, so merging the scenery leaves it a model of its own. It starts red.
+    /// </summary>
+    public static MeshRenderer AddSignalLamp(SceneObject signal, Vector3 size)
+    {
+        CheckSize(size, nameof(size));
+        var mesh = ModelCache.Get("signal lamp", 0, size, ModelCache.AnyLook, b => SignalModels.Lamp(b, size));
+        return Attach(signal, SignalLampName, mesh, SignalModels.Red, isStatic: false);
+    }
+
+    /// <summary>The three colours a signal lamp shows.</summary>
+    public static (Material Red, Material Green, Material Yellow) SignalColours => (SignalModels.Red, SignalModels.Green, SignalModels.Yellow);
 
     /// <summary>The road of a segment: ground, three lanes of track, verges; centred on the object, length along z.</summary>
     public static void AddRoad(SceneObject segment, float length, SceneLook look)

@@ -183,12 +183,22 @@ internal sealed class SegmentTemplateBuilder
             float x = piece.Side * (GuardInside + GuardThickness + piece.Gap + piece.Size.X * 0.5f);
             part.Transform.LocalPosition = new Vector3(x, 0, piece.At - design.Length * 0.5f);
             TrackArt.AddScenery(part, piece.Kind, piece.Size, design.Look);
+            if (piece.Kind == SceneryKind.Signal) AddSignalLamp(part, piece.Size);
         }
         // Merged while still a root of its own, so the merged scenery hangs inside the side object
         // and hiding that object (lowest effects) takes every piece along.
         MeshCombiner.Combine(sides);
         sides.Transform.SetParent(root.Transform, false);
         return sides;
+    }
+
+    // The lamp changes colour on its own; hidden with the rest of the side scenery at the lowest effects.
+    private static void AddSignalLamp(SceneObject signal, Vector3 size)
+    {
+        var lamp = TrackArt.AddSignalLamp(signal, size);
+        var fence = lamp.SceneObject.AddComponent<ChangeLightFence>();
+        (fence.lightRed, fence.lightGreen, fence.lightYellow) = TrackArt.SignalColours;
+        fence.myMesh = lamp;
     }
 
     private SceneObject AddBarrier(SceneObject parent, BarrierDesign design, SegmentDesign segment)
