@@ -101,6 +101,22 @@ public static class TrackArt
         Attach(segment, RoadName, mesh, ModelCache.SolidOf(look), isStatic: true);
     }
 
+    /// <summary>The parts of a giving road that stay: verges and side rails (the lanes are slabs of their own).</summary>
+    public static void AddDropRoadSides(SceneObject segment, float length, SceneLook look)
+    {
+        if (!(length > 0) || float.IsInfinity(length)) throw new ArgumentOutOfRangeException(nameof(length), length, "A road needs a positive length.");
+        var mesh = ModelCache.Get("droproad", 0, new Vector3(0, 0, length), look, b => BonusRoadModels.Sides(b, length, look));
+        Attach(segment, RoadName, mesh, ModelCache.SolidOf(look), isStatic: true);
+    }
+
+    /// <summary>A slab of a giving road, its top at the object's origin; it moves, so it is never merged.</summary>
+    public static void AddDropSlab(SceneObject slab, Vector3 size, SceneLook look)
+    {
+        CheckSize(size, nameof(size));
+        var mesh = ModelCache.Get("dropslab", 0, size, look, b => BonusRoadModels.Slab(b, size, look));
+        Attach(slab, ModelName, mesh, ModelCache.SolidOf(look), isStatic: false);
+    }
+
     /// <summary>The lit material every model of this look is drawn with (vertex colours carry the colours).</summary>
     public static Material MaterialOf(SceneLook look) => ModelCache.SolidOf(look);
 
