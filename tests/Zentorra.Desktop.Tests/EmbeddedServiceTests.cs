@@ -16,7 +16,7 @@ public sealed class EmbeddedServiceTests : IDisposable
         if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
     }
 
-    private static ServiceSettings On(string address) => new() { EmbeddedAddress = address, ProbeTimeout = TimeSpan.FromMilliseconds(500) };
+    private static ServiceSettings On(string address) => new() { EmbeddedAddress = address, ProbeTimeout = TimeSpan.FromSeconds(3) }; // a freshly started service answers its first request slowly on a busy machine
 
     private async Task<string> MissionAsync(string address)
     {

@@ -55,6 +55,42 @@ public static partial class Modules
         indexBonusChallenge = totalBonusChallenge = 0;
         listMissions = new List<ListMissionsClass>();
         listChallenge = new List<ListChallengeClass>();
+        taskItems = null;
+    }
+
+    // The mission and letter items of the track pool, found once: the pool lives as long as the game.
+    private static List<ItemInformation>? taskItems;
+
+    /// <summary>
+    /// Gives every mission item (or every letter item) of the track pool its copy of the models the
+    /// active task needs, between runs, so that laying the track during a run copies nothing.
+    /// </summary>
+    private static void PrepareTaskItems(TypeItems type, string needed)
+    {
+        var pool = poolTerrains;
+        if (pool == null || pool.IsDestroyed) return;
+        if (taskItems == null)
+        {
+            var all = new List<ItemInformation>();
+            pool.GetComponentsInChildren(all, true);
+            taskItems = all.FindAll(i => i.typeItem is TypeItems.missions or TypeItems.challenge);
+        }
+        foreach (var item in taskItems)
+        {
+            if (item.IsDestroyed || item.typeItem != type) continue;
+            if (type == TypeItems.missions)
+            {
+                item.PrepareModel((uint)indexItemMissions < (uint)listMissions.Count ? listMissions[indexItemMissions].model : null);
+                continue;
+            }
+            foreach (char c in needed)
+            {
+                foreach (var letter in listChallenge)
+                {
+                    if (letter.value.Length == 1 && letter.value[0] == c) item.PrepareModel(letter.model);
+                }
+            }
+        }
     }
 
     /// <summary>
@@ -75,6 +111,7 @@ public static partial class Modules
         indexBonusMissions = record.RewardKind;
         totalBonusMissions = record.RewardAmount;
         runItemMissions = 0;
+        PrepareTaskItems(TypeItems.missions, "");
     }
 
     /// <summary>
@@ -97,6 +134,7 @@ public static partial class Modules
         indexBonusChallenge = record.RewardKind;
         var random = World.Current?.Random;
         totalBonusChallenge = random != null ? random.Range(record.MinAmount, record.MaxAmount) : record.MinAmount;
+        PrepareTaskItems(TypeItems.challenge, record.Word);
     }
 
     /// <summary>The mission panel of the run: the item's icon and "collected/needed", e.g. "3/25".</summary>

@@ -47,6 +47,7 @@ public sealed partial class PageMainGame
 
         page.containUIPlay = BuildPlay(page, canvasObject);
         page.containUIMenu = BuildMenu(page, canvasObject);
+        page.panelBGEffectBonus = BonusFlashPanel.Build(canvasObject);
 
         // The day's tasks, between runs.
         page.missionsBox = MissionsController.Create(canvasObject.Transform).messageBox;

@@ -204,6 +204,7 @@ public sealed partial class PageMainGame : Component
         mesAniStart = false;
         GetComponent<TerrainController>()?.ResetTerrain();
         GetComponent<CameraController>()?.CallStart();
+        GetComponent<ChangeHeightFog>()?.ResetValue();
 
         CreateCharacters();
         CheckTapNow();
