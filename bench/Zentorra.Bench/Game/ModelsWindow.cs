@@ -118,11 +118,11 @@ internal static class ModelsWindow
                     Modules.SetModelUseItem(t, hero.codeBody, Modules.itemCable, Modules.ModelCable, true);
                     return (hero.aniRunCable ?? hero.aniRunNormal)!.Name;
                 default:
+                    // As the balloon flight carries him: the pick-up grown over his raised hands.
                     var balloon = World.CreateObject("Balloon", t);
-                    var model = World.CreateObject(TrackArt.ModelName, balloon.Transform);
-                    TrackArt.AddItem(model, TypeItems.balloon, SceneLook.Looks[0]);
-                    balloon.AddComponent<ItemInformation>().typeItem = TypeItems.balloon;
-                    PowerUpModels.DressForRide(balloon);
+                    TrackArt.AddItem(World.CreateObject(TrackArt.ModelName, balloon.Transform), TypeItems.balloon, SceneLook.Looks[0]);
+                    balloon.Transform.LocalPosition = HeroController.BalloonCarryPoint;
+                    balloon.Transform.LocalScale = new Vector3(HeroController.BalloonCarryScale);
                     return (hero.aniDriver ?? hero.aniRunNormal)!.Name;
             }
         }

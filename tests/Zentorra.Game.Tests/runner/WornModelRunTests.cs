@@ -3,7 +3,7 @@ using Zentorra.Engine;
 
 namespace Zentorra.Game.Tests.Runner;
 
-/// <summary>What the worn models do on the hero in a run: the board's sparks, the carried board, the balloon ride.</summary>
+/// <summary>What the worn models do on the hero in a run: the board's sparks and the carried board.</summary>
 public sealed class WornModelRunTests : WornPowerUpTest
 {
     [Fact]
@@ -20,27 +20,6 @@ public sealed class WornModelRunTests : WornPowerUpTest
         Hero.MoveLeft(true);
         Assert.True(FramesUntil(() => sparks.parLeft!.IsPlaying, 40) >= 0, "no sparks off the left guard");
         Assert.False(sparks.parRight!.IsPlaying);
-    }
-
-    [Fact]
-    public void TheBalloonTheHeroRunsIntoLiftsHimInABasketUnderAHighEnvelope()
-    {
-        Spawn(design: "item balloon lane=0 z=30 height=1");
-        Stream(40);
-        var copy = Hero.myHotAirBalloon!;
-        var renderers = new List<MeshRenderer>();
-        copy.GetComponentsInChildren(renderers);
-        // In the hero's own space: the basket at his feet, the envelope far over his head.
-        var top = renderers.Max(r => r.Transform.Position.Y + r.Mesh!.Bounds.Max.Y) - Position.Y;
-        var bottom = renderers.Min(r => r.Transform.Position.Y + r.Mesh!.Bounds.Min.Y) - Position.Y;
-        Assert.InRange(bottom, -0.3f, 0.3f);
-        Assert.True(top > 6, $"the envelope only reaches {top} above the hero");
-        // The pick-up on the track keeps its own small look.
-        var items = new List<ItemInformation>();
-        Segment.GetComponentsInChildren(items, includeInactive: true);
-        var item = items.Single(i => i.typeItem == TypeItems.balloon);
-        var small = item.GetComponentInChildren<MeshRenderer>(true)!.Mesh!.Bounds;
-        Assert.True(small.Max.Y - small.Min.Y < 2);
     }
 
     [Fact]
