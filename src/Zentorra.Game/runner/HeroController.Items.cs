@@ -105,6 +105,15 @@ public sealed partial class HeroController
     {
         switch (codeItem)
         {
+            case TypeItems.balloon:
+                StartBalloon(pointXItems);
+                break;
+            case TypeItems.roadBonus:
+                EnterBonusRoad(pointXItems);
+                break;
+            case TypeItems.boxBonus:
+                EatBoxBonus(Vector3.Zero);
+                break;
             case TypeItems.coin:
                 Modules.coinPlayer++;
                 if (Modules.textCoinPlay != null) coinLabel.Show(Modules.textCoinPlay, Modules.coinPlayer);

@@ -105,6 +105,26 @@ public static partial class Modules
         model.World.Destroy(model);
     }
 
+    /// <summary>
+    /// Copies every power-up model onto a new hero once and parks it there as a spare, so the first
+    /// pickup of each in a run only moves a model onto its bone instead of copying one mid-run.
+    /// </summary>
+    public static void PrepareModelUseItems(Transform hero, string codeBody, SceneObject? board)
+    {
+        Park(hero, codeBody, board, ModelSkis);
+        Park(hero, codeBody, itemShoeLeft, ModelShoeLeft);
+        Park(hero, codeBody, itemShoeRight, ModelShoeRight);
+        Park(hero, codeBody, itemMagnet, ModelMagnet);
+        Park(hero, codeBody, itemRocket, ModelRocket);
+        Park(hero, codeBody, itemCable, ModelCable);
+    }
+
+    private static void Park(Transform hero, string codeBody, SceneObject? template, string nameItem)
+    {
+        if (SpareModel(hero, nameItem) != null || GetChildSceneObject(hero.SceneObject, nameItem) != null) return;
+        if (SetModelUseItem(hero, codeBody, template, nameItem, true) != null) RemoveModelUseItem(hero, nameItem);
+    }
+
     /// <summary>Hides the named model and returns it; none when the hero does not wear it.</summary>
     public static SceneObject? HideModelUseItem(Transform tran, string nameItem)
     {

@@ -76,6 +76,8 @@ public sealed class CreatePoolTerrains : Component
             var info = template.GetComponent<TerrainInformation>();
             if (info == null || info.codeTerrain != code) continue;
             var segment = World.Instantiate(template, Transform);
+            // A flight's coins and items ride on the segments: room for them now, not mid-flight.
+            segment.Transform.EnsureChildCapacity(segment.Transform.ChildCount + HighItemsPool.AirborneCount);
             segment.SetActive(true);
             segment.GetComponent<TerrainInformation>()!.GetStart();
             segment.SetActive(false);

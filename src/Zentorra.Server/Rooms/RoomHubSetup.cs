@@ -1,7 +1,7 @@
 using Microsoft.AspNetCore.SignalR;
+using Microsoft.Extensions.DependencyInjection.Extensions;
 using Zentorra.Server.Rooms.Calls;
 using Zentorra.Server.Rooms.Cluster;
-using Microsoft.Extensions.DependencyInjection.Extensions;
 using Zentorra.Server.Rooms.Node;
 using Zentorra.Server.Rooms.Refusals;
 

@@ -144,6 +144,22 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void Children_hung_on_a_parent_with_reserved_room_allocate_nothing()
+    {
+        var world = new World();
+        var parent = world.CreateObject("segment").Transform;
+        var riders = new Transform[20];
+        for (int i = 0; i < riders.Length; i++) riders[i] = world.CreateObject("coin" + i).Transform;
+        parent.EnsureChildCapacity(riders.Length);
+        riders[0].SetParent(parent, true); // the first move off the roots makes the list's comparer, once per process
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 1; i < riders.Length; i++) riders[i].SetParent(parent, true);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(riders.Length, parent.ChildCount);
+    }
+
+    [Fact]
     public void Scene_load_keeps_objects_that_survive_and_runs_the_builder_after_the_frame()
     {
         var world = new World();

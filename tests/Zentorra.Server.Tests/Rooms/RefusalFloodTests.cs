@@ -76,15 +76,18 @@ public sealed class RefusalFloodTests
         await using var server = await RoomServer.StartAsync(Budget(), log);
         await using var pair = await RacingPair.StartAsync(server, "honest");
 
-        // far more calls than the refusal budget, pictures streamed both ways, none refused
+        // far more calls than the refusal budget, none refused
         for (var i = 0; i < 5 * Allowed; i++)
         {
             await pair.Joiner.CallAsync("SendNullAvatar", "Others");
             await pair.Master.NextCallAsync("SendNullAvatar");
+            Assert.Equal(i, await pair.Master.Connection.InvokeAsync<long>("Ping", (long)i));
+        }
+        for (var i = 0; i < 5; i++)
+        {
             await pair.Joiner.Connection.InvokeAsync("RequestFrame", pair.MasterObject.ObjectId, (long)i);
             await pair.Master.Connection.InvokeAsync("WriteFrame", pair.MasterObject.ObjectId, new[] { (byte)i, (byte)1 });
             await pair.Joiner.NextAsync<PictureFrame>(RoomEvents.StreamFrame);
-            await Task.Delay(70); // within the streams' frame rate
         }
         // a refusal now and then, as a race of calls may bring, costs one line each and nothing more
         for (var i = 0; i < Logged; i++)

@@ -90,7 +90,7 @@ public sealed class MalformedPostTests(MalformedPostServers servers) : IClassFix
     {
         var data = new TheoryData<StorageBackend, string>();
         foreach (var backend in Backends.Available())
-            foreach (var kind in new[] { "oversized", "oversized-chunked", "json", "duplicate-score", "no-body", "too-many-fields" })
+            foreach (var kind in new[] { "oversized", "oversized-chunked", "json", "duplicate-score", "no-body", "too-many-fields", "long-field-name", "unknown-charset-bytes" })
                 data.Add(backend, kind);
         return data;
     }
@@ -111,6 +111,10 @@ public sealed class MalformedPostTests(MalformedPostServers servers) : IClassFix
             "duplicate-score" => new FormUrlEncodedContent(valid.Append(new("score", "5"))),
             "no-body" => new ByteArrayContent([]),
             "too-many-fields" => new FormUrlEncodedContent(valid.Concat(Enumerable.Range(0, 40).Select(i => new KeyValuePair<string, string>($"x{i}", "1")))),
+            "long-field-name" => new FormUrlEncodedContent(valid.With(new string('k', 65), "1")),
+            // a character set the server does not know is read as UTF-8, and these bytes are not UTF-8
+            "unknown-charset-bytes" => Raw("application/x-www-form-urlencoded; charset=x-made-up",
+                "table=usebuszentorra&idUser=dev-1&name=Ren%E9e&avatar=Null&score=999&country=VN&win=0&lose=0&fail=0"),
             _ => throw new ArgumentOutOfRangeException(nameof(kind)),
         };
         var reply = await server.SendAsync(ScorePaths.PostScore, content);
@@ -130,6 +134,13 @@ public sealed class MalformedPostTests(MalformedPostServers servers) : IClassFix
         Assert.Equal("Done", await server.PostScoreAsync("dev-sql", name: name, score: 42));
 
         Assert.Equal($"{name};Null;42", await server.ListAsync(ScorePaths.WorldList));
+    }
+
+    private static HttpContent Raw(string contentType, string body)
+    {
+        var content = new ByteArrayContent(Encoding.ASCII.GetBytes(body));
+        content.Headers.ContentType = MediaTypeHeaderValue.Parse(contentType);
+        return content;
     }
 
     private static HttpContent Chunked(HttpContent inner)

@@ -15,4 +15,6 @@ public enum SceneryKind
     Shed,
     Rock,
     Billboard,
+    /// <summary>A colour-light signal; its lamp is added apart (<see cref="TrackArt.AddSignalLamp"/>).</summary>
+    Signal,
 }

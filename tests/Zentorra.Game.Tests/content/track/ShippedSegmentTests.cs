@@ -61,12 +61,39 @@ public sealed class ShippedSegmentTests : TrackTest
             Modules.reducedEffect = 2;
             segment.Restart(false);
 
-            // The scenery is merged inside the side object, so hiding it takes every piece along.
+            // The scenery is merged inside the side object (signal lamps stay on their signals inside
+            // it too), so hiding it takes every piece along.
             Assert.True(scenery.Count > 0, $"{segment.codeTerrain}: its scenery draws nothing of its own");
-            Assert.All(scenery, r => Assert.Same(sides.Transform, r.Transform.Parent));
+            Assert.All(scenery, r => Assert.True(r.Transform.IsChildOf(sides.Transform)));
             Assert.DoesNotContain(Drawn(segment.SceneObject), r => scenery.Any(s => s.Mesh == r.Mesh));
             segment.SceneObject.SetActive(false);
         }
+    }
+
+    [Fact]
+    public void SignalLampsStayApartFromTheMergedSceneryChangeColourInUseAndGoWithTheSides()
+    {
+        var signalled = Segments().Where(s => All<ChangeLightFence>(s.SceneObject).Count > 0).ToList();
+        Assert.True(signalled.Count >= 8, $"only {signalled.Count} segments have signals");
+        var segment = signalled[0];
+        var lamps = All<ChangeLightFence>(segment.SceneObject);
+        Modules.reducedEffect = 0;
+        Use(segment, 100);
+        foreach (var lamp in lamps)
+        {
+            var renderer = lamp.GetComponent<MeshRenderer>()!;
+            Assert.True(renderer.Enabled && !renderer.Static);
+            Assert.True(lamp.Transform.IsChildOf(segment.objectTwoSide!.Transform));
+            Assert.Equal(TrackArt.SignalColours, (lamp.lightRed!, lamp.lightGreen!, lamp.lightYellow!));
+            Assert.Same(lamp.lightRed, renderer.Material);
+        }
+        Steps(525); // 10.5 s: past the longest first wait, short of a third change
+        Assert.All(lamps, l => Assert.NotSame(l.lightRed, l.GetComponent<MeshRenderer>()!.Material));
+
+        Modules.reducedEffect = 2;
+        segment.Restart(false);
+        Assert.All(lamps, l => Assert.False(l.SceneObject.ActiveInHierarchy));
+        segment.SceneObject.SetActive(false);
     }
 
     [Fact]
