@@ -8,8 +8,9 @@ public sealed class FlightCoinStreamTests : BootedRunTest
     [InlineData(TypeItems.hoverbike)]
     public void AFlightCollectsTheAirborneCoinStream(TypeItems flight)
     {
-        Modules.levelUpgradeRocket = Modules.levelUpgradeCable = 3;
         BootAndRun();
+        // After the boot, whose profile load would put the levels back to the stored 0.
+        Modules.levelUpgradeRocket = Modules.levelUpgradeCable = 3;
         Frames(30);
         int coins = Modules.coinPlayer;
         Hero.RunFunctionItem(flight, 0, true);
