@@ -204,6 +204,25 @@ public sealed class DailyTaskFetchTests : DailyTaskTest
     }
 
     [Fact]
+    public void The_back_key_closes_an_open_panel_and_keeps_its_task()
+    {
+        Serve(Mission, Challenge);
+        Open();
+        Page.ButtonChallengeClick();
+        RunFrames(10, Tick);
+        Assert.True(Page.challengeBox!.ActiveSelf);
+
+        World.Input.PressKey(Key.Escape);
+        RunFrames(1, Tick);
+        World.Input.ReleaseKey(Key.Escape);
+        RunFrames(10, Tick);
+
+        Assert.False(Page.challengeBox.ActiveSelf);
+        Assert.False(Page.mesSetting?.ActiveSelf ?? false); // the key went to the panel, not to the menu's settings
+        Assert.Equal(Challenge, Stored(ProfileKeys.SaveDataChallenge));
+    }
+
+    [Fact]
     public void The_button_follows_the_panel_state_whatever_its_label_says()
     {
         Serve(Mission, Challenge);
