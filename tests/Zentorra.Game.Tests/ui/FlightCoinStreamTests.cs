@@ -9,7 +9,6 @@ public sealed class FlightCoinStreamTests : BootedRunTest
     public void AFlightCollectsTheAirborneCoinStream(TypeItems flight)
     {
         BootAndRun();
-        // After the boot, whose profile load would put the levels back to the stored 0.
         Modules.levelUpgradeRocket = Modules.levelUpgradeCable = 3;
         Frames(30);
         int coins = Modules.coinPlayer;
