@@ -24,6 +24,8 @@ internal sealed class SegmentTemplateBuilder
     public const float DropSlabLength = 12.5f;
     /// <summary>Depth of a slab's ground, well past its dip.</summary>
     public const float DropSlabDepth = 8f;
+    /// <summary>Degrees a second a wind turbine's rotor turns: a lazy sweep, not a fan.</summary>
+    public const float RotorSpeed = 60f;
 
     private readonly World world;
     private readonly AudioClip? horn;
@@ -184,6 +186,8 @@ internal sealed class SegmentTemplateBuilder
             part.Transform.LocalPosition = new Vector3(x, 0, piece.At - design.Length * 0.5f);
             TrackArt.AddScenery(part, piece.Kind, piece.Size, design.Look);
             if (piece.Kind == SceneryKind.Signal) AddSignalLamp(part, piece.Size);
+            // The rotor turns while its segment is in use.
+            if (piece.Kind == SceneryKind.Windmill) TrackArt.AddWindmillRotor(part, piece.Size, design.Look).SceneObject.AddComponent<RotateQuads>().speedRotate = RotorSpeed;
         }
         // Merged while still a root of its own, so the merged scenery hangs inside the side object
         // and hiding that object (lowest effects) takes every piece along.
