@@ -18,7 +18,9 @@ internal static class DesktopComposition
         // Without a writable folder the run keeps nothing, but still has a usable device id.
         if (dataFolder != null) world.Preferences = new FilePreferenceStore(dataFolder);
         world.Device = DeviceInfoProvider.Create(dataFolder);
-        service = ServiceConnection.Open(options, dataFolder, world.MainThread, settings, FirstFrameShown(world));
+        // In a window the service waits for the first frame to be on screen; headless, nothing is shown and
+        // the game clock outruns the wall clock, so it starts at once to be ready for the first requests.
+        service = ServiceConnection.Open(options, dataFolder, world.MainThread, settings, options.Headless ? null : FirstFrameShown(world));
         world.Web = service.Web;
         world.Browser = new SystemBrowser();
         world.Screen.Width = 540;

@@ -128,12 +128,22 @@ internal sealed class EmbeddedService
             Log.Info($"{preferredAddress} is held by another program; the game's service listens on {address} instead.");
             return address;
         }
+        catch (OperationCanceledException) when (IsStopping)
+        {
+            Log.Info("The game closed while its service was starting.");
+            return null;
+        }
         catch (Exception e)
         {
             Role = EmbeddedServiceRole.Failed;
             Log.Error($"The game's service did not start ({e.GetType().Name}: {e.Message}); the game plays on and its requests fail.");
             return null;
         }
+    }
+
+    private bool IsStopping
+    {
+        get { lock (gate) return stopping; }
     }
 
     private string Share()

@@ -27,8 +27,8 @@ internal sealed class ServiceConnection : IDisposable
     public EmbeddedService? Embedded { get; }
 
     /// <param name="firstFrameShown">
-    /// The embedded service starts once this completes: its start costs the thread pool, the loader
-    /// and the collector enough to show in the first frame's time when the two overlap.
+    /// When given, the embedded service starts once this completes: started beside the first frame it
+    /// makes that frame measurably later (about a sixth, on a loaded machine); null starts it at once.
     /// </param>
     public static ServiceConnection Open(CommandLineOptions options, string? dataFolder, MainThreadQueue mainThread, ServiceSettings settings,
         Task? firstFrameShown = null)
