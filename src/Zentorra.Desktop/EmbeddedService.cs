@@ -202,6 +202,7 @@ internal sealed class EmbeddedService
         Role = role;
         started.Services.GetRequiredService<IHostApplicationLifetime>().ApplicationStopping.Register(OnHostStopping);
         Log.Info($"The game's service listens on {address}, its data in {DataFolder}.");
+        await ServiceProbe.WarmUpAsync(address, settings.ProbeTimeout);
         return address;
     }
 
