@@ -61,12 +61,22 @@ internal static class PowerUpWindow
             if (mode == "sneaker" && i == before - 25) hero.MoveUp(false);
         }
         Console.WriteLine($"{mode}: {Modules.statusGame}, hero at {hero.Transform.Position} running {hero.typeAniRun}, track speed factor {Modules.speedAddMoreUse}, " +
-            $"multiplier x{Modules.xPointPlayer}, timers {Modules.containMesItems?.Transform.ChildCount}");
+            $"multiplier x{Modules.xPointPlayer}, timers {Modules.containMesItems?.Transform.ChildCount}, worn: {Worn(hero)}");
 
         var loop = new RunLoop(world, RunLimits.Frames(after));
         var result = RaylibHost.Run(loop, new WindowHostOptions(screenshot) { LibraryLogLevel = Raylib_cs.TraceLogLevel.None, FrameCap = 60 });
         Console.WriteLine(result.Summary);
         if (result.ScreenshotError != null) Console.Error.WriteLine(result.ScreenshotError);
         return result.ScreenshotError == null ? 0 : 1;
+    }
+
+    private static string Worn(HeroController hero)
+    {
+        var names = new List<string>();
+        foreach (var name in new[] { Modules.ModelSkis, Modules.ModelShoeLeft, Modules.ModelShoeRight, Modules.ModelMagnet, Modules.ModelRocket, Modules.ModelCable })
+        {
+            if (Modules.GetChildSceneObject(hero.SceneObject, name) is { ActiveInHierarchy: true }) names.Add(name);
+        }
+        return names.Count == 0 ? "nothing" : string.Join(", ", names);
     }
 }

@@ -32,6 +32,8 @@ public sealed partial class CameraController : Component
 
     /// <summary>Degrees a second by which a climb into the air levels the view.</summary>
     public const float PitchDropPerSecond = 70f;
+    /// <summary>How far a climb levels the view: 0 is level; a high view close behind the hero needs more to keep him in frame.</summary>
+    public float pitchLowest;
 
     private bool enabledOnce;
     private bool pitchLowered;
@@ -69,10 +71,10 @@ public sealed partial class CameraController : Component
 
     public void UpdateDeltaPoint(Vector3 addMore) => deltaPoint += addMore;
 
-    /// <summary>Levels the view a step during a climb into the air: the pitch drops towards 0.</summary>
+    /// <summary>Levels the view a step during a climb into the air: the pitch drops towards <see cref="pitchLowest"/>.</summary>
     public void LowerPitch(float deltaTime)
     {
-        if (deltaAngle.X > 0) deltaAngle.X = MathF.Max(0, deltaAngle.X - PitchDropPerSecond * deltaTime);
+        if (deltaAngle.X > pitchLowest) deltaAngle.X = MathF.Max(pitchLowest, deltaAngle.X - PitchDropPerSecond * deltaTime);
         pitchLowered = true;
     }
 

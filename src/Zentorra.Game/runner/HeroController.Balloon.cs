@@ -7,6 +7,10 @@ namespace Zentorra.Game;
 // track below turns into another scene, and lets him drop into it.
 public sealed partial class HeroController
 {
+    /// <summary>The balloon taken from the track grows to carry the hero, its basket just over his raised hands.</summary>
+    public const float BalloonCarryScale = 3f;
+    public static readonly Vector3 BalloonCarryPoint = new(0, 4.5f, 0);
+
     /// <summary>How much higher the camera rides while the balloon climbs.</summary>
     public static readonly Vector3 BalloonCameraRaise = new(0, 3, 0);
 
@@ -26,6 +30,11 @@ public sealed partial class HeroController
     public void StartBalloon(float pointXItems)
     {
         SetLaneFollowItem(pointXItems);
+        if (myHotAirBalloon is { IsDestroyed: false } balloon)
+        {
+            balloon.Transform.LocalPosition = BalloonCarryPoint;
+            balloon.Transform.LocalScale = new Vector3(BalloonCarryScale);
+        }
         RemoveEffectItemFly();
         ResetStatus();
         Modules.distanceEnemy = 2;

@@ -212,6 +212,8 @@ public sealed partial class HeroController
         {
             Modules.UpdateValueChallenge();
             Modules.panelChallenge?.SetActive(true);
+            // The letter gets its full two seconds, whoever showed the panel before.
+            Camera.MainOf(World)?.GetComponent<PageMainGame>()?.CancelInvoke(nameof(PageMainGame.AudoHideChallenge));
             CancelInvoke(nameof(AudoHideChallenge));
             Invoke(nameof(AudoHideChallenge), 2);
         }

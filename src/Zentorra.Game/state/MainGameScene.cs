@@ -33,6 +33,7 @@ public static partial class MainGameScene
         var follow = camera.AddComponent<CameraController>();
         follow.originPoint = CameraController.RunPoint;
         follow.originAngle = CameraController.RunAngle;
+        follow.pitchLowest = CameraController.FlightPitch;
         CameraController.AddMenuAnimation(camera);
 
         var city = CityBackdrop.Create(world, look);

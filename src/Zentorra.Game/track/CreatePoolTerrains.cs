@@ -58,6 +58,27 @@ public sealed class CreatePoolTerrains : Component
     private void RegisterRemainingScenes()
     {
         while (indexI < listSceneTerrain.Count) RegisterScene();
+        foreach (var keeper in roomKeepers) World.Destroy(keeper);
+        roomKeepers.Clear();
+    }
+
+    /// <summary>A flight hangs its whole airborne stream on the last segment: room for it on every segment.</summary>
+    public const int AirborneRoom = HighItemsPool.Coins + HighItemsPool.EachItem * 5;
+
+    private readonly List<SceneObject> roomKeepers = new();
+
+    // A segment's list of children grows the first time the airborne coins join it; grown here,
+    // while loading, it never grows mid-flight.
+    private void MakeRoomForAirborne(Transform segment)
+    {
+        while (roomKeepers.Count < AirborneRoom)
+        {
+            var keeper = World.CreateObject("AirborneRoom", Transform);
+            keeper.SetActive(false);
+            roomKeepers.Add(keeper);
+        }
+        foreach (var keeper in roomKeepers) keeper.Transform.SetParent(segment, false);
+        foreach (var keeper in roomKeepers) keeper.Transform.SetParent(Transform, false);
     }
 
     private void RegisterScene()
@@ -81,6 +102,7 @@ public sealed class CreatePoolTerrains : Component
             segment.SetActive(true);
             segment.GetComponent<TerrainInformation>()!.GetStart();
             segment.SetActive(false);
+            MakeRoomForAirborne(segment.Transform);
             return segment;
         }
         return null;

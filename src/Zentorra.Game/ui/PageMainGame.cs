@@ -101,6 +101,7 @@ public sealed partial class PageMainGame : Component
         originSwipeDistY = minSwipeDistY;
         ApplySensitivity(Modules.valueSensitivity);
         PublishReferences();
+        Modules.PrepareItemModels();
         ChangeAllLanguage();
     }
 

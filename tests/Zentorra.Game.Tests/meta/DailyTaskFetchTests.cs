@@ -56,6 +56,7 @@ public sealed class DailyTaskFetchTests : DailyTaskTest
 
         Assert.Equal(DailyTaskState.NoContent, Missions.State);
         Assert.True(Missions.textNoContent!.SceneObject.ActiveSelf);
+        Assert.Equal(AllLanguages.menuNoMissions[0], Missions.textNoContent.Value);
         Assert.False(Missions.parentContent!.ActiveSelf);
         Assert.Equal(AllLanguages.menuApply[0], Missions.textApplyCancel!.Value);
         Assert.Equal(Missions.colorApply, Missions.imageButApplyCancel!.Color);
@@ -224,6 +225,7 @@ public sealed class DailyTaskFetchTests : DailyTaskTest
         RunFrames(15 * 20, Tick); // 15 s of game clock
         Assert.True(Missions.IsFetching);
         Assert.Equal(DailyTaskState.NoContent, Missions.State);
+        Assert.Equal(AllLanguages.menuWaitMoment[0], Missions.textNoContent!.Value);
 
         Web.CompletePending(Web.Pending.Single(), FakeWebReply.Ok(Mission));
         RunFrames(2, Tick);

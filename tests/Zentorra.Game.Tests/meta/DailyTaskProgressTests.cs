@@ -96,10 +96,11 @@ public sealed class DailyTaskProgressTests : DailyTaskTest
     public void The_letter_panel_shows_the_word_with_the_collected_letters_lit_and_its_copies_do_not_pile_up()
     {
         StartWith(Mission, Challenge);
+        HashSet<SceneObject>? first = null;
         for (int round = 0; round < 3; round++)
         {
             PickLetter(round, Modules.listTextRequire[round]);
-            RunFrames(1, Tick); // the replaced copies go at the end of the frame
+            RunFrames(1, Tick); // anything replaced goes at the end of the frame
             var content = LetterContent;
             Assert.Equal(6, content.ChildCount);
             Assert.Single(Enumerable.Range(0, 6), i => content.GetChild(i).SceneObject.Name == Modules.ChallengeLetterName);
@@ -108,17 +109,31 @@ public sealed class DailyTaskProgressTests : DailyTaskTest
             Assert.Equal("MAGNET", string.Concat(texts.Select(t => t.Value)));
             for (int i = 0; i < 6; i++)
                 Assert.Equal(i <= round ? Modules.LetterCollectedColor : Modules.LetterNeededColor, texts[i].Color);
+            // A letter picked up relights the letters already there.
+            var objects = texts.Select(t => t.SceneObject).ToHashSet();
+            first ??= objects;
+            Assert.True(first.SetEquals(objects));
         }
+
+        // A shorter word keeps only the places it needs.
+        Modules.dataChallengeUse = OtherChallenge;
+        Modules.ResetChallenge();
+        Modules.UpdateValueChallenge();
+        RunFrames(1, Tick);
+        Assert.Equal(4, LetterContent.ChildCount);
+        Assert.Equal("DASH", string.Concat(Enumerable.Range(0, 4).Select(i => LetterContent.GetChild(i).SceneObject)
+            .OrderBy(o => o.GetComponent<RectTransform>()!.AnchoredPosition.X).Select(o => o.GetComponent<Text>()!.Value)));
     }
 
     [Fact]
     public void The_letter_panel_hides_again_two_seconds_after_a_letter()
     {
         StartWith(Mission, Challenge);
-        RunFrames(3 * 20, Tick);
+        RunFrames(30, Tick); // the panel shown at the run's start would hide half a second from now
         PickLetter(0, "M");
+        RunFrames(30, Tick);
         Assert.True(Modules.panelChallenge!.ActiveSelf);
-        RunFrames(2 * 20 + 2, Tick);
+        RunFrames(12, Tick);
         Assert.False(Modules.panelChallenge.ActiveSelf);
         Assert.True(Modules.panelMissions!.ActiveSelf);
     }

@@ -44,7 +44,7 @@ public sealed class BalloonFlightTests : BootedRunTest
         Assert.Equal(StatusGame.flyScene, Modules.statusGame);
         Assert.True(Fog.Enabled);
         Assert.Equal((0f, 30f), (World.RenderSettings.FogStart, World.RenderSettings.FogEnd));
-        Assert.Equal(0f, Follow.deltaAngle.X); // levelled during the climb
+        Assert.Equal(CameraController.FlightPitch, Follow.deltaAngle.X); // levelled during the climb, as far as the scene allows
         Assert.NotEqual(sceneBefore, Terrain.indexScenesNow);
         Assert.Contains(Terrain.indexScenesNow, Terrain.listIndexScenesNormal);
 

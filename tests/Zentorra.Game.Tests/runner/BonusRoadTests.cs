@@ -95,6 +95,38 @@ public sealed class BonusRoadTests : BootedRunTest
     }
 
     [Fact]
+    public void The_leap_ends_every_power_up_without_its_clip_and_closes_their_timers()
+    {
+        BootAndRun();
+        Frames(20);
+        Modules.totalSkis = 1;
+        Hero.UseSkis();
+        Hero.RunFunctionItem(TypeItems.magnet, 0, false);
+        Hero.RunFunctionItem(TypeItems.sneaker, 0, false);
+        Hero.RunFunctionItem(TypeItems.xpoint, 0, false);
+        Hero.RunFunctionItem(TypeItems.jetpack, 0, false);
+        Frames(5);
+        Assert.True(Modules.useSkis && Modules.useMagnet && Modules.usePower && Modules.useXPoint && Modules.useRocket);
+        Assert.Equal(2, Modules.xPointPlayer);
+
+        Hero.RunFunctionItem(TypeItems.roadBonus, 0, false);
+        Frames(3);
+
+        Assert.False(Modules.useSkis || Modules.useMagnet || Modules.usePower || Modules.useXPoint || Modules.useRocket || Modules.useCable || Modules.useJumper);
+        Assert.Equal(1, Modules.xPointPlayer);
+        Assert.Equal(1f, Modules.speedAddMoreUse);
+        Assert.Equal((TypeAniRun.runNormal, TypeAniRun.runBonus), (Hero.typeAniRun, Hero.mesAniRunNow));
+        foreach (var model in new[] { Modules.ModelSkis, Modules.ModelMagnet, Modules.ModelShoeLeft, Modules.ModelShoeRight, Modules.ModelRocket })
+            Assert.Null(Modules.GetChildSceneObject(Modules.mainCharacter, model));
+        Assert.Equal(StatusGame.bonusEffect, Modules.statusGame);
+        Frames(30); // the timers play their way out
+        foreach (var code in new[] { TypeItems.hoverboard, TypeItems.magnet, TypeItems.sneaker, TypeItems.xpoint, TypeItems.jetpack })
+            Assert.Null(Modules.FindPanelShowItem(code));
+        Assert.False(Modules.useSkis || Modules.useMagnet || Modules.usePower || Modules.useXPoint || Modules.useRocket);
+        Assert.Equal(1, Modules.xPointPlayer);
+    }
+
+    [Fact]
     public void A_box_or_a_gate_off_the_bonus_road_does_nothing_and_leaving_twice_is_ignored()
     {
         BootAndRun();

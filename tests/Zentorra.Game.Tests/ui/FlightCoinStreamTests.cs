@@ -8,8 +8,8 @@ public sealed class FlightCoinStreamTests : BootedRunTest
     [InlineData(TypeItems.hoverbike)]
     public void AFlightCollectsTheAirborneCoinStream(TypeItems flight)
     {
-        Modules.levelUpgradeRocket = Modules.levelUpgradeCable = 3;
         BootAndRun();
+        Modules.levelUpgradeRocket = Modules.levelUpgradeCable = 3;
         Frames(30);
         int coins = Modules.coinPlayer;
         Hero.RunFunctionItem(flight, 0, true);

@@ -19,6 +19,8 @@ public static class TrackArt
     public const string LightsName = "Lights";
     /// <summary>Name of a signal's lamp.</summary>
     public const string SignalLampName = "Lamp";
+    /// <summary>Name of a wind turbine's rotor.</summary>
+    public const string RotorName = "Rotor";
     /// <summary>The road and its verges reach this far either side of the middle lane.</summary>
     public const float RoadHalfWidth = RoadModels.HalfWidth;
 
@@ -73,6 +75,19 @@ public static class TrackArt
         CheckSize(size, nameof(size));
         var mesh = ModelCache.Get("signal lamp", 0, size, ModelCache.AnyLook, b => SignalModels.Lamp(b, size));
         return Attach(signal, SignalLampName, mesh, SignalModels.Red, isStatic: false);
+    }
+
+    /// <summary>
+    /// The rotor of a wind turbine of this box (<see cref="SceneryKind.Windmill"/>), as a child
+    /// whose origin is the hub, so turning it about its z axis spins the blades. Not static.
+    /// </summary>
+    public static MeshRenderer AddWindmillRotor(SceneObject windmill, Vector3 size, SceneLook look)
+    {
+        CheckSize(size, nameof(size));
+        var mesh = ModelCache.Get("rotor", 0, size, look, b => WindmillModels.Rotor(b, size, look));
+        var rotor = Attach(windmill, RotorName, mesh, ModelCache.SolidOf(look), isStatic: false);
+        rotor.Transform.LocalPosition = WindmillModels.Hub(size);
+        return rotor;
     }
 
     /// <summary>The three colours a signal lamp shows.</summary>

@@ -17,8 +17,15 @@ internal sealed class SegmentTemplateBuilder
     public const float GuardHeight = 8f;
     public const float ItemRadius = 1f;
     public const float CoinRadius = 0.9f;
-    /// <summary>Rough length of a slab of a giving road.</summary>
-    public const float DropSlabLength = 10f;
+    /// <summary>
+    /// Rough length of a slab of a giving road: short enough that the hero, at the starting pace,
+    /// has left it before it drops (0.7 s at the soonest), long enough not to bob at every step.
+    /// </summary>
+    public const float DropSlabLength = 12.5f;
+    /// <summary>Depth of a slab's ground, well past its dip.</summary>
+    public const float DropSlabDepth = 8f;
+    /// <summary>Degrees a second a wind turbine's rotor turns: a lazy sweep, not a fan.</summary>
+    public const float RotorSpeed = 60f;
 
     private readonly World world;
     private readonly AudioClip? horn;
@@ -140,9 +147,11 @@ internal sealed class SegmentTemplateBuilder
                 var slab = world.CreateObject($"Slab {lane} {i}", road.Transform);
                 slab.Transform.LocalPosition = new Vector3(lane * LaneWidth, 0, -design.Length * 0.5f + length * (i + 0.5f));
                 TrackArt.AddDropSlab(slab, size, design.Look);
-                // The outer slabs' ground runs on under the guards, so a step past the lane still has a floor.
+                // The outer slabs' ground runs on under the guards, so a step past the lane still has a
+                // floor. It is deep: a hero who sank with a dipping slab meets the next one's side and
+                // is pushed up onto it, never down under it.
                 float width = lane == 0 ? LaneWidth : LaneWidth + 1;
-                var ground = AddBox(slab, "Ground", new Vector3(lane * 0.5f, -0.5f, 0), new Vector3(width, 1, length), Quaternion.Identity);
+                var ground = AddBox(slab, "Ground", new Vector3(lane * 0.5f, -DropSlabDepth * 0.5f, 0), new Vector3(width, DropSlabDepth, length), Quaternion.Identity);
                 ground.Tag = TrackTags.Terrain;
                 ground.Layer = terrainLayer;
                 ground.AddComponent<BonusRoadDown>().parentTran = slab.Transform;
@@ -177,6 +186,8 @@ internal sealed class SegmentTemplateBuilder
             part.Transform.LocalPosition = new Vector3(x, 0, piece.At - design.Length * 0.5f);
             TrackArt.AddScenery(part, piece.Kind, piece.Size, design.Look);
             if (piece.Kind == SceneryKind.Signal) AddSignalLamp(part, piece.Size);
+            // The rotor turns while its segment is in use.
+            if (piece.Kind == SceneryKind.Windmill) TrackArt.AddWindmillRotor(part, piece.Size, design.Look).SceneObject.AddComponent<RotateQuads>().speedRotate = RotorSpeed;
         }
         // Merged while still a root of its own, so the merged scenery hangs inside the side object
         // and hiding that object (lowest effects) takes every piece along.

@@ -97,6 +97,29 @@ public sealed class ShippedSegmentTests : TrackTest
     }
 
     [Fact]
+    public void WindTurbineRotorsTurnAboutTheirHubsWhileTheirSegmentIsInUse()
+    {
+        var rotors = Segments().SelectMany(s => All<RotateQuads>(s.SceneObject)).ToList();
+        Assert.NotEmpty(rotors);
+        var rotor = rotors[0];
+        var segment = rotor.SceneObject.GetComponentInParent<TerrainInformation>()!;
+        Assert.False(rotor.GetComponent<MeshRenderer>()!.Static);
+        Assert.True(rotor.Transform.IsChildOf(segment.objectTwoSide!.Transform));
+        var rest = rotor.Transform.LocalRotation;
+        var hub = rotor.Transform.Position;
+
+        Steps(50); // stored in the pool: still
+        Assert.Equal(rest, rotor.Transform.LocalRotation);
+        Use(segment, 100);
+        var placed = rotor.Transform.Position;
+        Steps(50);
+        Assert.True(MathF.Abs(Quaternion.Dot(rest * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, SegmentTemplateBuilder.RotorSpeed * MathUtil.Deg2Rad), rotor.Transform.LocalRotation)) > 0.9999f);
+        Assert.Equal(placed.Y, rotor.Transform.Position.Y, 3); // about its hub: the hub stays put
+        Assert.True(hub.Y > 10);
+        segment.SceneObject.SetActive(false);
+    }
+
+    [Fact]
     public void OncomingTrainsKeepTheirLampsApartFromTheMergedBodyAndLightThemAtTheHorn()
     {
         var trains = Segments().SelectMany(s => All<BarrierController>(s.SceneObject)).Where(b => b.speedMove < 0).ToList();
