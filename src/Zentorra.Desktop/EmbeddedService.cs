@@ -37,8 +37,14 @@ internal sealed class EmbeddedService
     /// <summary>The base address to use once the start is over, or null when there is no service.</summary>
     public Task<string?> Address { get; private set; }
 
+    private volatile EmbeddedServiceRole role = EmbeddedServiceRole.Failed;
+
     /// <summary>Known once <see cref="Address"/> has completed.</summary>
-    public EmbeddedServiceRole Role { get; private set; } = EmbeddedServiceRole.Failed;
+    public EmbeddedServiceRole Role
+    {
+        get => role;
+        private set => role = value;
+    }
 
     /// <summary>Where this copy's service keeps its database (unused when it shares another copy's).</summary>
     public string DataFolder { get; }
