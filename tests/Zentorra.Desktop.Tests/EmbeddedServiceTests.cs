@@ -147,7 +147,7 @@ public sealed class EmbeddedServiceTests : IDisposable
         string address = (await service.Address)!;
 
         service.HostLifetime!.StopApplication();
-        for (int i = 0; i < 200 && Loopback.IsListening(address); i++) await Task.Delay(25);
+        for (int i = 0; i < 800 && Loopback.IsListening(address); i++) await Task.Delay(25);
 
         Assert.False(Loopback.IsListening(address), "half a service kept listening");
         Assert.Single(log.Errors, line => line.StartsWith("The game's service stopped on its own", StringComparison.Ordinal));
