@@ -46,6 +46,20 @@ public sealed class EmbeddedServiceTests : IDisposable
     }
 
     [Fact]
+    public async Task Without_a_profile_folder_it_keeps_its_data_in_a_temporary_one_that_goes_when_it_stops()
+    {
+        string address = Loopback.FreeAddress();
+        var service = EmbeddedService.Start(null, On(address));
+
+        Assert.Equal(address, await service.Address);
+        Assert.StartsWith(Path.GetTempPath(), service.DataFolder);
+        Assert.True(File.Exists(Path.Combine(service.DataFolder, "scores.db")));
+        service.Stop();
+
+        Assert.False(Directory.Exists(service.DataFolder));
+    }
+
+    [Fact]
     public async Task A_start_put_off_waits_for_its_moment_and_never_begins_once_the_game_has_stopped()
     {
         string address = Loopback.FreeAddress(), data = Path.Combine(folder, "later");
