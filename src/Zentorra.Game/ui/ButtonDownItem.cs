@@ -30,6 +30,8 @@ public sealed class ButtonDownItem : Component
     public int runTime;
     public int typeRun = 1;
     public bool pullUp;
+    /// <summary>Shows "+" on a closed row and "-" on an open one.</summary>
+    public Text? textSign;
 
     protected override void Start()
     {
@@ -109,6 +111,7 @@ public sealed class ButtonDownItem : Component
         }
         mesRun = false;
         pullUp = false;
+        if (textSign != null) textSign.Value = statusOpen ? "-" : "+";
     }
 
     private void SetHeight(float height)

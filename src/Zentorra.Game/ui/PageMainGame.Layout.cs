@@ -119,7 +119,13 @@ public sealed partial class PageMainGame
         page.textButMission = MenuButton(menu, MissionsButtonName, GameIcons.Missions[0], null, new Vector2(-16, -14), page.ButtonMissionsClick);
         page.textButChallenge = MenuButton(menu, ChallengeButtonName, null, "A", new Vector2(-16, -66), page.ButtonChallengeClick);
         if (page.containShopItem != null)
-            page.textButShop = MenuButton(menu, ShopButtonName, GameIcons.Rewards[0], null, new Vector2(-16, -118), page.ButtonShopClick);
+        {
+            // Bottom left, above the play pill, clear of the title.
+            page.textButShop = MenuButton(menu, ShopButtonName, GameIcons.Rewards[0], null, Vector2.Zero, page.ButtonShopClick);
+            var shop = Rect(page.textButShop.SceneObject.Transform.Parent!.SceneObject);
+            shop.AnchorMin = shop.AnchorMax = shop.Pivot = Vector2.Zero;
+            shop.AnchoredPosition = new Vector2(16, 160);
+        }
         return menu;
     }
 

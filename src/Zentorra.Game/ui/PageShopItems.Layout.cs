@@ -143,7 +143,7 @@ public sealed partial class PageShopItems
         buy.textCoin = page.textCoin;
         buyButton.SceneObject.GetComponent<Button>()!.OnClick.AddListener(buy.ButtonClick);
 
-        var expand = ShopButton(all, ButtonDownItem.ButtonName, new Vector2(0, 1), new Vector2(40, 30), new Vector2(330, -30), TabOffColor, 15, 24, null, out var plus);
+        var expand = ShopButton(all, ButtonDownItem.ButtonName, new Vector2(0, 1), new Vector2(40, 30), new Vector2(286, -64), TabOffColor, 15, 24, null, out var plus);
         plus.Value = "+";
         plus.Font = GameFonts.Bold;
         var down = expand.SceneObject.AddComponent<ButtonDownItem>();
@@ -152,6 +152,7 @@ public sealed partial class PageShopItems
         down.minHeightItem = ItemRowHeight;
         down.maxHeightItem = ItemRowOpenHeight;
         down.pointWorld = 300;
+        down.textSign = plus;
         expand.SceneObject.GetComponent<Button>()!.OnClick.AddListener(down.ButtonClick);
 
         var note = Label(all, "TextNote", 20, InkColor);

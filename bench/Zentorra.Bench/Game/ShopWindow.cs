@@ -1,0 +1,54 @@
+using System.Globalization;
+using Zentorra.Engine;
+using Zentorra.Game;
+
+namespace Zentorra.Bench.Game;
+
+/// <summary>
+/// Opens the shop from the menu in a real window, with coins, stock and a few levels bought:
+/// "shop-window [items|upgrades|open] [LANG] [frames] [screenshot.png]" — "open" shows the items
+/// tab with its first row expanded; LANG is a short language name such as EN or DE.
+/// </summary>
+internal static class ShopWindow
+{
+    public const string Command = "shop-window";
+
+    public static int Run(string[] args)
+    {
+        string tab = args.Length > 1 ? args[1] : "items";
+        string language = args.Length > 2 ? args[2] : "EN";
+        int frames = args.Length > 3 ? int.Parse(args[3], CultureInfo.InvariantCulture) : 600;
+        string? screenshot = args.Length > 4 ? args[4] : null;
+
+        var driver = BenchWorld.StartWithStage<Opener>("shop-window", "ShopStage");
+        (driver.Tab, driver.Language) = (tab, language);
+        return BenchWorld.RunWindow(driver.World, frames, screenshot);
+    }
+
+    // Once the menu stands, a player with something to spend presses the menu's shop button.
+    private sealed class Opener : Component
+    {
+        public string Tab = "items";
+        public string Language = "EN";
+        private int wait = 30;
+
+        protected override void Update()
+        {
+            if (wait < 0 || World.Scenes.ActiveScene != "MainGame" || Modules.statusGame != StatusGame.menu) return;
+            if (wait-- > 0) return;
+            int index = Math.Max(0, AllLanguages.listLangShort.IndexOf(Language));
+            Modules.indexLanguage = index;
+            (Modules.totalCoin, Modules.totalKey, Modules.totalScore) = (48250, 12, 36420);
+            (Modules.totalSkis, Modules.totalHeadStart, Modules.totalScoreBooster) = (6, 3, 1);
+            (Modules.levelUpgradeRocket, Modules.levelUpgradeMagnet, Modules.levelUpgradeSkis) = (2, 5, 10);
+            var main = Camera.MainOf(World)!.GetComponent<PageMainGame>()!;
+            main.ButtonShopClick();
+            var shop = PageOpener.PageObject(Modules.containShopItem)!.GetComponent<PageShopItems>()!;
+            if (Tab == "upgrades") shop.ButtonUpgradesClick();
+            if (Tab != "open") return;
+            var rows = new List<ButtonDownItem>();
+            Modules.containShopItem!.GetComponentsInChildren(rows);
+            rows[0].ButtonClick();
+        }
+    }
+}
