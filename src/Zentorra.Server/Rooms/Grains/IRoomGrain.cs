@@ -24,9 +24,8 @@ public interface IRoomGrain : IGrainWithStringKey
 
     Task<RoomReply> RemoteCall(int actorId, int viewId, string methodName, string target, object?[] arguments);
 
+    /// <summary>Numbers the owner's picture and sends it to the other nodes with players in the room; the writer's node keeps its own copy.</summary>
     Task<RoomReply> WriteFrame(int actorId, int objectId, Immutable<byte[]> frame);
-
-    Task<RoomReply> RequestFrame(int actorId, int objectId, long afterSequence);
 
     /// <summary>Takes out every player on the given nodes or on any other the cluster has declared dead.</summary>
     Task<RoomReply> DropDeadNodes(SiloAddress[] dead);

@@ -15,7 +15,7 @@ namespace Zentorra.Server.Rooms.Grains;
 [PreferLocalPlacement]
 [KeepAlive]
 public sealed class RoomGrain(RoomSettings settings, RemoteCallRules rules, IClusterMembershipService membership,
-    ILogger<RoomGrain> log) : Grain, IRoomGrain
+    LocalNode local, ILogger<RoomGrain> log) : Grain, IRoomGrain
 {
     private Room? room;
 
@@ -28,7 +28,7 @@ public sealed class RoomGrain(RoomSettings settings, RemoteCallRules rules, IClu
             if (generatedName) return RoomReply.Failed(RoomFailureCodes.NameTaken, "A room of that name already exists.");
             var outbox = new Outbox();
             outbox.Add(creator, RoomEvents.CreateRoomFailed, Failure(RoomFailureCodes.NameTaken, "A room of that name already exists."));
-            await outbox.SendAsync(Name, null, [], log);
+            await outbox.SendAsync(Name, null, [], local, log);
             return RoomReply.Failed(RoomFailureCodes.NameTaken, "A room of that name already exists.");
         }
         room = new Room(Name, maxPlayers, createdOrder);
@@ -52,7 +52,7 @@ public sealed class RoomGrain(RoomSettings settings, RemoteCallRules rules, IClu
             {
                 var outbox = new Outbox();
                 outbox.Add(player, RoomEvents.JoinRoomFailed, Failure(code, message!));
-                await outbox.SendAsync(Name, null, [], log);
+                await outbox.SendAsync(Name, null, [], local, log);
             }
             if (room == null) DeactivateOnIdle();
             return RoomReply.Failed(code, message!);
@@ -88,11 +88,23 @@ public sealed class RoomGrain(RoomSettings settings, RemoteCallRules rules, IClu
         return Member(actorId, (player, outbox) => room!.RemoteCall(player, viewId, rule, parsed, arguments, outbox));
     }
 
-    public Task<RoomReply> WriteFrame(int actorId, int objectId, Immutable<byte[]> frame) =>
-        Picture(actorId, (player, outbox) => room!.WriteFrame(player, objectId, frame.Value, Environment.TickCount64, outbox));
-
-    public Task<RoomReply> RequestFrame(int actorId, int objectId, long afterSequence) =>
-        Picture(actorId, (player, outbox) => room!.RequestFrame(player, objectId, afterSequence, outbox));
+    public Task<RoomReply> WriteFrame(int actorId, int objectId, Immutable<byte[]> frame)
+    {
+        if (room == null) return Task.FromResult(LostReply());
+        var writer = room.Find(actorId);
+        if (writer == null) return Task.FromResult(RoomReply.NotMember);
+        PictureFrame written;
+        try
+        {
+            written = room.WriteFrame(writer, objectId, frame.Value, Environment.TickCount64);
+        }
+        catch (HubException e)
+        {
+            return Task.FromResult(RoomReply.Refused(e.Message));
+        }
+        SendToReaderNodes(written, writer.Node);
+        return Task.FromResult(new RoomReply { Status = RoomReplyStatus.Done, Sequence = written.Sequence });
+    }
 
     public async Task<RoomReply> DropDeadNodes(SiloAddress[] dead)
     {
@@ -127,26 +139,32 @@ public sealed class RoomGrain(RoomSettings settings, RemoteCallRules rules, IClu
     }
 
     /// <summary>
-    /// A picture call: it changes nothing the lobby or the nodes' records follow, and the pictures
-    /// for the caller's own node go back in the reply, one trip fewer for every picture.
+    /// Each node with a player in the room, but the writer's (it keeps the picture it sent), gets
+    /// the picture once and answers its own readers from it: a picture costs one grain call.
     /// </summary>
-    private async Task<RoomReply> Picture(int actorId, Action<RoomPlayer, Outbox> call)
+    private void SendToReaderNodes(PictureFrame frame, SiloAddress writerNode)
     {
-        if (room == null) return LostReply();
-        var player = room.Find(actorId);
-        if (player == null) return RoomReply.NotMember;
-        var outbox = new Outbox();
-        try
+        var players = room!.Players;
+        for (var i = 0; i < players.Count; i++)
         {
-            call(player, outbox);
+            var node = players[i].Node;
+            if (node.Equals(writerNode) || SameNodeEarlier(players, i)) continue;
+            try
+            {
+                _ = local.InboxOf(players[i]).Picture(Name, frame);
+            }
+            catch (Exception e)
+            {
+                // a node that cannot be reached is dying; its players leave when the cluster declares it dead
+                log.LogWarning("A picture of room {Room} did not reach a node: {Reason}", Name, e.Message);
+            }
         }
-        catch (HubException e)
-        {
-            return RoomReply.Refused(e.Message);
-        }
-        if (outbox.IsEmpty) return RoomReply.Done;
-        var local = await outbox.SendOthersAsync(Name, player.Node, log);
-        return local == null ? RoomReply.Done : new RoomReply { Status = RoomReplyStatus.Done, Local = local };
+    }
+
+    private static bool SameNodeEarlier(IReadOnlyList<RoomPlayer> players, int index)
+    {
+        for (var i = 0; i < index; i++) if (players[i].Node.Equals(players[index].Node)) return true;
+        return false;
     }
 
     /// <summary>Applies a change; when it touched what the lobby and the nodes follow, they get the new state too.</summary>
@@ -165,7 +183,7 @@ public sealed class RoomGrain(RoomSettings settings, RemoteCallRules rules, IClu
         var changed = room.Version != before;
         var record = changed ? room.Record() : null;
         IEnumerable<RoomPlayer> members = leaver == null ? room.Players : [.. room.Players, leaver];
-        await outbox.SendAsync(Name, record, members, log);
+        await outbox.SendAsync(Name, record, members, local, log);
         if (changed) await PublishAsync();
         if (room.IsEmpty)
         {
