@@ -68,6 +68,8 @@ public sealed class RoomSilo(ClusterSettings cluster, RoomSettings settings, Rem
 
     private async Task<IHost> BuildAndStartAsync()
     {
+        // a clear reason rather than the membership table's failure deep inside the silo's start
+        if (cluster.IsCluster) await ClusterRedis.EnsureReachableAsync(cluster.Redis);
         var builder = Host.CreateApplicationBuilder(new HostApplicationBuilderSettings { DisableDefaults = true });
         builder.Services.AddSingleton(settings);
         builder.Services.AddSingleton(rules);
