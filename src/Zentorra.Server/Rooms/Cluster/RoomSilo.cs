@@ -75,6 +75,7 @@ public sealed class RoomSilo(ClusterSettings cluster, RoomSettings settings, Rem
         builder.Services.AddSingleton(rules);
         // the grains hand this node's own events to its inbox directly (resolved once the silo runs: the inbox needs the silo's address)
         builder.Services.AddSingleton(sp => new LocalNode(sp.GetRequiredService<ILocalSiloDetails>(), node.GetRequiredService<NodeInbox>()));
+        builder.Services.AddSingleton(_ => node.GetRequiredService<IRoomNames>());
         // the silo logs where the web host logs, with the same levels
         builder.Services.AddLogging();
         builder.Services.Replace(ServiceDescriptor.Singleton(loggers));

@@ -2,6 +2,7 @@ using Microsoft.AspNetCore.SignalR;
 using Orleans.Concurrency;
 using Orleans.Placement;
 using Zentorra.Server.Rooms.Calls;
+using Zentorra.Server.Rooms.Cluster;
 using Zentorra.Server.Rooms.State;
 using Zentorra.Server.Rooms.Wire;
 
@@ -15,15 +16,20 @@ namespace Zentorra.Server.Rooms.Grains;
 [PreferLocalPlacement]
 [KeepAlive]
 public sealed class RoomGrain(RoomSettings settings, RemoteCallRules rules, IClusterMembershipService membership,
-    LocalNode local, ILogger<RoomGrain> log) : Grain, IRoomGrain
+    LocalNode local, IRoomNames names, ILogger<RoomGrain> log) : Grain, IRoomGrain
 {
     private Room? room;
+
+    /// <summary>The room's hold on its name in the cluster, as last written.</summary>
+    private RoomNameClaim? claim;
 
     private string Name => this.GetPrimaryKeyString();
 
     public async Task<RoomReply> Create(RoomPlayer creator, int maxPlayers, long createdOrder, bool generatedName)
     {
-        if (room != null)
+        var wanted = new RoomNameClaim(createdOrder, [creator.Node]);
+        // a room lost with its node, not yet rebuilt by a surviving node, still holds its name
+        if (room != null || !await TakeNameAsync(wanted))
         {
             if (generatedName) return RoomReply.Failed(RoomFailureCodes.NameTaken, "A room of that name already exists.");
             var outbox = new Outbox();
@@ -31,6 +37,7 @@ public sealed class RoomGrain(RoomSettings settings, RemoteCallRules rules, IClu
             await outbox.SendAsync(Name, null, [], local, log);
             return RoomReply.Failed(RoomFailureCodes.NameTaken, "A room of that name already exists.");
         }
+        claim = wanted;
         room = new Room(Name, maxPlayers, createdOrder);
         return await Change(outbox =>
         {
@@ -124,6 +131,8 @@ public sealed class RoomGrain(RoomSettings settings, RemoteCallRules rules, IClu
     {
         if (room != null) return;
         room = Room.FromRecord(record, settings.MaxFramesPerSecond);
+        // the name is still held as the lost grain left it
+        claim = new RoomNameClaim(record.CreatedOrder, NodesOfPlayers());
         log.LogInformation("Room {Room} rebuilt from a node's copy with {Players} player(s)", Name, room.Players.Count);
         await DropDeadPlayers([]);
         if (room is { IsEmpty: false }) await PublishAsync();
@@ -182,15 +191,65 @@ public sealed class RoomGrain(RoomSettings settings, RemoteCallRules rules, IClu
         }
         var changed = room.Version != before;
         var record = changed ? room.Record() : null;
+        // a player's node holds the name with the room before the player hears it is in
+        if (changed && !room.IsEmpty) await RenewNameAsync();
         IEnumerable<RoomPlayer> members = leaver == null ? room.Players : [.. room.Players, leaver];
         await outbox.SendAsync(Name, record, members, local, log);
         if (changed) await PublishAsync();
         if (room.IsEmpty)
         {
+            await ReleaseNameAsync(room.CreatedOrder);
             room = null;
             DeactivateOnIdle();
         }
         return RoomReply.Done;
+    }
+
+    private SiloAddress[] NodesOfPlayers() => room!.Players.Select(p => p.Node).Distinct().ToArray();
+
+    private async Task<bool> TakeNameAsync(RoomNameClaim wanted)
+    {
+        var snapshot = membership.CurrentSnapshot;
+        try
+        {
+            return await names.TryTakeAsync(Name, wanted, node => snapshot.GetSiloStatus(node) is SiloStatus.Dead or SiloStatus.None);
+        }
+        catch (Exception e)
+        {
+            // the grain itself still keeps the name unique among live rooms; only a lost room's hold is not checked
+            log.LogWarning("Room {Room}: the cluster's room names could not be checked: {Reason}", Name, e.Message);
+            return true;
+        }
+    }
+
+    private async Task RenewNameAsync()
+    {
+        var nodes = NodesOfPlayers();
+        if (claim != null && claim.Nodes.Length == nodes.Length && claim.Nodes.All(nodes.Contains)) return;
+        var renewed = new RoomNameClaim(room!.CreatedOrder, nodes);
+        try
+        {
+            await names.RenewAsync(Name, renewed);
+            claim = renewed;
+        }
+        catch (Exception e)
+        {
+            log.LogWarning("Room {Room}: its hold on its name could not be renewed: {Reason}", Name, e.Message);
+        }
+    }
+
+    private async Task ReleaseNameAsync(long createdOrder)
+    {
+        claim = null;
+        try
+        {
+            await names.ReleaseAsync(Name, createdOrder);
+        }
+        catch (Exception e)
+        {
+            // the name comes free once the nodes of its last players are gone
+            log.LogWarning("Room {Room}: its name could not be released: {Reason}", Name, e.Message);
+        }
     }
 
     private async Task DropDeadPlayers(SiloAddress[] dead)
