@@ -16,7 +16,10 @@ using Zentorra.Bench.Render;
 // "contact-window stumble|crash [frames-after] [screenshot.png]" shows a run just after a bump or a crash;
 // "highscore-window [score] [frames] [screenshot.png] [hero-code]" opens the high-score page over the main scene;
 // "lifecycle-window [saveme|reborn|pause|countdown|bonus|banner] [frames] [screenshot.png]" stages a moment of a run's lifecycle in a window;
-// "missions-window [missions|challenge|run|reward] [LANG] [frames] [screenshot.png]" shows the day's tasks in a window, served by a fake web client.
+// "powerup-window jetpack|hoverbike|trampoline|magnet|hoverboard|sneaker|all [frames-before] [frames-after] [screenshot.png]" shows a run with a power-up on;
+// "settings-window [settings|picker|pause|buttons|locked] [LANG] [frames] [screenshot.png]" opens the settings dialog in a language, or shows the HUD's buy buttons;
+// "missions-window [missions|challenge|run|reward|track] [LANG] [frames] [screenshot.png]" shows the day's tasks in a window, served by a fake web client;
+// "bonus-window road|balloon [seconds] [frames] [screenshot.png]" shows the bonus road or the balloon flight that long after its start.
 if (args.Length > 0 && args[0] == TextPageWindow.Command) return TextPageWindow.Run(args);
 if (args.Length > 0 && args[0] == HeroPageWindow.Command) return HeroPageWindow.Run(args);
 if (args.Length > 0 && args[0] == PictureMemory.Command) return PictureMemory.Run(args);
@@ -30,6 +33,10 @@ if (args.Length > 0 && args[0] == ChaserWindow.Command) return ChaserWindow.Run(
 if (args.Length > 0 && args[0] == ContactWindow.Command) return ContactWindow.Run(args);
 if (args.Length > 0 && args[0] == HighScoreWindow.Command) return HighScoreWindow.Run(args);
 if (args.Length > 0 && args[0] == LifecycleWindow.Command) return LifecycleWindow.Run(args);
+if (args.Length > 0 && args[0] == PowerUpWindow.Command) return PowerUpWindow.Run(args);
 if (args.Length > 0 && args[0] == MissionsWindow.Command) return MissionsWindow.Run(args);
+if (args.Length > 0 && args[0] == FlightFps.Command) return FlightFps.Run(args); // "flight-fps [rounds] [frames]": a jetpack flight at each effects level in a window, beside the bare replay
+if (args.Length > 0 && args[0] == SettingsWindow.Command) return SettingsWindow.Run(args);
+if (args.Length > 0 && args[0] == BonusWindow.Command) return BonusWindow.Run(args);
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 return 0;

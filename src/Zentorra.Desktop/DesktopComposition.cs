@@ -18,12 +18,23 @@ internal static class DesktopComposition
         // Without a writable folder the run keeps nothing, but still has a usable device id.
         if (dataFolder != null) world.Preferences = new FilePreferenceStore(dataFolder);
         world.Device = DeviceInfoProvider.Create(dataFolder);
-        service = ServiceConnection.Open(options, dataFolder, world.MainThread, settings);
+        // In a window the service waits for the first frame to be on screen; headless, nothing is shown and
+        // the game clock outruns the wall clock, so it starts at once to be ready for the first requests.
+        service = ServiceConnection.Open(options, dataFolder, world.MainThread, settings, options.Headless ? null : FirstFrameShown(world));
         world.Web = service.Web;
         world.Browser = new SystemBrowser();
         world.Screen.Width = 540;
         world.Screen.Height = 960;
         world.Screen.TargetFrameRate = 60;
         return world;
+    }
+
+    /// <summary>Completes at the start of the second frame, when the first one has been drawn.</summary>
+    private static Task FirstFrameShown(World world)
+    {
+        var shown = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        // Work posted while the queue drains waits for the next frame.
+        world.MainThread.Post(() => world.MainThread.Post(() => shown.TrySetResult()));
+        return shown.Task;
     }
 }

@@ -22,6 +22,7 @@ internal sealed class EmbeddedService
     private readonly Lock gate = new();
     private ServerHost? host;
     private bool stopping;
+    private bool begun;
 
     private EmbeddedService(string preferredAddress, string dataFolder, bool temporaryFolder, ServiceSettings settings)
     {
@@ -48,24 +49,34 @@ internal sealed class EmbeddedService
     }
 
     /// <summary>
-    /// Starts the service with its data in <paramref name="dataFolder"/>; with no folder it keeps
-    /// its data in a temporary one that goes when it stops, as the rest of such a run does.
+    /// Starts the service with its data in <paramref name="dataFolder"/>, at once or when
+    /// <paramref name="after"/> completes; with no folder it keeps its data in a temporary one
+    /// that goes when it stops, as the rest of such a run does.
     /// </summary>
-    public static EmbeddedService Start(string? dataFolder, ServiceSettings settings)
+    public static EmbeddedService Start(string? dataFolder, ServiceSettings settings, Task? after = null)
     {
         bool temporary = dataFolder == null;
         string folder = dataFolder ?? Directory.CreateTempSubdirectory("zentorra-service-").FullName;
         var service = new EmbeddedService(settings.EmbeddedAddress, folder, temporary, settings);
-        service.Address = Task.Run(service.StartAsync);
+        service.Address = after == null
+            ? Task.Run(service.StartAsync)
+            : after.ContinueWith(_ => service.StartAsync(), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default).Unwrap();
         return service;
     }
 
     /// <summary>Stops this copy's service, waiting a bounded time for a start still under way.</summary>
     public void Stop()
     {
-        lock (gate) stopping = true;
+        bool wait;
+        lock (gate)
+        {
+            stopping = true;
+            wait = begun;
+        }
         try
         {
+            // A start that has not begun never will.
+            if (!wait) return;
             if (!Address.Wait(settings.StopTimeout))
             {
                 Log.Warning("The game's service was still starting at exit; it ends with the game.");
@@ -92,6 +103,11 @@ internal sealed class EmbeddedService
 
     private async Task<string?> StartAsync()
     {
+        lock (gate)
+        {
+            if (stopping) return null;
+            begun = true;
+        }
         try
         {
             var found = await ServiceProbe.AskAsync(preferredAddress, settings.ProbeTimeout);
@@ -112,12 +128,22 @@ internal sealed class EmbeddedService
             Log.Info($"{preferredAddress} is held by another program; the game's service listens on {address} instead.");
             return address;
         }
+        catch (OperationCanceledException) when (IsStopping)
+        {
+            Log.Info("The game closed while its service was starting.");
+            return null;
+        }
         catch (Exception e)
         {
             Role = EmbeddedServiceRole.Failed;
             Log.Error($"The game's service did not start ({e.GetType().Name}: {e.Message}); the game plays on and its requests fail.");
             return null;
         }
+    }
+
+    private bool IsStopping
+    {
+        get { lock (gate) return stopping; }
     }
 
     private string Share()

@@ -26,7 +26,12 @@ internal sealed class ServiceConnection : IDisposable
     /// <summary>The embedded service; null for the other modes.</summary>
     public EmbeddedService? Embedded { get; }
 
-    public static ServiceConnection Open(CommandLineOptions options, string? dataFolder, MainThreadQueue mainThread, ServiceSettings settings)
+    /// <param name="firstFrameShown">
+    /// When given, the embedded service starts once this completes: started beside the first frame it
+    /// makes that frame measurably later (about a sixth, on a loaded machine); null starts it at once.
+    /// </param>
+    public static ServiceConnection Open(CommandLineOptions options, string? dataFolder, MainThreadQueue mainThread, ServiceSettings settings,
+        Task? firstFrameShown = null)
     {
         if (options.Offline)
         {
@@ -42,7 +47,7 @@ internal sealed class ServiceConnection : IDisposable
             return new ServiceConnection(ServiceMode.Remote, http, null);
         }
         ServiceClient.BaseAddress = settings.EmbeddedAddress;
-        var embedded = EmbeddedService.Start(dataFolder != null ? Path.Combine(dataFolder, FolderName) : null, settings);
+        var embedded = EmbeddedService.Start(dataFolder != null ? Path.Combine(dataFolder, FolderName) : null, settings, firstFrameShown);
         var held = new ServiceWebClient(http, mainThread, settings.EmbeddedAddress, embedded.Address, settings.RequestTimeout);
         return new ServiceConnection(ServiceMode.Embedded, held, embedded);
     }

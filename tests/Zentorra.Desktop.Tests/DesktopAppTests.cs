@@ -109,7 +109,8 @@ public sealed class DesktopAppTests : IDisposable
         // The profile, the install id and the log; the write check leaves nothing of its own behind.
         string[] files = Directory.GetFiles(profile).Select(f => Path.GetFileName(f)).Order().ToArray();
         Assert.Equal(["game.log", "install-id.txt", "preferences.txt"], files);
-        Assert.Equal(["service"], Directory.GetDirectories(profile).Select(f => Path.GetFileName(f)));
+        // Five frames may end the game before its service begins to start; if it began, its folder is the only one.
+        Assert.All(Directory.GetDirectories(profile), d => Assert.Equal(ServiceConnection.FolderName, Path.GetFileName(d)));
     }
 
     // extra arguments, the service the line names, whether the profile holds the service's database

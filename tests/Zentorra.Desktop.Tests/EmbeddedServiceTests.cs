@@ -46,6 +46,31 @@ public sealed class EmbeddedServiceTests : IDisposable
     }
 
     [Fact]
+    public async Task A_start_put_off_waits_for_its_moment_and_never_begins_once_the_game_has_stopped()
+    {
+        string address = Loopback.FreeAddress(), data = Path.Combine(folder, "later");
+        var shown = new TaskCompletionSource();
+        var service = EmbeddedService.Start(data, On(address), shown.Task);
+
+        Assert.False(service.Address.IsCompleted);
+        Assert.False(Directory.Exists(data));
+        shown.SetResult();
+        Assert.Equal(address, await service.Address);
+        service.Stop();
+
+        string otherData = Path.Combine(folder, "never");
+        var neverShown = new TaskCompletionSource();
+        var stopped = EmbeddedService.Start(otherData, On(address), neverShown.Task);
+        stopped.Stop();
+        neverShown.SetResult();
+
+        Assert.Null(await stopped.Address);
+        Assert.False(stopped.IsHosting);
+        Assert.False(Directory.Exists(otherData));
+        Assert.False(Loopback.IsListening(address));
+    }
+
+    [Fact]
     public async Task A_second_copy_uses_the_first_copys_service_and_says_so()
     {
         string address = Loopback.FreeAddress();

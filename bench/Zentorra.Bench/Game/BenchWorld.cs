@@ -44,11 +44,13 @@ internal static class BenchWorld
     }
 
     /// <summary>The whole game booted headless through the loading scene, past the first-run guide, with play tapped: a run under way.</summary>
-    public static World BootToPlay(int seed)
+    public static World BootToPlay(int seed, Action<FakeWebClient>? serve = null)
     {
         const float frame = 1f / 60f;
         var world = new World(seed);
-        world.Web = new FakeWebClient(world.MainThread);
+        var web = new FakeWebClient(world.MainThread);
+        serve?.Invoke(web);
+        world.Web = web;
         world.Screen.Width = 540;
         world.Screen.Height = 960;
         GameEntry.Start(world, new GameLaunchOptions(null));

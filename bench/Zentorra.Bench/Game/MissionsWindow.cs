@@ -6,10 +6,11 @@ namespace Zentorra.Bench.Game;
 
 /// <summary>
 /// The day's tasks in a real window, served by a fake web client with one mission and one
-/// challenge: "missions-window [missions|challenge|run|reward] [LANG] [frames] [screenshot.png]".
+/// challenge: "missions-window [missions|challenge|run|reward|track] [LANG] [frames] [screenshot.png]".
 /// missions: the mission panel with the fetched mission waiting for Apply; challenge: the challenge
 /// panel with the word accepted; run: a run with both active, a few items and letters collected;
-/// reward: the reward panel of a completed mission.
+/// reward: the reward panel of a completed mission; track: the bot running the track with both
+/// tasks active, the window closing on the first frame that shows a mission item or a letter close ahead.
 /// </summary>
 internal static class MissionsWindow
 {
@@ -23,9 +24,9 @@ internal static class MissionsWindow
         string language = args.Length > 2 ? args[2] : "EN";
         int frames = args.Length > 3 ? int.Parse(args[3], CultureInfo.InvariantCulture) : 400;
         string? screenshot = args.Length > 4 ? args[4] : null;
-        if (scenario is not ("missions" or "challenge" or "run" or "reward"))
+        if (scenario is not ("missions" or "challenge" or "run" or "reward" or "track"))
         {
-            Console.Error.WriteLine($"Unknown scenario '{scenario}': missions, challenge, run or reward.");
+            Console.Error.WriteLine($"Unknown scenario '{scenario}': missions, challenge, run, reward or track.");
             return 2;
         }
 
@@ -78,6 +79,13 @@ internal static class MissionsWindow
                 }
                 return;
             }
+            if (Scenario == "track")
+            {
+                if (Modules.statusGame != StatusGame.play) return;
+                if (playFrames++ == 0) page.SceneObject.AddComponent<AutoPlayer>().seed = 5;
+                if (playFrames > 120 && TaskItemAhead()) sinceAct = 0;
+                return;
+            }
             if (Modules.statusGame != StatusGame.play || ++playFrames < 150) return;
             var hero = Modules.mainCharacter!.GetComponent<HeroController>()!;
             if (Scenario == "reward")
@@ -96,5 +104,23 @@ internal static class MissionsWindow
             }
             sinceAct = 0;
         }
+
+        // A mission item or a letter shown on the track a little ahead of the hero.
+        private bool TaskItemAhead()
+        {
+            var pool = Modules.poolTerrains;
+            if (pool == null) return false;
+            items.Clear();
+            pool.GetComponentsInChildren(items);
+            foreach (var item in items)
+            {
+                if (item.typeItem is not (TypeItems.missions or TypeItems.challenge) || !item.startNow) continue;
+                float z = item.Transform.Position.Z;
+                if (z > 14 && z < 22) return true;
+            }
+            return false;
+        }
+
+        private readonly List<ItemInformation> items = new();
     }
 }

@@ -4,8 +4,9 @@ using Zentorra.Engine;
 namespace Zentorra.Bench.Game;
 
 /// <summary>
-/// "run-frames [frames] [seed]": the scripted run's logic cost per frame as the statistics line counts it,
-/// mean and 99th percentile, and the bytes it allocates per frame, over a stretch of steady running.
+/// "run-frames [frames] [seed] [tasks]": the scripted run's logic cost per frame as the statistics line counts it,
+/// mean and 99th percentile, and the bytes it allocates per frame, over a stretch of steady running;
+/// with "tasks" the day's mission and challenge are active, their items and letters on the track.
 /// </summary>
 internal static class RunFrames
 {
@@ -15,7 +16,8 @@ internal static class RunFrames
     {
         int frames = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 6000;
         int seed = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 4;
-        var run = ScriptedRun.Start(seed, warmFrames: 1200);
+        bool tasks = args.Length > 3 && args[3] == "tasks";
+        var run = ScriptedRun.Start(seed, warmFrames: 1200, tasks ? ServeTasks : null);
         var statistics = new FrameStatistics(warmupFrames: 0);
         for (int i = 0; i < frames; i++)
         {
@@ -31,8 +33,20 @@ internal static class RunFrames
             Console.Error.WriteLine($"The scripted run did not keep running: {Zentorra.Game.Modules.statusGame}, hero at {hero?.Transform.Position}.");
             return 1;
         }
+        if (tasks)
+        {
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"tasks active: \"{Zentorra.Game.Modules.dataMissionsUse}\" ({Zentorra.Game.Modules.runItemMissions} items this run), \"{Zentorra.Game.Modules.dataChallengeUse}\" ({Zentorra.Game.Modules.listTextColect.Count} letters)"));
+        }
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{frames} frames at speed {Zentorra.Game.Modules.speedGame:F2}: mean {summary.MsPerFrameMean * 1000:F1} µs, p99 {summary.MsPerFrameP99 * 1000:F1} µs, {summary.BytesAllocatedPerFrame:F1} bytes a frame"));
         return 0;
+    }
+
+    // A mission and a word too long to finish, so both stay active over the whole measurement.
+    private static void ServeTasks(FakeWebClient web)
+    {
+        web.ReplyText(Zentorra.Game.ServiceClient.UrlOf(Zentorra.Game.Modules.linkGetMissions), "M99;Bench;0;5000;0;1000");
+        web.ReplyText(Zentorra.Game.ServiceClient.UrlOf(Zentorra.Game.Modules.linkGetChallenge), "C99;Bench;ZZZZZZZZZZZZ;0;500,900");
     }
 }

@@ -21,9 +21,9 @@ public sealed class ScriptedRun
 
     public World World { get; }
 
-    public static ScriptedRun Start(int seed = 4, int warmFrames = 600)
+    public static ScriptedRun Start(int seed = 4, int warmFrames = 600, Action<FakeWebClient>? serve = null)
     {
-        var world = BenchWorld.BootToPlay(seed);
+        var world = BenchWorld.BootToPlay(seed, serve);
         Camera.MainOf(world)!.SceneObject.AddComponent<AutoPlayer>().seed = seed;
         var run = new ScriptedRun(world);
         for (int i = 0; i < warmFrames; i++) run.Step();

@@ -33,8 +33,8 @@ public sealed class Transform
 
     public Transform GetChild(int index) => children[index];
 
-    /// <summary>Makes room for <paramref name="extra"/> more children, so hanging them on later allocates nothing.</summary>
-    public void ReserveChildren(int extra) => children.EnsureCapacity(children.Count + Math.Max(0, extra));
+    /// <summary>Makes room for this many children up front, so objects parked here mid-run never grow the list.</summary>
+    public void EnsureChildCapacity(int capacity) => children.EnsureCapacity(capacity);
 
     public Vector3 LocalPosition
     {

@@ -93,7 +93,7 @@ public abstract partial class DailyTaskController : Component
         SetText(textTitle, TitleTexts, language, second: false);
         SetText(textInfo, InfoTexts, language, second: true);
         SetText(textNote, NoteTexts, language, second: true);
-        SetText(textNoContent, NoContentTexts, language, second: false);
+        SetText(textNoContent, IsFetching ? AllLanguages.menuWaitMoment : NoContentTexts, language, second: false);
         SetText(textApplyCancel, State == DailyTaskState.Active ? AllLanguages.menuCancel : AllLanguages.menuApply, language, second: false);
     }
 
@@ -132,6 +132,7 @@ public abstract partial class DailyTaskController : Component
     /// <summary>Nothing to offer: the no-content text, and Apply (which closes).</summary>
     public void HandleFailLoad()
     {
+        SetText(textNoContent, NoContentTexts, Modules.indexLanguage, second: false);
         SetButton(cancel: false);
         parentContent?.SetActive(false);
         textNoContent?.SceneObject.SetActive(true);
@@ -182,7 +183,7 @@ public abstract partial class DailyTaskController : Component
         string text = ServiceClient.Succeeded(request) ? request.Text : "";
         if (text.Length == 0 || text == NullReply || !Usable(text) || (!NewDay && text == RecordCompleted))
         {
-            if (!ServiceClient.Succeeded(request)) Log.Info($"No record from {request.Url}: {request.Error ?? "status " + request.StatusCode}.");
+            if (!ServiceClient.Succeeded(request)) Log.Info($"No record from {request.Url} ({request.Error ?? "status " + request.StatusCode})");
             HandleFailLoad();
             return;
         }
@@ -198,6 +199,8 @@ public abstract partial class DailyTaskController : Component
     {
         StopFetch();
         if (!IsActiveAndEnabled) return;
+        // Until the reply, the place of the content asks for a moment's patience.
+        SetText(textNoContent, AllLanguages.menuWaitMoment, Modules.indexLanguage, second: false);
         fetching = StartCoroutine(FetchRecord());
     }
 

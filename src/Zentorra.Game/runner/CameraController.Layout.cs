@@ -17,6 +17,11 @@ public sealed partial class CameraController
     /// <summary>Behind and above the hero, looking down the track: the running view.</summary>
     public static readonly Vector3 RunPoint = new(0, 8.5f, -13f);
     public static readonly Vector3 RunAngle = new(17f, 0, 0);
+    /// <summary>
+    /// The pitch a flight's climb levels the view to. Level (0) the hero, flying 8.5 to 11.5 below
+    /// the camera and 13 ahead, would drop out of the bottom of the frame.
+    /// </summary>
+    public const float FlightPitch = 10f;
     /// <summary>The point the menu view looks at: the hero's chest.</summary>
     private static readonly Vector3 MenuLookAt = new(0, 1.4f, 0);
 

@@ -30,7 +30,13 @@ public sealed partial class CameraController : Component
     public float heightMaxAllow = 15.0f;
     public bool allowFollow = true;
 
+    /// <summary>Degrees a second by which a climb into the air levels the view.</summary>
+    public const float PitchDropPerSecond = 70f;
+    /// <summary>How far a climb levels the view: 0 is level; a high view close behind the hero needs more to keep him in frame.</summary>
+    public float pitchLowest;
+
     private bool enabledOnce;
+    private bool pitchLowered;
 
     protected override void OnEnable()
     {
@@ -52,6 +58,7 @@ public sealed partial class CameraController : Component
         CancelInvoke();
         deltaPoint = Vector3.Zero;
         deltaAngle = Vector3.Zero;
+        pitchLowered = false;
         allowFollow = true;
         ResetPointAngle();
         timeFollow = originTimeFollow;
@@ -63,6 +70,24 @@ public sealed partial class CameraController : Component
     public void ResetDeltaPoint() => deltaPoint = originDeltaPoint;
 
     public void UpdateDeltaPoint(Vector3 addMore) => deltaPoint += addMore;
+
+    /// <summary>Levels the view a step during a climb into the air: the pitch drops towards <see cref="pitchLowest"/>.</summary>
+    public void LowerPitch(float deltaTime)
+    {
+        if (deltaAngle.X > pitchLowest) deltaAngle.X = MathF.Max(pitchLowest, deltaAngle.X - PitchDropPerSecond * deltaTime);
+        pitchLowered = true;
+    }
+
+    /// <summary>The angle of the running view again.</summary>
+    public void ResetDeltaAngle()
+    {
+        deltaAngle = originAngle;
+        pitchLowered = false;
+    }
+
+    /// <summary>A flight or the balloon is in the air: the levelled view is theirs.</summary>
+    private static bool AirborneView =>
+        Modules.useJumper || Modules.useRocket || Modules.useCable || Modules.statusGame == StatusGame.flyScene;
 
     public void SetObjectFollow(SceneObject? newObject) => objectFollow = newObject;
 
@@ -104,6 +129,8 @@ public sealed partial class CameraController : Component
 
     protected override void LateUpdate()
     {
+        // However a flight ended, the view it levelled goes back to the running view's pitch.
+        if (pitchLowered && !AirborneView) ResetDeltaAngle();
         if (!mesStartFollow || !allowFollow || objectFollow == null || objectFollow.IsDestroyed) return;
         var followed = objectFollow.Transform;
         var at = followed.Position;

@@ -101,6 +101,7 @@ public sealed partial class HeroController
         PlayOnce(aniMoveDown, TypeAniRun.balloonDown);
         if (myHotAirBalloon != null && !myHotAirBalloon.IsDestroyed) myHotAirBalloon.Transform.SetParent(ground.Transform, true);
         Invoke(nameof(DestroyBalloon), 3);
+        EndHeightFog();
     }
 
     protected override void OnCollisionExit(Collision collision)

@@ -45,7 +45,12 @@ public sealed partial class HeroController
     public void ColliderWithBarrier(TypeFalling typeDie)
     {
         if (Modules.statusGame == StatusGame.stop) return;
-        if (Modules.useBonus) return; // on the bonus road a crash only ends the road, which comes with that road
+        if (Modules.useBonus)
+        {
+            // On the bonus road a crash does not end the run, only the road.
+            SetDownBonusRoad(1);
+            return;
+        }
         mesStartJump = false;
         doneJumpHero = true;
         SetBackObjectFollow();

@@ -117,8 +117,12 @@ public sealed partial class HeroController
 
     private void ReturnRunBasic()
     {
-        // The balloon's clips come with the power-ups.
         var player = aniHero;
+        if (Modules.statusGame == StatusGame.flyScene)
+        {
+            ReturnRunBalloon(player);
+            return;
+        }
         if (Modules.statusGame == StatusGame.over && statusHero == StatusHero.fallB && player != null && player.HasFinished)
         {
             ShowPanelCrack();
@@ -179,7 +183,8 @@ public sealed partial class HeroController
     {
         var start = RayStart;
         if (!World.Physics.Raycast(start, -Vector3.UnitY, out var hit, float.PositiveInfinity, GroundMask)) return true;
-        // A bonus-road drop counts as ground until its trap opens; that road comes with the world effects.
+        // A piece of the bonus road is ground until it drops away.
+        if (hit.SceneObject.GetComponent<BonusRoadDown>() is { } piece) return !piece.GetStatusTrap();
         return MathF.Abs(hit.Point.Y - start.Y) <= heightCheck;
     }
 

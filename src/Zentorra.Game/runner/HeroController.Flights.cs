@@ -11,7 +11,7 @@ public sealed partial class HeroController
     /// <summary>Track speed share of the flights' <see cref="Modules.speedAddUseRocket"/>: jetpack and hoverbike in full, the trampoline three quarters.</summary>
     public const float FlySpeedFull = 1.0f, FlySpeedJumper = 0.75f;
 
-    private readonly List<ParticleSystem> flyParticles = new();
+    private readonly List<ParticleSystem> flyParticles = new(16);
 
     private void UseRocketItem(float pointXItems)
     {

@@ -105,6 +105,15 @@ public sealed partial class HeroController
     {
         switch (codeItem)
         {
+            case TypeItems.balloon:
+                StartBalloon(pointXItems);
+                break;
+            case TypeItems.roadBonus:
+                EnterBonusRoad(pointXItems);
+                break;
+            case TypeItems.boxBonus:
+                EatBoxBonus(Vector3.Zero);
+                break;
             case TypeItems.coin:
                 Modules.coinPlayer++;
                 if (Modules.textCoinPlay != null) coinLabel.Show(Modules.textCoinPlay, Modules.coinPlayer);
@@ -203,6 +212,8 @@ public sealed partial class HeroController
         {
             Modules.UpdateValueChallenge();
             Modules.panelChallenge?.SetActive(true);
+            // The letter gets its full two seconds, whoever showed the panel before.
+            Camera.MainOf(World)?.GetComponent<PageMainGame>()?.CancelInvoke(nameof(PageMainGame.AudoHideChallenge));
             CancelInvoke(nameof(AudoHideChallenge));
             Invoke(nameof(AudoHideChallenge), 2);
         }

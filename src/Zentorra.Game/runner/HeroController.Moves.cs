@@ -214,7 +214,11 @@ public sealed partial class HeroController
         float y = MoveTowards(p.Y, maxHeightJump, World.Time.FrameDeltaTime * speedJump / timeBeginJump);
         Transform.Position = new Vector3(p.X, y, 0);
         if (maxHeightJump - y <= 0) SetFallJumpHero();
-        else if (FlightActive) SetTimeFollow(timeLerpJump * y);
+        else if (FlightActive)
+        {
+            SetTimeFollow(timeLerpJump * y);
+            FollowCamera?.LowerPitch(World.Time.FrameDeltaTime);
+        }
     }
 
     /// <summary>At the top of the climb: hang a moment, then fall with a push.</summary>
@@ -235,7 +239,11 @@ public sealed partial class HeroController
         RemoveSpeedSlow();
         // Jetpack and hoverbike stay up while their timer runs.
         if (Modules.FlightPanelShown()) return;
-        if (Modules.statusGame == StatusGame.bonusEffect && !overBonusRoad) return; // the bonus road holds him up
+        if (Modules.statusGame == StatusGame.bonusEffect && !overBonusRoad)
+        {
+            HoldBonusApex();
+            return;
+        }
 
         float dt = World.Time.FrameDeltaTime;
         if (Modules.useJumper && countTimeFallJumper < timeFallJumper)

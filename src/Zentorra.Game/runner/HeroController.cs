@@ -127,12 +127,14 @@ public sealed partial class HeroController : Component
         UpdateMoveLeftRight();
         UpdateJump();
         UpdateBack();
+        RunFlyBalloon();
         var b = Body;
         if (b != null && b.IsSleeping) b.WakeUp();
         if (Modules.statusGame != StatusGame.play) return;
         if (Modules.useBonus)
         {
-            // Leaving the bonus road by falling comes with the bonus road itself.
+            // Off the bonus road there is no run to end: falling off it only ends the road.
+            if (Transform.Position.Y < BonusRoadFloor) SetDownBonusRoad(0);
             return;
         }
         CheckOutOfBounds();

@@ -5,8 +5,8 @@ namespace Zentorra.Game;
 
 /// <summary>
 /// A coin flying to the magnet or to the hero. Every coin carries one from the start, switched
-/// off, so a pull adds nothing mid-run; switched on, the coin leaves its segment (it no longer
-/// scrolls with the track), its trigger goes off so the hero cannot take it twice, and it flies
+/// off, so a pull adds nothing mid-run; switched on, the coin leaves its segment for the item
+/// pool's still holder (it no longer scrolls with the track), its trigger goes off so the hero cannot take it twice, and it flies
 /// until it is collected, its target is gone or the run is over. However the flight ends the coin
 /// goes back to its place in its segment, put away for the segment's next use.
 /// </summary>
@@ -46,7 +46,7 @@ public sealed class MoveToMagnet : Component
         oldLocalPosition = t.LocalPosition;
         oldLocalRotation = t.LocalRotation;
         flying = true;
-        t.SetParent(null, true);
+        t.SetParent(Modules.poolOthers?.GetComponent<HighItemsController>()?.containFlyingCoins, true);
         trigger ??= GetComponent<Collider>();
         if (trigger != null) trigger.Enabled = false;
     }

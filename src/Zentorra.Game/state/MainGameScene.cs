@@ -33,9 +33,17 @@ public static partial class MainGameScene
         var follow = camera.AddComponent<CameraController>();
         follow.originPoint = CameraController.RunPoint;
         follow.originAngle = CameraController.RunAngle;
+        follow.pitchLowest = CameraController.FlightPitch;
         CameraController.AddMenuAnimation(camera);
 
+        var city = CityBackdrop.Create(world, look);
+        var heightFog = camera.AddComponent<ChangeHeightFog>();
+        heightFog.fogOrigin = new System.Numerics.Vector2(world.RenderSettings.FogStart, world.RenderSettings.FogEnd);
+        heightFog.matBGFakeCity = city.GetComponent<MeshRenderer>()!.Material;
+        heightFog.Enabled = false; // only the balloon flight switches it on
+
         var main = camera.AddComponent<PageMainGame>();
+        main.panelFakeCity = city;
         main.containMainGame = page;
         main.parentCam = rig;
         main.containHighScore = PageHighScore.Build(world);

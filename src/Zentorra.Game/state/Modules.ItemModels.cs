@@ -1,8 +1,12 @@
+using System.Numerics;
 using Zentorra.Engine;
 
 namespace Zentorra.Game;
 
-// Power-up models worn on the hero's bones, placed by the template's own placement list.
+// Power-up models worn on the hero's bones, placed by the template's own placement list. A model
+// taken off is not destroyed: it waits hidden beside its template for the next pickup, so putting
+// a power-up on copies nothing mid-run once every template has a spare (each new hero puts every
+// model on and off once).
 public static partial class Modules
 {
     public const string ModelSkis = "Skis";
@@ -12,6 +16,10 @@ public static partial class Modules
     public const string ModelRocket = "Rocket";
     public const string ModelCable = "Cable";
     public const string ModelParasol = "Parasol";
+
+    private const int ModelRoom = 32;
+    private static readonly Dictionary<SceneObject, List<SceneObject>> spareModels = new(ModelRoom);
+    private static readonly Dictionary<SceneObject, SceneObject> wornFrom = new(ModelRoom);
 
     /// <summary>
     /// Hangs a copy of <paramref name="itemAdd"/> on the bone its placement for <paramref name="codeBody"/>
@@ -34,18 +42,7 @@ public static partial class Modules
         var bone = GetChildSceneObject(tran.SceneObject, setup.nameBoneAdd);
         if (bone == null) return null;
 
-        var spare = SpareModel(tran, nameItem);
-        if (spare != null)
-        {
-            // Taken off earlier and kept: it already has its size on this bone.
-            spare.Name = nameItem;
-            spare.Transform.SetParent(bone.Transform, false);
-            spare.Transform.LocalPosition = setup.localPoint;
-            spare.Transform.LocalEulerAngles = setup.localAngle;
-            spare.SetActive(true);
-            return spare;
-        }
-        var copy = tran.SceneObject.World.Instantiate(itemAdd);
+        var copy = TakeSpareModel(itemAdd);
         copy.Name = nameItem;
         copy.Transform.Position = bone.Transform.Position;
         copy.Transform.SetParent(bone.Transform, true);
@@ -54,49 +51,23 @@ public static partial class Modules
         if (autoScale)
         {
             var s = copy.Transform.LocalScale;
-            copy.Transform.LocalScale = new System.Numerics.Vector3(s.X * setup.localScale.X, s.Y * setup.localScale.Y, s.Z * setup.localScale.Z);
+            copy.Transform.LocalScale = new Vector3(s.X * setup.localScale.X, s.Y * setup.localScale.Y, s.Z * setup.localScale.Z);
         }
         copy.SetActive(true);
+        wornFrom[copy] = itemAdd;
         return copy;
     }
 
-    /// <summary>The name a model taken off waits under, hidden on the hero, for its next use.</summary>
-    public static string SpareModelName(string nameItem) => nameItem switch
-    {
-        ModelSkis => "SkisSpare",
-        ModelShoeLeft => "ShoeLeftSpare",
-        ModelShoeRight => "ShoeRightSpare",
-        ModelMagnet => "MagnetSpare",
-        ModelRocket => "RocketSpare",
-        ModelCable => "CableSpare",
-        _ => nameItem + "Spare",
-    };
-
-    private static SceneObject? SpareModel(Transform tran, string nameItem)
-    {
-        string spareName = SpareModelName(nameItem);
-        for (int i = 0; i < tran.ChildCount; i++)
-        {
-            var child = tran.GetChild(i).SceneObject;
-            if (child.Name == spareName) return child;
-        }
-        return null;
-    }
-
-    /// <summary>
-    /// Takes the named model off the hero, if he wears it. The model is not destroyed: it waits
-    /// hidden on the hero under its spare name, so the next pickup copies nothing mid-run. Only
-    /// the power-up models are kept; any other goes for good.
-    /// </summary>
+    /// <summary>Takes the named model off the hero, if he wears it.</summary>
     public static void RemoveModelUseItem(Transform tran, string nameItem)
     {
         var model = GetChildSceneObject(tran.SceneObject, nameItem);
         if (model == null) return;
         model.SetActive(false);
-        if (nameItem is ModelSkis or ModelShoeLeft or ModelShoeRight or ModelMagnet or ModelRocket or ModelCable && SpareModel(tran, nameItem) == null)
+        if (wornFrom.Remove(model, out var template) && !template.IsDestroyed)
         {
-            model.Name = SpareModelName(nameItem);
-            model.Transform.SetParent(tran, false);
+            model.Transform.SetParent(template.Transform.Parent, false);
+            SparesOf(template).Add(model);
             return;
         }
         // Off the bones at once: destruction waits for the end of the frame, and a search by name
@@ -105,11 +76,69 @@ public static partial class Modules
         model.World.Destroy(model);
     }
 
+    /// <summary>
+    /// Puts every power-up model on a new hero and takes it off again, so the first pickup of each
+    /// in a run only moves a waiting, already woken model onto a bone that has room for it.
+    /// </summary>
+    public static void PrepareModelUseItems(Transform hero, string codeBody, SceneObject? board)
+    {
+        Park(hero, codeBody, board, ModelSkis);
+        Park(hero, codeBody, itemShoeLeft, ModelShoeLeft);
+        Park(hero, codeBody, itemShoeRight, ModelShoeRight);
+        Park(hero, codeBody, itemMagnet, ModelMagnet);
+        Park(hero, codeBody, itemRocket, ModelRocket);
+        Park(hero, codeBody, itemCable, ModelCable);
+    }
+
+    // On and off once: the model wakes, its bone makes room, and it goes back to wait beside its template.
+    private static void Park(Transform hero, string codeBody, SceneObject? template, string nameItem)
+    {
+        if (GetChildSceneObject(hero.SceneObject, nameItem) != null) return;
+        if (SetModelUseItem(hero, codeBody, template, nameItem, true) != null) RemoveModelUseItem(hero, nameItem);
+    }
+
     /// <summary>Hides the named model and returns it; none when the hero does not wear it.</summary>
     public static SceneObject? HideModelUseItem(Transform tran, string nameItem)
     {
         var model = GetChildSceneObject(tran.SceneObject, nameItem);
         model?.SetActive(false);
         return model;
+    }
+
+    /// <summary>Forgets the spares and worn records of an earlier scene; the main page calls it when it is made.</summary>
+    public static void PrepareItemModels()
+    {
+        spareModels.Clear();
+        wornFrom.Clear();
+    }
+
+    private static List<SceneObject> SparesOf(SceneObject template)
+    {
+        if (!spareModels.TryGetValue(template, out var spares))
+        {
+            spares = new List<SceneObject>(2);
+            spareModels[template] = spares;
+        }
+        return spares;
+    }
+
+    // A spare starts from where a fresh copy would: at the root with the template's own placement.
+    private static SceneObject TakeSpareModel(SceneObject template)
+    {
+        if (spareModels.TryGetValue(template, out var spares))
+        {
+            while (spares.Count > 0)
+            {
+                var spare = spares[^1];
+                spares.RemoveAt(spares.Count - 1);
+                if (spare.IsDestroyed) continue;
+                spare.Transform.SetParent(null, false);
+                spare.Transform.LocalPosition = template.Transform.LocalPosition;
+                spare.Transform.LocalRotation = template.Transform.LocalRotation;
+                spare.Transform.LocalScale = template.Transform.LocalScale;
+                return spare;
+            }
+        }
+        return template.World.Instantiate(template);
     }
 }

@@ -55,6 +55,42 @@ public static partial class Modules
         indexBonusChallenge = totalBonusChallenge = 0;
         listMissions = new List<ListMissionsClass>();
         listChallenge = new List<ListChallengeClass>();
+        taskItems = null;
+    }
+
+    // The mission and letter items of the track pool, found once: the pool lives as long as the game.
+    private static List<ItemInformation>? taskItems;
+
+    /// <summary>
+    /// Gives every mission item (or every letter item) of the track pool its copy of the models the
+    /// active task needs, between runs, so that laying the track during a run copies nothing.
+    /// </summary>
+    private static void PrepareTaskItems(TypeItems type, string needed)
+    {
+        var pool = poolTerrains;
+        if (pool == null || pool.IsDestroyed) return;
+        if (taskItems == null)
+        {
+            var all = new List<ItemInformation>();
+            pool.GetComponentsInChildren(all, true);
+            taskItems = all.FindAll(i => i.typeItem is TypeItems.missions or TypeItems.challenge);
+        }
+        foreach (var item in taskItems)
+        {
+            if (item.IsDestroyed || item.typeItem != type) continue;
+            if (type == TypeItems.missions)
+            {
+                item.PrepareModel((uint)indexItemMissions < (uint)listMissions.Count ? listMissions[indexItemMissions].model : null);
+                continue;
+            }
+            foreach (char c in needed)
+            {
+                foreach (var letter in listChallenge)
+                {
+                    if (letter.value.Length == 1 && letter.value[0] == c) item.PrepareModel(letter.model);
+                }
+            }
+        }
     }
 
     /// <summary>
@@ -75,6 +111,7 @@ public static partial class Modules
         indexBonusMissions = record.RewardKind;
         totalBonusMissions = record.RewardAmount;
         runItemMissions = 0;
+        PrepareTaskItems(TypeItems.missions, "");
     }
 
     /// <summary>
@@ -97,6 +134,7 @@ public static partial class Modules
         indexBonusChallenge = record.RewardKind;
         var random = World.Current?.Random;
         totalBonusChallenge = random != null ? random.Range(record.MinAmount, record.MaxAmount) : record.MinAmount;
+        PrepareTaskItems(TypeItems.challenge, record.Word);
     }
 
     /// <summary>The mission panel of the run: the item's icon and "collected/needed", e.g. "3/25".</summary>
@@ -112,36 +150,54 @@ public static partial class Modules
 
     /// <summary>
     /// The letter panel of the run: the word's letters in a row, the collected ones lit. The first
-    /// letter is the panel's own "Text"; the others are copies of it, made anew at each refresh.
+    /// letter is the panel's own "Text"; the others are copies of it under names of their own
+    /// ("Letter1", "Letter2", …). A refresh keeps the copies the word still needs and removes every
+    /// other child, so nothing piles up and a letter picked up copies nothing new.
     /// </summary>
     public static void UpdateValueChallenge()
     {
         var content = panelChallenge?.Transform.Find(ChallengeContentName);
         if (content == null) return;
         var world = content.SceneObject.World;
+        int count = listTextRequire.Count;
+        letterSlots.Clear();
+        for (int i = 0; i < count; i++) letterSlots.Add(null);
         Transform? original = null;
         for (int i = content.ChildCount - 1; i >= 0; i--)
         {
             var child = content.GetChild(i);
-            if (child.SceneObject.Name == ChallengeLetterName)
+            var obj = child.SceneObject;
+            if (obj.Name == ChallengeLetterName && original == null)
             {
                 original = child;
                 continue;
             }
+            int slot = LetterSlotOf(obj.Name, count);
+            if (slot > 0 && letterSlots[slot] == null && !obj.IsDestroyed)
+            {
+                letterSlots[slot] = obj;
+                continue;
+            }
             // Hidden at once: destruction waits for the end of the frame.
-            child.SceneObject.SetActive(false);
-            world.Destroy(child.SceneObject);
+            obj.SetActive(false);
+            world.Destroy(obj);
         }
         if (original == null) return;
 
-        int count = listTextRequire.Count;
         int collected = listTextColect.Count;
         float width = content.SceneObject.GetComponent<RectTransform>()?.SizeDelta.X ?? count * ChallengeLetterWidth;
         float step = count > 0 && width > 0 ? MathF.Min(ChallengeLetterWidth, width / count) : ChallengeLetterWidth;
+        // The panel is as wide as its word, and no wider than the row the letters have.
+        if (panelChallenge!.GetComponent<RectTransform>() is { } panelRect)
+            panelRect.SizeDelta = new System.Numerics.Vector2(MathF.Min(width, count * step) + ChallengeLetterWidth, panelRect.SizeDelta.Y);
         for (int i = 0; i < count; i++)
         {
-            var letter = i == 0 ? original.SceneObject : world.Instantiate(original.SceneObject, content);
-            if (i > 0) letter.Name = ChallengeCopyPrefix + i;
+            var letter = i == 0 ? original.SceneObject : letterSlots[i];
+            if (letter == null)
+            {
+                letter = world.Instantiate(original.SceneObject, content);
+                letter.Name = LetterName(i);
+            }
             letter.SetActive(true);
             if (letter.GetComponent<RectTransform>() is { } rect)
                 rect.AnchoredPosition = new System.Numerics.Vector2((i - (count - 1) * 0.5f) * step, rect.AnchoredPosition.Y);
@@ -153,5 +209,25 @@ public static partial class Modules
                 text.OutlineColor = i < collected ? LetterNeededColor : Color.White;
             }
         }
+        letterSlots.Clear();
+    }
+
+    // The copies found by a refresh, by their place in the word; kept to make no list per refresh.
+    private static readonly List<SceneObject?> letterSlots = new();
+    private static readonly string[] letterNames = Enumerable.Range(0, 32).Select(i => ChallengeCopyPrefix + i).ToArray();
+
+    private static string LetterName(int index) => index < letterNames.Length ? letterNames[index] : ChallengeCopyPrefix + index;
+
+    // The place in the word a copy's name gives, or -1 for a name that is not a copy's or a place past the word.
+    private static int LetterSlotOf(string name, int count)
+    {
+        if (!name.StartsWith(ChallengeCopyPrefix, StringComparison.Ordinal) || name.Length == ChallengeCopyPrefix.Length) return -1;
+        int place = 0;
+        for (int i = ChallengeCopyPrefix.Length; i < name.Length; i++)
+        {
+            if (!char.IsAsciiDigit(name[i]) || place > 1000) return -1;
+            place = place * 10 + (name[i] - '0');
+        }
+        return place < count ? place : -1;
     }
 }

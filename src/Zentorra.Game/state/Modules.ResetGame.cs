@@ -12,6 +12,8 @@ public static partial class Modules
     /// <summary>Puts the run fields back for a new run and tidies the in-run panels; the main page calls it on its way back to the menu.</summary>
     public static void ResetGame()
     {
+        // The worn models go back beside their templates before the hero is made anew.
+        mainCharacter?.GetComponent<HeroController>()?.ResetItemUse();
         statusGame = StatusGame.menu;
         startBonusRoad = false;
         speedGame = 0.78f;

@@ -58,6 +58,27 @@ public sealed class CreatePoolTerrains : Component
     private void RegisterRemainingScenes()
     {
         while (indexI < listSceneTerrain.Count) RegisterScene();
+        foreach (var keeper in roomKeepers) World.Destroy(keeper);
+        roomKeepers.Clear();
+    }
+
+    /// <summary>A flight hangs its whole airborne stream on the last segment: room for it on every segment.</summary>
+    public const int AirborneRoom = HighItemsPool.Coins + HighItemsPool.EachItem * 5;
+
+    private readonly List<SceneObject> roomKeepers = new();
+
+    // A segment's list of children grows the first time the airborne coins join it; grown here,
+    // while loading, it never grows mid-flight.
+    private void MakeRoomForAirborne(Transform segment)
+    {
+        while (roomKeepers.Count < AirborneRoom)
+        {
+            var keeper = World.CreateObject("AirborneRoom", Transform);
+            keeper.SetActive(false);
+            roomKeepers.Add(keeper);
+        }
+        foreach (var keeper in roomKeepers) keeper.Transform.SetParent(segment, false);
+        foreach (var keeper in roomKeepers) keeper.Transform.SetParent(Transform, false);
     }
 
     private void RegisterScene()
@@ -77,10 +98,11 @@ public sealed class CreatePoolTerrains : Component
             if (info == null || info.codeTerrain != code) continue;
             var segment = World.Instantiate(template, Transform);
             // A flight's coins and items ride on the segments: room for them now, not mid-flight.
-            segment.Transform.ReserveChildren(HighItemsPool.AirborneCount);
+            segment.Transform.EnsureChildCapacity(segment.Transform.ChildCount + HighItemsPool.AirborneCount);
             segment.SetActive(true);
             segment.GetComponent<TerrainInformation>()!.GetStart();
             segment.SetActive(false);
+            MakeRoomForAirborne(segment.Transform);
             return segment;
         }
         return null;

@@ -31,6 +31,10 @@ public sealed class HighItemsController : Component
     public int indexLane;
     public int oldLane;
     public float distance = 5.0f;
+    /// <summary>Where coins wait out their flight to a magnet: off their segments, and kept through scene loads.</summary>
+    public Transform? containFlyingCoins;
+
+    public const string FlyingCoinsName = "FlyingCoins";
 
     private readonly List<int> candidates = new();
 

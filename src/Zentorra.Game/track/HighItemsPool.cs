@@ -14,6 +14,8 @@ public static class HighItemsPool
     public const int AppearEffects = 16;
     public const int CoinPickupEffects = 10;
     public const int ItemPickupEffects = 4;
+    /// <summary>Room for the coins on their way to a magnet at once, with plenty to spare.</summary>
+    public const int FlyingCoins = 64;
 
     /// <summary>The power-ups that may float beside an airborne coin run.</summary>
     public static readonly TypeItems[] AirItems =
@@ -39,6 +41,9 @@ public static class HighItemsPool
         for (int i = 0; i < AppearEffects; i++) controller.listParCoins.Add(Effect(pool, "CoinAppear", null, EffectModels.CoinAppear, i));
         for (int i = 0; i < CoinPickupEffects; i++) controller.listParEatCoins.Add(Effect(pool, "CoinPickup", coinSound, EffectModels.CoinPickup, 100 + i));
         for (int i = 0; i < ItemPickupEffects; i++) controller.listParEatItems.Add(Effect(pool, "ItemPickup", itemSound, EffectModels.ItemPickup, 200 + i));
+        var flying = world.CreateObject(HighItemsController.FlyingCoinsName, pool.Transform);
+        flying.Transform.EnsureChildCapacity(FlyingCoins);
+        controller.containFlyingCoins = flying.Transform;
         return controller;
     }
 

@@ -135,16 +135,51 @@ public sealed class ItemInformation : Component
         return kind >= 0 && kind < Modules.listMissions.Count ? Modules.listMissions[kind].model : null;
     }
 
-    /// <summary>Replaces the model with a fresh copy of <paramref name="model"/>; false when there is none.</summary>
+    // The copies of the models this item has shown, beside the templates they were made from: a
+    // later use of the same model shows its copy again, so re-arming the segment makes nothing new.
+    private readonly List<SceneObject> shownTemplates = new();
+    private readonly List<SceneObject> shownCopies = new();
+
+    /// <summary>Shows this item's copy of <paramref name="model"/> (made on its first use) instead of the model before; false when there is none.</summary>
     private bool ShowModel(SceneObject? model)
     {
         if (model == null) return false;
-        if (meshShow != null) World.Destroy(meshShow);
-        var copy = World.Instantiate(model, Transform);
+        var copy = CopyOf(model) ?? MakeCopy(model);
+        if (meshShow != null && meshShow != copy)
+        {
+            // A copy of another model waits for its turn; anything else the item held goes.
+            if (shownCopies.Contains(meshShow)) meshShow.SetActive(false);
+            else World.Destroy(meshShow);
+        }
         copy.Transform.LocalPosition = Vector3.Zero;
+        copy.Transform.LocalRotation = Quaternion.Identity;
         copy.SetActive(true);
         meshShow = copy;
         return true;
+    }
+
+    /// <summary>Makes this item's copy of <paramref name="model"/> ahead of its use, hidden, so a run re-arming the item makes nothing new.</summary>
+    public void PrepareModel(SceneObject? model)
+    {
+        if (model == null || CopyOf(model) != null) return;
+        MakeCopy(model).SetActive(false);
+    }
+
+    private SceneObject? CopyOf(SceneObject model)
+    {
+        for (int i = 0; i < shownTemplates.Count; i++)
+        {
+            if (shownTemplates[i] == model && !shownCopies[i].IsDestroyed) return shownCopies[i];
+        }
+        return null;
+    }
+
+    private SceneObject MakeCopy(SceneObject model)
+    {
+        var copy = World.Instantiate(model, Transform);
+        shownTemplates.Add(model);
+        shownCopies.Add(copy);
+        return copy;
     }
 
     private void SetChildrenActive(bool value)

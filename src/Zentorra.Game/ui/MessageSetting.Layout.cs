@@ -44,7 +44,8 @@ public sealed partial class MessageSetting
 
         dialog.textTitle = DialogLayout.Label(panel, "Title", 40, DialogLayout.TitleColor);
         dialog.textTitle.BestFit = true;
-        Rect(dialog.textTitle.SceneObject).Place(new Vector2(0.5f, 1), new Vector2(320, 64), new Vector2(0, -50));
+        // Narrow enough to keep a long title clear of the close button.
+        Rect(dialog.textTitle.SceneObject).Place(new Vector2(0.5f, 1), new Vector2(280, 64), new Vector2(0, -50));
 
         var close = DialogLayout.Button(panel, CloseButtonName, new Vector2(1, 1), new Vector2(56, 56), new Vector2(-38, -38), Color.FromBytes(236, 70, 70), out var cross);
         cross.Value = "X";

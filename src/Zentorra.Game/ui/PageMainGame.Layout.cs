@@ -47,6 +47,7 @@ public sealed partial class PageMainGame
 
         page.containUIPlay = BuildPlay(page, canvasObject);
         page.containUIMenu = BuildMenu(page, canvasObject);
+        page.panelBGEffectBonus = BonusFlashPanel.Build(canvasObject);
 
         // The day's tasks, between runs.
         page.missionsBox = MissionsController.Create(canvasObject.Transform).messageBox;
@@ -95,7 +96,8 @@ public sealed partial class PageMainGame
         page.textTapToPlay.BestFit = true;
 
         var gear = canvas.World.CreateObject(SettingButtonName, menu.Transform);
-        Rect(gear).Place(new Vector2(1, 1), new Vector2(64, 64), new Vector2(-228, -46)); // beside the mission and word buttons, clear of the title
+        // In the top row, between the counters and the day's mission and word.
+        Rect(gear).Place(new Vector2(0.5f, 1), new Vector2(64, 64), new Vector2(-10, -44));
         var gearImage = gear.AddComponent<Image>();
         gearImage.Color = PanelColor;
         gearImage.CornerRadius = 32;

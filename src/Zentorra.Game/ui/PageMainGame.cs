@@ -101,6 +101,7 @@ public sealed partial class PageMainGame : Component
         originSwipeDistY = minSwipeDistY;
         ApplySensitivity(Modules.valueSensitivity);
         PublishReferences();
+        Modules.PrepareItemModels();
         ChangeAllLanguage();
     }
 
@@ -204,6 +205,7 @@ public sealed partial class PageMainGame : Component
         mesAniStart = false;
         GetComponent<TerrainController>()?.ResetTerrain();
         GetComponent<CameraController>()?.CallStart();
+        GetComponent<ChangeHeightFog>()?.ResetValue();
 
         CreateCharacters();
         CheckTapNow();
@@ -247,7 +249,11 @@ public sealed partial class PageMainGame : Component
             hero.Transform.Position = spot;
             Modules.mainCharacter = hero;
             var controller = hero.GetComponent<HeroController>();
-            if (controller != null) controller.mySkis = PowerUpModels.FindBoard(Modules.listSkisUse, Modules.codeSkisUse);
+            if (controller != null)
+            {
+                controller.mySkis = PowerUpModels.FindBoard(Modules.listSkisUse, Modules.codeSkisUse);
+                Modules.PrepareModelUseItems(hero.Transform, controller.codeBody, controller.mySkis);
+            }
             controller?.CallAniMenu(controller.aniIdleMenu, 1f, true);
         }
 

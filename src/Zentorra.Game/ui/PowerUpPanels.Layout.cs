@@ -12,7 +12,7 @@ namespace Zentorra.Game;
 /// </summary>
 public static class PowerUpPanels
 {
-    public const string ShelfName = "PowerUpTemplates";
+    public const string ShelfName = "PowerUpPanelTemplates";
     public const string LeftName = "PanelShowEatItemsLeft";
     public const string RightName = "PanelShowEatItemsRight";
     public const string EffectName = "PanelEffectAddPoint";

@@ -41,7 +41,7 @@ public static class RunMissionPanels
         var rim = Panel(parent, ChallengeName, new Vector2(0.5f, 1), new Vector2(ChallengeWidth + 8, 60), new Vector2(0, -262), ChallengeRim, 30);
         rim.SetActive(false);
         var inner = Panel(rim, "Back", new Vector2(0.5f, 0.5f), new Vector2(ChallengeWidth + 2, 54), Vector2.Zero, ChallengeColor, 27);
-        _ = inner;
+        Rect(inner).Stretch(3, 3, 3, 3); // the rim fits the word; the light back follows it
         var content = parent.World.CreateObject(Modules.ChallengeContentName, rim.Transform);
         Rect(content).Place(new Vector2(0.5f, 0.5f), new Vector2(ChallengeWidth - 16, 50), Vector2.Zero);
         var letter = Label(content, Modules.ChallengeLetterName, 38, Modules.LetterNeededColor, Color.White, 2);

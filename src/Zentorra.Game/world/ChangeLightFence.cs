@@ -7,6 +7,8 @@ namespace Zentorra.Game;
 /// A signal lamp that changes red, green, yellow (red, green without a yellow) after a random
 /// time each. The wait is counted on the game clock in the lamp's own update rather than as a
 /// delayed call, so a pooled signal first shown mid-run costs nothing, and a stored one nothing at all.
+/// The waits come from a source made with the template and shared by its copies, so the lamps
+/// never disturb the draws that shape the run, and whether they are shown (the effects level) never changes it.
 /// </summary>
 public sealed class ChangeLightFence : Component
 {
@@ -19,6 +21,9 @@ public sealed class ChangeLightFence : Component
 
     /// <summary>Game seconds left until the next change.</summary>
     public float timeLeft;
+
+    private const int LampSeed = 0x1A3D;
+    private readonly RandomSource random = new(LampSeed);
 
     protected override void Start()
     {
@@ -60,5 +65,5 @@ public sealed class ChangeLightFence : Component
         if (myMesh != null && material != null) myMesh.Material = material;
     }
 
-    private float NextWait() => World.Random.Range(timeChange.X, timeChange.Y);
+    private float NextWait() => random.Range(timeChange.X, timeChange.Y);
 }

@@ -9,6 +9,7 @@ namespace Zentorra.Game;
 /// random rate until they meet a bound, rest one physics step and set off at a new rate. Rates
 /// scale with the game speed, so a faster run sways faster. The bend is on exactly while this
 /// object is active; it switches itself off at the start when the player turned the curved world off.
+/// The rates come from a source of its own: how the world looks never changes the course of a run.
 /// </summary>
 public sealed class CurvedController : Component
 {
@@ -30,6 +31,9 @@ public sealed class CurvedController : Component
 
     public bool mesRunXBend, mesRunYBend, mesRunXBias, mesRunYBias;
     public float valueXBend, valueYBend, valueXBias, valueYBias;
+
+    private const int DriftSeed = 0x5EA5;
+    private readonly RandomSource random = new(DriftSeed);
 
     protected override void OnEnable() => World.RenderSettings.BendEnabled = true;
 
@@ -61,7 +65,7 @@ public sealed class CurvedController : Component
     {
         if (!moving)
         {
-            rate = World.Random.Range(speed.X, speed.Y) * Modules.speedGame;
+            rate = random.Range(speed.X, speed.Y) * Modules.speedGame;
             moving = true;
             return;
         }

@@ -8,7 +8,9 @@ namespace Zentorra.Game;
 /// the character's ray point and the shadow sits just above whatever ground it meets. Out of reach
 /// (a balloon flight, a fall off the world) or while the bonus-road flash covers the screen the
 /// shadow is hidden. The shadow hangs under the page container, not under the character, so it
-/// stays flat and level whatever the character's pose; it goes when the character does.
+/// stays flat and level whatever the character's pose; it goes when the character does. It is made
+/// hidden when the character starts, not at its first hit: a chaser who first meets ground mid-run
+/// must not make an object then.
 /// </summary>
 public sealed class ShadowFixed : Component
 {
@@ -27,12 +29,15 @@ public sealed class ShadowFixed : Component
 
     protected override void Awake() => pointRaycast ??= Transform;
 
+    protected override void Start()
+    {
+        if (Container() is { } container && Make(container)) shadowShow!.SetActive(false);
+    }
+
     protected override void Update()
     {
-        var main = Modules.containMainGame;
-        var high = Modules.containHighScore;
-        bool onHigh = high is { ActiveInHierarchy: true };
-        if (!onHigh && main is not { ActiveInHierarchy: true }) return;
+        var container = Container();
+        if (container == null) return;
 
         if (Modules.statusGame == StatusGame.bonusEffect)
         {
@@ -47,13 +52,28 @@ public sealed class ShadowFixed : Component
         }
         if (shadowShow == null || shadowShow.IsDestroyed)
         {
-            if (fakeShadow == null) return;
-            shadowShow = World.Instantiate(fakeShadow, (onHigh ? high : main)!.Transform);
-            shadowShow.Transform.Rotation = Quaternion.Identity;
-            shadowShow.SetActive(true);
+            if (!Make(container)) return;
         }
         else if (!shadowShow.ActiveSelf) shadowShow.SetActive(true);
-        shadowShow.Transform.Position = hit.Point + new Vector3(0, Lift, 0);
+        shadowShow!.Transform.Position = hit.Point + new Vector3(0, Lift, 0);
+    }
+
+    // The high-score page's container while that page is shown, else the main game's; none while neither is.
+    private static SceneObject? Container()
+    {
+        var high = Modules.containHighScore;
+        if (high is { ActiveInHierarchy: true }) return high;
+        var main = Modules.containMainGame;
+        return main is { ActiveInHierarchy: true } ? main : null;
+    }
+
+    private bool Make(SceneObject container)
+    {
+        if (fakeShadow == null) return false;
+        shadowShow = World.Instantiate(fakeShadow, container.Transform);
+        shadowShow.Transform.Rotation = Quaternion.Identity;
+        shadowShow.SetActive(true);
+        return true;
     }
 
     /// <summary>Shows or hides the shadow that exists (none is created here).</summary>

@@ -45,6 +45,7 @@ public static class ScoreServiceSetup
         forms.MapPost(ScorePaths.Challenge[ScorePaths.Folder.Length..], ScoreEndpoints.ChallengeAsync);
         app.MapGet(ScorePaths.Icon, (GameIcon icon) => Results.Bytes(icon.Png, "image/png"));
         app.MapServiceIdentity();
+        app.MapPrivacyPolicy();
         return app;
     }
 

@@ -6,11 +6,15 @@ namespace Zentorra.Desktop.Tests.Support;
 
 /// <summary>
 /// The whole game as the desktop puts it together (its service and web client included), run
-/// headless at fixed frames with the bot at the keys; times each frame of the main scene.
+/// headless at fixed frames with the bot at the keys; times each frame of the main scene after its
+/// first second (the menu scene's one-off build).
 /// </summary>
 internal sealed class HeadlessGame : IDisposable
 {
     public const float FrameTime = 1f / 60f;
+    public const int SkippedFrames = 60;
+
+    private readonly List<double> frameMs = new(1 << 16);
 
     private HeadlessGame(World world, ServiceConnection service)
     {
@@ -22,10 +26,20 @@ internal sealed class HeadlessGame : IDisposable
     public ServiceConnection Service { get; }
     public ServiceTraffic? Traffic { get; private set; }
 
-    /// <summary>The longest frame since the main scene opened, in milliseconds.</summary>
-    public double WorstFrameMs { get; private set; }
-
     public long MainSceneFrames { get; private set; }
+
+    /// <summary>The longest of the timed frames in which a request was made or a reply arrived.</summary>
+    public double WorstNetworkFrameMs { get; private set; }
+
+    /// <summary>Worst frame, 99th percentile and frames over 50 ms, for the report.</summary>
+    public string FrameReport()
+    {
+        if (frameMs.Count == 0) return "no frames timed";
+        var sorted = frameMs.Order().ToArray();
+        double p99 = sorted[(int)Math.Ceiling(0.99 * sorted.Length) - 1];
+        return $"worst frame {sorted[^1]:F2} ms (worst with a request made or answered {WorstNetworkFrameMs:F2} ms), p99 {p99:F3} ms " +
+            $"over {sorted.Length} frames, {sorted.Count(ms => ms > 50)} over 50 ms";
+    }
 
     public static HeadlessGame Start(CommandLineOptions options, string profile, ServiceSettings settings, int seed = 11)
     {
@@ -43,11 +57,14 @@ internal sealed class HeadlessGame : IDisposable
 
     public void Frame()
     {
+        int asked = Traffic?.Requests.Count ?? 0, answered = Traffic?.Replied ?? 0;
         long start = Stopwatch.GetTimestamp();
         World.RunFrame(FrameTime);
+        double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         if (Traffic == null) return;
-        MainSceneFrames++;
-        WorstFrameMs = Math.Max(WorstFrameMs, Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+        if (++MainSceneFrames <= SkippedFrames) return;
+        frameMs.Add(ms);
+        if (Traffic.Requests.Count != asked || Traffic.Replied != answered) WorstNetworkFrameMs = Math.Max(WorstNetworkFrameMs, ms);
     }
 
     /// <summary>Runs frames until the condition holds; false when the frame budget ran out first.</summary>

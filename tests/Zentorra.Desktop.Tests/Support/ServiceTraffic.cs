@@ -31,12 +31,17 @@ internal sealed class ServiceTraffic : Component
 
     public long Frame => frame;
 
+    /// <summary>Requests whose reply has arrived.</summary>
+    public int Replied { get; private set; }
+
     protected override void Update()
     {
         frame++;
         foreach (var sent in Requests)
         {
-            if (sent.ReplyFrame == null && sent.Request.IsDone) sent.ReplyFrame = frame;
+            if (sent.ReplyFrame != null || !sent.Request.IsDone) continue;
+            sent.ReplyFrame = frame;
+            Replied++;
         }
         if (Paused || frame % Every != 1) return;
         var request = ServiceClient.Post(World, Modules.linkGetMissions, [new("table", "missionsqtel")]);

@@ -150,7 +150,7 @@ public class LifecycleTests
         var parent = world.CreateObject("segment").Transform;
         var riders = new Transform[20];
         for (int i = 0; i < riders.Length; i++) riders[i] = world.CreateObject("coin" + i).Transform;
-        parent.ReserveChildren(riders.Length);
+        parent.EnsureChildCapacity(riders.Length);
         riders[0].SetParent(parent, true); // the first move off the roots makes the list's comparer, once per process
 
         long before = GC.GetAllocatedBytesForCurrentThread();

@@ -92,6 +92,25 @@ public sealed class RewardTests : MainPageTest
     }
 
     [Theory]
+    [InlineData(Modules.RewardHeadStarts)]
+    [InlineData(Modules.RewardScoreBoosters)]
+    public void A_head_start_or_booster_reward_in_a_run_brings_its_buy_button(int kind)
+    {
+        Modules.gameGuide = "NO";
+        Modules.totalHeadStart = Modules.totalScoreBooster = 0;
+        BuildScene();
+        StartRun();
+        static int Buttons() => Enumerable.Range(0, Modules.containButtonBuy!.Transform.ChildCount)
+            .Count(i => Modules.containButtonBuy.Transform.GetChild(i).SceneObject.ActiveSelf);
+        Assert.Equal(0, Buttons());
+
+        Modules.BonusMissionsChallenge(kind, "", 2, Vector3.Zero);
+        RunFrames(1, Tick);
+
+        Assert.Equal(1, Buttons());
+    }
+
+    [Theory]
     [InlineData(-1)]
     [InlineData(5)]
     public void An_unknown_kind_is_refused_and_pays_nothing(int kind)

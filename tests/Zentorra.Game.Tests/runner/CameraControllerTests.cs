@@ -33,6 +33,27 @@ public sealed class CameraControllerTests : GameStateTest
         Assert.Equal(camera.deltaPoint.Y + lessThanOffset, camera.VerticalOffset(height), 3);
     }
 
+    [Theory]
+    [InlineData(nameof(Modules.useRocket))]
+    [InlineData(nameof(Modules.useCable))]
+    [InlineData(nameof(Modules.useJumper))]
+    public void A_flight_levels_the_view_and_its_end_gives_the_running_pitch_back(string flight)
+    {
+        var (camera, _) = Following();
+        void Fly(bool on) => typeof(Modules).GetField(flight)!.SetValue(null, on);
+        Fly(true);
+        for (int i = 0; i < 10; i++) camera.LowerPitch(Tick);
+        Assert.Equal(CameraController.RunAngle.X - 10 * Tick * CameraController.PitchDropPerSecond, camera.deltaAngle.X, 3);
+        for (int i = 0; i < 60; i++) camera.LowerPitch(Tick);
+        Assert.Equal(0f, camera.deltaAngle.X);
+        RunFrames(5, Tick);
+        Assert.Equal(0f, camera.deltaAngle.X); // held level while the flight lasts
+
+        Fly(false);
+        RunFrames(1, Tick);
+        Assert.Equal(CameraController.RunAngle, camera.deltaAngle);
+    }
+
     [Fact]
     public void Flights_keep_the_full_offset()
     {

@@ -244,6 +244,15 @@ public sealed class GroundPowerUpTests : PowerUpTest
         Assert.Equal(HeroRig.BoneHandRight, magnet.Transform.Parent!.SceneObject.Name);
         Assert.Equal(new Vector3(0, 0.1f, 0), magnet.Transform.LocalPosition);
         Assert.Equal(90, magnet.Transform.LocalEulerAngles.Y, 3);
+        var scale = magnet.Transform.LocalScale;
+        Hero.RemoveProgress(TypeItems.magnet);
+        Frames(30);
+        Assert.False(magnet.IsDestroyed); // it waits hidden beside its template
+        Assert.False(magnet.ActiveSelf);
+        Hero.RunFunctionItem(TypeItems.magnet, 0, false);
+        Assert.Same(magnet, Modules.GetChildSceneObject(Hero.SceneObject, Modules.ModelMagnet));
+        Assert.Equal(new Vector3(0, 0.1f, 0), magnet.Transform.LocalPosition);
+        Assert.Equal(scale, magnet.Transform.LocalScale); // scaled once, as a fresh copy is
         Hero.RemoveProgress(TypeItems.magnet);
         Frames(30);
 

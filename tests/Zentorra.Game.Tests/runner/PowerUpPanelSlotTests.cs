@@ -85,6 +85,19 @@ public sealed class PowerUpPanelSlotTests : PowerUpTest
         Assert.Equal(1f, PanelOf(TypeItems.magnet).imgProgressBar!.FillAmount);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void APanelRemovedWithoutItsContentLeavesItsPowerUpRunning(bool handleContent)
+    {
+        Spawn();
+        Hero.RunFunctionItem(TypeItems.magnet, 0, false);
+        PanelOf(TypeItems.magnet).RemovePanel(handleContent);
+        Frames(30);
+        Assert.Empty(Panels());
+        Assert.Equal(!handleContent, Modules.useMagnet);
+    }
+
     [Fact]
     public void TheRunResetClearsThePanelsWithoutEndingTheirPowerUps()
     {

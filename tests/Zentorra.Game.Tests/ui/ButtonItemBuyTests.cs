@@ -126,9 +126,12 @@ public sealed class ButtonItemBuyTests : GameStateTest
         Assert.True(Locked(headStart) && padlock.ActiveSelf);
         Assert.False(Locked(booster));
 
+        Assert.False(Modules.useCable);
+
         Modules.SetAllowHoverbike(true);
         TapOn(headStart);
         Assert.Equal((1, "1", "1"), (Modules.totalHeadStart, SaveLoadData.LoadData(ProfileKeys.SaveHeadStart, true), Number(headStart)));
+        Assert.True(Modules.useCable); // the head start calls the hoverbike
     }
 
     [Theory]

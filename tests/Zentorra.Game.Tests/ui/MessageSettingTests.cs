@@ -203,15 +203,17 @@ public sealed class MessageSettingTests : MainPageTest, IDisposable
     public void Switching_world_bending_off_and_on_deactivates_and_reactivates_the_bending_object_at_once()
     {
         Scene();
-        var bend = World.CreateObject("CurvedWorld");
-        Modules.curvedWorldObject = bend;
+        var bend = Modules.curvedWorldObject!;
         OpenFromTheGear();
+        Assert.True(bend.ActiveSelf && World.RenderSettings.BendEnabled);
 
         TapOn(Control(MessageSetting.CurvedWorldButtonName));
         Assert.Equal((0, "Off", false, "0"), (Modules.curvedWorld, Value(Dialog.valueCurvedWorld), bend.ActiveSelf, Stored(ProfileKeys.SaveCurvedWorld)));
+        Assert.False(World.RenderSettings.BendEnabled);
 
         TapOn(Control(MessageSetting.CurvedWorldButtonName));
         Assert.Equal((1, "On", true, "1"), (Modules.curvedWorld, Value(Dialog.valueCurvedWorld), bend.ActiveSelf, Stored(ProfileKeys.SaveCurvedWorld)));
+        Assert.True(World.RenderSettings.BendEnabled);
     }
 
     [Fact]

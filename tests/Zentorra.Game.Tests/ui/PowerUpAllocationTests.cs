@@ -35,9 +35,10 @@ public sealed class PowerUpAllocationTests : BootedRunTest
     [Fact]
     public void Ground_power_ups_with_their_timers_and_a_jetpack_flight_allocate_nothing_per_frame()
     {
+        BootAndRun();
+        // After the profile's load, which sets the levels it holds.
         Modules.levelUpgradeRocket = Modules.levelUpgradePower = Modules.levelUpgradeMagnet = Modules.levelUpgradeXPoint = 5;
         Modules.levelUpgradeSkis = 5;
-        BootAndRun();
         DrawFrames(30);
         var hero = Hero;
 
@@ -53,7 +54,7 @@ public sealed class PowerUpAllocationTests : BootedRunTest
         hero.RunFunctionItem(TypeItems.jetpack, 0, false);
         DrawFrames(200);
         Assert.Equal(0, QuietestWindow(60));
-        Assert.True(Modules.useRocket);
+        Assert.True(Modules.useRocket, $"{Modules.statusGame} {Hero.Transform.Position} {Hero.typeAniRun} jumper {Modules.useJumper} cable {Modules.useCable} bonus {Modules.useBonus}");
         Assert.Equal(StatusGame.play, Modules.statusGame);
     }
 }

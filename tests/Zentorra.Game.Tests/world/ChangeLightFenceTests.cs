@@ -48,6 +48,7 @@ public sealed class ChangeLightFenceTests : GameStateTest
             Assert.InRange(seconds, 5f - Tick, 10f + Tick);
         }
         Assert.Equal(cycle, string.Join(' ', shown));
+        Assert.Equal(NewWorld("English", DeviceId).Random.NextUInt(), World.Random.NextUInt()); // the run's draws untouched
     }
 
     [Fact]

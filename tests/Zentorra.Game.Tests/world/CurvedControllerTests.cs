@@ -77,10 +77,10 @@ public sealed class CurvedControllerTests : GameStateTest
         Assert.Equal((1f, -3f, 5f, 5f), start); // the first step only chose the rates
 
         RunFrames(3, Step);
-        Assert.Equal(start.X + 3 * curved.valueXBend, Bend.BendX, 5);
-        Assert.Equal(start.Y + 3 * curved.valueYBend, Bend.BendY, 5);
-        Assert.Equal(start.BiasX + 3 * curved.valueXBias, Bend.BendBiasX, 5);
-        Assert.Equal(start.BiasY + 3 * curved.valueYBias, Bend.BendBiasY, 5);
+        Assert.Equal(start.X + 3 * curved.valueXBend, Bend.BendX, 1e-4f);
+        Assert.Equal(start.Y + 3 * curved.valueYBend, Bend.BendY, 1e-4f);
+        Assert.Equal(start.BiasX + 3 * curved.valueXBias, Bend.BendBiasX, 1e-4f);
+        Assert.Equal(start.BiasY + 3 * curved.valueYBias, Bend.BendBiasY, 1e-4f);
     }
 
     // The same seed draws the same rates: only the game speed differs.
@@ -150,5 +150,19 @@ public sealed class CurvedControllerTests : GameStateTest
         Modules.statusGame = StatusGame.menu;
         RunFrames(50, Step);
         Assert.Equal(swayed, Values());
+    }
+
+    [Fact]
+    public void The_drift_leaves_the_draws_of_the_run_alone()
+    {
+        Modules.statusGame = StatusGame.play;
+        var flat = NewWorld("English", DeviceId);
+        Curved();
+        for (int i = 0; i < 100; i++)
+        {
+            World.RunFrame(Step);
+            flat.RunFrame(Step);
+        }
+        Assert.Equal(flat.Random.NextUInt(), World.Random.NextUInt());
     }
 }

@@ -50,17 +50,20 @@ public sealed class ShadowFixedTests : GameStateTest
     }
 
     [Fact]
-    public void The_shadow_is_made_at_the_first_hit_under_the_page_container_level_and_with_no_turn()
+    public void The_shadow_is_made_hidden_when_the_character_starts_level_under_the_page_container_and_then_only_moved()
     {
         Assert.Null(shadow.shadowShow);
         character.Transform.Rotation = MathUtil.Euler(0, 90, 20);
-        StandAt(3);
+        StandAt(200); // out of reach from the first frame on
         var made = shadow.shadowShow!;
+        Assert.False(made.ActiveSelf);
         Assert.Same(page.Transform, made.Transform.Parent);
         Assert.Equal(Quaternion.Identity, made.Transform.Rotation);
         Assert.Equal(ShadowModels.Material, made.GetComponent<MeshRenderer>()!.Material);
+        StandAt(3);
         StandAt(4);
-        Assert.Same(made, shadow.shadowShow); // kept, only moved
+        Assert.Same(made, shadow.shadowShow);
+        Assert.True(made.ActiveSelf);
     }
 
     [Fact]

@@ -20,8 +20,8 @@ public static class PowerUpModels
 
     /// <summary>The magnet reaches every lane; its coins fly faster than the track comes on, so they visibly catch up.</summary>
     public const float MagnetRadius = 10f, MagnetPull = 0.7f, MagnetCatch = 0.4f;
-    /// <summary>Sneakers and boards only save coins just jumped over, so they look less far and pull hard.</summary>
-    public const float JumpedRadius = 6f, JumpedPull = 0.8f, JumpedCatch = 0.5f;
+    /// <summary>Sneakers and boards only save coins just jumped over: they reach down as far as a sneaker jump rises, and pull hard.</summary>
+    public const float JumpedRadius = 10f, JumpedPull = 0.8f, JumpedCatch = 0.5f;
 
     /// <summary>Where the speed lines start, ahead of the camera.</summary>
     public static readonly Vector3 SpeedLinesAhead = new(0, 0, 35);
@@ -191,9 +191,10 @@ public static class PowerUpModels
         if (model == null) return;
         model.LocalPosition = Vector3.Zero;
         model.LocalRotation = Quaternion.Identity;
-        var renderer = model.SceneObject.GetComponent<MeshRenderer>();
-        if (renderer != null) renderer.Mesh = ModelCache.Get(Family, (int)Part.RideBalloon, Vector3.Zero, ModelCache.AnyLook, WornModelMeshes.RideBalloon);
-        var flame = balloon.World.CreateObject("Flame", model);
+        var renderer = model.SceneObject.GetComponentInChildren<MeshRenderer>(includeInactive: true);
+        if (renderer == null) return;
+        renderer.Mesh = ModelCache.Get(Family, (int)Part.RideBalloon, Vector3.Zero, ModelCache.AnyLook, WornModelMeshes.RideBalloon);
+        var flame = balloon.World.CreateObject("Flame", renderer.Transform);
         AddRenderer(flame, ModelCache.Get(Family, (int)Part.RideBalloonFlame, Vector3.Zero, ModelCache.AnyLook, WornModelMeshes.RideBalloonFlame), ModelCache.GlowOfAnyLook());
         // The ride turns with the hero, not like a pick-up spinning on the spot.
         var item = balloon.GetComponent<ItemInformation>();

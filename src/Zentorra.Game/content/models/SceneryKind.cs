@@ -15,4 +15,8 @@ public enum SceneryKind
     Shed,
     Rock,
     Billboard,
+    /// <summary>A colour-light signal; its lamp is added apart (<see cref="TrackArt.AddSignalLamp"/>).</summary>
+    Signal,
+    /// <summary>A wind turbine; its rotor is added apart (<see cref="TrackArt.AddWindmillRotor"/>).</summary>
+    Windmill,
 }

@@ -29,6 +29,8 @@ internal static class SceneryModels
             case SceneryKind.Shed: Shed(b, size, look, variant); break;
             case SceneryKind.Rock: Rock(b, size, look); break;
             case SceneryKind.Billboard: Billboard(b, size, look); break;
+            case SceneryKind.Signal: SignalModels.Post(b, size, look); break;
+            case SceneryKind.Windmill: WindmillModels.Tower(b, size, look); break;
             default: throw new ArgumentOutOfRangeException(nameof(kind), kind, "No model for this scenery kind.");
         }
     }

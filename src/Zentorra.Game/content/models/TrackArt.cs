@@ -17,6 +17,10 @@ public static class TrackArt
     public const string RoadName = "Road";
     /// <summary>Name of a train's switchable lamps.</summary>
     public const string LightsName = "Lights";
+    /// <summary>Name of a signal's lamp.</summary>
+    public const string SignalLampName = "Lamp";
+    /// <summary>Name of a wind turbine's rotor.</summary>
+    public const string RotorName = "Rotor";
     /// <summary>The road and its verges reach this far either side of the middle lane.</summary>
     public const float RoadHalfWidth = RoadModels.HalfWidth;
 
@@ -62,12 +66,55 @@ public static class TrackArt
         Attach(parent, ModelName, mesh, ModelCache.SolidOf(look), isStatic: true);
     }
 
+    /// <summary>
+    /// The lamp of a signal of this box (<see cref="SceneryKind.Signal"/>), as a child to recolour:
+    /// not static, so merging the scenery leaves it a model of its own. It starts red.
+    /// </summary>
+    public static MeshRenderer AddSignalLamp(SceneObject signal, Vector3 size)
+    {
+        CheckSize(size, nameof(size));
+        var mesh = ModelCache.Get("signal lamp", 0, size, ModelCache.AnyLook, b => SignalModels.Lamp(b, size));
+        return Attach(signal, SignalLampName, mesh, SignalModels.Red, isStatic: false);
+    }
+
+    /// <summary>
+    /// The rotor of a wind turbine of this box (<see cref="SceneryKind.Windmill"/>), as a child
+    /// whose origin is the hub, so turning it about its z axis spins the blades. Not static.
+    /// </summary>
+    public static MeshRenderer AddWindmillRotor(SceneObject windmill, Vector3 size, SceneLook look)
+    {
+        CheckSize(size, nameof(size));
+        var mesh = ModelCache.Get("rotor", 0, size, look, b => WindmillModels.Rotor(b, size, look));
+        var rotor = Attach(windmill, RotorName, mesh, ModelCache.SolidOf(look), isStatic: false);
+        rotor.Transform.LocalPosition = WindmillModels.Hub(size);
+        return rotor;
+    }
+
+    /// <summary>The three colours a signal lamp shows.</summary>
+    public static (Material Red, Material Green, Material Yellow) SignalColours => (SignalModels.Red, SignalModels.Green, SignalModels.Yellow);
+
     /// <summary>The road of a segment: ground, three lanes of track, verges; centred on the object, length along z.</summary>
     public static void AddRoad(SceneObject segment, float length, SceneLook look)
     {
         if (!(length > 0) || float.IsInfinity(length)) throw new ArgumentOutOfRangeException(nameof(length), length, "A road needs a positive length.");
         var mesh = ModelCache.Get("road", 0, new Vector3(0, 0, length), look, b => RoadModels.Build(b, length, look));
         Attach(segment, RoadName, mesh, ModelCache.SolidOf(look), isStatic: true);
+    }
+
+    /// <summary>The parts of a giving road that stay: verges and side rails (the lanes are slabs of their own).</summary>
+    public static void AddDropRoadSides(SceneObject segment, float length, SceneLook look)
+    {
+        if (!(length > 0) || float.IsInfinity(length)) throw new ArgumentOutOfRangeException(nameof(length), length, "A road needs a positive length.");
+        var mesh = ModelCache.Get("droproad", 0, new Vector3(0, 0, length), look, b => BonusRoadModels.Sides(b, length, look));
+        Attach(segment, RoadName, mesh, ModelCache.SolidOf(look), isStatic: true);
+    }
+
+    /// <summary>A slab of a giving road, its top at the object's origin; it moves, so it is never merged.</summary>
+    public static void AddDropSlab(SceneObject slab, Vector3 size, SceneLook look)
+    {
+        CheckSize(size, nameof(size));
+        var mesh = ModelCache.Get("dropslab", 0, size, look, b => BonusRoadModels.Slab(b, size, look));
+        Attach(slab, ModelName, mesh, ModelCache.SolidOf(look), isStatic: false);
     }
 
     /// <summary>The lit material every model of this look is drawn with (vertex colours carry the colours).</summary>

@@ -9,6 +9,8 @@ public sealed class SegmentDesign
     public required float Length { get; init; }
     public required SceneLook Look { get; init; }
     public bool SupportMenu { get; init; }
+    /// <summary>The lanes are loose slabs that give way behind the hero (the bonus road).</summary>
+    public bool DropRoad { get; init; }
     public List<string> Alternatives { get; init; } = new();
     public int PercentRan { get; init; }
     public List<BarrierDesign> Barriers { get; } = new();

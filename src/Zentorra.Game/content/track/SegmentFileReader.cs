@@ -72,6 +72,7 @@ public static class SegmentFileReader
         var look = line.Text("look") is { } lookName ? ReadLook(line, lookName) : fileLook
             ?? throw line.Error("the segment has no look: give 'look=' or a 'look' line before it");
         bool menu = line.TakeFlag("menu");
+        bool drop = line.TakeFlag("drop");
         var alternatives = new List<string>();
         int chance = 0;
         if (line.Text("alt") is { } alt)
@@ -93,7 +94,7 @@ public static class SegmentFileReader
         return new SegmentDesign
         {
             File = line.File, Line = line.Number, Code = code, Length = length, Look = look,
-            SupportMenu = menu, Alternatives = alternatives, PercentRan = chance,
+            SupportMenu = menu, DropRoad = drop, Alternatives = alternatives, PercentRan = chance,
         };
     }
 

@@ -17,6 +17,15 @@ internal sealed class SegmentTemplateBuilder
     public const float GuardHeight = 8f;
     public const float ItemRadius = 1f;
     public const float CoinRadius = 0.9f;
+    /// <summary>
+    /// Rough length of a slab of a giving road: short enough that the hero, at the starting pace,
+    /// has left it before it drops (0.7 s at the soonest), long enough not to bob at every step.
+    /// </summary>
+    public const float DropSlabLength = 12.5f;
+    /// <summary>Depth of a slab's ground, well past its dip.</summary>
+    public const float DropSlabDepth = 8f;
+    /// <summary>Degrees a second a wind turbine's rotor turns: a lazy sweep, not a fan.</summary>
+    public const float RotorSpeed = 60f;
 
     private readonly World world;
     private readonly AudioClip? horn;
@@ -102,6 +111,11 @@ internal sealed class SegmentTemplateBuilder
 
     private void AddRoad(SceneObject root, SegmentDesign design)
     {
+        if (design.DropRoad)
+        {
+            AddDropRoad(root, design);
+            return;
+        }
         var road = world.CreateObject("Road");
         // One renderer already, on the mesh every segment of this length and look shares: nothing to merge.
         TrackArt.AddRoad(road, design.Length, design.Look);
@@ -110,6 +124,39 @@ internal sealed class SegmentTemplateBuilder
         var ground = AddBox(road, "Ground", new Vector3(0, -0.5f, 0), new Vector3(GuardInside * 2, 1, design.Length), Quaternion.Identity);
         ground.Tag = TrackTags.Terrain;
         ground.Layer = terrainLayer;
+        AddGuard(road, design.Length, -1);
+        AddGuard(road, design.Length, 1);
+    }
+
+    /// <summary>
+    /// A road whose lanes are slabs about <see cref="DropSlabLength"/> long, each its own ground that
+    /// dips under the hero, springs back and drops away. The outer slabs reach to the guards.
+    /// </summary>
+    private void AddDropRoad(SceneObject root, SegmentDesign design)
+    {
+        var road = world.CreateObject("Road");
+        TrackArt.AddDropRoadSides(road, design.Length, design.Look);
+        road.Transform.SetParent(root.Transform, false);
+        int count = Math.Max(1, (int)MathF.Round(design.Length / DropSlabLength));
+        float length = design.Length / count;
+        var size = new Vector3(LaneWidth, 1, length);
+        for (int lane = -1; lane <= 1; lane++)
+        {
+            for (int i = 0; i < count; i++)
+            {
+                var slab = world.CreateObject($"Slab {lane} {i}", road.Transform);
+                slab.Transform.LocalPosition = new Vector3(lane * LaneWidth, 0, -design.Length * 0.5f + length * (i + 0.5f));
+                TrackArt.AddDropSlab(slab, size, design.Look);
+                // The outer slabs' ground runs on under the guards, so a step past the lane still has a
+                // floor. It is deep: a hero who sank with a dipping slab meets the next one's side and
+                // is pushed up onto it, never down under it.
+                float width = lane == 0 ? LaneWidth : LaneWidth + 1;
+                var ground = AddBox(slab, "Ground", new Vector3(lane * 0.5f, -DropSlabDepth * 0.5f, 0), new Vector3(width, DropSlabDepth, length), Quaternion.Identity);
+                ground.Tag = TrackTags.Terrain;
+                ground.Layer = terrainLayer;
+                ground.AddComponent<BonusRoadDown>().parentTran = slab.Transform;
+            }
+        }
         AddGuard(road, design.Length, -1);
         AddGuard(road, design.Length, 1);
     }
@@ -138,12 +185,24 @@ internal sealed class SegmentTemplateBuilder
             float x = piece.Side * (GuardInside + GuardThickness + piece.Gap + piece.Size.X * 0.5f);
             part.Transform.LocalPosition = new Vector3(x, 0, piece.At - design.Length * 0.5f);
             TrackArt.AddScenery(part, piece.Kind, piece.Size, design.Look);
+            if (piece.Kind == SceneryKind.Signal) AddSignalLamp(part, piece.Size);
+            // The rotor turns while its segment is in use.
+            if (piece.Kind == SceneryKind.Windmill) TrackArt.AddWindmillRotor(part, piece.Size, design.Look).SceneObject.AddComponent<RotateQuads>().speedRotate = RotorSpeed;
         }
         // Merged while still a root of its own, so the merged scenery hangs inside the side object
         // and hiding that object (lowest effects) takes every piece along.
         MeshCombiner.Combine(sides);
         sides.Transform.SetParent(root.Transform, false);
         return sides;
+    }
+
+    // The lamp changes colour on its own; hidden with the rest of the side scenery at the lowest effects.
+    private static void AddSignalLamp(SceneObject signal, Vector3 size)
+    {
+        var lamp = TrackArt.AddSignalLamp(signal, size);
+        var fence = lamp.SceneObject.AddComponent<ChangeLightFence>();
+        (fence.lightRed, fence.lightGreen, fence.lightYellow) = TrackArt.SignalColours;
+        fence.myMesh = lamp;
     }
 
     private SceneObject AddBarrier(SceneObject parent, BarrierDesign design, SegmentDesign segment)

@@ -200,8 +200,8 @@ public sealed class TrackArtTests : GameStateTest
 
         int after = SegmentArtFixture.Draws(segment);
         Assert.True(after <= 60, $"{after} draws for one segment");
-        // All 24 pieces of scenery became one draw.
-        Assert.Equal(before - 23, after);
+        // All pieces of scenery, two of each kind, became one draw.
+        Assert.Equal(before - (Enum.GetValues<SceneryKind>().Length * 2 - 1), after);
     }
 
     private static MeshRenderer OnlyRenderer(SceneObject root)

@@ -61,12 +61,62 @@ public sealed class ShippedSegmentTests : TrackTest
             Modules.reducedEffect = 2;
             segment.Restart(false);
 
-            // The scenery is merged inside the side object, so hiding it takes every piece along.
+            // The scenery is merged inside the side object (signal lamps stay on their signals inside
+            // it too), so hiding it takes every piece along.
             Assert.True(scenery.Count > 0, $"{segment.codeTerrain}: its scenery draws nothing of its own");
-            Assert.All(scenery, r => Assert.Same(sides.Transform, r.Transform.Parent));
+            Assert.All(scenery, r => Assert.True(r.Transform.IsChildOf(sides.Transform)));
             Assert.DoesNotContain(Drawn(segment.SceneObject), r => scenery.Any(s => s.Mesh == r.Mesh));
             segment.SceneObject.SetActive(false);
         }
+    }
+
+    [Fact]
+    public void SignalLampsStayApartFromTheMergedSceneryChangeColourInUseAndGoWithTheSides()
+    {
+        var signalled = Segments().Where(s => All<ChangeLightFence>(s.SceneObject).Count > 0).ToList();
+        Assert.True(signalled.Count >= 8, $"only {signalled.Count} segments have signals");
+        var segment = signalled[0];
+        var lamps = All<ChangeLightFence>(segment.SceneObject);
+        Modules.reducedEffect = 0;
+        Use(segment, 100);
+        foreach (var lamp in lamps)
+        {
+            var renderer = lamp.GetComponent<MeshRenderer>()!;
+            Assert.True(renderer.Enabled && !renderer.Static);
+            Assert.True(lamp.Transform.IsChildOf(segment.objectTwoSide!.Transform));
+            Assert.Equal(TrackArt.SignalColours, (lamp.lightRed!, lamp.lightGreen!, lamp.lightYellow!));
+            Assert.Same(lamp.lightRed, renderer.Material);
+        }
+        Steps(525); // 10.5 s: past the longest first wait, short of a third change
+        Assert.All(lamps, l => Assert.NotSame(l.lightRed, l.GetComponent<MeshRenderer>()!.Material));
+
+        Modules.reducedEffect = 2;
+        segment.Restart(false);
+        Assert.All(lamps, l => Assert.False(l.SceneObject.ActiveInHierarchy));
+        segment.SceneObject.SetActive(false);
+    }
+
+    [Fact]
+    public void WindTurbineRotorsTurnAboutTheirHubsWhileTheirSegmentIsInUse()
+    {
+        var rotors = Segments().SelectMany(s => All<RotateQuads>(s.SceneObject)).ToList();
+        Assert.NotEmpty(rotors);
+        var rotor = rotors[0];
+        var segment = rotor.SceneObject.GetComponentInParent<TerrainInformation>()!;
+        Assert.False(rotor.GetComponent<MeshRenderer>()!.Static);
+        Assert.True(rotor.Transform.IsChildOf(segment.objectTwoSide!.Transform));
+        var rest = rotor.Transform.LocalRotation;
+        var hub = rotor.Transform.Position;
+
+        Steps(50); // stored in the pool: still
+        Assert.Equal(rest, rotor.Transform.LocalRotation);
+        Use(segment, 100);
+        var placed = rotor.Transform.Position;
+        Steps(50);
+        Assert.True(MathF.Abs(Quaternion.Dot(rest * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, SegmentTemplateBuilder.RotorSpeed * MathUtil.Deg2Rad), rotor.Transform.LocalRotation)) > 0.9999f);
+        Assert.Equal(placed.Y, rotor.Transform.Position.Y, 3); // about its hub: the hub stays put
+        Assert.True(hub.Y > 10);
+        segment.SceneObject.SetActive(false);
     }
 
     [Fact]

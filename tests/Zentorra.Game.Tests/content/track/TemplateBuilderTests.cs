@@ -101,11 +101,20 @@ public sealed class TemplateBuilderTests : GameStateTest
                 else Assert.Same(item.SceneObject.Transform.GetChild(0).SceneObject, item.meshShow);
             }
 
-            var ground = template.Transform.Find("Road/Ground")!.SceneObject;
-            Assert.Equal((TrackTags.Terrain, Layer(TrackTags.Terrain)), (ground.Tag, ground.Layer));
-            Assert.False(ground.GetComponent<BoxCollider>()!.IsTrigger);
-            Assert.Null(ground.GetComponent<BarrierInformation>());
-            Assert.Equal(info.lengthTerrain, ground.Transform.LocalScale.Z);
+            // A solid road is one ground; a giving road is slabs, three abreast, that together cover it.
+            var grounds = All<BoxCollider>(template.Transform.Find("Road")!.SceneObject).Where(b => b.SceneObject.Name == "Ground").ToList();
+            Assert.NotEmpty(grounds);
+            foreach (var box in grounds)
+            {
+                var ground = box.SceneObject;
+                Assert.Equal((TrackTags.Terrain, Layer(TrackTags.Terrain)), (ground.Tag, ground.Layer));
+                Assert.False(box.IsTrigger);
+                Assert.Null(ground.GetComponent<BarrierInformation>());
+                var piece = ground.GetComponent<BonusRoadDown>();
+                Assert.Equal(grounds.Count > 1, piece != null);
+                if (piece != null) Assert.Same(ground.Transform.Parent, piece.parentTran);
+            }
+            Assert.Equal(info.lengthTerrain * (grounds.Count > 1 ? 3 : 1), grounds.Sum(g => g.Transform.LocalScale.Z), 3);
             Assert.Same(template.Transform.Find("Sides")?.SceneObject, info.objectTwoSide);
         }
     }
@@ -263,7 +272,18 @@ public sealed class TemplateBuilderTests : GameStateTest
         {
             var design = designs.Segments[i];
             var template = content.Templates[i].Transform;
-            Assert.Same(Model(h => TrackArt.AddRoad(h, design.Length, design.Look)), Drawn(template.Find("Road")!));
+            var road = template.Find("Road")!;
+            if (design.DropRoad)
+            {
+                Assert.Same(Model(h => TrackArt.AddDropRoadSides(h, design.Length, design.Look)), Drawn(road.Find(TrackArt.RoadName)!));
+                var slab = road.Find("Slab 0 0")!;
+                var size = new Vector3(SegmentTemplateBuilder.LaneWidth, 1, slab.Find("Ground")!.LocalScale.Z);
+                Assert.Same(Model(h => TrackArt.AddDropSlab(h, size, design.Look)), Drawn(slab));
+            }
+            else
+            {
+                Assert.Same(Model(h => TrackArt.AddRoad(h, design.Length, design.Look)), Drawn(road));
+            }
             var shown = design.Barriers.Where(b => b.As == null).ToList();
             var displays = template.Find("Displays")!;
             for (int b = 0; b < shown.Count; b++)
