@@ -33,6 +33,9 @@ public interface IRoomGrain : IGrainWithStringKey
     /// <summary>Tells the lobby about the room again (the lobby lost its list with a node).</summary>
     Task<RoomReply> Republish();
 
-    /// <summary>Rebuilds a room that lost its state from a node's copy; a room that has state keeps it.</summary>
-    Task Restore(RoomRecord record);
+    /// <summary>
+    /// Rebuilds a room that lost its state from a node's copy; a room that has state keeps it.
+    /// The streams go on from the latest picture numbers the node has seen, so their readers are not left waiting.
+    /// </summary>
+    Task Restore(RoomRecord record, Dictionary<int, long> latestSequences);
 }

@@ -127,10 +127,10 @@ public sealed class RoomGrain(RoomSettings settings, RemoteCallRules rules, IClu
         return RoomReply.Done;
     }
 
-    public async Task Restore(RoomRecord record)
+    public async Task Restore(RoomRecord record, Dictionary<int, long> latestSequences)
     {
         if (room != null) return;
-        room = Room.FromRecord(record, settings.MaxFramesPerSecond);
+        room = Room.FromRecord(record, settings.MaxFramesPerSecond, latestSequences);
         // the name is still held as the lost grain left it
         claim = new RoomNameClaim(record.CreatedOrder, NodesOfPlayers());
         log.LogInformation("Room {Room} rebuilt from a node's copy with {Players} player(s)", Name, room.Players.Count);

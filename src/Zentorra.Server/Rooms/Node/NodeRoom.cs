@@ -59,6 +59,12 @@ public sealed class NodeRoom
         }
     }
 
+    /// <summary>The number of the latest picture this node has of each stream, for a room rebuilt from this node.</summary>
+    public Dictionary<int, long> LatestSequences()
+    {
+        lock (gate) return pictures.Where(p => p.Value.LatestSequence > 0).ToDictionary(p => p.Key, p => p.Value.LatestSequence);
+    }
+
     private bool HasObject(int objectId) => record != null && Array.Exists(record.Objects, o => o.ObjectId == objectId);
 
     private PictureCopy Copy(int objectId)

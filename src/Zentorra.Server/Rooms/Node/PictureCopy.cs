@@ -15,6 +15,8 @@ public sealed class PictureCopy
 
     private PictureFrame? latest;
 
+    public long LatestSequence => latest?.Sequence ?? 0;
+
     /// <summary>Keeps the picture when it is newer than the copy and hands it to every reader waiting for it.</summary>
     public void Offer(PictureFrame frame, NodeInbox inbox)
     {

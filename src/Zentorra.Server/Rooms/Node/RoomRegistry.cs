@@ -234,9 +234,9 @@ public sealed class RoomRegistry(RoomSettings settings, RemoteCallRules rules, R
     {
         var grain = RoomGrain(session, roomName);
         var reply = await call(grain);
-        if (reply.Status == RoomReplyStatus.Lost && replicas.Find(roomName) is { } record)
+        if (reply.Status == RoomReplyStatus.Lost && replicas.Room(roomName) is { Record: { } record } known)
         {
-            await grain.Restore(record);
+            await grain.Restore(record, known.LatestSequences());
             reply = await call(grain);
         }
         if (reply.Status is RoomReplyStatus.Lost or RoomReplyStatus.NotMember)

@@ -21,6 +21,4 @@ public sealed class RoomReplicas(RoomSilo silo)
     }
 
     public NodeRoom? Room(string roomName) => rooms.GetValueOrDefault(roomName);
-
-    public RoomRecord? Find(string roomName) => Room(roomName)?.Record;
 }

@@ -8,11 +8,11 @@ namespace Zentorra.Server.Rooms.State;
 /// players, and each node answers its own readers from its latest copy (<c>Node/PictureCopy</c>).
 /// Called by its room, one call at a time.
 /// </summary>
-public sealed class PictureStream(int objectId, int maxFramesPerSecond)
+public sealed class PictureStream(int objectId, int maxFramesPerSecond, long lastSequence = 0)
 {
     private readonly FrameRateWindow rate = new(maxFramesPerSecond);
 
-    public long Sequence { get; private set; }
+    public long Sequence { get; private set; } = lastSequence;
 
     /// <summary>The numbered frame, or null when it comes faster than the stream's rate.</summary>
     public PictureFrame? TryWrite(byte[] data, long nowMilliseconds)

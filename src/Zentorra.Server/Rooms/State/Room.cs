@@ -46,7 +46,8 @@ public sealed class Room(string name, int maxPlayers, long createdOrder)
         Objects = objects.Values.OrderBy(o => o.ObjectId).Select(o => o.Wire).ToArray(),
     };
 
-    public static Room FromRecord(RoomRecord record, int maxFramesPerSecond)
+    /// <summary>A room rebuilt from a node's record; each stream numbers on from the latest picture that node saw of it.</summary>
+    public static Room FromRecord(RoomRecord record, int maxFramesPerSecond, IReadOnlyDictionary<int, long> latestSequences)
     {
         var room = new Room(record.Name, record.MaxPlayers, record.CreatedOrder)
         {
@@ -59,7 +60,8 @@ public sealed class Room(string name, int maxPlayers, long createdOrder)
         foreach (var wire in record.Objects)
         {
             var owner = room.Find(wire.OwnerActorId);
-            if (owner != null) room.objects.Add(wire.ObjectId, new RoomObject(wire, owner, new PictureStream(wire.ObjectId, maxFramesPerSecond)));
+            if (owner != null) room.objects.Add(wire.ObjectId, new RoomObject(wire, owner,
+                new PictureStream(wire.ObjectId, maxFramesPerSecond, latestSequences.GetValueOrDefault(wire.ObjectId))));
         }
         return room;
     }
