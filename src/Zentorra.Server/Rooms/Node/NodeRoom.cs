@@ -10,6 +10,10 @@ namespace Zentorra.Server.Rooms.Node;
 /// </summary>
 public sealed class NodeRoom
 {
+    /// <summary>The readers one offer serves, kept per thread so a picture allocates no list.</summary>
+    [ThreadStatic]
+    private static List<string>? Serving;
+
     private readonly Lock gate = new();
     private readonly Dictionary<int, PictureCopy> pictures = [];
     private RoomRecord? record;
@@ -41,22 +45,37 @@ public sealed class NodeRoom
     /// <summary>A picture written in the room, from the room's grain or from the writer on this node.</summary>
     public void Offer(PictureFrame frame, NodeInbox inbox)
     {
-        lock (gate)
+        // the sends happen outside the lock: a picture on its way to one reader holds up no other call of the room
+        // taken while in use, so a send that came back here on this thread would get a list of its own
+        var serve = Serving ?? new List<string>(2);
+        Serving = null;
+        try
         {
-            // a picture overtaken by the news that its object has gone goes nowhere
-            if (!HasObject(frame.ObjectId)) return;
-            Copy(frame.ObjectId).Offer(frame, inbox);
+            lock (gate)
+            {
+                // a picture overtaken by the news that its object has gone goes nowhere
+                if (!HasObject(frame.ObjectId)) return;
+                Copy(frame.ObjectId).Offer(frame, serve);
+            }
+            foreach (var connectionId in serve) inbox.Send(connectionId, RoomEvents.StreamFrame, frame);
+        }
+        finally
+        {
+            serve.Clear();
+            Serving = serve;
         }
     }
 
     /// <summary>A reader here asks for a picture newer than the one it has.</summary>
     public void Request(string connectionId, int objectId, long afterSequence, NodeInbox inbox)
     {
+        PictureFrame? now;
         lock (gate)
         {
             if (!HasObject(objectId)) throw Room.NoObject(objectId);
-            Copy(objectId).Request(connectionId, afterSequence, inbox);
+            now = Copy(objectId).Request(connectionId, afterSequence);
         }
+        if (now != null) inbox.Send(connectionId, RoomEvents.StreamFrame, now);
     }
 
     /// <summary>The number of the latest picture this node has of each stream, for a room rebuilt from this node.</summary>

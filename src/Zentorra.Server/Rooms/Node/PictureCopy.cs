@@ -6,7 +6,8 @@ namespace Zentorra.Server.Rooms.Node;
 /// <summary>
 /// This node's copy of one stream: only its latest picture, and the readers here waiting for a
 /// newer one. A reader gets a picture only after asking for one, so a slow reader is sent the
-/// newest picture when it is ready again and never a queue of old ones. Called under its room's lock.
+/// newest picture when it is ready again and never a queue of old ones. Called under its room's
+/// lock; it names the readers to serve, and the room sends to them once it has let go of the lock.
 /// </summary>
 public sealed class PictureCopy
 {
@@ -17,25 +18,26 @@ public sealed class PictureCopy
 
     public long LatestSequence => latest?.Sequence ?? 0;
 
-    /// <summary>Keeps the picture when it is newer than the copy and hands it to every reader waiting for it.</summary>
-    public void Offer(PictureFrame frame, NodeInbox inbox)
+    /// <summary>Keeps the picture when it is newer than the copy; every reader waiting for it goes into <paramref name="serve"/>.</summary>
+    public void Offer(PictureFrame frame, List<string> serve)
     {
         if (latest != null && frame.Sequence <= latest.Sequence) return;
         latest = frame;
         for (var i = waiting.Count - 1; i >= 0; i--)
         {
             if (frame.Sequence <= waiting[i].AfterSequence) continue;
-            inbox.Send(waiting[i].ConnectionId, RoomEvents.StreamFrame, frame);
+            serve.Add(waiting[i].ConnectionId);
             waiting.RemoveAt(i);
         }
     }
 
-    /// <summary>Sends the latest picture now if it is newer than what the reader has, else when the next one comes.</summary>
-    public void Request(string connectionId, long afterSequence, NodeInbox inbox)
+    /// <summary>The latest picture when it is newer than what the reader has; else null, and the reader waits for the next one.</summary>
+    public PictureFrame? Request(string connectionId, long afterSequence)
     {
         Forget(connectionId);
-        if (latest != null && latest.Sequence > afterSequence) inbox.Send(connectionId, RoomEvents.StreamFrame, latest);
-        else waiting.Add((connectionId, afterSequence));
+        if (latest != null && latest.Sequence > afterSequence) return latest;
+        waiting.Add((connectionId, afterSequence));
+        return null;
     }
 
     public void Forget(string connectionId)
