@@ -30,6 +30,21 @@ public sealed class ShopFromMenuTests : MainPageTest
         Assert.Equal(StatusGame.menu, Modules.statusGame);
     }
 
+    [Fact]
+    public void Play_in_the_shop_starts_a_run_on_the_main_page()
+    {
+        BuildScene();
+        Page.ButtonShopClick();
+        Assert.True(Modules.containShopItem!.ActiveSelf);
+        PageOpener.PageObject(Modules.containShopItem)!.GetComponent<PageShopItems>()!.ButtonPlayClick();
+
+        Assert.False(Modules.containShopItem.ActiveSelf);
+        Assert.False(Modules.autoTapPlay);
+        for (int i = 0; i < 200 && Modules.statusGame != StatusGame.play; i++) RunFrames(1, Tick);
+        Assert.Equal(StatusGame.play, Modules.statusGame);
+        Assert.Equal(1, PageMainGame.RunsStarted);
+    }
+
     private static SceneObject? Find(Transform parent, string name)
     {
         for (int i = 0; i < parent.ChildCount; i++)
