@@ -24,7 +24,7 @@ public sealed partial class MessageSaveMe : Component
     public int totalTime;
     public int tunTime;
     public Text? textSaveMe;
-    /// <summary>The price button; greyed out when the keys do not reach and there is no way to buy more.</summary>
+    /// <summary>The price button; greyed out when the keys do not reach and there is no not-enough-keys dialog.</summary>
     public Button? butSaveMe;
 
     private DialogCloser? closer;
@@ -74,7 +74,7 @@ public sealed partial class MessageSaveMe : Component
         Decline();
     }
 
-    /// <summary>Pays for the continue. Short of keys the offer stays open: the game has no way yet to buy keys mid-run.</summary>
+    /// <summary>Pays for the continue; short of keys it hands over to the not-enough-keys dialog.</summary>
     public void ButtonSaveMeClick()
     {
         if (!IsOffering || tunTime >= totalTime) return;
