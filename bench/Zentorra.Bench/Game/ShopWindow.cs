@@ -6,8 +6,8 @@ namespace Zentorra.Bench.Game;
 
 /// <summary>
 /// Opens the shop from the menu in a real window, with coins, stock and a few levels bought:
-/// "shop-window [items|upgrades|open] [LANG] [frames] [screenshot.png]" — "open" shows the items
-/// tab with its first row expanded; LANG is a short language name such as EN or DE.
+/// "shop-window [items|upgrades|upgrades-end|open] [LANG] [frames] [screenshot.png]" — "open" shows the items
+/// tab with its first row expanded, "upgrades-end" the upgrades list scrolled to its end; LANG is a short language name such as EN or DE.
 /// </summary>
 internal static class ShopWindow
 {
@@ -31,9 +31,12 @@ internal static class ShopWindow
         public string Tab = "items";
         public string Language = "EN";
         private int wait = 30;
+        private ScrollList? endList;
+        private int scrollWait = 10;
 
         protected override void Update()
         {
+            if (endList != null && scrollWait-- == 0) endList.ScrollPosition = float.MaxValue;
             if (wait < 0 || World.Scenes.ActiveScene != "MainGame" || Modules.statusGame != StatusGame.menu) return;
             if (wait-- > 0) return;
             int index = Math.Max(0, AllLanguages.listLangShort.IndexOf(Language));
@@ -44,7 +47,9 @@ internal static class ShopWindow
             var main = Camera.MainOf(World)!.GetComponent<PageMainGame>()!;
             main.ButtonShopClick();
             var shop = PageOpener.PageObject(Modules.containShopItem)!.GetComponent<PageShopItems>()!;
-            if (Tab == "upgrades") shop.ButtonUpgradesClick();
+            if (Tab.StartsWith("upgrades", StringComparison.Ordinal)) shop.ButtonUpgradesClick();
+            // The list knows its length once it has been laid out, a few frames on.
+            if (Tab == "upgrades-end") endList = shop.panelUpgrades!.GetComponentInChildren<ScrollList>();
             if (Tab != "open") return;
             var rows = new List<ButtonDownItem>();
             Modules.containShopItem!.GetComponentsInChildren(rows);
