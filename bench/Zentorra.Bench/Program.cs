@@ -15,7 +15,7 @@ using Zentorra.Bench.Render;
 // "chaser-window CLIP [front|back|side|play] [frames] [screenshot.png]" shows the chaser playing a clip, or chasing on the track;
 // "contact-window stumble|crash [frames-after] [screenshot.png]" shows a run just after a bump or a crash;
 // "highscore-window [score] [frames] [screenshot.png] [hero-code]" opens the high-score page over the main scene;
-// "shop-window [items|upgrades|upgrades-end|open] [LANG] [frames] [screenshot.png]" opens the shop from the menu;
+// "shop-window [items|upgrades|upgrades-end|open|keys] [LANG] [frames] [screenshot.png]" opens the shop from the menu;
 // "models-window [lineup|front|magnet|sneaker|jetpack|hoverbike|board] [frames] [screenshot.png]" shows the worn power-ups, in a row or at work in a run;
 // "lifecycle-window [saveme|reborn|pause|countdown|bonus|banner] [frames] [screenshot.png]" stages a moment of a run's lifecycle in a window;
 // "powerup-window jetpack|hoverbike|trampoline|magnet|hoverboard|sneaker|all [frames-before] [frames-after] [screenshot.png]" shows a run with a power-up on;

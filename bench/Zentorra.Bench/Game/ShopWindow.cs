@@ -6,8 +6,8 @@ namespace Zentorra.Bench.Game;
 
 /// <summary>
 /// Opens the shop from the menu in a real window, with coins, stock and a few levels bought:
-/// "shop-window [items|upgrades|upgrades-end|open] [LANG] [frames] [screenshot.png]" — "open" shows the items
-/// tab with its first row expanded, "upgrades-end" the upgrades list scrolled to its end; LANG is a short language name such as EN or DE.
+/// "shop-window [items|upgrades|upgrades-end|open|keys] [LANG] [frames] [screenshot.png]" — "open" shows the items
+/// tab with its first row expanded, "upgrades-end" the upgrades list scrolled to its end, "keys" the not-enough-keys dialog of a run; LANG is a short language name such as EN or DE.
 /// </summary>
 internal static class ShopWindow
 {
@@ -20,9 +20,49 @@ internal static class ShopWindow
         int frames = args.Length > 3 ? int.Parse(args[3], CultureInfo.InvariantCulture) : 600;
         string? screenshot = args.Length > 4 ? args[4] : null;
 
+        if (tab == "keys")
+        {
+            var keys = BenchWorld.StartWithStage<ShortOfKeys>("shop-window", "ShopStage");
+            keys.Language = language;
+            return BenchWorld.RunWindow(keys.World, frames, screenshot);
+        }
         var driver = BenchWorld.StartWithStage<Opener>("shop-window", "ShopStage");
         (driver.Tab, driver.Language) = (tab, language);
         return BenchWorld.RunWindow(driver.World, frames, screenshot);
+    }
+
+    // A run with no keys crashes, and its save-me offer is paid: the not-enough-keys dialog comes up and is held.
+    private sealed class ShortOfKeys : Component
+    {
+        public string Language = "EN";
+        private int playFrames, sinceCrash = -1;
+
+        protected override void Update()
+        {
+            if (World.Scenes.ActiveScene != MainGameScene.Name) return;
+            var page = Camera.MainOf(World)?.SceneObject.GetComponent<PageMainGame>();
+            if (page == null) return;
+            if (Modules.statusGame == StatusGame.menu && sinceCrash < 0)
+            {
+                Modules.gameGuide = "NO";
+                Modules.totalKey = 1;
+                Modules.indexLanguage = Math.Max(0, AllLanguages.listLangShort.IndexOf(Language));
+                page.ChangeAllLanguage();
+                page.ButtonTapToPlayClick();
+                return;
+            }
+            if (sinceCrash < 0)
+            {
+                if (Modules.statusGame != StatusGame.play || ++playFrames < 90) return;
+                Modules.timeSaveMe = 2;
+                Modules.statusGame = StatusGame.over;
+                Modules.OpenSaveMe();
+                sinceCrash = 0;
+                return;
+            }
+            if (++sinceCrash == 40) page.mesSaveMeBox?.GetComponent<MessageSaveMe>()?.ButtonSaveMeClick();
+            if (sinceCrash == 100) World.RequestQuit();
+        }
     }
 
     // Once the menu stands, a player with something to spend presses the menu's shop button.
