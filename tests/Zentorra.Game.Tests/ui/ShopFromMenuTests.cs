@@ -28,6 +28,8 @@ public sealed class ShopFromMenuTests : MainPageTest
         Assert.True(Modules.containMainGame.ActiveSelf);
         Assert.False(Modules.containShopItem.ActiveSelf);
         Assert.Equal(StatusGame.menu, Modules.statusGame);
+        // The press that left the shop is not seen again by the menu, whose back key opens the settings.
+        Assert.False(Page.mesSetting!.ActiveSelf);
     }
 
     [Fact]
