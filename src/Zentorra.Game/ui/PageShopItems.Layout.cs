@@ -207,6 +207,7 @@ public sealed partial class PageShopItems
         controller.progressBox = fill;
         controller.textCost = cost;
         controller.textNote = note;
+        page.listUpgrades.Add(controller);
 
         var buyButton = ShopButton(all, "ButtonBuy", new Vector2(1, 1), new Vector2(112, 46), new Vector2(-70, -84), BuyColor, 16, 24, null, out var caption);
         page.textBuy.Add(caption);

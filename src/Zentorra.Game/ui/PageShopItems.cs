@@ -21,6 +21,8 @@ public sealed partial class PageShopItems : Component
     public Text? textMagnet, textMagnetNote, textMultiplier, textMultiplierNote, textHoverbike, textHoverbikeNote;
     public Text? textHoverboardU, textHoverboardUNote;
     public List<BuyItemController> listSingleItems = new();
+    /// <summary>The upgrade rows, brought up to date on every opening as the item rows are.</summary>
+    public List<UpgradesController> listUpgrades = new();
     /// <summary>The two tab buttons, lit while their panel shows.</summary>
     public Image? tabBuyItem, tabUpgrades;
     /// <summary>The chest's row, shown only while the box page is there to open a chest.</summary>
@@ -32,6 +34,7 @@ public sealed partial class PageShopItems : Component
         ChangeAllLanguage();
         UpdateCoins();
         UpdateKeys();
+        foreach (var row in listUpgrades) row.LoadDataNow();
         textHighScore?.GetComponent<EffectUpScore>()?.StartEffect(Modules.totalScore);
     }
 

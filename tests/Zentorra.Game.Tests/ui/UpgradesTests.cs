@@ -79,6 +79,19 @@ public sealed class UpgradesTests : ShopPageTest
     }
 
     [Fact]
+    public void A_level_bought_elsewhere_shows_when_the_shop_opens_again()
+    {
+        OpenShop();
+        var row = UpgradeRow(1);
+        Assert.Equal("500", row.textCost!.Value);
+        PageOpener.ReturnToMenu(Modules.containShopItem);
+        Modules.levelUpgradePower = 4;
+        PageOpener.Open(Modules.containShopItem!, Modules.containMainGame);
+        Assert.Equal("8000", row.textCost.Value);
+        Assert.Equal(0.4f, row.progressBox!.FillAmount, 5);
+    }
+
+    [Fact]
     public void A_level_short_of_coins_is_refused_for_a_second_and_changes_nothing()
     {
         Modules.totalCoin = 999;
