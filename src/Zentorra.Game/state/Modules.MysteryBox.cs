@@ -3,9 +3,6 @@ namespace Zentorra.Game;
 // The mystery boxes: the run's boxes, the paid chests not yet opened, and the prize of each box.
 public static partial class Modules
 {
-    /// <summary>The value of <see cref="nextPageOpenBox"/> that sends the box page back to the shop.</summary>
-    public const string NextPageShop = "ShopItems";
-
     /// <summary>
     /// Chests paid for and not opened yet. Saved with the purchase and cleared as each one opens,
     /// so quitting on the box page never loses what the coins bought: the box waits for the next visit.

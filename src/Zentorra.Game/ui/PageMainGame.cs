@@ -655,6 +655,14 @@ public sealed partial class PageMainGame : Component
     /// <summary>The daily challenge panel, its texts in the current language.</summary>
     public void ButtonChallengeClick() => OpenTaskBox(challengeBox, Challenge);
 
+    /// <summary>The menu's shop button: the shop page, in place of the main page.</summary>
+    public void ButtonShopClick()
+    {
+        if (containShopItem == null || Modules.statusGame != StatusGame.menu || !CheckNoMessageShow()) return;
+        Modules.PlayAudioClipFree(Modules.audioButton, false);
+        PageOpener.Open(containShopItem, containMainGame);
+    }
+
     private void OpenTaskBox(SceneObject? box, DailyTaskController? controller)
     {
         if (box == null || Modules.statusGame != StatusGame.menu || !CheckNoMessageShow()) return;

@@ -37,23 +37,6 @@ public sealed partial class PageOpenMysteryBox : Component
     public Vector3 pointShowBox;
     private SceneObject? openedBox, explosionUse;
 
-    /// <summary>
-    /// Buys a chest in the shop: the coins and the unopened box are saved together, then this page
-    /// opens one box over <paramref name="from"/> and returns to the shop. False, with nothing spent,
-    /// when the coins do not reach the price or the page is not in the scene.
-    /// </summary>
-    public static bool OpenChest(int price, SceneObject? from)
-    {
-        if (price < 0 || Modules.totalCoin < price || !PageOpener.CanStart(Modules.containOpenBox)) return false;
-        Modules.totalCoin -= price;
-        Modules.pendingMysteryBox++;
-        Modules.SaveCoin();
-        Modules.SavePendingMysteryBox();
-        Modules.nextPageOpenBox = Modules.NextPageShop;
-        PageOpener.Open(Modules.containOpenBox!, from);
-        return true;
-    }
-
     /// <summary>Prepares a closed box; called by whoever opens the page, and for each next box.</summary>
     public void CallStart()
     {
@@ -187,7 +170,7 @@ public sealed partial class PageOpenMysteryBox : Component
         var page = Modules.containOpenBox;
         var next = Modules.nextPageOpenBox switch
         {
-            Modules.NextPageShop => Modules.containShopItem,
+            Modules.PageShopItemsName => Modules.containShopItem,
             PageHighScore.NextAfterBox => Modules.containAchievement,
             _ => null,
         };

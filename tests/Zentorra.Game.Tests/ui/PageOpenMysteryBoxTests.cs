@@ -31,11 +31,27 @@ public sealed class PageOpenMysteryBoxTests : GameStateTest
         return World.CreateObject("MainCamera", rig.Transform).AddComponent<PageProbe>();
     }
 
-    private PageProbe ShopPage()
+    // The real shop page, opened from the menu, and its chest's buy button.
+    private ButtonBuyItem ShopPage()
     {
-        var root = World.CreateObject("ShopPage");
-        Modules.containShopItem = root;
-        return World.CreateObject("MainCamera", root.Transform).AddComponent<PageProbe>();
+        if (Modules.containMainGame == null) MainPage();
+        Modules.containShopItem = PageShopItems.Build(World);
+        PageOpener.Open(Modules.containShopItem, Modules.containMainGame);
+        World.RunFrame(Step);
+        var list = Find(Modules.containShopItem.Transform, PageShopItems.ItemsListName)!;
+        var row = list.GetChild(3); // hoverboard, head start, score booster, chest
+        return Find(row, "ButtonBuy")!.SceneObject.GetComponent<ButtonBuyItem>()!;
+    }
+
+    private static Transform? Find(Transform parent, string name)
+    {
+        for (int i = 0; i < parent.ChildCount; i++)
+        {
+            var child = parent.GetChild(i);
+            if (child.SceneObject.Name == name) return child;
+            if (Find(child, name) is { } found) return found;
+        }
+        return null;
     }
 
     private void Seconds(float seconds)
@@ -192,36 +208,34 @@ public sealed class PageOpenMysteryBoxTests : GameStateTest
     public void A_chest_from_the_shop_opens_one_box_leaves_the_run_count_at_zero_and_returns_to_the_shop()
     {
         Page();
-        var shop = ShopPage();
-        Modules.totalCoin = 1500;
+        Modules.totalCoin = 3000;
+        var chest = ShopPage();
+        var shop = PageOpener.PageObject(Modules.containShopItem)!.GetComponent<PageShopItems>()!;
 
-        Assert.False(PageOpenMysteryBox.OpenChest(2000, Modules.containShopItem)); // too few coins: nothing happens
-        Assert.Equal((1500, 0, false), (Modules.totalCoin, Modules.pendingMysteryBox, Modules.containOpenBox!.ActiveSelf));
-
-        Assert.True(PageOpenMysteryBox.OpenChest(1000, Modules.containShopItem));
-        Assert.Equal((500, "500"), (Modules.totalCoin, SaveLoadData.LoadData(ProfileKeys.SaveCoin, true)));
-        Assert.Equal((Modules.NextPageShop, true, false), (Modules.nextPageOpenBox, Modules.containOpenBox.ActiveSelf, Modules.containShopItem!.ActiveSelf));
+        chest.ButtonClick();
+        Assert.Equal((500, "500", 1), (Modules.totalCoin, SaveLoadData.LoadData(ProfileKeys.SaveCoin, true), Modules.pendingMysteryBox));
+        Assert.Equal((Modules.PageShopItemsName, true, false), (Modules.nextPageOpenBox, Modules.containOpenBox!.ActiveSelf, Modules.containShopItem!.ActiveSelf));
 
         World.RunFrame(Step);
         Tap();
         Seconds(1.1f);
-        Assert.Equal((0, 0), (Modules.totalMysteryBox, Modules.pendingMysteryBox));
+        Assert.Equal((0, 0, "0"), (Modules.totalMysteryBox, Modules.pendingMysteryBox, SaveLoadData.LoadData(ProfileKeys.SavePendingMysteryBox, true)));
         Tap();
 
-        Assert.Equal([nameof(PageProbe.CallStart)], shop.Heard);
         Assert.True(Modules.containShopItem.ActiveSelf);
         Assert.False(Modules.containOpenBox.ActiveSelf);
+        Assert.Equal(Modules.totalCoin.ToString(System.Globalization.CultureInfo.InvariantCulture), shop.textCoin!.Value);
     }
 
     [Fact]
     public void A_paid_box_left_unopened_is_still_there_at_the_next_start_and_is_gone_once_opened()
     {
         Launch();
-        Modules.totalCoin = 800;
+        Modules.totalCoin = 2800;
         Modules.SaveCoin();
         Page();
-        ShopPage();
-        Assert.True(PageOpenMysteryBox.OpenChest(500, Modules.containShopItem));
+        ShopPage().ButtonClick();
+        Assert.True(Modules.containOpenBox!.ActiveSelf);
         // The player quits on the box page, before tapping.
 
         Launch();
