@@ -283,4 +283,38 @@ public sealed class PageOpenMysteryBoxTests : GameStateTest
         Assert.Null(page.itemBonus);
         Assert.Equal(1, Modules.totalMysteryBox);
     }
+
+    [Fact]
+    public void Drawn_frames_of_the_waiting_box_and_of_the_prize_on_show_allocate_nothing()
+    {
+        var page = Page();
+        MainPage();
+        Modules.totalMysteryBox = 2;
+        PageOpener.Open(Modules.containOpenBox!, Modules.containMainGame);
+        var drawList = new UiDrawList();
+        void DrawFrame()
+        {
+            World.RunFrame(1 / 60f);
+            World.Ui.BuildDrawList(drawList);
+        }
+        long Quietest()
+        {
+            long quietest = long.MaxValue;
+            for (int window = 0; window < 3; window++)
+            {
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                for (int i = 0; i < 20; i++) DrawFrame();
+                quietest = Math.Min(quietest, GC.GetAllocatedBytesForCurrentThread() - before);
+            }
+            return quietest;
+        }
+
+        for (int i = 0; i < 120; i++) DrawFrame();
+        Assert.Equal(0, Quietest()); // the box breathes, the glow pulses
+
+        page.TapScene();
+        for (int i = 0; i < 120; i++) DrawFrame();
+        Assert.True(page.openDone);
+        Assert.Equal(0, Quietest());
+    }
 }
