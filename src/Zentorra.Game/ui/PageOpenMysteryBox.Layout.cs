@@ -72,6 +72,7 @@ public sealed partial class PageOpenMysteryBox
         shelf.SetActive(false);
         page.mysteryBox = BoxTemplate(world, shelf.Transform);
         page.effectAura = AuraTemplate(world, shelf.Transform);
+        page.effectExplosion = ExplosionTemplate(world, shelf.Transform);
         BuildWidgets(page, root, shelf);
         return root;
     }
@@ -145,6 +146,15 @@ public sealed partial class PageOpenMysteryBox
             .Build(OpenState, 0.6f));
         machine.AddAnyStateTransition(OpenState, OpenTrigger, canReenter: true);
         return aura;
+    }
+
+    // The burst as the lid flies: the power-up pickup's shower of violet and pink squares and its flash.
+    private static SceneObject ExplosionTemplate(World world, Transform shelf)
+    {
+        var burst = world.CreateObject("EffectExplosion", shelf);
+        burst.AddComponent<PlayParticle>();
+        EffectModels.ItemPickup(burst, 700);
+        return burst;
     }
 
     private static MeshRenderer Renderer(World world, string name, Transform parent, Mesh mesh)

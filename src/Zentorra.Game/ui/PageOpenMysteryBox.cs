@@ -82,6 +82,7 @@ public sealed partial class PageOpenMysteryBox : Component
             {
                 var holder = (Modules.containOpenBox ?? SceneObject).Transform;
                 explosionUse = Show(effectExplosion, holder, pointShowBox);
+                explosionUse.GetComponent<PlayParticle>()?.Play(false);
             }
             Invoke(nameof(CreateItemBonus), timeCreateItem);
             Invoke(nameof(AllowClickTap), TapLockSeconds);
