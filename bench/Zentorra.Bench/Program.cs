@@ -15,6 +15,7 @@ using Zentorra.Bench.Render;
 // "chaser-window CLIP [front|back|side|play] [frames] [screenshot.png]" shows the chaser playing a clip, or chasing on the track;
 // "contact-window stumble|crash [frames-after] [screenshot.png]" shows a run just after a bump or a crash;
 // "highscore-window [score] [frames] [screenshot.png] [hero-code]" opens the high-score page over the main scene;
+// "models-window [lineup|front|magnet|sneaker|jetpack|hoverbike|board] [frames] [screenshot.png]" shows the worn power-ups, in a row or at work in a run;
 // "lifecycle-window [saveme|reborn|pause|countdown|bonus|banner] [frames] [screenshot.png]" stages a moment of a run's lifecycle in a window;
 // "powerup-window jetpack|hoverbike|trampoline|magnet|hoverboard|sneaker|all [frames-before] [frames-after] [screenshot.png]" shows a run with a power-up on;
 // "settings-window [settings|picker|pause|buttons|locked] [LANG] [frames] [screenshot.png]" opens the settings dialog in a language, or shows the HUD's buy buttons;
@@ -33,6 +34,7 @@ if (args.Length > 0 && args[0] == ChaserWindow.Command) return ChaserWindow.Run(
 if (args.Length > 0 && args[0] == ContactWindow.Command) return ContactWindow.Run(args);
 if (args.Length > 0 && args[0] == HighScoreWindow.Command) return HighScoreWindow.Run(args);
 if (args.Length > 0 && args[0] == LifecycleWindow.Command) return LifecycleWindow.Run(args);
+if (args.Length > 0 && args[0] == ModelsWindow.Command) return ModelsWindow.Run(args);
 if (args.Length > 0 && args[0] == PowerUpWindow.Command) return PowerUpWindow.Run(args);
 if (args.Length > 0 && args[0] == MissionsWindow.Command) return MissionsWindow.Run(args);
 if (args.Length > 0 && args[0] == FlightFps.Command) return FlightFps.Run(args); // "flight-fps [rounds] [frames]": a jetpack flight at each effects level in a window, beside the bare replay

@@ -11,8 +11,9 @@ namespace Zentorra.Desktop;
 /// The score service and room hub the game hosts for itself on loopback, started on the thread
 /// pool so the window opens at once. Copies of the game on one machine meet on one address: the
 /// first hosts the service there, the next finds it (it answers the identity address) and uses
-/// it. An address held by some other program sends the service to a free port instead. Whatever
-/// goes wrong with the service is logged and only ever fails requests, never the game.
+/// it, and takes it over should that copy close. An address held by some other program sends the
+/// service to a free port instead. Whatever goes wrong with the service is logged and only ever
+/// fails requests, never the game.
 /// </summary>
 internal sealed class EmbeddedService
 {
@@ -23,6 +24,7 @@ internal sealed class EmbeddedService
     private ServerHost? host;
     private bool stopping;
     private bool begun;
+    private Task<string?>? rechecking;
 
     private EmbeddedService(string preferredAddress, string dataFolder, bool temporaryFolder, ServiceSettings settings)
     {
@@ -36,8 +38,14 @@ internal sealed class EmbeddedService
     /// <summary>The base address to use once the start is over, or null when there is no service.</summary>
     public Task<string?> Address { get; private set; }
 
+    private volatile EmbeddedServiceRole role = EmbeddedServiceRole.Failed;
+
     /// <summary>Known once <see cref="Address"/> has completed.</summary>
-    public EmbeddedServiceRole Role { get; private set; } = EmbeddedServiceRole.Failed;
+    public EmbeddedServiceRole Role
+    {
+        get => role;
+        private set => role = value;
+    }
 
     /// <summary>Where this copy's service keeps its database (unused when it shares another copy's).</summary>
     public string DataFolder { get; }
@@ -68,16 +76,18 @@ internal sealed class EmbeddedService
     public void Stop()
     {
         bool wait;
+        Task<string?> start;
         lock (gate)
         {
             stopping = true;
             wait = begun;
+            start = Address;
         }
         try
         {
             // A start that has not begun never will.
             if (!wait) return;
-            if (!Address.Wait(settings.StopTimeout))
+            if (!start.Wait(settings.StopTimeout))
             {
                 Log.Warning("The game's service was still starting at exit; it ends with the game.");
                 return;
@@ -99,6 +109,31 @@ internal sealed class EmbeddedService
         {
             if (temporaryFolder) TryDelete(DataFolder);
         }
+    }
+
+    /// <summary>
+    /// After the service this copy shares stopped answering: asks the address again and, when the
+    /// copy that served it has closed, starts the service here. Completes with the address to use
+    /// from now on (null: none); a check already under way is shared, and only a sharing copy checks.
+    /// </summary>
+    public Task<string?> RecheckShared()
+    {
+        lock (gate)
+        {
+            if (rechecking is { IsCompleted: false } under) return under;
+            if (stopping || Role != EmbeddedServiceRole.Shared) return Address;
+            rechecking = Task.Run(RecheckAsync);
+            // The exit waits for this start as it would for the first.
+            Address = rechecking;
+            return rechecking;
+        }
+    }
+
+    private async Task<string?> RecheckAsync()
+    {
+        if (await ServiceProbe.AskAsync(preferredAddress, settings.ProbeTimeout) == ServiceProbe.Answer.OurService) return preferredAddress;
+        Log.Info("The copy of the game whose service this one used has closed; this one starts its own.");
+        return await StartAsync();
     }
 
     private async Task<string?> StartAsync()
@@ -176,6 +211,7 @@ internal sealed class EmbeddedService
         Role = role;
         started.Services.GetRequiredService<IHostApplicationLifetime>().ApplicationStopping.Register(OnHostStopping);
         Log.Info($"The game's service listens on {address}, its data in {DataFolder}.");
+        await ServiceProbe.WarmUpAsync(address, settings.ProbeTimeout);
         return address;
     }
 

@@ -48,7 +48,7 @@ internal sealed class ServiceConnection : IDisposable
         }
         ServiceClient.BaseAddress = settings.EmbeddedAddress;
         var embedded = EmbeddedService.Start(dataFolder != null ? Path.Combine(dataFolder, FolderName) : null, settings, firstFrameShown);
-        var held = new ServiceWebClient(http, mainThread, settings.EmbeddedAddress, embedded.Address, settings.RequestTimeout);
+        var held = new ServiceWebClient(http, mainThread, settings.EmbeddedAddress, embedded.Address, settings.RequestTimeout, embedded.RecheckShared);
         return new ServiceConnection(ServiceMode.Embedded, held, embedded);
     }
 

@@ -1,5 +1,6 @@
 using System.Net;
 using Zentorra.Server.Score;
+using Zentorra.Server.Score.Protocol;
 
 namespace Zentorra.Desktop;
 
@@ -14,6 +15,25 @@ internal static class ServiceProbe
         OurService,
         /// <summary>Something else listens, or it did not answer in time.</summary>
         SomethingElse,
+    }
+
+    /// <summary>
+    /// Asks a fresh service for the day's mission once, so the first time through the request path on
+    /// both sides (compiling it, opening the store) is not paid by the game's own first fetch. Best effort.
+    /// </summary>
+    public static async Task WarmUpAsync(string baseAddress, TimeSpan timeout)
+    {
+        using var http = new HttpClient(new SocketsHttpHandler { UseProxy = false, AllowAutoRedirect = false }) { Timeout = timeout };
+        try
+        {
+            using var form = new FormUrlEncodedContent([new("table", ScorePaths.MissionsTable)]);
+            using var reply = await http.PostAsync(baseAddress + ScorePaths.Missions, form);
+            await reply.Content.ReadAsStringAsync();
+        }
+        catch (Exception e) when (e is HttpRequestException or TaskCanceledException or IOException)
+        {
+            // The game's own requests will meet whatever went wrong, and fail as requests do.
+        }
     }
 
     public static async Task<Answer> AskAsync(string baseAddress, TimeSpan timeout)

@@ -26,12 +26,17 @@ internal sealed class InputReader
         (PadButton.MiddleRight, GamepadButton.Start), (PadButton.MiddleLeft, GamepadButton.Back),
     ];
 
+    private Vector2 lastMouse = new(float.NaN, float.NaN);
+
     public void Read(InputState input)
     {
         var mouse = GetMousePosition();
         if (IsMouseButtonPressed(MouseButton.Left)) input.PressPointer(mouse);
         else if (IsMouseButtonReleased(MouseButton.Left)) input.ReleasePointer(mouse);
-        else input.MovePointer(mouse);
+        // Only a mouse that moved moves the pointer: a still one leaves where another writer
+        // (the bot's tap) put it.
+        else if (mouse != lastMouse) input.MovePointer(mouse);
+        lastMouse = mouse;
 
         float wheel = GetMouseWheelMove();
         if (wheel != 0) input.AddScroll(wheel);

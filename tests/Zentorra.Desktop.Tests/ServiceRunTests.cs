@@ -69,7 +69,7 @@ public sealed class ServiceRunTests(ITestOutputHelper output) : IDisposable
     }
 
     [Fact]
-    public async Task A_second_copy_plays_on_the_first_copys_service_and_on_without_it_once_the_first_stops()
+    public async Task A_second_copy_plays_on_the_first_copys_service_and_takes_it_over_once_the_first_has_closed()
     {
         string address = Loopback.FreeAddress();
         var settings = new ServiceSettings { EmbeddedAddress = address, RequestTimeout = TimeSpan.FromSeconds(2) };
@@ -101,14 +101,20 @@ public sealed class ServiceRunTests(ITestOutputHelper output) : IDisposable
         second.Traffic.Paused = true;
         Assert.True(second.RunUntilRepliesArrive(TimeSpan.FromSeconds(20)));
 
+        // What was asked as the first copy went gets no answer and fails cleanly; then this copy hosts the service.
         var after = second.Traffic.Since(stoppedAt).ToList();
-        Assert.All(after, r => Assert.False(ServiceClient.Succeeded(r.Request)));
-        Assert.All(after, r => Assert.Equal(0, r.Request.StatusCode));
+        Assert.All(after, r => Assert.True(ServiceClient.Succeeded(r.Request) || r.Request.StatusCode == 0, r.Request.Error));
+        Assert.True(ServiceClient.Succeeded(after[^1].Request), after[^1].Request.Error);
+        Assert.Single(log.Mentioning("The copy of the game whose service this one used has closed; this one starts its own"));
+        Assert.True(second.Service.Embedded.IsHosting);
+        Assert.Equal(EmbeddedServiceRole.Hosted, second.Service.Embedded.Role);
+        Assert.True(File.Exists(Path.Combine(folder, "second", ServiceConnection.FolderName, "scores.db")));
         Assert.Empty(log.Errors);
         // Still the game it was: the scene, and a run on or the next one started.
         Assert.Equal(MainGameScene.Name, second.World.Scenes.ActiveScene);
         Assert.True(Modules.statusGame == StatusGame.play || PageMainGame.RunsStarted > runs, $"{Modules.statusGame}");
-        output.WriteLine($"after the first copy stopped: {after.Count} requests failed with \"{after[0].Request.Error}\"");
+        output.WriteLine($"after the first copy stopped: {after.Count(r => !ServiceClient.Succeeded(r.Request))} of {after.Count} requests failed " +
+            $"({after.Select(r => r.Request.Error).FirstOrDefault(e => e != null)}), the rest were answered by this copy's own service");
     }
 
 }

@@ -124,6 +124,40 @@ public sealed class ServiceWebClientTests : IDisposable
         Assert.Empty(inner.Requests); // a request already given up is not sent at all
     }
 
+    [Theory]
+    [InlineData("http://127.0.0.1:41999")] // the copy that served it closed: this one hosts it now, on a free port
+    [InlineData(Asked)]                    // it was still there
+    public void A_service_that_stops_answering_is_asked_for_again_and_what_waits_meanwhile_goes_where_it_is_now(string now)
+    {
+        var checks = new List<TaskCompletionSource<string?>>();
+        var web = new ServiceWebClient(inner, world.MainThread, Asked, start.Task, TimeSpan.FromSeconds(10), () =>
+        {
+            checks.Add(new TaskCompletionSource<string?>(TaskCreationOptions.RunContinuationsAsynchronously));
+            return checks[^1].Task;
+        });
+        start.SetResult(Asked);
+        var first = web.Get(Missions);
+        FramesUntilDone(first); // no reply scripted: no connection
+
+        Assert.Equal(0, first.StatusCode);
+        Assert.Single(checks);
+        var waiting = web.PostForm(Asked + "/ZeNtOrRa/GetChallenge.php", [new("table", "challengeqtel")]);
+        for (int i = 0; i < 5; i++) Frame();
+        Assert.False(waiting.IsDone);
+
+        inner.ReplyText(now + "/ZeNtOrRa/GetChallenge.php", "C07;Train;TRAIN;0;400,700");
+        checks[0].SetResult(now);
+        FramesUntilDone(waiting);
+
+        Assert.Equal("C07;Train;TRAIN;0;400,700", waiting.Text);
+        Assert.Equal(now, ServiceClient.BaseAddress);
+        // Another failure soon after the check asks nothing new.
+        var again = web.Get(ServiceClient.UrlOf(Modules.linkGetMissions));
+        FramesUntilDone(again);
+        Assert.NotNull(again.Error);
+        Assert.Single(checks);
+    }
+
     [Fact]
     public void Closing_fails_what_is_still_held()
     {

@@ -39,9 +39,11 @@ internal static class BonusWindow
         for (int i = 0; i < (int)(seconds / Frame); i++) world.RunFrame(Frame);
 
         var track = camera.GetComponent<TerrainController>()!;
+        var draws = new CameraDrawList();
+        draws.Build(world, camera, world.Screen.Width / (float)world.Screen.Height);
         Console.WriteLine($"{mode} after {seconds} s: {Modules.statusGame}, bonus road {Modules.useBonus}, hero at {hero.Transform.Position} " +
             $"clip {hero.mesAniRunNow}, scene {track.indexScenesNow} running {(track.runFront > 0 ? "forward" : "backward")}, " +
-            $"fog {world.RenderSettings.FogStart:0}..{world.RenderSettings.FogEnd:0}");
+            $"fog {world.RenderSettings.FogStart:0}..{world.RenderSettings.FogEnd:0}, {draws.Count} meshes in view");
         return BenchWorld.RunWindow(world, frames, screenshot);
     }
 

@@ -23,13 +23,14 @@ internal static class FlightFps
     public const int SettleSeconds = 4;
     public static readonly int[] Levels = [ReducedEffects.High, ReducedEffects.Medium, ReducedEffects.Lowest];
 
-    /// <summary>flight-fps [rounds] [frames per turn], or flight-fps shots FOLDER [seconds]</summary>
+    /// <summary>flight-fps [rounds] [frames per turn], or flight-fps shots FOLDER [seconds] [scene index]</summary>
     public static int Run(string[] args)
     {
-        var world = BootToPlay();
+        bool shots = args.Length > 2 && args[1] == FlightFpsShots.Argument;
+        var world = BootToPlay(shots && args.Length > 4 ? Arg(args, 4, 0) : 0);
         var hero = Modules.mainCharacter!.GetComponent<HeroController>()!;
         world.CreateObject("CoinFollower").AddComponent<FlightFpsCoinFollower>().hero = hero;
-        if (args.Length > 2 && args[1] == FlightFpsShots.Argument)
+        if (shots)
             return FlightFpsShots.Run(world, hero, args[2], args.Length > 3 ? float.Parse(args[3], CultureInfo.InvariantCulture) : 0);
 
         int rounds = Arg(args, 1, 3), frames = Arg(args, 2, 600);
@@ -77,9 +78,11 @@ internal static class FlightFps
     }
 
     // The game from its loading scene, play tapped past the first-run guide, with no bot: the flight makes the hero immune.
-    private static World BootToPlay()
+    private static World BootToPlay(int scene)
     {
-        var world = new World(7) { Preferences = new MemoryPreferenceStore(), Device = new DeviceInfo(Command, "English") };
+        var store = new MemoryPreferenceStore();
+        var world = new World(7) { Preferences = store, Device = new DeviceInfo(Command, "English") };
+        if (scene > 0) SaveScene(world, store, scene);
         world.Web = new FakeWebClient(world.MainThread);
         world.Screen.Width = Width;
         world.Screen.Height = Height;
@@ -94,6 +97,17 @@ internal static class FlightFps
         if (Modules.statusGame != StatusGame.play) throw new InvalidOperationException($"The run did not start: {Modules.statusGame}.");
         RunHeadless(world, 2);
         return world;
+    }
+
+    // A profile of this version whose run stopped in the given scene, so the menu and the run start there.
+    private static void SaveScene(World world, MemoryPreferenceStore store, int scene)
+    {
+        world.MakeCurrent();
+        store.SetInt(ProfileKeys.SaveVersionCode, Modules.versionCode);
+        string key = SaveLoadData.khoaBiMat;
+        SaveLoadData.khoaBiMat = Modules.DeviceKey(Command);
+        SaveLoadData.SaveData(ProfileKeys.SaveIndexTypeTerrain, scene.ToString(CultureInfo.InvariantCulture), true);
+        SaveLoadData.khoaBiMat = key;
     }
 
     public static void RunHeadless(World world, float seconds)

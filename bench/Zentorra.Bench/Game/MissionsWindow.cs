@@ -56,7 +56,7 @@ internal static class MissionsWindow
             if (page == null) return;
             if (sinceAct >= 0)
             {
-                if (++sinceAct == (Scenario == "reward" ? 40 : 60)) World.RequestQuit();
+                if (++sinceAct == (Scenario switch { "reward" => 40, "track" => 1, _ => 60 })) World.RequestQuit();
                 return;
             }
             if (Modules.statusGame == StatusGame.menu)
@@ -116,7 +116,7 @@ internal static class MissionsWindow
             {
                 if (item.typeItem is not (TypeItems.missions or TypeItems.challenge) || !item.startNow) continue;
                 float z = item.Transform.Position.Z;
-                if (z > 14 && z < 22) return true;
+                if (z > 7 && z < 11) return true;
             }
             return false;
         }

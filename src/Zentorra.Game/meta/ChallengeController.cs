@@ -39,13 +39,18 @@ public sealed partial class ChallengeController : DailyTaskController
     /// <summary>The fetch of the day's challenge, a routine that waits for the reply.</summary>
     public IEnumerator GetValueChallenge() => FetchRecord();
 
-    /// <summary>The word, and the reward's icon with the amounts it may pay (the last one below the maximum).</summary>
+    /// <summary>The word, and the reward's icon with the amounts it may pay (coins as the reward rounds them).</summary>
     public override void SetValueContent(string record)
     {
         if (!ChallengeRecord.TryParse(record, out var challenge)) return;
         if (textValueText != null) textValueText.Value = challenge.Word;
-        string lowest = challenge.MinAmount.ToString(CultureInfo.InvariantCulture);
-        string highest = (challenge.MaxAmount - 1).ToString(CultureInfo.InvariantCulture);
-        ShowReward(challenge.RewardKind, challenge.MaxAmount - 1 == challenge.MinAmount ? lowest : lowest + "-" + highest);
+        int lowest = challenge.MinAmount, highest = challenge.MaxAmount - 1;
+        if (challenge.RewardKind == Modules.RewardCoins)
+        {
+            lowest = Modules.RoundCoinReward(lowest);
+            highest = Modules.RoundCoinReward(highest);
+        }
+        string low = lowest.ToString(CultureInfo.InvariantCulture);
+        ShowReward(challenge.RewardKind, highest == lowest ? low : low + "-" + highest.ToString(CultureInfo.InvariantCulture));
     }
 }

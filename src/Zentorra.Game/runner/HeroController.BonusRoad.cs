@@ -25,6 +25,8 @@ public sealed partial class HeroController
     /// <summary>The hero ran through the gate of a bonus road: everything he had ends and he leaps.</summary>
     public void EnterBonusRoad(float pointXItems)
     {
+        // A track without a bonus scene has no road to lay: the hero would hang at the top for ever.
+        if (Terrain is { } track && track.listIndexScenesBonus.Count == 0) return;
         SetLaneFollowItem(pointXItems);
         Modules.distanceEnemy = 2;
         Modules.useBonus = true;

@@ -88,7 +88,6 @@ public sealed partial class HeroController
         var colliders = new List<Collider>();
         copy.GetComponentsInChildren(colliders, true);
         foreach (var collider in colliders) collider.Enabled = false;
-        PowerUpModels.DressForRide(copy);
         myHotAirBalloon = copy;
     }
 

@@ -5,10 +5,11 @@ namespace Zentorra.Game;
 
 /// <summary>
 /// A coin flying to the magnet or to the hero. Every coin carries one from the start, switched
-/// off, so a pull adds nothing mid-run; switched on, the coin leaves its segment for the item
-/// pool's still holder (it no longer scrolls with the track), its trigger goes off so the hero cannot take it twice, and it flies
-/// until it is collected, its target is gone or the run is over. However the flight ends the coin
-/// goes back to its place in its segment, put away for the segment's next use.
+/// off, so a pull adds nothing mid-run. Switched on, the coin leaves its segment for the item
+/// pool's still holder (it no longer scrolls with the track), its trigger goes off so the hero
+/// cannot take it twice, and it flies until it is collected, its target is gone or hidden, or the
+/// run is over. However the flight ends, the coin goes back to its place in its segment, put away
+/// for the segment's next use.
 /// </summary>
 public sealed class MoveToMagnet : Component
 {

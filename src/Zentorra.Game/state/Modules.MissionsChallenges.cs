@@ -56,10 +56,12 @@ public static partial class Modules
         listMissions = new List<ListMissionsClass>();
         listChallenge = new List<ListChallengeClass>();
         taskItems = null;
+        taskItemsPool = null;
     }
 
     // The mission and letter items of the track pool, found once: the pool lives as long as the game.
     private static List<ItemInformation>? taskItems;
+    private static SceneObject? taskItemsPool;
 
     /// <summary>
     /// Gives every mission item (or every letter item) of the track pool its copy of the models the
@@ -69,8 +71,9 @@ public static partial class Modules
     {
         var pool = poolTerrains;
         if (pool == null || pool.IsDestroyed) return;
-        if (taskItems == null)
+        if (taskItems == null || taskItemsPool != pool)
         {
+            taskItemsPool = pool;
             var all = new List<ItemInformation>();
             pool.GetComponentsInChildren(all, true);
             taskItems = all.FindAll(i => i.typeItem is TypeItems.missions or TypeItems.challenge);

@@ -26,6 +26,11 @@ public sealed class BonusRoadDown : Component
     public bool startRunStart, startRunEnd, startRunTrap;
     /// <summary>Chance in percent that a contact starts the sequence.</summary>
     public int percentPlay = 100;
+    /// <summary>
+    /// Seconds left of the wait before the drop, counted down by the piece itself: a delayed call
+    /// would bind its name on each piece's first use, in the middle of a run.
+    /// </summary>
+    public float waitTrap = -1;
 
     private bool placeKept;
     private Vector3 placeLocal;
@@ -38,7 +43,7 @@ public sealed class BonusRoadDown : Component
         // otherwise stay 140 below for the next run over it.
         if (placeKept) Moved.LocalPosition = placeLocal;
         statusRun = false;
-        CancelInvoke(nameof(StartTrap));
+        waitTrap = -1;
         runStart = runEnd = runTrap = 0;
         startRunStart = startRunEnd = startRunTrap = false;
     }
@@ -63,9 +68,10 @@ public sealed class BonusRoadDown : Component
     /// <summary>True while the drop runs: the hero no longer counts the piece as ground.</summary>
     public bool GetStatusTrap() => startRunTrap;
 
-    /// <summary>The drop begins (a delayed call after the spring-back).</summary>
+    /// <summary>The drop begins (after the wait that follows the spring-back).</summary>
     public void StartTrap()
     {
+        waitTrap = -1;
         runTrap = 0;
         startRunTrap = true;
     }
@@ -92,13 +98,18 @@ public sealed class BonusRoadDown : Component
             if (runEnd >= timeDownEnd)
             {
                 startRunEnd = false;
-                Invoke(nameof(StartTrap), World.Random.Range(timeFall.X, timeFall.Y));
+                waitTrap = World.Random.Range(timeFall.X, timeFall.Y);
             }
             else
             {
                 MoveY(speedDownEnd * dt);
                 runEnd += dt;
             }
+        }
+        else if (waitTrap >= 0)
+        {
+            waitTrap -= dt;
+            if (waitTrap <= 0) StartTrap();
         }
         else if (startRunTrap)
         {

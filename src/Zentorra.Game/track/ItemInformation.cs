@@ -22,7 +22,7 @@ public sealed class ItemInformation : Component
     public bool startNow;
 
     /// <summary>The reduced-effects level at which coin groups appear without their twinkle.</summary>
-    public const int ReducedEffectNoAppear = 2;
+    public const int ReducedEffectNoAppear = ReducedEffects.Lowest;
 
     /// <summary>Coins and floating items keep their models hidden until the hero comes near.</summary>
     private bool RevealsLater => typeItem == TypeItems.coin || heightItem;

@@ -11,7 +11,7 @@ namespace Zentorra.Game;
 public sealed class TerrainInformation : Component
 {
     /// <summary>The reduced-effects level at which side scenery is left out.</summary>
-    public const int ReducedEffectNoScenery = 2;
+    public const int ReducedEffectNoScenery = ReducedEffects.Lowest;
 
     public string codeTerrain = "A00";
     public float lengthTerrain = 5.0f;

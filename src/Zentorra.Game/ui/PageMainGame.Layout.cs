@@ -17,6 +17,7 @@ public sealed partial class PageMainGame
     public const string TapToPlayName = "ButtonTapToPlay";
     public const string MissionsButtonName = "ButtonMissions";
     public const string ChallengeButtonName = "ButtonChallenge";
+    public const string ShopButtonName = "ButtonShop";
     public const string SettingButtonName = "ButtonSetting";
 
     public static readonly Color PanelColor = new(0.08f, 0.1f, 0.22f, 0.72f);
@@ -56,6 +57,7 @@ public sealed partial class PageMainGame
         // The run's dialogs, over everything else; the settings over the pause that opens them,
         // and the language picker over the settings.
         page.mesSaveMeBox = MessageSaveMe.Create(canvasObject.Transform).SceneObject;
+        page.mesNotEnoughKey = MessageBuyKeys.Create(canvasObject.Transform, page).SceneObject;
         page.bonusFirstBox = MessageBonusFirst.Create(canvasObject.Transform, page).SceneObject;
         var countdown = MessageTimeCount.Create(canvasObject.Transform);
         page.mesCountTime = countdown.SceneObject;
@@ -116,6 +118,8 @@ public sealed partial class PageMainGame
         // The day's mission and word, opposite the counters.
         page.textButMission = MenuButton(menu, MissionsButtonName, GameIcons.Missions[0], null, new Vector2(-16, -14), page.ButtonMissionsClick);
         page.textButChallenge = MenuButton(menu, ChallengeButtonName, null, "A", new Vector2(-16, -66), page.ButtonChallengeClick);
+        if (page.containShopItem != null)
+            page.textButShop = MenuButton(menu, ShopButtonName, GameIcons.Rewards[0], null, new Vector2(-16, -118), page.ButtonShopClick);
         return menu;
     }
 

@@ -611,8 +611,8 @@ public sealed partial class PageMainGame : Component
         if (input.Back)
         {
             if (!CheckNoMessageShow()) return;
-            if (Modules.statusGame == StatusGame.play) ButtonPauseGameClick();
-            else if (Modules.statusGame == StatusGame.menu) ButtonSettingClick();
+            if (Modules.statusGame == StatusGame.play && input.TakeBack()) ButtonPauseGameClick();
+            else if (Modules.statusGame == StatusGame.menu && input.TakeBack()) ButtonSettingClick();
         }
         if (mesAniStart) AdvanceOpening(time.FrameDeltaTime);
         ReadGestures(input);
@@ -621,7 +621,7 @@ public sealed partial class PageMainGame : Component
     // Keys and the pad: Enter taps play in the menu; a swipe key is a touch with its one swipe; Space double-taps.
     private void ReadGestures(InputState input)
     {
-        if (input.Tap && Modules.statusGame == StatusGame.menu && containUIMenu is { ActiveInHierarchy: true } && CheckNoMessageShow())
+        if (input.Tap && Modules.statusGame == StatusGame.menu && containUIMenu is { ActiveInHierarchy: true } && CheckNoMessageShow() && input.TakeTap())
         {
             ClickPlayGame(true);
             return;
@@ -654,6 +654,14 @@ public sealed partial class PageMainGame : Component
 
     /// <summary>The daily challenge panel, its texts in the current language.</summary>
     public void ButtonChallengeClick() => OpenTaskBox(challengeBox, Challenge);
+
+    /// <summary>The menu's shop button: the shop page, in place of the main page.</summary>
+    public void ButtonShopClick()
+    {
+        if (containShopItem == null || Modules.statusGame != StatusGame.menu || !CheckNoMessageShow()) return;
+        Modules.PlayAudioClipFree(Modules.audioButton, false);
+        PageOpener.Open(containShopItem, containMainGame);
+    }
 
     private void OpenTaskBox(SceneObject? box, DailyTaskController? controller)
     {

@@ -89,7 +89,10 @@ public sealed class ShadowFixed : Component
         shadowShow = null;
     }
 
-    // The shadow lives outside the character, so it must not outlive him.
+    // The shadow lives outside the character: hiding the character (or this holder) hides it,
+    // and it must not outlive him.
+    protected override void OnDisable() => Hide();
+
     protected override void OnDestroy() => RemoveShadow();
 
     private void Hide()

@@ -10,7 +10,7 @@ public class OwnMaterialTests
     {
         var world = new World();
         var red = new Color(1, 0, 0);
-        var shared = new Material("Coin") { Color = red, Unlit = true };
+        var shared = new Material("Coin") { Color = red, Unlit = true, Bent = false };
         var template = RenderFixture.AddRenderer(world, "Coin", Vector3.Zero, shared);
         var a = world.Instantiate(template.SceneObject).GetComponent<MeshRenderer>()!;
         var b = world.Instantiate(template.SceneObject).GetComponent<MeshRenderer>()!;
@@ -20,7 +20,7 @@ public class OwnMaterialTests
         a.SetColor(green);
         var own = a.Material!;
         Assert.NotSame(shared, own);
-        Assert.True(own.Unlit); // the copy starts from the shared settings
+        Assert.True(own.Unlit && !own.Bent); // the copy starts from the shared settings
         Assert.Equal(green, own.Color);
         Assert.Equal(red, shared.Color);
         Assert.Same(shared, b.Material);

@@ -106,7 +106,7 @@ public sealed class DailyTaskFetchTests : DailyTaskTest
         Assert.Equal(DailyTaskState.Active, Challenges.State);
         Assert.Equal(Challenge, Stored(ProfileKeys.SaveDataChallenge));
         Assert.Equal("MAGNET", Challenges.textValueText!.Value);
-        Assert.Equal("x500-899", Challenges.numResult!.Value);
+        Assert.Equal("x500-900", Challenges.numResult!.Value); // 500 to 899 coins, paid in whole hundreds
         Assert.Equal(["M", "A", "G", "N", "E", "T"], Modules.listTextRequire);
         Assert.InRange(Modules.totalBonusChallenge, 500, 899);
     }
@@ -157,6 +157,7 @@ public sealed class DailyTaskFetchTests : DailyTaskTest
         Assert.Equal(AllLanguages.menuApply[0], Missions.textApplyCancel!.Value);
         Assert.Equal(DailyTaskState.Offered, Challenges.State);
         Assert.Equal("DASH", Challenges.textValueText!.Value);
+        Assert.Equal("x1-2", Challenges.numResult!.Value); // keys drawn from 1 up to, not including, 3
         Assert.Equal(2, Player.Plays); // one per tap
 
         Missions.ButtonApplyCancelClick();
@@ -201,6 +202,25 @@ public sealed class DailyTaskFetchTests : DailyTaskTest
         Assert.Equal(plays + 1, Player.Plays);
         Assert.False(Page.missionsBox.ActiveSelf);
         Assert.Equal("", Stored(ProfileKeys.SaveDataMissions));
+    }
+
+    [Fact]
+    public void The_back_key_closes_an_open_panel_and_keeps_its_task()
+    {
+        Serve(Mission, Challenge);
+        Open();
+        Page.ButtonChallengeClick();
+        RunFrames(10, Tick);
+        Assert.True(Page.challengeBox!.ActiveSelf);
+
+        World.Input.PressKey(Key.Escape);
+        RunFrames(1, Tick);
+        World.Input.ReleaseKey(Key.Escape);
+        RunFrames(10, Tick);
+
+        Assert.False(Page.challengeBox.ActiveSelf);
+        Assert.False(Page.mesSetting?.ActiveSelf ?? false); // the key went to the panel, not to the menu's settings
+        Assert.Equal(Challenge, Stored(ProfileKeys.SaveDataChallenge));
     }
 
     [Fact]

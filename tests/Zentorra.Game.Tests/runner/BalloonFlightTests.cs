@@ -78,6 +78,25 @@ public sealed class BalloonFlightTests : BootedRunTest
         Assert.Equal(Terrain.maxShowTerrainFront, Terrain.listShowTerrain.Count);
     }
 
+    [Fact]
+    public void Back_to_the_menu_in_mid_flight_the_fog_and_the_city_are_the_ground_s_again()
+    {
+        BootAndRun();
+        Frames(20);
+        var fogOnGround = (World.RenderSettings.FogStart, World.RenderSettings.FogEnd);
+        TakeBalloonHere();
+        Assert.True(FramesUntilTrue(() => Hero.isFlying, 900));
+        Assert.NotEqual(fogOnGround, (World.RenderSettings.FogStart, World.RenderSettings.FogEnd));
+
+        PageOpener.ReturnToMenu(null);
+        Frames(2);
+
+        Assert.Equal(StatusGame.menu, Modules.statusGame);
+        Assert.Equal(fogOnGround, (World.RenderSettings.FogStart, World.RenderSettings.FogEnd));
+        Assert.Equal(1f, Fog.matBGFakeCity!.Color.A);
+        Assert.True(Modules.panelFakeCity!.ActiveSelf);
+    }
+
     private bool FramesUntilTrue(Func<bool> condition, int limit)
     {
         for (int i = 0; i < limit && !condition(); i++) Frames(1);

@@ -141,6 +141,19 @@ public sealed class BonusRoadTests : BootedRunTest
         Assert.Equal(TypeAniRun.idleMenu, Hero.mesAniRunNow);
     }
 
+    [Fact]
+    public void A_gate_on_a_track_without_a_bonus_scene_is_run_through_and_nothing_more()
+    {
+        BootAndRun();
+        Frames(20);
+        Terrain.listIndexScenesBonus.Clear();
+        Hero.RunFunctionItem(TypeItems.roadBonus, 0, false);
+        Frames(60);
+        Assert.Equal(StatusGame.play, Modules.statusGame);
+        Assert.False(Modules.useBonus);
+        Assert.False(Flash.ActiveSelf);
+    }
+
     private void OntoTheBonusRoadAgain()
     {
         RunThroughGate();

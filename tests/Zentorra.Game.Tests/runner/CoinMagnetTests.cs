@@ -7,76 +7,8 @@ namespace Zentorra.Game.Tests.Runner;
 /// Coins pulled by the worn magnet, sneakers and board on a real segment: what is pulled and to
 /// where, how often the sources look around, which source rests, and how every flight ends.
 /// </summary>
-public sealed class CoinMagnetTests : HeroTest
+public sealed class CoinMagnetTests : WornPowerUpTest
 {
-    private const float Speed = 25;
-
-    private readonly Transform shelf;
-
-    public CoinMagnetTests()
-    {
-        var holder = World.CreateObject("PowerUpShelf");
-        holder.SetActive(false);
-        shelf = holder.Transform;
-    }
-
-    /// <summary>Puts a copy of a worn template on the hero's bone, as a power-up's start does.</summary>
-    private SceneObject Wear(SceneObject template)
-    {
-        var setup = template.GetComponent<ItemAddHero>()!.setupItem.Single(s => s.codeBody == Hero.codeBody);
-        var bone = FindBone(Hero.Transform, setup.nameBoneAdd)!;
-        var copy = World.Instantiate(template, bone);
-        copy.Transform.LocalPosition = setup.localPoint;
-        copy.Transform.LocalEulerAngles = setup.localAngle;
-        copy.SetActive(true);
-        return copy;
-    }
-
-    private static Transform? FindBone(Transform parent, string name)
-    {
-        for (int i = 0; i < parent.ChildCount; i++)
-        {
-            var child = parent.GetChild(i);
-            if (child.SceneObject.Name == name) return child;
-            if (FindBone(child, name) is { } found) return found;
-        }
-        return null;
-    }
-
-    private List<ItemInformation> Coins()
-    {
-        var all = new List<ItemInformation>();
-        Segment.GetComponentsInChildren(all, includeInactive: true);
-        return all.Where(i => i.typeItem == TypeItems.coin).ToList();
-    }
-
-    private void Stream(int frames, Action<int>? at = null)
-    {
-        for (int i = 0; i < frames; i++)
-        {
-            if (Modules.statusGame == StatusGame.play) Segment.Transform.Position -= new Vector3(0, 0, Speed * Frame60);
-            at?.Invoke(i);
-            Frames(1);
-        }
-    }
-
-    /// <summary>Sends a coin flying to a target as a source would, from a source that itself looks for nothing.</summary>
-    private void Pull(SceneObject coin, SceneObject target, float speed = 0.1f)
-    {
-        var holder = World.CreateObject("Source");
-        holder.SetActive(false);
-        var source = holder.AddComponent<MagnetController>();
-        source.speedMove = speed;
-        source.SetupCoins(coin, target);
-    }
-
-    private Text CoinText()
-    {
-        var text = World.CreateObject("CoinText").AddComponent<Text>();
-        Modules.textCoinPlay = text;
-        return text;
-    }
-
     [Fact]
     public void TheMagnetPullsEveryCoinWithinItsReachIntoTheHandAndLeavesTheRest()
     {
@@ -85,7 +17,7 @@ public sealed class CoinMagnetTests : HeroTest
         var text = CoinText();
         Frames(2); // the near coins show
         Modules.useMagnet = true;
-        var magnet = Wear(PowerUpModels.CreateMagnet(World, shelf));
+        var magnet = Wear(PowerUpModels.CreateMagnet(World, Shelf));
         var far = Coins().Where(c => c.Transform.Position.Z > 20).ToList();
         var farRows = far.Select(c => c.Transform.Parent).ToList();
 
@@ -118,7 +50,7 @@ public sealed class CoinMagnetTests : HeroTest
         behind.Transform.Position = new Vector3(0, 1, -4);
         Pull(coin, behind, speed: 0.1f);
         Modules.useMagnet = true;
-        Wear(PowerUpModels.CreateMagnet(World, shelf));
+        Wear(PowerUpModels.CreateMagnet(World, Shelf));
 
         Frames(20); // several looks around by the worn magnet
         Assert.Same(behind, coin.GetComponent<MoveToMagnet>()!.myMagnet);
@@ -198,8 +130,8 @@ public sealed class CoinMagnetTests : HeroTest
     {
         Spawn(design: "coins lane=0 z=34..46 count=7 height=1\ncoins lane=1 z=34..46 count=7 height=1");
         Modules.usePower = true;
-        Wear(PowerUpModels.CreateShoe(World, shelf, left: true));
-        Wear(PowerUpModels.CreateShoe(World, shelf, left: false));
+        Wear(PowerUpModels.CreateShoe(World, Shelf, left: true));
+        Wear(PowerUpModels.CreateShoe(World, Shelf, left: false));
         float highest = 0;
         Stream(110, i =>
         {
@@ -222,7 +154,7 @@ public sealed class CoinMagnetTests : HeroTest
         var coin = Coins().Single();
         coin.SceneObject.SetActive(false); // out of reach of the first looks
         Modules.useMagnet = true;
-        var magnet = Wear(PowerUpModels.CreateMagnet(World, shelf)).GetComponent<MagnetController>()!;
+        var magnet = Wear(PowerUpModels.CreateMagnet(World, Shelf)).GetComponent<MagnetController>()!;
         float first = 0;
         Assert.True(FramesUntil(() => (first = magnet.oldTime) > 0, 30) >= 0);
 
@@ -279,40 +211,5 @@ public sealed class CoinMagnetTests : HeroTest
     {
         var hero = new Vector3(0, 4, 0);
         Assert.Equal(saved, MagnetController.IsJumpedOver(hero + new Vector3(dx, y - 4, dz), hero));
-    }
-
-    [Fact]
-    public void ARideAlongAWallThrowsTheBoardsSparksOffTheWallsSide()
-    {
-        Spawn();
-        Hero.MoveLeft(true);
-        Frames(40); // in the left lane, beside the guard
-        Modules.useSkis = true;
-        var board = Wear(PowerUpModels.CreateBoard(World, shelf, 0));
-        Hero.skisNow = board;
-        var sparks = board.GetComponent<PlaySparksSkis>()!;
-
-        Hero.MoveLeft(true);
-        Assert.True(FramesUntil(() => sparks.parLeft!.IsPlaying, 40) >= 0, "no sparks off the left guard");
-        Assert.False(sparks.parRight!.IsPlaying);
-    }
-
-    [Fact]
-    public void TheHeroCarriesABoardOnHisBackOnlyWhileHeOwnsOneAndIsNotRidingIt()
-    {
-        Spawn();
-        var carried = FindBone(Hero.Transform, PowerUpModels.CarriedBoardName)!.SceneObject;
-        Modules.totalSkis = 0;
-        Frames(2);
-        Assert.False(carried.ActiveSelf);
-        Modules.totalSkis = 2;
-        Frames(2);
-        Assert.True(carried.ActiveSelf);
-        var board = Wear(PowerUpModels.CreateBoard(World, shelf, 0));
-        Frames(2);
-        Assert.False(carried.ActiveSelf);
-        World.Destroy(board);
-        Frames(3);
-        Assert.True(carried.ActiveSelf);
     }
 }

@@ -87,6 +87,21 @@ public sealed class ShadowFixedTests : GameStateTest
         Assert.True(Shown);
     }
 
+    [Theory]
+    [InlineData(true)]  // the holder, as the bonus road hides the hero's shadow
+    [InlineData(false)] // the whole character
+    public void Hiding_the_character_or_his_shadow_holder_hides_the_shadow_until_shown_again(bool holderOnly)
+    {
+        StandAt(0);
+        var hidden = holderOnly ? shadow.SceneObject : character;
+        hidden.SetActive(false);
+        RunFrames(1, Tick);
+        Assert.False(Shown);
+        hidden.SetActive(true);
+        RunFrames(1, Tick);
+        Assert.True(Shown);
+    }
+
     [Fact]
     public void With_both_page_containers_hidden_the_shadow_is_left_as_it_was()
     {

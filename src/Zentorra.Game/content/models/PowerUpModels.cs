@@ -6,7 +6,7 @@ namespace Zentorra.Game;
 /// <summary>
 /// The templates of the power-ups the hero wears: glowing sneakers on his feet, a magnet in his
 /// hand, a jetpack with its flames on his back, the hoverbike and the boards under his feet; the
-/// speed lines of a flight; the carried board on his back; the balloon he rides. Each worn
+/// speed lines of a flight; the carried board on his back. Each worn
 /// template says where it sits on the hero's body (<see cref="ItemAddHero"/>) and is copied onto
 /// him when its power-up starts; the coin-attracting ones carry their <see cref="MagnetController"/>.
 /// </summary>
@@ -28,7 +28,7 @@ public static class PowerUpModels
 
     private const string Family = "worn";
 
-    private enum Part { Shoe, ShoeGlow, Magnet, MagnetGlow, Jetpack, JetpackFlame, Hoverbike, HoverbikeGlow, RideBalloon, RideBalloonFlame, CarriedBoard }
+    private enum Part { Shoe, ShoeGlow, Magnet, MagnetGlow, Jetpack, JetpackFlame, Hoverbike, HoverbikeGlow, CarriedBoard }
 
     /// <summary>
     /// Makes the worn templates on an inactive shelf under <paramref name="parent"/>, hands them
@@ -177,28 +177,6 @@ public static class PowerUpModels
         var check = hero.AddComponent<CheckUseSkis>();
         check.boneControllSkis = bone;
         check.meshShowSkis = carried;
-    }
-
-    // ---------------------------------------------------------------- the balloon
-
-    /// <summary>
-    /// Turns the copy of a balloon pick-up that lifts the hero into the balloon he rides: its model
-    /// becomes a basket round him under a big envelope with a burning flame.
-    /// </summary>
-    public static void DressForRide(SceneObject balloon)
-    {
-        var model = balloon.Transform.Find(TrackArt.ModelName);
-        if (model == null) return;
-        model.LocalPosition = Vector3.Zero;
-        model.LocalRotation = Quaternion.Identity;
-        var renderer = model.SceneObject.GetComponentInChildren<MeshRenderer>(includeInactive: true);
-        if (renderer == null) return;
-        renderer.Mesh = ModelCache.Get(Family, (int)Part.RideBalloon, Vector3.Zero, ModelCache.AnyLook, WornModelMeshes.RideBalloon);
-        var flame = balloon.World.CreateObject("Flame", renderer.Transform);
-        AddRenderer(flame, ModelCache.Get(Family, (int)Part.RideBalloonFlame, Vector3.Zero, ModelCache.AnyLook, WornModelMeshes.RideBalloonFlame), ModelCache.GlowOfAnyLook());
-        // The ride turns with the hero, not like a pick-up spinning on the spot.
-        var item = balloon.GetComponent<ItemInformation>();
-        if (item != null) item.speedRotate = 0;
     }
 
     // ---------------------------------------------------------------- helpers

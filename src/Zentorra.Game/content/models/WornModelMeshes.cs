@@ -46,8 +46,13 @@ internal static class WornModelMeshes
 
     public const float MagnetRadius = 0.2f;
 
+    /// <summary>Larger than life, so it reads in the small hand from behind the runner.</summary>
+    private static readonly Matrix4x4 MagnetSize = Matrix4x4.CreateScale(1.4f);
+
     public static void Magnet(MeshBuilder b)
     {
+        var saved = b.Transform;
+        b.Transform = MagnetSize * saved;
         const int parts = 6;
         for (int i = 0; i < parts; i++)
         {
@@ -58,14 +63,18 @@ internal static class WornModelMeshes
         }
         for (int side = -1; side <= 1; side += 2)
             b.AddBox(new Vector3(side * MagnetRadius, 0, 0.14f), new Vector3(0.13f, 0.16f, 0.28f), Red);
+        b.Transform = saved;
     }
 
     public static void MagnetGlow(MeshBuilder b)
     {
+        var saved = b.Transform;
+        b.Transform = MagnetSize * saved;
         for (int side = -1; side <= 1; side += 2)
             b.AddBox(new Vector3(side * MagnetRadius, 0, 0.34f), new Vector3(0.14f, 0.17f, 0.13f), White);
         // A band of light across the bend, seen from behind.
         b.AddBox(new Vector3(0, 0, -MagnetRadius - 0.005f), new Vector3(0.16f, 0.05f, 0.14f), Cyan);
+        b.Transform = saved;
     }
 
     // ---- jetpack: two tanks on a frame, nozzles down ----
@@ -138,41 +147,5 @@ internal static class WornModelMeshes
         for (int end = -1; end <= 1; end += 2)
             b.AddCylinder(new Vector3(0, -0.18f, end * 0.55f), 0.3f, 0.06f, 10, Cyan);
         b.AddCylinder(new Vector3(0, 0.02f, -1.09f), 0.11f, 0.02f, 8, FlameCore);
-    }
-
-    // ---- the balloon the hero rides: a basket round his legs under a big striped envelope ----
-
-    public static void RideBalloon(MeshBuilder b)
-    {
-        var wicker = Color.FromBytes(170, 110, 56);
-        var band = Color.FromBytes(255, 196, 36);
-        // The basket stands round the hero's feet (the origin) up to his waist.
-        for (int side = 0; side < 4; side++)
-        {
-            var turn = Matrix4x4.CreateRotationY(MathF.PI / 2 * side);
-            var saved = b.Transform;
-            b.Transform = turn * saved;
-            b.AddBox(new Vector3(0, 0.4f, 0.55f), new Vector3(1.16f, 0.8f, 0.06f), wicker);
-            b.AddBox(new Vector3(0, 0.82f, 0.55f), new Vector3(1.2f, 0.08f, 0.1f), ModelShapes.Shade(wicker, 0.7f));
-            b.AddBox(new Vector3(0.5f, 2.0f, 0.5f), new Vector3(0.03f, 2.4f, 0.03f), Ink); // a rope up to the envelope
-            b.Transform = saved;
-        }
-        b.AddBox(new Vector3(0, 0.03f, 0), new Vector3(1.1f, 0.06f, 1.1f), ModelShapes.Shade(wicker, 0.8f));
-        ModelShapes.Frustum(b, new Vector3(0, 3.35f, 0), 0.45f, 0.75f, 0.3f, 10, Steel); // the burner ring
-        // The envelope: stacked bands, red and gold, widest above the middle.
-        float[] radii = [0.8f, 1.3f, 1.7f, 1.95f, 2.05f, 1.95f, 1.7f, 1.25f, 0.5f];
-        const float bandHeight = 0.5f, bottom = 3.5f;
-        for (int i = 0; i < radii.Length - 1; i++)
-        {
-            var color = i % 2 == 0 ? Color.FromBytes(236, 52, 52) : band;
-            ModelShapes.Frustum(b, new Vector3(0, bottom + bandHeight * (i + 0.5f), 0), radii[i], radii[i + 1], bandHeight, 12, color, capped: false);
-        }
-        ModelShapes.Frustum(b, new Vector3(0, bottom + bandHeight * (radii.Length - 0.5f), 0), radii[^1], 0.0f, bandHeight * 0.6f, 12, Color.FromBytes(236, 52, 52), capped: false);
-    }
-
-    public static void RideBalloonFlame(MeshBuilder b)
-    {
-        ModelShapes.Frustum(b, new Vector3(0, 3.7f, 0), 0.3f, 0.0f, 0.55f, 6, Flame, capped: false);
-        ModelShapes.Frustum(b, new Vector3(0, 3.65f, 0), 0.16f, 0.0f, 0.4f, 6, FlameCore, capped: false);
     }
 }

@@ -91,29 +91,6 @@ public sealed class PowerUpModelTests : GameStateTest
         Assert.Null(PowerUpModels.FindBoard(new List<SceneObject>(), code));
     }
 
-    [Fact]
-    public void A_balloon_pick_up_dressed_for_the_ride_is_a_basket_round_the_hero_under_a_high_envelope()
-    {
-        // As a segment builds it: the item, its shown part, and the model in that.
-        var balloon = World.CreateObject("Balloon");
-        var model = World.CreateObject(TrackArt.ModelName, balloon.Transform).Transform;
-        TrackArt.AddItem(model.SceneObject, TypeItems.balloon, SceneLook.Looks[0]);
-        model.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 1); // caught mid-spin
-        var item = balloon.AddComponent<ItemInformation>();
-        item.typeItem = TypeItems.balloon;
-
-        PowerUpModels.DressForRide(balloon);
-
-        var renderers = new List<MeshRenderer>();
-        balloon.GetComponentsInChildren(renderers);
-        var bounds = renderers.Select(r => r.Mesh!.Bounds).ToList();
-        Assert.True(bounds.Min(b => b.Min.Y) < 0.1f, "the basket starts at the hero's feet");
-        Assert.True(bounds.Max(b => b.Max.Y) > 6, "the envelope rises well above the hero");
-        Assert.Contains(renderers, r => r.Material!.Unlit); // the burner's flame
-        Assert.Equal(0, item.speedRotate);
-        Assert.Equal(Quaternion.Identity, model.LocalRotation);
-    }
-
     private static IEnumerable<Transform> Descendants(Transform parent)
     {
         for (int i = 0; i < parent.ChildCount; i++)
