@@ -125,7 +125,7 @@ public sealed partial class PageShopItems
         else ChestIcon(all);
 
         var title = RowLabel(all, "TextTitle", 26, InkColor, new Vector2(106, -30), 200);
-        var total = RowLabel(all, "TextTotal", 20, NoteColor, new Vector2(106, -64), 200);
+        var total = RowLabel(all, "TextTotal", 20, NoteColor, new Vector2(106, -64), 156);
         var controller = row.AddComponent<BuyItemController>();
         controller.codeItem = code;
         controller.textTotal = total;
