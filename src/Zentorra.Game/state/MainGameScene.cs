@@ -47,6 +47,7 @@ public static partial class MainGameScene
         main.containMainGame = page;
         main.parentCam = rig;
         main.containHighScore = PageHighScore.Build(world);
+        main.containHeroConstruct = PageConstructHero.Build(world);
         BuildMenuFigures(world, main);
         main.parReborn = world.CreateObject("ParReborn", page.Transform);
         EffectModels.Reborn(main.parReborn, 400);

@@ -17,6 +17,7 @@ public sealed partial class PageMainGame
     public const string TapToPlayName = "ButtonTapToPlay";
     public const string MissionsButtonName = "ButtonMissions";
     public const string ChallengeButtonName = "ButtonChallenge";
+    public const string HeroButtonName = "ButtonHero";
     public const string SettingButtonName = "ButtonSetting";
 
     public static readonly Color PanelColor = new(0.08f, 0.1f, 0.22f, 0.72f);
@@ -116,6 +117,7 @@ public sealed partial class PageMainGame
         // The day's mission and word, opposite the counters.
         page.textButMission = MenuButton(menu, MissionsButtonName, GameIcons.Missions[0], null, new Vector2(-16, -14), page.ButtonMissionsClick);
         page.textButChallenge = MenuButton(menu, ChallengeButtonName, null, "A", new Vector2(-16, -66), page.ButtonChallengeClick);
+        page.textButHero = MenuButton(menu, HeroButtonName, GameIcons.Rewards[2], null, new Vector2(-16, -118), page.ButtonHeroClick);
         return menu;
     }
 

@@ -655,6 +655,14 @@ public sealed partial class PageMainGame : Component
     /// <summary>The daily challenge panel, its texts in the current language.</summary>
     public void ButtonChallengeClick() => OpenTaskBox(challengeBox, Challenge);
 
+    /// <summary>The hero page, from the menu.</summary>
+    public void ButtonHeroClick()
+    {
+        if (Modules.statusGame != StatusGame.menu || !CheckNoMessageShow() || !PageOpener.CanStart(containHeroConstruct)) return;
+        Modules.PlayAudioClipFree(Modules.audioButton, false);
+        PageOpener.Open(containHeroConstruct!, containMainGame);
+    }
+
     private void OpenTaskBox(SceneObject? box, DailyTaskController? controller)
     {
         if (box == null || Modules.statusGame != StatusGame.menu || !CheckNoMessageShow()) return;
