@@ -25,10 +25,23 @@ public static class RoomLoad
             return 2;
         }
         if (options.Serve) return await ServerProcess.ServeAsync(options);
+        ThreadPool.SetMinThreads(Math.Max(64, Environment.ProcessorCount * 4), Math.Max(64, Environment.ProcessorCount * 4));
+        var exit = 0;
+        for (var round = 1; round <= options.Rounds; round++)
+        {
+            foreach (var nodes in options.NodeCounts)
+            {
+                if (options.Rounds > 1 || options.NodeCounts.Length > 1) Console.WriteLine($"round {round}, {nodes} node(s):");
+                exit = Math.Max(exit, await RunOnceAsync(options.WithNodes(nodes)));
+            }
+        }
+        return exit;
+    }
 
+    private static async Task<int> RunOnceAsync(RoomLoadOptions options)
+    {
         // a hard stop, whatever happens: set-up, streaming and tear-down together
         using var deadline = new CancellationTokenSource(TimeSpan.FromSeconds(options.WarmupSeconds + options.Seconds + 180));
-        ThreadPool.SetMinThreads(Math.Max(64, Environment.ProcessorCount * 4), Math.Max(64, Environment.ProcessorCount * 4));
         RedisProcess? redis = null;
         var servers = new List<ServerProcess>();
         var players = new List<LoadPlayer>();

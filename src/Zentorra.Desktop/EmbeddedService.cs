@@ -11,8 +11,9 @@ namespace Zentorra.Desktop;
 /// The score service and room hub the game hosts for itself on loopback, started on the thread
 /// pool so the window opens at once. Copies of the game on one machine meet on one address: the
 /// first hosts the service there, the next finds it (it answers the identity address) and uses
-/// it. An address held by some other program sends the service to a free port instead. Whatever
-/// goes wrong with the service is logged and only ever fails requests, never the game.
+/// it, and takes it over should that copy close. An address held by some other program sends the
+/// service to a free port instead. Whatever goes wrong with the service is logged and only ever
+/// fails requests, never the game.
 /// </summary>
 internal sealed class EmbeddedService
 {
@@ -75,16 +76,18 @@ internal sealed class EmbeddedService
     public void Stop()
     {
         bool wait;
+        Task<string?> start;
         lock (gate)
         {
             stopping = true;
             wait = begun;
+            start = Address;
         }
         try
         {
             // A start that has not begun never will.
             if (!wait) return;
-            if (!Address.Wait(settings.StopTimeout))
+            if (!start.Wait(settings.StopTimeout))
             {
                 Log.Warning("The game's service was still starting at exit; it ends with the game.");
                 return;

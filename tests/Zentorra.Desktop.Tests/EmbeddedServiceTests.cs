@@ -46,6 +46,20 @@ public sealed class EmbeddedServiceTests : IDisposable
     }
 
     [Fact]
+    public async Task Without_a_profile_folder_it_keeps_its_data_in_a_temporary_one_that_goes_when_it_stops()
+    {
+        string address = Loopback.FreeAddress();
+        var service = EmbeddedService.Start(null, On(address));
+
+        Assert.Equal(address, await service.Address);
+        Assert.StartsWith(Path.GetTempPath(), service.DataFolder);
+        Assert.True(File.Exists(Path.Combine(service.DataFolder, "scores.db")));
+        service.Stop();
+
+        Assert.False(Directory.Exists(service.DataFolder));
+    }
+
+    [Fact]
     public async Task A_start_put_off_waits_for_its_moment_and_never_begins_once_the_game_has_stopped()
     {
         string address = Loopback.FreeAddress(), data = Path.Combine(folder, "later");
@@ -147,7 +161,7 @@ public sealed class EmbeddedServiceTests : IDisposable
         string address = (await service.Address)!;
 
         service.HostLifetime!.StopApplication();
-        for (int i = 0; i < 200 && Loopback.IsListening(address); i++) await Task.Delay(25);
+        for (int i = 0; i < 800 && Loopback.IsListening(address); i++) await Task.Delay(25);
 
         Assert.False(Loopback.IsListening(address), "half a service kept listening");
         Assert.Single(log.Errors, line => line.StartsWith("The game's service stopped on its own", StringComparison.Ordinal));

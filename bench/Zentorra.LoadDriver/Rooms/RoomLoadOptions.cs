@@ -19,7 +19,12 @@ public sealed class RoomLoadOptions
     public bool Serve { get; private set; }
 
     /// <summary>Server nodes the driver starts; more than one form a cluster through Redis.</summary>
-    public int Nodes { get; private set; } = 1;
+    public int Nodes => NodeCounts[0];
+
+    /// <summary>With several (--nodes 1,2) each is measured in turn, round after round, so they share the machine's moods.</summary>
+    public int[] NodeCounts { get; private set; } = [1];
+
+    public int Rounds { get; private set; } = 1;
 
     /// <summary>Share of the rooms whose two players are on different nodes.</summary>
     public double SplitShare { get; private set; } = 0.5;
@@ -31,7 +36,7 @@ public sealed class RoomLoadOptions
     public string? ClusterId { get; private set; }
 
     public const string Usage =
-        "usage: Zentorra.LoadDriver rooms [--rooms N] [--seconds S] [--warmup S] [--fps N] [--frame-bytes N] [--connect-parallel N] [--nodes N] [--split SHARE] [--redis 127.0.0.1:PORT] [--server http://127.0.0.1:PORT]";
+        "usage: Zentorra.LoadDriver rooms [--rooms N] [--seconds S] [--warmup S] [--fps N] [--frame-bytes N] [--connect-parallel N] [--nodes N[,N...]] [--rounds N] [--split SHARE] [--redis 127.0.0.1:PORT] [--server http://127.0.0.1:PORT]";
 
     public static RoomLoadOptions Parse(string[] args)
     {
@@ -49,7 +54,8 @@ public sealed class RoomLoadOptions
                 case "--connect-parallel": options.ConnectParallelism = PositiveInt(Value(), "--connect-parallel"); break;
                 case "--server": options.ServerUrl = LoopbackUrl(Value()); break;
                 case "--serve": options.Serve = true; break;
-                case "--nodes": options.Nodes = PositiveInt(Value(), "--nodes"); break;
+                case "--nodes": options.NodeCounts = Value().Split(',').Select(n => PositiveInt(n, "--nodes")).ToArray(); break;
+                case "--rounds": options.Rounds = PositiveInt(Value(), "--rounds"); break;
                 case "--split": options.SplitShare = Share(Value(), "--split"); break;
                 case "--redis": options.Redis = LoopbackRedis(Value()); break;
                 case "--cluster-id": options.ClusterId = Value(); break;
@@ -58,9 +64,18 @@ public sealed class RoomLoadOptions
         }
         if (options.Seconds > 600) throw new ArgumentException("--seconds is at most 600.");
         if (options.Rooms > 5000) throw new ArgumentException("--rooms is at most 5000.");
-        if (options.Nodes > 4) throw new ArgumentException("--nodes is at most 4.");
-        if (options.ServerUrl != null && options.Nodes > 1) throw new ArgumentException("--server drives one node; leave out --nodes.");
+        if (options.NodeCounts.Any(n => n > 4)) throw new ArgumentException("--nodes is at most 4.");
+        if (options.Rounds > 10) throw new ArgumentException("--rounds is at most 10.");
+        if (options.ServerUrl != null && options.NodeCounts is not [1]) throw new ArgumentException("--server drives one node; leave out --nodes.");
         return options;
+    }
+
+    /// <summary>The same load on the given number of nodes.</summary>
+    public RoomLoadOptions WithNodes(int nodes)
+    {
+        var copy = (RoomLoadOptions)MemberwiseClone();
+        copy.NodeCounts = [nodes];
+        return copy;
     }
 
     private static int PositiveInt(string text, string name) =>

@@ -31,13 +31,19 @@ public sealed class InputState
     /// <summary>A swipe asked for this frame by the keys or the gamepad (drags of the pointer are read from the pointer).</summary>
     public SwipeDirection Swipe { get; private set; }
 
-    /// <summary>A tap asked for this frame by Enter or a face button of the gamepad.</summary>
+    /// <summary>
+    /// A tap asked for this frame by Enter or a face button of the gamepad, not yet taken.
+    /// Whatever acts on it calls <see cref="TakeTap"/>.
+    /// </summary>
     public bool Tap { get; private set; }
 
     /// <summary>A double tap asked for this frame by Space.</summary>
     public bool DoubleTap { get; private set; }
 
-    /// <summary>The back key this frame: Escape, or the gamepad's Back button.</summary>
+    /// <summary>
+    /// The back key this frame (Escape, or the gamepad's Back button), not yet taken.
+    /// Whatever acts on it calls <see cref="TakeBack"/>.
+    /// </summary>
     public bool Back { get; private set; }
 
     /// <summary>
@@ -48,6 +54,26 @@ public sealed class InputState
 
     /// <summary>Characters typed this frame, for text fields.</summary>
     public IReadOnlyList<char> TypedCharacters => typed;
+
+    /// <summary>
+    /// Takes this frame's back key: true for the first caller only. A page that closes on the back
+    /// key would otherwise hand the same press on to the page it opens, which acts on it too.
+    /// Check your own conditions first and take last, so a press you would not act on stays for the others.
+    /// </summary>
+    public bool TakeBack()
+    {
+        if (!Back) return false;
+        Back = false;
+        return true;
+    }
+
+    /// <summary>Takes this frame's tap gesture: true for the first caller only, as <see cref="TakeBack"/>.</summary>
+    public bool TakeTap()
+    {
+        if (!Tap) return false;
+        Tap = false;
+        return true;
+    }
 
     public bool KeyPressed(Key key) => keysPressed[(int)key];
     public bool KeyHeld(Key key) => keysHeld[(int)key];

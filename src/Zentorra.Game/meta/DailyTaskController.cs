@@ -142,7 +142,7 @@ public abstract partial class DailyTaskController : Component
     /// <summary>The back key closes the box while it is shown.</summary>
     protected override void Update()
     {
-        if (World.Input.Back && messageBox is { ActiveSelf: true } && messageBox.GetComponent<DialogCloser>() is not { IsClosing: true })
+        if (messageBox is { ActiveSelf: true } && messageBox.GetComponent<DialogCloser>() is not { IsClosing: true } && World.Input.TakeBack())
             ButtonCloseClick();
     }
 

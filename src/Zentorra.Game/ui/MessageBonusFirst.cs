@@ -10,7 +10,7 @@ public sealed partial class MessageBonusFirst : Component
 {
     protected override void Update()
     {
-        if (World.Input.Back) ButtonCloseBox();
+        if (SceneObject.ActiveInHierarchy && World.Input.TakeBack()) ButtonCloseBox();
     }
 
     public void ButtonCloseBox()

@@ -83,7 +83,7 @@ public partial class MessageListLanguage : Component
 
     protected override void Update()
     {
-        if (World.Input.Back && SceneObject.ActiveInHierarchy) CloseListLanguage();
+        if (SceneObject.ActiveInHierarchy && World.Input.TakeBack()) CloseListLanguage();
     }
 
     // The font lists are filled by the resource list at boot; until then a label keeps its font.

@@ -41,7 +41,7 @@ public sealed partial class MessagePauseGame : Component
     protected override void Update()
     {
         // With the settings open over the pause, the back key closes the settings only.
-        if (World.Input.Back && settingBox?.GetComponent<MessageSetting>() is not { IsOpen: true }) ButtonCloseClick();
+        if (settingBox?.GetComponent<MessageSetting>() is not { IsOpen: true } && World.Input.TakeBack()) ButtonCloseClick();
     }
 
     /// <summary>The settings over the pause; the game clock stays stopped beneath them.</summary>

@@ -92,7 +92,7 @@ public sealed partial class MessageSaveMe : Component
     // The back key closes a dialog, as everywhere in the game: here that declines the offer.
     protected override void Update()
     {
-        if (World.Input.Back) PanelOutsideClick();
+        if (IsOffering && World.Input.TakeBack()) PanelOutsideClick();
     }
 
     /// <summary>The dim area around the panel: declines the offer.</summary>

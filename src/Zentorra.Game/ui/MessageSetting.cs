@@ -157,7 +157,7 @@ public sealed partial class MessageSetting : Component
     protected override void Update()
     {
         // The back key closes the top dialog only: while the picker is up, it is the picker's.
-        if (World.Input.Back && SceneObject.ActiveInHierarchy && listLanguages is not { ActiveInHierarchy: true }) ButtonCloseMessage();
+        if (SceneObject.ActiveInHierarchy && listLanguages is not { ActiveInHierarchy: true } && World.Input.TakeBack()) ButtonCloseMessage();
     }
 
     // ---------------------------------------------------------------- texts

@@ -396,7 +396,7 @@ public sealed partial class PageConstructHero : Component
         }
         DropDrawnThumbnails();
         ScrollPending();
-        if (World.Input.Back) ButtonGoHomeClick();
+        if (World.Input.TakeBack()) ButtonGoHomeClick();
     }
 
     protected override void FixedUpdate()

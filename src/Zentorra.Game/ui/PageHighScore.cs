@@ -108,7 +108,7 @@ public sealed partial class PageHighScore : Component
             t.Position = MathUtil.MoveTowards(t.Position, pointShowHero, speedMove * World.Time.DeltaTime);
         }
         var input = World.Input;
-        if ((input.Back || input.Tap)) TapToContinue();
+        if (input.TakeBack() | input.TakeTap()) TapToContinue();
     }
 
     private static void SetLabel(Text? label, string[] texts, int index)

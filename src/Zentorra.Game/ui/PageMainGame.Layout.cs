@@ -18,6 +18,7 @@ public sealed partial class PageMainGame
     public const string MissionsButtonName = "ButtonMissions";
     public const string ChallengeButtonName = "ButtonChallenge";
     public const string HeroButtonName = "ButtonHero";
+    public const string ShopButtonName = "ButtonShop";
     public const string SettingButtonName = "ButtonSetting";
 
     public static readonly Color PanelColor = new(0.08f, 0.1f, 0.22f, 0.72f);
@@ -57,6 +58,7 @@ public sealed partial class PageMainGame
         // The run's dialogs, over everything else; the settings over the pause that opens them,
         // and the language picker over the settings.
         page.mesSaveMeBox = MessageSaveMe.Create(canvasObject.Transform).SceneObject;
+        page.mesNotEnoughKey = MessageBuyKeys.Create(canvasObject.Transform, page).SceneObject;
         page.bonusFirstBox = MessageBonusFirst.Create(canvasObject.Transform, page).SceneObject;
         var countdown = MessageTimeCount.Create(canvasObject.Transform);
         page.mesCountTime = countdown.SceneObject;
@@ -117,7 +119,10 @@ public sealed partial class PageMainGame
         // The day's mission and word, opposite the counters.
         page.textButMission = MenuButton(menu, MissionsButtonName, GameIcons.Missions[0], null, new Vector2(-16, -14), page.ButtonMissionsClick);
         page.textButChallenge = MenuButton(menu, ChallengeButtonName, null, "A", new Vector2(-16, -66), page.ButtonChallengeClick);
-        page.textButHero = MenuButton(menu, HeroButtonName, GameIcons.Rewards[2], null, new Vector2(-16, -118), page.ButtonHeroClick);
+        if (page.containShopItem != null)
+            page.textButShop = MenuButton(menu, ShopButtonName, GameIcons.Rewards[0], null, new Vector2(-16, -118), page.ButtonShopClick);
+        if (page.containHeroConstruct != null)
+            page.textButHero = MenuButton(menu, HeroButtonName, GameIcons.Rewards[2], null, new Vector2(-16, -170), page.ButtonHeroClick);
         return menu;
     }
 

@@ -611,8 +611,8 @@ public sealed partial class PageMainGame : Component
         if (input.Back)
         {
             if (!CheckNoMessageShow()) return;
-            if (Modules.statusGame == StatusGame.play) ButtonPauseGameClick();
-            else if (Modules.statusGame == StatusGame.menu) ButtonSettingClick();
+            if (Modules.statusGame == StatusGame.play && input.TakeBack()) ButtonPauseGameClick();
+            else if (Modules.statusGame == StatusGame.menu && input.TakeBack()) ButtonSettingClick();
         }
         if (mesAniStart) AdvanceOpening(time.FrameDeltaTime);
         ReadGestures(input);
@@ -621,7 +621,7 @@ public sealed partial class PageMainGame : Component
     // Keys and the pad: Enter taps play in the menu; a swipe key is a touch with its one swipe; Space double-taps.
     private void ReadGestures(InputState input)
     {
-        if (input.Tap && Modules.statusGame == StatusGame.menu && containUIMenu is { ActiveInHierarchy: true } && CheckNoMessageShow())
+        if (input.Tap && Modules.statusGame == StatusGame.menu && containUIMenu is { ActiveInHierarchy: true } && CheckNoMessageShow() && input.TakeTap())
         {
             ClickPlayGame(true);
             return;
@@ -661,6 +661,14 @@ public sealed partial class PageMainGame : Component
         if (Modules.statusGame != StatusGame.menu || !CheckNoMessageShow() || !PageOpener.CanStart(containHeroConstruct)) return;
         Modules.PlayAudioClipFree(Modules.audioButton, false);
         PageOpener.Open(containHeroConstruct!, containMainGame);
+    }
+
+    /// <summary>The menu's shop button: the shop page, in place of the main page.</summary>
+    public void ButtonShopClick()
+    {
+        if (containShopItem == null || Modules.statusGame != StatusGame.menu || !CheckNoMessageShow()) return;
+        Modules.PlayAudioClipFree(Modules.audioButton, false);
+        PageOpener.Open(containShopItem, containMainGame);
     }
 
     private void OpenTaskBox(SceneObject? box, DailyTaskController? controller)

@@ -52,7 +52,7 @@ public sealed class RoomHub(RoomRegistry registry, ILogger<RoomHub> log) : Hub
     public Task WriteFrame(int objectId, object? frame) => registry.WriteFrame(Me, objectId, frame);
 
     /// <summary>Asks for the next picture newer than the given sequence; it arrives as one StreamFrame event.</summary>
-    public Task RequestFrame(int objectId, long afterSequence) => registry.RequestFrame(Me, objectId, afterSequence);
+    public void RequestFrame(int objectId, long afterSequence) => registry.RequestFrame(Me, objectId, afterSequence);
 
     public override async Task OnDisconnectedAsync(Exception? exception)
     {

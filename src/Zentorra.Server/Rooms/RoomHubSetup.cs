@@ -24,8 +24,16 @@ public static class RoomHubSetup
         services.AddSingleton<RoomReplicas>();
         services.AddSingleton<NodeInbox>();
         services.AddSingleton<RoomRegistry>();
-        if (cluster.IsCluster) services.AddSingleton<IActorIds, RedisActorIds>();
-        else services.AddSingleton<IActorIds, LocalActorIds>();
+        if (cluster.IsCluster)
+        {
+            services.AddSingleton<IActorIds, RedisActorIds>();
+            services.AddSingleton<IRoomNames, RedisRoomNames>();
+        }
+        else
+        {
+            services.AddSingleton<IActorIds, LocalActorIds>();
+            services.AddSingleton<IRoomNames, LocalRoomNames>();
+        }
         services.AddSingleton<RoomSilo>();
         services.TryAddSingleton(TimeProvider.System);
         services.AddSingleton<RefusalFilter>();

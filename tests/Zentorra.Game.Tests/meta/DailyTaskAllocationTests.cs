@@ -6,29 +6,8 @@ namespace Zentorra.Game.Tests;
 public sealed class DailyTaskAllocationTests : DailyTaskTest
 {
     private const float Frame60 = 1 / 60f;
-    private readonly UiDrawList drawList = new();
-
-    private void DrawFrames(int count)
-    {
-        for (int i = 0; i < count; i++)
-        {
-            World.RunFrame(Frame60);
-            World.Ui.BuildDrawList(drawList);
-        }
-    }
-
-    // The quietest of three windows: a per-frame allocation shows in each, a runtime one-off in one at most.
-    private long QuietestWindow(int frames)
-    {
-        long quietest = long.MaxValue;
-        for (int window = 0; window < 3; window++)
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            DrawFrames(frames);
-            quietest = Math.Min(quietest, GC.GetAllocatedBytesForCurrentThread() - before);
-        }
-        return quietest;
-    }
+    private DrawnFrames? drawn;
+    private DrawnFrames Drawn => drawn ??= new(World);
 
     [Fact]
     public void Steady_frames_of_a_run_with_both_tasks_active_allocate_nothing()
@@ -43,11 +22,11 @@ public sealed class DailyTaskAllocationTests : DailyTaskTest
         // The letter panel stays up for the measurement.
         Hero.CancelInvoke(nameof(HeroController.AudoHideChallenge));
         Page.CancelInvoke(nameof(PageMainGame.AudoHideChallenge));
-        DrawFrames(200);
+        Drawn.Run(200);
         Assert.True(Modules.panelMissions!.ActiveInHierarchy);
         Assert.True(Modules.panelChallenge!.ActiveInHierarchy);
 
-        Assert.Equal(0, QuietestWindow(60));
+        Assert.Equal(0, Drawn.QuietestWindow(60));
     }
 
     [Fact]
@@ -55,9 +34,9 @@ public sealed class DailyTaskAllocationTests : DailyTaskTest
     {
         Serve(FakeWebReply.Never, FakeWebReply.Never);
         Open();
-        DrawFrames(60);
+        Drawn.Run(60);
         Assert.True(Missions.IsFetching);
 
-        Assert.Equal(0, QuietestWindow(60));
+        Assert.Equal(0, Drawn.QuietestWindow(60));
     }
 }

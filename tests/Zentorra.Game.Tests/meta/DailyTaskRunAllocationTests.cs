@@ -10,30 +10,17 @@ namespace Zentorra.Game.Tests;
 /// </summary>
 public sealed class DailyTaskRunAllocationTests : GameStateTest
 {
-    private const float Frame60 = 1 / 60f;
-    private const int StartFrames = 30;
+    private const float Frame60 = BotSession.Frame60;
     private const int SteadyFrames = 45 * 60;
 
     [Fact]
     public void Every_steady_frame_of_a_run_with_both_tasks_active_allocates_nothing()
     {
-        var world = new World(3) { Preferences = Store };
-        var web = new FakeWebClient(world.MainThread);
-        web.ReplyText(ServiceClient.UrlOf(Modules.linkGetMissions), "M09;Many;0;200;0;1000");
-        web.ReplyText(ServiceClient.UrlOf(Modules.linkGetChallenge), "C09;Long;ABCDEFGHIJKL;0;500,900");
-        world.Web = web;
-        world.Screen.Width = 540;
-        world.Screen.Height = 960;
-        GameEntry.Start(world, new GameLaunchOptions(null, AutoPlay: true, AutoPlaySeed: 3));
-        for (int i = 0; i < 3600 && world.Scenes.ActiveScene != MainGameScene.Name; i++) world.RunFrame(Frame60);
-        Modules.gameGuide = "NO";
-        PlayUntil(world, StatusGame.play, 1200);
-        for (int i = 0; i < SteadyFrames && Modules.statusGame == StatusGame.play; i++) world.RunFrame(Frame60);
-        if (Modules.statusGame == StatusGame.play)
-            Modules.mainCharacter!.GetComponent<HeroController>()!.ColliderWithBarrier(TypeFalling.front);
-        PlayUntil(world, StatusGame.over, 600);
-        PlayUntil(world, StatusGame.play, 60 * 60);
-        for (int i = 0; i < StartFrames; i++) world.RunFrame(Frame60);
+        var world = BotSession.StartSecondRun(Store, 3, firstRunFrames: SteadyFrames, replies: web =>
+        {
+            web.ReplyText(ServiceClient.UrlOf(Modules.linkGetMissions), "M09;Many;0;200;0;1000");
+            web.ReplyText(ServiceClient.UrlOf(Modules.linkGetChallenge), "C09;Long;ABCDEFGHIJKL;0;500,900");
+        });
         Assert.NotEqual("", Modules.dataMissionsUse);
         Assert.NotEqual("", Modules.dataChallengeUse);
 
@@ -61,9 +48,4 @@ public sealed class DailyTaskRunAllocationTests : GameStateTest
         Assert.Empty(allocating);
     }
 
-    private static void PlayUntil(World world, StatusGame status, int maxFrames)
-    {
-        for (int i = 0; i < maxFrames && Modules.statusGame != status; i++) world.RunFrame(Frame60);
-        Assert.Equal(status, Modules.statusGame);
-    }
 }

@@ -47,6 +47,16 @@ public sealed class DailyTaskServiceTests : DailyTaskTest, IAsyncLifetime
         World.Web = http;
     }
 
+    // The main scene alone lays no track: a floor under the hero, so that however many frames the
+    // replies take to arrive, he still stands where the run starts.
+    private void LayFloor()
+    {
+        var floor = World.CreateObject("Floor");
+        floor.LayerName = TrackTags.Terrain;
+        floor.Transform.Position = new System.Numerics.Vector3(0, -0.5f, 0);
+        floor.AddComponent<BoxCollider>().Size = new System.Numerics.Vector3(40, 1, 400);
+    }
+
     // Frames until neither panel waits for a reply.
     private void PumpReplies()
     {
@@ -70,10 +80,10 @@ public sealed class DailyTaskServiceTests : DailyTaskTest, IAsyncLifetime
     {
         UseService();
         BuildScene();
+        LayFloor();
         PumpReplies();
         Assert.Equal(ServedMission, Stored(ProfileKeys.SaveDataMissions));
         Assert.Equal(ServedChallenge, Stored(ProfileKeys.SaveDataChallenge));
-
         StartRun();
         int coins = Modules.totalCoin;
         int boosters = Modules.totalScoreBooster;

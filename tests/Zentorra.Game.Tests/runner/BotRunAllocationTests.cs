@@ -11,9 +11,7 @@ namespace Zentorra.Game.Tests;
 /// </summary>
 public sealed class BotRunAllocationTests : GameStateTest
 {
-    private const float Frame60 = 1 / 60f;
-    /// <summary>The first frames of a run belong to its start, which may allocate.</summary>
-    private const int StartFrames = 30;
+    private const float Frame60 = BotSession.Frame60;
     private const int SteadyFrames = 60 * 60;
 
     [Theory]
@@ -21,21 +19,7 @@ public sealed class BotRunAllocationTests : GameStateTest
     [InlineData(2)]
     public void Every_steady_frame_of_a_bot_run_allocates_nothing(int seed)
     {
-        var world = new World(seed) { Preferences = Store };
-        world.Web = new FakeWebClient(world.MainThread);
-        world.Screen.Width = 540;
-        world.Screen.Height = 960;
-        GameEntry.Start(world, new GameLaunchOptions(null, AutoPlay: true, AutoPlaySeed: seed));
-        for (int i = 0; i < 3600 && world.Scenes.ActiveScene != MainGameScene.Name; i++) world.RunFrame(Frame60);
-        Modules.gameGuide = "NO";
-        PlayUntil(world, StatusGame.play, 1200);
-        // The first run ends in a crash after as long as the measured one, unless the bot crashes first.
-        for (int i = 0; i < SteadyFrames && Modules.statusGame == StatusGame.play; i++) world.RunFrame(Frame60);
-        if (Modules.statusGame == StatusGame.play)
-            Modules.mainCharacter!.GetComponent<HeroController>()!.ColliderWithBarrier(TypeFalling.front);
-        PlayUntil(world, StatusGame.over, 600);
-        PlayUntil(world, StatusGame.play, 60 * 60);
-        for (int i = 0; i < StartFrames; i++) world.RunFrame(Frame60);
+        var world = BotSession.StartSecondRun(Store, seed, firstRunFrames: SteadyFrames);
 
         var allocating = new List<string>(SteadyFrames); // sized up front: its growth is not the game's
         int coinsBefore = Modules.coinPlayer;
@@ -53,9 +37,4 @@ public sealed class BotRunAllocationTests : GameStateTest
         Assert.Empty(allocating);
     }
 
-    private static void PlayUntil(World world, StatusGame status, int maxFrames)
-    {
-        for (int i = 0; i < maxFrames && Modules.statusGame != status; i++) world.RunFrame(Frame60);
-        Assert.Equal(status, Modules.statusGame);
-    }
 }

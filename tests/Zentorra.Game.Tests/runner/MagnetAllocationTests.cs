@@ -9,29 +9,13 @@ namespace Zentorra.Game.Tests;
 /// </summary>
 public sealed class MagnetAllocationTests : GameStateTest
 {
-    private const float Frame60 = 1 / 60f;
-    private const int StartFrames = 30;
+    private const float Frame60 = BotSession.Frame60;
     private const int SteadyFrames = 30 * 60; // within the shortest magnet of the top upgrade
 
     [Fact]
     public void Steady_frames_with_the_magnet_pulling_coins_allocate_nothing()
     {
-        var world = new World(3) { Preferences = Store };
-        world.Web = new FakeWebClient(world.MainThread);
-        world.Screen.Width = 540;
-        world.Screen.Height = 960;
-        GameEntry.Start(world, new GameLaunchOptions(null, AutoPlay: true, AutoPlaySeed: 3));
-        for (int i = 0; i < 3600 && world.Scenes.ActiveScene != MainGameScene.Name; i++) world.RunFrame(Frame60);
-        Modules.gameGuide = "NO";
-        PlayUntil(world, StatusGame.play, 1200);
-        WearMagnet();
-        for (int i = 0; i < SteadyFrames && Modules.statusGame == StatusGame.play; i++) world.RunFrame(Frame60);
-        if (Modules.statusGame == StatusGame.play)
-            Modules.mainCharacter!.GetComponent<HeroController>()!.ColliderWithBarrier(TypeFalling.front);
-        PlayUntil(world, StatusGame.over, 600);
-        PlayUntil(world, StatusGame.play, 60 * 60);
-        WearMagnet();
-        for (int i = 0; i < StartFrames; i++) world.RunFrame(Frame60);
+        var world = BotSession.StartSecondRun(Store, 3, firstRunFrames: SteadyFrames, atRunStart: WearMagnet);
 
         var allocating = new List<string>(SteadyFrames);
         int coinsBefore = Modules.coinPlayer;
@@ -57,9 +41,4 @@ public sealed class MagnetAllocationTests : GameStateTest
         Assert.NotNull(Modules.GetChildSceneObject(hero.SceneObject, Modules.ModelMagnet));
     }
 
-    private static void PlayUntil(World world, StatusGame status, int maxFrames)
-    {
-        for (int i = 0; i < maxFrames && Modules.statusGame != status; i++) world.RunFrame(Frame60);
-        Assert.Equal(status, Modules.statusGame);
-    }
 }

@@ -106,6 +106,23 @@ public sealed class ButtonItemBuyTests : GameStateTest
         Assert.Empty(Buttons());
     }
 
+    [Theory]
+    [InlineData(ButtonItemBuy.CodeHeadStart)]
+    [InlineData(ButtonItemBuy.CodeScoreBooster)]
+    public void A_press_with_the_stock_gone_spends_nothing_and_fires_nothing(string code)
+    {
+        Run(1, 1);
+        Modules.SetAllowHoverbike(true);
+        var button = Buttons().Single(b => b.codeItem == code);
+        // The stock emptied elsewhere while the button still shows.
+        Modules.totalHeadStart = Modules.totalScoreBooster = 0;
+        int multiplier = Modules.xPointPlayer;
+        button.ClickButton();
+
+        Assert.Equal((0, 0, multiplier, false), (Modules.totalHeadStart, Modules.totalScoreBooster, Modules.xPointPlayer, Modules.useCable));
+        Assert.Equal("1", Number(button));
+    }
+
     [Fact]
     public void The_lock_over_the_head_start_follows_the_hoverbike_permission_and_a_locked_press_spends_nothing()
     {

@@ -24,7 +24,7 @@ public sealed class PageHighScoreTests : GameStateTest
 
         protected override void Update()
         {
-            if (World.Input.Back) Decline?.Invoke();
+            if (World.Input.TakeBack()) Decline?.Invoke();
         }
     }
 

@@ -8,29 +8,8 @@ namespace Zentorra.Game.Tests;
 /// </summary>
 public sealed class PowerUpAllocationTests : BootedRunTest
 {
-    private readonly UiDrawList drawList = new();
-
-    private void DrawFrames(int count)
-    {
-        for (int i = 0; i < count; i++)
-        {
-            World.RunFrame(Frame60);
-            World.Ui.BuildDrawList(drawList);
-        }
-    }
-
-    // The quietest of three windows: a per-frame allocation shows in each, a runtime one-off in one at most.
-    private long QuietestWindow(int frames)
-    {
-        long quietest = long.MaxValue;
-        for (int window = 0; window < 3; window++)
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            DrawFrames(frames);
-            quietest = Math.Min(quietest, GC.GetAllocatedBytesForCurrentThread() - before);
-        }
-        return quietest;
-    }
+    private DrawnFrames? drawn;
+    private DrawnFrames Drawn => drawn ??= new(World);
 
     [Fact]
     public void Ground_power_ups_with_their_timers_and_a_jetpack_flight_allocate_nothing_per_frame()
@@ -39,7 +18,7 @@ public sealed class PowerUpAllocationTests : BootedRunTest
         // After the profile's load, which sets the levels it holds.
         Modules.levelUpgradeRocket = Modules.levelUpgradePower = Modules.levelUpgradeMagnet = Modules.levelUpgradeXPoint = 5;
         Modules.levelUpgradeSkis = 5;
-        DrawFrames(30);
+        Drawn.Run(30);
         var hero = Hero;
 
         Modules.totalSkis = 1;
@@ -47,13 +26,13 @@ public sealed class PowerUpAllocationTests : BootedRunTest
         hero.RunFunctionItem(TypeItems.sneaker, 0, false);
         hero.RunFunctionItem(TypeItems.magnet, 0, false);
         hero.RunFunctionItem(TypeItems.xpoint, 0, false);
-        DrawFrames(30);
-        Assert.Equal(0, QuietestWindow(30));
+        Drawn.Run(30);
+        Assert.Equal(0, Drawn.QuietestWindow(30));
         Assert.True(Modules.useSkis && Modules.usePower && Modules.useMagnet && Modules.useXPoint);
 
         hero.RunFunctionItem(TypeItems.jetpack, 0, false);
-        DrawFrames(200);
-        Assert.Equal(0, QuietestWindow(60));
+        Drawn.Run(200);
+        Assert.Equal(0, Drawn.QuietestWindow(60));
         Assert.True(Modules.useRocket, $"{Modules.statusGame} {Hero.Transform.Position} {Hero.typeAniRun} jumper {Modules.useJumper} cable {Modules.useCable} bonus {Modules.useBonus}");
         Assert.Equal(StatusGame.play, Modules.statusGame);
     }

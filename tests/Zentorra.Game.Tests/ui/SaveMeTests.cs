@@ -30,14 +30,16 @@ public sealed class SaveMeTests : RunLifecycleTest
 
         Crash();
         Assert.Equal("8", SaveMe.textKey!.Value);
-        // Short of keys, with no way yet to buy more mid-run, the button is greyed out and the offer stays open.
-        Assert.False(BuyButton.GetComponent<Button>()!.Interactable);
+        // Short of keys the price button hands over to the not-enough-keys dialog; nothing is spent.
+        Assert.True(BuyButton.GetComponent<Button>()!.Interactable);
         Tap(BuyButton);
-        SaveMe.ButtonSaveMeClick();
         Assert.Equal(StatusGame.over, Modules.statusGame);
         Assert.Equal(3, Modules.totalKey);
         Assert.Equal(3, Modules.timeSaveMe);
-        Assert.True(SaveMe.IsOffering && SaveMe.mesShow);
+        Assert.False(SaveMe.IsOffering);
+        Assert.True(Page.mesNotEnoughKey!.ActiveSelf);
+        Assert.Equal(AllLanguages.playKeyNeed[0] + " 8", Page.textNeedKeys!.Value);
+        Assert.Equal("3", Page.textTotalKeySave!.Value);
     }
 
     [Fact]

@@ -107,6 +107,51 @@ public sealed class NodeFailureTests(ITestOutputHelper output)
         }
     }
 
+    [Fact]
+    public async Task A_room_rebuilt_with_both_players_alive_goes_on_numbering_their_streams()
+    {
+        var redis = await TestRedis.ConnectionAsync();
+        var settings = ClusterSettingsFor.Cluster(redis, ClusterSettingsFor.NewClusterId());
+        await using var survivorNode = await RoomServer.StartAsync(settings);
+        await using var doomedNode = await ChildNode.StartAsync(settings);
+
+        // the room's grain stays on the doomed node, where its creator was, while both racers are on the survivor
+        await using var creator = await doomedNode.ConnectAsync();
+        await creator.CreateRoomAsync("grain-elsewhere");
+        await using var master = await survivorNode.ConnectAsync();
+        await master.JoinRoomAsync("grain-elsewhere");
+        await creator.Connection.InvokeAsync("LeaveRoom");
+        await master.NextAsync<int>(RoomEvents.MasterChanged);
+        await using var joiner = await survivorNode.ConnectAsync();
+        await joiner.JoinRoomAsync("grain-elsewhere");
+        var stream = (await master.InstantiateAsync("PreSyncServer")).ObjectId;
+        await joiner.NextAsync<NetObject>(RoomEvents.ObjectInstantiated, o => o.ObjectId == stream);
+        for (byte i = 1; i <= 5; i++) await master.Connection.InvokeAsync("WriteFrame", stream, new byte[] { i });
+        await joiner.Connection.InvokeAsync("RequestFrame", stream, 0L);
+        var seen = await joiner.NextAsync<PictureFrame>(RoomEvents.StreamFrame);
+        Assert.Equal(5L, seen.Sequence);
+
+        await doomedNode.KillAsync();
+
+        // the writer's pictures go on once the room is rebuilt on the survivor, and its reader gets them
+        await joiner.Connection.InvokeAsync("RequestFrame", stream, seen.Sequence);
+        var deadline = DateTime.UtcNow + 2 * NoticeLimit;
+        while (true)
+        {
+            try
+            {
+                await master.Connection.InvokeAsync("WriteFrame", stream, new byte[] { 6 });
+                break;
+            }
+            catch (Exception) when (DateTime.UtcNow < deadline)
+            {
+                await Task.Delay(200);
+            }
+        }
+        var next = await joiner.NextAsync<PictureFrame>(RoomEvents.StreamFrame);
+        Assert.Equal(((byte)6, seen.Sequence + 1), (next.Data[0], next.Sequence));
+    }
+
     private static async Task WaitUntilAsync(Func<bool> condition)
     {
         var deadline = DateTime.UtcNow + NoticeLimit;

@@ -109,6 +109,27 @@ public abstract class PictureStreamTests(IRoomNodes nodes)
         else Assert.InRange(accepted, 15, 15 * Math.Ceiling(seconds + 1));
     }
 
+    [Fact]
+    public async Task A_room_made_again_under_its_name_streams_afresh_with_nothing_of_the_old_room()
+    {
+        await using (var old = await RacingPair.StartAsync(nodes, "made-again"))
+        {
+            await old.Joiner.Connection.InvokeAsync("RequestFrame", old.MasterObject.ObjectId, 0L);
+            for (byte i = 1; i <= 3; i++) await Write(old.Master, old.MasterObject.ObjectId, i);
+            Assert.Equal(1L, (await old.Joiner.NextAsync<PictureFrame>(RoomEvents.StreamFrame)).Sequence);
+            await old.Joiner.Connection.InvokeAsync("LeaveRoom");
+            await old.Master.Connection.InvokeAsync("LeaveRoom");
+        }
+
+        // the new room hands out the same object ids; its readers see only its own pictures
+        await using var pair = await RacingPair.StartAsync(nodes, "made-again");
+        await pair.Joiner.Connection.InvokeAsync("RequestFrame", pair.MasterObject.ObjectId, 0L);
+        await pair.Joiner.ExpectNoneAsync(RoomEvents.StreamFrame, TimeSpan.FromMilliseconds(200));
+        await Write(pair.Master, pair.MasterObject.ObjectId, 9);
+        var first = await pair.Joiner.NextAsync<PictureFrame>(RoomEvents.StreamFrame);
+        Assert.Equal((1L, (byte)9), (first.Sequence, first.Data[0]));
+    }
+
     private static Task Write(TestPlayer writer, int objectId, byte marker) =>
         writer.Connection.InvokeAsync("WriteFrame", objectId, new byte[] { marker, 0xD8, 0xFF });
 }

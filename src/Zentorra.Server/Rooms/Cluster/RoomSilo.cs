@@ -3,6 +3,8 @@ using System.Net.Sockets;
 using Microsoft.Extensions.DependencyInjection.Extensions;
 using Orleans.Configuration;
 using Zentorra.Server.Rooms.Calls;
+using Zentorra.Server.Rooms.Grains;
+using Zentorra.Server.Rooms.Node;
 
 namespace Zentorra.Server.Rooms.Cluster;
 
@@ -11,8 +13,8 @@ namespace Zentorra.Server.Rooms.Cluster;
 /// game's embedded server) starts it on the first player's hello, so a player who never races
 /// pays neither its start nor its memory; a node of a cluster starts it before it listens.
 /// </summary>
-public sealed class RoomSilo(ClusterSettings cluster, RoomSettings settings, RemoteCallRules rules, ILoggerFactory loggers)
-    : IAsyncDisposable
+public sealed class RoomSilo(ClusterSettings cluster, RoomSettings settings, RemoteCallRules rules, ILoggerFactory loggers,
+    IServiceProvider node) : IAsyncDisposable
 {
     private readonly Lock gate = new();
     private Task<IHost>? starting;
@@ -66,9 +68,14 @@ public sealed class RoomSilo(ClusterSettings cluster, RoomSettings settings, Rem
 
     private async Task<IHost> BuildAndStartAsync()
     {
+        // a clear reason rather than the membership table's failure deep inside the silo's start
+        if (cluster.IsCluster) await ClusterRedis.EnsureReachableAsync(cluster.Redis);
         var builder = Host.CreateApplicationBuilder(new HostApplicationBuilderSettings { DisableDefaults = true });
         builder.Services.AddSingleton(settings);
         builder.Services.AddSingleton(rules);
+        // the grains hand this node's own events to its inbox directly (resolved once the silo runs: the inbox needs the silo's address)
+        builder.Services.AddSingleton(sp => new LocalNode(sp.GetRequiredService<ILocalSiloDetails>(), node.GetRequiredService<NodeInbox>()));
+        builder.Services.AddSingleton(_ => node.GetRequiredService<IRoomNames>());
         // the silo logs where the web host logs, with the same levels
         builder.Services.AddLogging();
         builder.Services.Replace(ServiceDescriptor.Singleton(loggers));

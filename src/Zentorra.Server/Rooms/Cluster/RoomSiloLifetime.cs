@@ -6,8 +6,18 @@ namespace Zentorra.Server.Rooms.Cluster;
 /// </summary>
 public sealed class RoomSiloLifetime(RoomSilo silo, ClusterSettings cluster) : IHostedService
 {
-    public Task StartAsync(CancellationToken cancellationToken) =>
-        cluster.IsCluster ? silo.StartAsync().WaitAsync(cancellationToken) : Task.CompletedTask;
+    public async Task StartAsync(CancellationToken cancellationToken)
+    {
+        if (!cluster.IsCluster) return;
+        try
+        {
+            await silo.StartAsync().WaitAsync(cancellationToken);
+        }
+        catch (Exception e) when (e is not (RoomClusterStartException or OperationCanceledException))
+        {
+            throw new RoomClusterStartException($"This node could not join the room cluster: {e.Message}", e);
+        }
+    }
 
     public async Task StopAsync(CancellationToken cancellationToken) => await silo.DisposeAsync();
 }

@@ -24,9 +24,8 @@ public interface IRoomGrain : IGrainWithStringKey
 
     Task<RoomReply> RemoteCall(int actorId, int viewId, string methodName, string target, object?[] arguments);
 
+    /// <summary>Numbers the owner's picture and sends it to the other nodes with players in the room; the writer's node keeps its own copy.</summary>
     Task<RoomReply> WriteFrame(int actorId, int objectId, Immutable<byte[]> frame);
-
-    Task<RoomReply> RequestFrame(int actorId, int objectId, long afterSequence);
 
     /// <summary>Takes out every player on the given nodes or on any other the cluster has declared dead.</summary>
     Task<RoomReply> DropDeadNodes(SiloAddress[] dead);
@@ -34,6 +33,9 @@ public interface IRoomGrain : IGrainWithStringKey
     /// <summary>Tells the lobby about the room again (the lobby lost its list with a node).</summary>
     Task<RoomReply> Republish();
 
-    /// <summary>Rebuilds a room that lost its state from a node's copy; a room that has state keeps it.</summary>
-    Task Restore(RoomRecord record);
+    /// <summary>
+    /// Rebuilds a room that lost its state from a node's copy; a room that has state keeps it.
+    /// The streams go on from the latest picture numbers the node has seen, so their readers are not left waiting.
+    /// </summary>
+    Task Restore(RoomRecord record, Dictionary<int, long> latestSequences);
 }

@@ -2,6 +2,7 @@ using Microsoft.AspNetCore.SignalR;
 using Orleans.Concurrency;
 using Orleans.Placement;
 using Zentorra.Server.Rooms.Calls;
+using Zentorra.Server.Rooms.Cluster;
 using Zentorra.Server.Rooms.State;
 using Zentorra.Server.Rooms.Wire;
 
@@ -15,22 +16,28 @@ namespace Zentorra.Server.Rooms.Grains;
 [PreferLocalPlacement]
 [KeepAlive]
 public sealed class RoomGrain(RoomSettings settings, RemoteCallRules rules, IClusterMembershipService membership,
-    ILogger<RoomGrain> log) : Grain, IRoomGrain
+    LocalNode local, IRoomNames names, ILogger<RoomGrain> log) : Grain, IRoomGrain
 {
     private Room? room;
+
+    /// <summary>The room's hold on its name in the cluster, as last written.</summary>
+    private RoomNameClaim? claim;
 
     private string Name => this.GetPrimaryKeyString();
 
     public async Task<RoomReply> Create(RoomPlayer creator, int maxPlayers, long createdOrder, bool generatedName)
     {
-        if (room != null)
+        var wanted = new RoomNameClaim(createdOrder, [creator.Node]);
+        // a room lost with its node, not yet rebuilt by a surviving node, still holds its name
+        if (room != null || !await TakeNameAsync(wanted))
         {
             if (generatedName) return RoomReply.Failed(RoomFailureCodes.NameTaken, "A room of that name already exists.");
             var outbox = new Outbox();
             outbox.Add(creator, RoomEvents.CreateRoomFailed, Failure(RoomFailureCodes.NameTaken, "A room of that name already exists."));
-            await outbox.SendAsync(Name, null, [], log);
+            await outbox.SendAsync(Name, null, [], local, log);
             return RoomReply.Failed(RoomFailureCodes.NameTaken, "A room of that name already exists.");
         }
+        claim = wanted;
         room = new Room(Name, maxPlayers, createdOrder);
         return await Change(outbox =>
         {
@@ -52,7 +59,7 @@ public sealed class RoomGrain(RoomSettings settings, RemoteCallRules rules, IClu
             {
                 var outbox = new Outbox();
                 outbox.Add(player, RoomEvents.JoinRoomFailed, Failure(code, message!));
-                await outbox.SendAsync(Name, null, [], log);
+                await outbox.SendAsync(Name, null, [], local, log);
             }
             if (room == null) DeactivateOnIdle();
             return RoomReply.Failed(code, message!);
@@ -88,11 +95,23 @@ public sealed class RoomGrain(RoomSettings settings, RemoteCallRules rules, IClu
         return Member(actorId, (player, outbox) => room!.RemoteCall(player, viewId, rule, parsed, arguments, outbox));
     }
 
-    public Task<RoomReply> WriteFrame(int actorId, int objectId, Immutable<byte[]> frame) =>
-        Picture(actorId, (player, outbox) => room!.WriteFrame(player, objectId, frame.Value, Environment.TickCount64, outbox));
-
-    public Task<RoomReply> RequestFrame(int actorId, int objectId, long afterSequence) =>
-        Picture(actorId, (player, outbox) => room!.RequestFrame(player, objectId, afterSequence, outbox));
+    public Task<RoomReply> WriteFrame(int actorId, int objectId, Immutable<byte[]> frame)
+    {
+        if (room == null) return Task.FromResult(LostReply());
+        var writer = room.Find(actorId);
+        if (writer == null) return Task.FromResult(RoomReply.NotMember);
+        PictureFrame written;
+        try
+        {
+            written = room.WriteFrame(writer, objectId, frame.Value, Environment.TickCount64);
+        }
+        catch (HubException e)
+        {
+            return Task.FromResult(RoomReply.Refused(e.Message));
+        }
+        SendToReaderNodes(written, writer.Node);
+        return Task.FromResult(new RoomReply { Status = RoomReplyStatus.Done, Sequence = written.Sequence });
+    }
 
     public async Task<RoomReply> DropDeadNodes(SiloAddress[] dead)
     {
@@ -108,10 +127,12 @@ public sealed class RoomGrain(RoomSettings settings, RemoteCallRules rules, IClu
         return RoomReply.Done;
     }
 
-    public async Task Restore(RoomRecord record)
+    public async Task Restore(RoomRecord record, Dictionary<int, long> latestSequences)
     {
         if (room != null) return;
-        room = Room.FromRecord(record, settings.MaxFramesPerSecond);
+        room = Room.FromRecord(record, settings.MaxFramesPerSecond, latestSequences);
+        // the name is still held as the lost grain left it
+        claim = new RoomNameClaim(record.CreatedOrder, NodesOfPlayers());
         log.LogInformation("Room {Room} rebuilt from a node's copy with {Players} player(s)", Name, room.Players.Count);
         await DropDeadPlayers([]);
         if (room is { IsEmpty: false }) await PublishAsync();
@@ -127,26 +148,32 @@ public sealed class RoomGrain(RoomSettings settings, RemoteCallRules rules, IClu
     }
 
     /// <summary>
-    /// A picture call: it changes nothing the lobby or the nodes' records follow, and the pictures
-    /// for the caller's own node go back in the reply, one trip fewer for every picture.
+    /// Each node with a player in the room, but the writer's (it keeps the picture it sent), gets
+    /// the picture once and answers its own readers from it: a picture costs one grain call.
     /// </summary>
-    private async Task<RoomReply> Picture(int actorId, Action<RoomPlayer, Outbox> call)
+    private void SendToReaderNodes(PictureFrame frame, SiloAddress writerNode)
     {
-        if (room == null) return LostReply();
-        var player = room.Find(actorId);
-        if (player == null) return RoomReply.NotMember;
-        var outbox = new Outbox();
-        try
+        var players = room!.Players;
+        for (var i = 0; i < players.Count; i++)
         {
-            call(player, outbox);
+            var node = players[i].Node;
+            if (node.Equals(writerNode) || SameNodeEarlier(players, i)) continue;
+            try
+            {
+                _ = local.InboxOf(players[i]).Picture(Name, frame);
+            }
+            catch (Exception e)
+            {
+                // a node that cannot be reached is dying; its players leave when the cluster declares it dead
+                log.LogWarning("A picture of room {Room} did not reach a node: {Reason}", Name, e.Message);
+            }
         }
-        catch (HubException e)
-        {
-            return RoomReply.Refused(e.Message);
-        }
-        if (outbox.IsEmpty) return RoomReply.Done;
-        var local = await outbox.SendOthersAsync(Name, player.Node, log);
-        return local == null ? RoomReply.Done : new RoomReply { Status = RoomReplyStatus.Done, Local = local };
+    }
+
+    private static bool SameNodeEarlier(IReadOnlyList<RoomPlayer> players, int index)
+    {
+        for (var i = 0; i < index; i++) if (players[i].Node.Equals(players[index].Node)) return true;
+        return false;
     }
 
     /// <summary>Applies a change; when it touched what the lobby and the nodes follow, they get the new state too.</summary>
@@ -164,15 +191,65 @@ public sealed class RoomGrain(RoomSettings settings, RemoteCallRules rules, IClu
         }
         var changed = room.Version != before;
         var record = changed ? room.Record() : null;
+        // a player's node holds the name with the room before the player hears it is in
+        if (changed && !room.IsEmpty) await RenewNameAsync();
         IEnumerable<RoomPlayer> members = leaver == null ? room.Players : [.. room.Players, leaver];
-        await outbox.SendAsync(Name, record, members, log);
+        await outbox.SendAsync(Name, record, members, local, log);
         if (changed) await PublishAsync();
         if (room.IsEmpty)
         {
+            await ReleaseNameAsync(room.CreatedOrder);
             room = null;
             DeactivateOnIdle();
         }
         return RoomReply.Done;
+    }
+
+    private SiloAddress[] NodesOfPlayers() => room!.Players.Select(p => p.Node).Distinct().ToArray();
+
+    private async Task<bool> TakeNameAsync(RoomNameClaim wanted)
+    {
+        var snapshot = membership.CurrentSnapshot;
+        try
+        {
+            return await names.TryTakeAsync(Name, wanted, node => snapshot.GetSiloStatus(node) is SiloStatus.Dead or SiloStatus.None);
+        }
+        catch (Exception e)
+        {
+            // the grain itself still keeps the name unique among live rooms; only a lost room's hold is not checked
+            log.LogWarning("Room {Room}: the cluster's room names could not be checked: {Reason}", Name, e.Message);
+            return true;
+        }
+    }
+
+    private async Task RenewNameAsync()
+    {
+        var nodes = NodesOfPlayers();
+        if (claim != null && claim.Nodes.Length == nodes.Length && claim.Nodes.All(nodes.Contains)) return;
+        var renewed = new RoomNameClaim(room!.CreatedOrder, nodes);
+        try
+        {
+            await names.RenewAsync(Name, renewed);
+            claim = renewed;
+        }
+        catch (Exception e)
+        {
+            log.LogWarning("Room {Room}: its hold on its name could not be renewed: {Reason}", Name, e.Message);
+        }
+    }
+
+    private async Task ReleaseNameAsync(long createdOrder)
+    {
+        claim = null;
+        try
+        {
+            await names.ReleaseAsync(Name, createdOrder);
+        }
+        catch (Exception e)
+        {
+            // the name comes free once the nodes of its last players are gone
+            log.LogWarning("Room {Room}: its name could not be released: {Reason}", Name, e.Message);
+        }
     }
 
     private async Task DropDeadPlayers(SiloAddress[] dead)

@@ -1,4 +1,3 @@
-using Zentorra.Server.Rooms.State;
 using Zentorra.Server.Rooms.Wire;
 
 namespace Zentorra.Server.Rooms.Grains;
@@ -22,8 +21,8 @@ public sealed class RoomReply
     /// <summary>The object made by an instantiate.</summary>
     [Id(3)] public NetObject? Created { get; init; }
 
-    /// <summary>Pictures for players on the caller's own node, for the caller to hand on.</summary>
-    [Id(4)] public Delivery[]? Local { get; init; }
+    /// <summary>The number the stream gave a written picture.</summary>
+    [Id(4)] public long Sequence { get; init; }
 
     public static RoomReply Refused(string message) => new() { Status = RoomReplyStatus.Refused, Message = message };
 

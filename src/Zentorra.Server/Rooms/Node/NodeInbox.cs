@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using Microsoft.AspNetCore.SignalR;
 using Zentorra.Server.Rooms.Grains;
 using Zentorra.Server.Rooms.State;
+using Zentorra.Server.Rooms.Wire;
 
 namespace Zentorra.Server.Rooms.Node;
 
@@ -23,6 +24,19 @@ public sealed class NodeInbox(IHubContext<RoomHub> hub, RoomReplicas replicas, I
             if (queues.TryGetValue(delivery.ConnectionId, out var queue)) queue.Enqueue(delivery);
         }
         return Task.CompletedTask;
+    }
+
+    public Task Picture(string roomName, PictureFrame frame)
+    {
+        replicas.Room(roomName)?.Offer(frame, this);
+        return Task.CompletedTask;
+    }
+
+    /// <summary>One event for one of this node's connections; one that has gone meanwhile gets nothing.</summary>
+    public void Send(string connectionId, string eventName, object payload)
+    {
+        if (queues.TryGetValue(connectionId, out var queue))
+            queue.Enqueue(new Delivery { ConnectionId = connectionId, EventName = eventName, Payload = payload });
     }
 
     /// <summary>A connection said hello: rooms' events for it are sent from now on.</summary>

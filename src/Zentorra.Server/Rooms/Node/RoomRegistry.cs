@@ -186,14 +186,16 @@ public sealed class RoomRegistry(RoomSettings settings, RemoteCallRules rules, R
             throw new HubException($"A frame is {frame.Length} bytes, at most {settings.MaxFrameBytes} are allowed.");
         var session = InRoom(connectionId, out var roomName);
         var reply = await CallRoom(session, roomName, g => g.WriteFrame(session.ActorId, objectId, new Immutable<byte[]>(frame)));
-        if (reply.Local != null) await inbox.Deliver(roomName, reply.Local, null);
+        // the room sends the picture to the other nodes; this node's readers are served from here
+        replicas.Room(roomName)?.Offer(new PictureFrame { ObjectId = objectId, Sequence = reply.Sequence, Data = frame }, inbox);
     }
 
-    public async Task RequestFrame(string connectionId, int objectId, long afterSequence)
+    /// <summary>Answered by this node from its copy of the room's stream, with no call to the room.</summary>
+    public void RequestFrame(string connectionId, int objectId, long afterSequence)
     {
-        var session = InRoom(connectionId, out var roomName);
-        var reply = await CallRoom(session, roomName, g => g.RequestFrame(session.ActorId, objectId, afterSequence));
-        if (reply.Local != null) await inbox.Deliver(roomName, reply.Local, null);
+        InRoom(connectionId, out var roomName);
+        var room = replicas.Room(roomName) ?? throw new HubException("Not in a room.");
+        room.Request(connectionId, objectId, afterSequence, inbox);
     }
 
     /// <summary>Nodes died: their players leave this node's rooms, and the lobby forgets rooms that only they were in.</summary>
@@ -232,9 +234,9 @@ public sealed class RoomRegistry(RoomSettings settings, RemoteCallRules rules, R
     {
         var grain = RoomGrain(session, roomName);
         var reply = await call(grain);
-        if (reply.Status == RoomReplyStatus.Lost && replicas.Find(roomName) is { } record)
+        if (reply.Status == RoomReplyStatus.Lost && replicas.Room(roomName) is { Record: { } record } known)
         {
-            await grain.Restore(record);
+            await grain.Restore(record, known.LatestSequences());
             reply = await call(grain);
         }
         if (reply.Status is RoomReplyStatus.Lost or RoomReplyStatus.NotMember)

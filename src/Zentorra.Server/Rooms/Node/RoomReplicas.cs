@@ -4,20 +4,21 @@ using Zentorra.Server.Rooms.State;
 
 namespace Zentorra.Server.Rooms.Node;
 
-/// <summary>The latest record of each room with a player on this node, to rebuild a room whose grain died with its node.</summary>
+/// <summary>Every room with a player on this node, as this node knows it (<see cref="NodeRoom"/>).</summary>
 public sealed class RoomReplicas(RoomSilo silo)
 {
-    private readonly ConcurrentDictionary<string, RoomRecord> records = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<string, NodeRoom> rooms = new(StringComparer.Ordinal);
 
+    /// <summary>Keeps the room's latest record; a room with no player here any more is forgotten.</summary>
     public void Keep(string roomName, RoomRecord record)
     {
         if (!record.Players.Any(p => p.Node.Equals(silo.Address)))
         {
-            records.TryRemove(roomName, out _);
+            rooms.TryRemove(roomName, out _);
             return;
         }
-        records.AddOrUpdate(roomName, record, (_, known) => known.Version > record.Version ? known : record);
+        rooms.GetOrAdd(roomName, _ => new NodeRoom()).Keep(record);
     }
 
-    public RoomRecord? Find(string roomName) => records.GetValueOrDefault(roomName);
+    public NodeRoom? Room(string roomName) => rooms.GetValueOrDefault(roomName);
 }

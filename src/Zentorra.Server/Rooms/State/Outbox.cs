@@ -21,28 +21,18 @@ public sealed class Outbox
     }
 
     /// <summary>Hands every node its batch, with the room's latest record when it changed; nodes are independent, so they are served together.</summary>
-    public Task SendAsync(string roomName, RoomRecord? record, IEnumerable<RoomPlayer> members, ILogger log)
+    public Task SendAsync(string roomName, RoomRecord? record, IEnumerable<RoomPlayer> members, LocalNode local, ILogger log)
     {
         var nodes = new Dictionary<SiloAddress, (INodeInbox Inbox, List<Delivery> Batch)>();
-        foreach (var (to, what) in deliveries) Batch(nodes, to).Add(what);
-        if (record != null) foreach (var member in members) Batch(nodes, member);
+        foreach (var (to, what) in deliveries) Batch(nodes, to, local).Add(what);
+        if (record != null) foreach (var member in members) Batch(nodes, member, local);
         if (nodes.Count == 0) return Task.CompletedTask;
         return Task.WhenAll(nodes.Values.Select(n => DeliverAsync(n.Inbox, roomName, n.Batch.ToArray(), record, log)));
     }
 
-    /// <summary>Sends every other node its batch and returns the one for the given node (null when there is none).</summary>
-    public async Task<Delivery[]?> SendOthersAsync(string roomName, SiloAddress keep, ILogger log)
+    private static List<Delivery> Batch(Dictionary<SiloAddress, (INodeInbox Inbox, List<Delivery> Batch)> nodes, RoomPlayer to, LocalNode local)
     {
-        var nodes = new Dictionary<SiloAddress, (INodeInbox Inbox, List<Delivery> Batch)>();
-        foreach (var (to, what) in deliveries) Batch(nodes, to).Add(what);
-        var kept = nodes.Remove(keep, out var own) ? own.Batch.ToArray() : null;
-        if (nodes.Count > 0) await Task.WhenAll(nodes.Values.Select(n => DeliverAsync(n.Inbox, roomName, n.Batch.ToArray(), null, log)));
-        return kept;
-    }
-
-    private static List<Delivery> Batch(Dictionary<SiloAddress, (INodeInbox Inbox, List<Delivery> Batch)> nodes, RoomPlayer to)
-    {
-        if (!nodes.TryGetValue(to.Node, out var entry)) nodes[to.Node] = entry = (to.Inbox, []);
+        if (!nodes.TryGetValue(to.Node, out var entry)) nodes[to.Node] = entry = (local.InboxOf(to), []);
         return entry.Batch;
     }
 

@@ -46,7 +46,8 @@ public sealed class Room(string name, int maxPlayers, long createdOrder)
         Objects = objects.Values.OrderBy(o => o.ObjectId).Select(o => o.Wire).ToArray(),
     };
 
-    public static Room FromRecord(RoomRecord record, int maxFramesPerSecond)
+    /// <summary>A room rebuilt from a node's record; each stream numbers on from the latest picture that node saw of it.</summary>
+    public static Room FromRecord(RoomRecord record, int maxFramesPerSecond, IReadOnlyDictionary<int, long> latestSequences)
     {
         var room = new Room(record.Name, record.MaxPlayers, record.CreatedOrder)
         {
@@ -59,7 +60,8 @@ public sealed class Room(string name, int maxPlayers, long createdOrder)
         foreach (var wire in record.Objects)
         {
             var owner = room.Find(wire.OwnerActorId);
-            if (owner != null) room.objects.Add(wire.ObjectId, new RoomObject(wire, owner, new PictureStream(wire.ObjectId, maxFramesPerSecond)));
+            if (owner != null) room.objects.Add(wire.ObjectId, new RoomObject(wire, owner,
+                new PictureStream(wire.ObjectId, maxFramesPerSecond, latestSequences.GetValueOrDefault(wire.ObjectId))));
         }
         return room;
     }
@@ -92,7 +94,6 @@ public sealed class Room(string name, int maxPlayers, long createdOrder)
         Version++;
         var owned = objects.Values.Where(o => o.Owner == player).Select(o => o.ObjectId).ToList();
         foreach (var id in owned) objects.Remove(id);
-        foreach (var roomObject in objects.Values) roomObject.Stream.Forget(player);
 
         outbox.AddToEach(players, RoomEvents.PlayerLeft, player.ActorId);
         foreach (var id in owned) outbox.AddToEach(players, RoomEvents.ObjectDestroyed, id);
@@ -165,19 +166,15 @@ public sealed class Room(string name, int maxPlayers, long createdOrder)
         outbox.AddToEach(receivers, RoomEvents.RemoteCall, message);
     }
 
-    public void WriteFrame(RoomPlayer writer, int objectId, byte[] frame, long nowMilliseconds, Outbox outbox)
+    /// <summary>The owner's next picture, numbered; the caller sends it on to the readers' nodes.</summary>
+    public PictureFrame WriteFrame(RoomPlayer writer, int objectId, byte[] frame, long nowMilliseconds)
     {
-        var roomObject = FindObject(objectId);
+        if (!objects.TryGetValue(objectId, out var roomObject)) throw NoObject(objectId);
         if (roomObject.Owner != writer) throw new HubException($"Only the owner of object {objectId} writes its stream.");
-        if (!roomObject.Stream.TryWrite(frame, nowMilliseconds, outbox))
-            throw new HubException("Too many frames: the stream takes at most its frame rate in any one second.");
+        return roomObject.Stream.TryWrite(frame, nowMilliseconds)
+            ?? throw new HubException("Too many frames: the stream takes at most its frame rate in any one second.");
     }
 
-    public void RequestFrame(RoomPlayer reader, int objectId, long afterSequence, Outbox outbox) =>
-        FindObject(objectId).Stream.Request(reader, afterSequence, outbox);
-
-    private RoomObject FindObject(int objectId) =>
-        objects.TryGetValue(objectId, out var roomObject)
-            ? roomObject
-            : throw new HubException($"There is no object {objectId} in this room.");
+    /// <summary>Refuses a read of an object the room does not have; a node checks its readers against its copy of the room.</summary>
+    public static HubException NoObject(int objectId) => new($"There is no object {objectId} in this room.");
 }

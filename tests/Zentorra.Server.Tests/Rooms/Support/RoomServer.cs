@@ -1,6 +1,8 @@
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Logging;
+using Orleans.Runtime;
 using Zentorra.Server;
+using Zentorra.Server.Rooms.Cluster;
 
 namespace Zentorra.Server.Tests.Rooms.Support;
 
@@ -20,6 +22,9 @@ public sealed class RoomServer : IAsyncDisposable
     public string BaseUrl { get; }
     public string HubUrl => BaseUrl + "/rooms";
     public int Port => new Uri(BaseUrl).Port;
+
+    /// <summary>This node's address in its cluster (its silo runs from the start on a node of a cluster).</summary>
+    public SiloAddress SiloAddress => host.Services.GetRequiredService<RoomSilo>().Address;
 
     /// <summary>Starts the server; with a log given, every record it writes is kept there as well.</summary>
     public static async Task<RoomServer> StartAsync(IDictionary<string, string?>? settings = null, CapturedLog? log = null)
