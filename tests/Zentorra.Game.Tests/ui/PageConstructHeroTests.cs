@@ -199,6 +199,19 @@ public sealed class PageConstructHeroTests : GameStateTest
     }
 
     [Fact]
+    public void One_back_press_leaves_for_the_menu_once_without_rebuilding_an_unchanged_run()
+    {
+        Open(0);
+        World.Input.PressKey(Key.Escape);
+        Frames(1);
+        World.Input.ReleaseKey(Key.Escape);
+        Frames(1);
+        Assert.False(Modules.containHeroConstruct!.ActiveSelf);
+        Assert.True(Modules.containMainGame!.ActiveSelf);
+        Assert.Empty(main.Heard);
+    }
+
+    [Fact]
     public void Steady_frames_with_the_preview_turning_allocate_nothing()
     {
         var page = Open(0);
