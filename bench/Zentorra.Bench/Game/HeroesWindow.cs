@@ -91,6 +91,7 @@ internal static class HeroesWindow
             var root = Modules.containHeroConstruct!;
             page = PageOpener.PageObject(root)!.GetComponent<PageConstructHero>()!;
             Modules.totalCoin = Math.Max(Modules.totalCoin, 100_000);
+            Modules.gameGuide = "NO";
             watch.Restart();
             PageOpener.Open(root, Modules.containMainGame);
             Next();
