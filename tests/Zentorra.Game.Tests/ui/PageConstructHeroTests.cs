@@ -212,6 +212,23 @@ public sealed class PageConstructHeroTests : GameStateTest
     }
 
     [Fact]
+    public void The_list_opens_scrolled_to_the_chosen_board()
+    {
+        var page = Open(0, () => Modules.codeSkisUse = "009");
+        var drawList = new UiDrawList();
+        page.ButtonBuySkisClick(false);
+        for (int i = 0; i < 15; i++)
+        {
+            World.RunFrame(Step);
+            World.Ui.BuildDrawList(drawList);
+        }
+        var strip = page.contentSkis!.SceneObject.GetComponent<RectTransform>()!.ScreenRect;
+        var chosen = Items(page.contentSkis).Single(item => item.codeObject == "009").SceneObject.GetComponent<RectTransform>()!.ScreenRect;
+        Assert.True(page.contentSkis.ScrollPosition > 0);
+        Assert.InRange(chosen.Center.X, strip.X, strip.X + strip.Width);
+    }
+
+    [Fact]
     public void Steady_frames_with_the_preview_turning_allocate_nothing()
     {
         var page = Open(0);
