@@ -26,7 +26,7 @@ public sealed class CallAniRandom : Component
     {
         var parent = Transform.Parent?.SceneObject;
         bool shown = SceneObject.ActiveInHierarchy && (parent == null || parent.ActiveInHierarchy)
-            && Modules.containMainGame is { ActiveInHierarchy: true };
+            && Modules.containMainGame is { ActiveInHierarchy: true } && Modules.statusGame == StatusGame.menu;
         if (shown && hero != null && hero.aniActionMenu != null)
         {
             float length = hero.CallAniMenu(hero.aniActionMenu, 1f, false);
@@ -37,7 +37,8 @@ public sealed class CallAniRandom : Component
 
     public void BackToIdle()
     {
-        if (hero != null) hero.CallAniMenu(hero.aniIdleMenu, 1f, true);
+        // A run started meanwhile has clips of its own.
+        if (hero != null && Modules.statusGame == StatusGame.menu) hero.CallAniMenu(hero.aniIdleMenu, 1f, true);
     }
 
     private void Schedule()

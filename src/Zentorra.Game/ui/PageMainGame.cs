@@ -255,6 +255,7 @@ public sealed partial class PageMainGame : Component
                 Modules.PrepareModelUseItems(hero.Transform, controller.codeBody, controller.mySkis);
             }
             controller?.CallAniMenu(controller.aniIdleMenu, 1f, true);
+            if (controller != null) hero.AddComponent<CallAniRandom>().hero = controller;
         }
 
         CancelInvoke(nameof(HideCarPolice));
