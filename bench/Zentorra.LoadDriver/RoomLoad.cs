@@ -92,6 +92,12 @@ public static class RoomLoad
             await Task.WhenAll(writers);
 
             Report(options, samples, players.Sum(p => p.Written), players.Sum(p => p.Received), players.Sum(p => p.Refused), measured, servers, cpuUsed);
+            if (split > 0)
+            {
+                // players 2i and 2i+1 race in room i, and the first rooms are the split ones
+                static string Lost(IEnumerable<LoadPlayer> group) => $"{group.Sum(p => p.Written) - group.Sum(p => p.Received)} lost of {group.Sum(p => p.Written)}";
+                Console.WriteLine($"  rooms split across nodes: {Lost(players.Take(2 * split))}; rooms on one node: {Lost(players.Skip(2 * split))}");
+            }
             return 0;
         }
         catch (OperationCanceledException) when (deadline.IsCancellationRequested)

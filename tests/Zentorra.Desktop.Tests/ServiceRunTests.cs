@@ -55,7 +55,8 @@ public sealed class ServiceRunTests(ITestOutputHelper output) : IDisposable
         {
             Assert.False(sent.DoneOnReturn, "a request completed inside the call that made it");
             Assert.True(sent.ReplyFrame > sent.Frame);
-            Assert.Equal(answers, ServiceClient.Succeeded(sent.Request));
+            Assert.True(answers == ServiceClient.Succeeded(sent.Request),
+                $"{sent.Request.Url} asked at frame {sent.Frame}: status {sent.Request.StatusCode}, {sent.Request.Error ?? "no error"}");
             Assert.Equal(answers, sent.Request.Error == null);
         }
         if (service == "offline") Assert.All(requests, r => Assert.Equal(r.Frame + 1, r.ReplyFrame));

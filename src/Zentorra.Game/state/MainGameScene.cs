@@ -48,6 +48,7 @@ public static partial class MainGameScene
         main.parentCam = rig;
         main.containHighScore = PageHighScore.Build(world);
         main.containHeroConstruct = PageConstructHero.Build(world);
+        main.containOpenBox = PageOpenMysteryBox.Build(world);
         main.containShopItem = PageShopItems.Build(world);
         BuildMenuFigures(world, main);
         main.parReborn = world.CreateObject("ParReborn", page.Transform);

@@ -41,7 +41,7 @@ public static partial class Modules
                 return;
             }
         }
-        else if (totalMysteryBox >= 1 && PageOpener.CanStart(containOpenBox))
+        else if (BoxesToOpen >= 1 && PageOpener.CanStart(containOpenBox))
         {
             nextPageOpenBox = PageHighScore.NextAfterBox;
             PageOpener.Open(containOpenBox!, from);

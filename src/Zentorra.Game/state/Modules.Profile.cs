@@ -93,6 +93,8 @@ public static partial class Modules
         bonusFirst = IntParseFast(PartOrZero(wins, 0));
         bonusWin = IntParseFast(PartOrZero(wins, 1));
         totalWin = IntParseFast(PartOrZero(wins, 2));
+
+        pendingMysteryBox = Math.Max(0, ReadInt(ProfileKeys.SavePendingMysteryBox, 0));
     }
 
     /// <summary>

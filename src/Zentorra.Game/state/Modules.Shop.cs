@@ -76,11 +76,17 @@ public static partial class Modules
         return ShopAnswer.Bought;
     }
 
-    /// <summary>Pays for a chest; the box page then opens it.</summary>
+    /// <summary>
+    /// Pays for a chest; the box page then opens it. The box is kept as a paid, unopened one with the
+    /// payment (and saved before the coins, so no moment holds the coins gone without the box), so
+    /// quitting on the box page does not lose it.
+    /// </summary>
     public static ShopAnswer PayChestBox()
     {
         int price = ShopPrice(ShopChestBox);
         if (totalCoin < price) return ShopAnswer.NotEnoughCoin;
+        pendingMysteryBox++;
+        SavePendingMysteryBox();
         totalCoin -= price;
         SaveCoin();
         return ShopAnswer.Bought;

@@ -45,6 +45,7 @@ public static class ProfileKeys
     public const string NetworkNamePlay = "NetworkNamePlay";
     public const string NetworkNameRoom = "NetworkNameRoom";
     public const string SaveBonusWinFirst = "SaveBonusWinFirst";
+    public const string SavePendingMysteryBox = "SavePendingMysteryBox";
     public const string CodeCountry = "CodeCountry";
 
     // Plain integers, written without a shadow copy.

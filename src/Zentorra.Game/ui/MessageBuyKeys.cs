@@ -42,7 +42,7 @@ public sealed partial class MessageBuyKeys : Component
 
     protected override void Update()
     {
-        if (World.Input.Back) ButtonCancel();
+        if (World.Input.TakeBack()) ButtonCancel();
     }
 
     // One answer per showing, and only while the run waits on it; the dialog hides first, so the

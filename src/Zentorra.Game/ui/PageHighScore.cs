@@ -77,7 +77,7 @@ public sealed partial class PageHighScore : Component
     public void MovePageOver()
     {
         var page = Modules.containHighScore;
-        if (Modules.totalMysteryBox > 0 && PageOpener.CanStart(Modules.containOpenBox))
+        if (Modules.BoxesToOpen > 0 && PageOpener.CanStart(Modules.containOpenBox))
         {
             Modules.nextPageOpenBox = NextAfterBox;
             PageOpener.Open(Modules.containOpenBox!, page);

@@ -93,7 +93,7 @@ public sealed partial class PageShopItems : Component
 
     protected override void Update()
     {
-        if (World.Input.Back) ButtonGoHomeClick();
+        if (World.Input.TakeBack()) ButtonGoHomeClick();
     }
 
     public void ChangeAllLanguage()

@@ -49,7 +49,7 @@ public sealed class BootSequenceTests : GameStateTest
                 "SaveGameGuide", "SaveOldDay")
             .Concat(newDay ? ScrambledSave("SaveOldDay").Concat(ScrambledSave("SaveCheckInviteFB")) : [])
             .Concat(Gets("SaveDataMissions", "SaveDataChallenge", "SaveDataMissionsOld", "SaveDataChallengeOld",
-                "NetworkNamePlay", "NetworkNameRoom", "SaveBonusWinFirst"));
+                "NetworkNamePlay", "NetworkNameRoom", "SaveBonusWinFirst", "SavePendingMysteryBox"));
 
     [Fact]
     public void TheFirstLaunchReadsWritesAndFlushesInItsFixedOrder()
