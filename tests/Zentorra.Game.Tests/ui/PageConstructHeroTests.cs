@@ -155,6 +155,17 @@ public sealed class PageConstructHeroTests : GameStateTest
     }
 
     [Fact]
+    public void The_price_comes_from_the_catalogue_whatever_the_label_reads()
+    {
+        var page = Open(10);
+        page.ButtonHeroClick("006");
+        page.textValueHero!.Value = "Ok!"; // a label that holds no digits is no price of 0
+        page.ButtonCoinHeroClick();
+        Assert.Equal((10, "001"), (Modules.totalCoin, Modules.codeHeroUse));
+        Assert.Equal(["001"], Modules.listHeroUnlock);
+    }
+
+    [Fact]
     public void A_hero_code_no_hero_has_shows_the_first_hero_on_both_tabs()
     {
         var page = Open(0, () => Modules.codeHeroUse = "999");
