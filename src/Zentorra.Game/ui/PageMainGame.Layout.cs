@@ -122,7 +122,11 @@ public sealed partial class PageMainGame
         if (page.containShopItem != null)
             page.textButShop = MenuButton(menu, ShopButtonName, GameIcons.Rewards[0], null, new Vector2(-16, -118), page.ButtonShopClick);
         if (page.containHeroConstruct != null)
-            page.textButHero = MenuButton(menu, HeroButtonName, GameIcons.Rewards[2], null, new Vector2(-16, -170), page.ButtonHeroClick);
+        {
+            // Low on the right, over the tap-to-run pill, clear of the title.
+            page.textButHero = MenuButton(menu, HeroButtonName, GameIcons.Rewards[2], null, Vector2.Zero, page.ButtonHeroClick);
+            Rect(page.textButHero.SceneObject.Transform.Parent!.SceneObject).Place(new Vector2(1, 0), new Vector2(170, 46), new Vector2(-16, 206));
+        }
         return menu;
     }
 
