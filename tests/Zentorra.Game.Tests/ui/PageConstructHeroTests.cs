@@ -74,6 +74,13 @@ public sealed class PageConstructHeroTests : GameStateTest
         Assert.Equal("Ok!", page.textValueSkis!.Value);
         Assert.False(page.panelBuyHero!.ActiveSelf);
         Assert.NotNull(Modules.GetChildSceneObject(page.heroChooseShow!, PowerUpModels.SkisName));
+
+        // Back on the hero tab he stands again, without the board.
+        var riding = page.heroChooseShow;
+        page.ButtonBuyHeroClick(true);
+        Frames(1);
+        Assert.True(riding!.IsDestroyed);
+        Assert.Null(Modules.GetChildSceneObject(page.heroChooseShow!, PowerUpModels.SkisName));
     }
 
     [Fact]
