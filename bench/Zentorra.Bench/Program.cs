@@ -24,6 +24,7 @@ using Zentorra.Bench.Render;
 // "bonus-window road|balloon [seconds] [frames] [screenshot.png]" shows the bonus road or the balloon flight that long after its start.
 if (args.Length > 0 && args[0] == TextPageWindow.Command) return TextPageWindow.Run(args);
 if (args.Length > 0 && args[0] == HeroPageWindow.Command) return HeroPageWindow.Run(args);
+if (args.Length > 0 && args[0] == HeroesWindow.Command) return HeroesWindow.Run(args); // "heroes-window [hero|board|run] [code] [board-code] [frames] [screenshot.png]": the hero page, its figures
 if (args.Length > 0 && args[0] == PictureMemory.Command) return PictureMemory.Run(args);
 if (args.Length > 0 && args[0] == FrameReplay.Command) return FrameReplay.Run(args);
 if (args.Length > 0 && args[0] == RunFrames.Command) return RunFrames.Run(args);

@@ -47,6 +47,7 @@ public static partial class MainGameScene
         main.containMainGame = page;
         main.parentCam = rig;
         main.containHighScore = PageHighScore.Build(world);
+        main.containHeroConstruct = PageConstructHero.Build(world);
         main.containOpenBox = PageOpenMysteryBox.Build(world);
         main.containShopItem = PageShopItems.Build(world);
         BuildMenuFigures(world, main);

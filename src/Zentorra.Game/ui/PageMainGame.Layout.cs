@@ -17,6 +17,7 @@ public sealed partial class PageMainGame
     public const string TapToPlayName = "ButtonTapToPlay";
     public const string MissionsButtonName = "ButtonMissions";
     public const string ChallengeButtonName = "ButtonChallenge";
+    public const string HeroButtonName = "ButtonHero";
     public const string ShopButtonName = "ButtonShop";
     public const string SettingButtonName = "ButtonSetting";
 
@@ -125,6 +126,14 @@ public sealed partial class PageMainGame
             var shop = Rect(page.textButShop.SceneObject.Transform.Parent!.SceneObject);
             shop.AnchorMin = shop.AnchorMax = shop.Pivot = Vector2.Zero;
             shop.AnchoredPosition = new Vector2(16, 160);
+        }
+        if (page.containHeroConstruct != null)
+        {
+            // Bottom right, level with the store, clear of the title.
+            page.textButHero = MenuButton(menu, HeroButtonName, GameIcons.Rewards[2], null, Vector2.Zero, page.ButtonHeroClick);
+            var hero = Rect(page.textButHero.SceneObject.Transform.Parent!.SceneObject);
+            hero.AnchorMin = hero.AnchorMax = hero.Pivot = new Vector2(1, 0);
+            hero.AnchoredPosition = new Vector2(-16, 160);
         }
         return menu;
     }

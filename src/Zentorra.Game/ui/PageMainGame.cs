@@ -255,6 +255,7 @@ public sealed partial class PageMainGame : Component
                 Modules.PrepareModelUseItems(hero.Transform, controller.codeBody, controller.mySkis);
             }
             controller?.CallAniMenu(controller.aniIdleMenu, 1f, true);
+            if (controller != null) hero.AddComponent<CallAniRandom>().hero = controller;
         }
 
         CancelInvoke(nameof(HideCarPolice));
@@ -654,6 +655,14 @@ public sealed partial class PageMainGame : Component
 
     /// <summary>The daily challenge panel, its texts in the current language.</summary>
     public void ButtonChallengeClick() => OpenTaskBox(challengeBox, Challenge);
+
+    /// <summary>The hero page, from the menu.</summary>
+    public void ButtonHeroClick()
+    {
+        if (Modules.statusGame != StatusGame.menu || !CheckNoMessageShow() || !PageOpener.CanStart(containHeroConstruct)) return;
+        Modules.PlayAudioClipFree(Modules.audioButton, false);
+        PageOpener.Open(containHeroConstruct!, containMainGame);
+    }
 
     /// <summary>The menu's shop button: the shop page, in place of the main page.</summary>
     public void ButtonShopClick()

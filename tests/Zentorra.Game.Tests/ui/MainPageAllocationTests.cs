@@ -38,4 +38,25 @@ public sealed class MainPageAllocationTests : MainPageTest
         Drawn.Run(60);
         Assert.Equal(0, Drawn.QuietestWindow(60));
     }
+
+    [Fact]
+    public void The_hero_page_over_the_main_scene_allocates_nothing_per_frame_on_either_tab()
+    {
+        var shelf = World.CreateObject("Shelf");
+        shelf.SetActive(false);
+        Modules.listHeroUse = HeroTemplates.Build(World, shelf.Transform);
+        Modules.listSkisUse = PowerUpModels.CreateBoards(World, shelf.Transform);
+        BuildScene(540, 960);
+        Drawn.Run(60);
+        Page.ButtonHeroClick();
+        var page = PageOpener.PageObject(Modules.containHeroConstruct)!.GetComponent<PageConstructHero>()!;
+        Drawn.Run(120);
+        Assert.True(page.ListsComplete);
+        Assert.NotNull(page.heroChooseShow);
+        Assert.Equal(0, Drawn.QuietestWindow(120));
+
+        page.ButtonBuySkisClick(true);
+        Drawn.Run(120);
+        Assert.Equal(0, Drawn.QuietestWindow(120));
+    }
 }

@@ -28,7 +28,7 @@ public static class PowerUpModels
 
     private const string Family = "worn";
 
-    private enum Part { Shoe, ShoeGlow, Magnet, MagnetGlow, Jetpack, JetpackFlame, Hoverbike, HoverbikeGlow, CarriedBoard }
+    private enum Part { Shoe, ShoeGlow, Magnet, MagnetGlow, Jetpack, JetpackFlame, Hoverbike, HoverbikeGlow }
 
     /// <summary>
     /// Makes the worn templates on an inactive shelf under <paramref name="parent"/>, hands them
@@ -98,22 +98,22 @@ public static class PowerUpModels
 
     // ---------------------------------------------------------------- the boards
 
-    /// <summary>One board of the catalogue: its code, the index of its name, and its colours.</summary>
-    public readonly record struct BoardLook(string Id, int Note, Color Deck, Color Stripe, Color Glow);
+    /// <summary>One board of the catalogue: its code, the index of its name, its price in coins, its outline, deck art and colours.</summary>
+    public readonly record struct BoardLook(string Id, int Note, int Cost, BoardShape Shape, DeckArt Art, Color Deck, Color Stripe, Color Glow);
 
     /// <summary>The boards, in catalogue order; the first is every player's from the start.</summary>
     public static readonly BoardLook[] Boards =
     [
-        new("001", 0, Color.FromBytes(255, 92, 176), Color.FromBytes(70, 196, 255), Color.FromBytes(150, 240, 255)),
-        new("002", 1, Color.FromBytes(70, 140, 255), Color.FromBytes(255, 255, 255), Color.FromBytes(170, 220, 255)),
-        new("003", 2, Color.FromBytes(40, 40, 60), Color.FromBytes(120, 255, 120), Color.FromBytes(150, 255, 150)),
-        new("004", 3, Color.FromBytes(250, 210, 40), Color.FromBytes(40, 40, 60), Color.FromBytes(255, 250, 180)),
-        new("005", 4, Color.FromBytes(60, 190, 90), Color.FromBytes(255, 220, 60), Color.FromBytes(255, 240, 130)),
-        new("006", 5, Color.FromBytes(255, 130, 50), Color.FromBytes(150, 60, 170), Color.FromBytes(255, 190, 120)),
-        new("007", 6, Color.FromBytes(200, 235, 255), Color.FromBytes(90, 170, 255), Color.FromBytes(220, 250, 255)),
-        new("008", 7, Color.FromBytes(90, 120, 40), Color.FromBytes(230, 200, 90), Color.FromBytes(190, 255, 120)),
-        new("009", 8, Color.FromBytes(150, 20, 40), Color.FromBytes(255, 200, 60), Color.FromBytes(255, 150, 60)),
-        new("010", 9, Color.FromBytes(90, 100, 120), Color.FromBytes(240, 240, 250), Color.FromBytes(120, 230, 255)),
+        new("001", 0, 0, BoardShape.Round, DeckArt.Stripe, Color.FromBytes(255, 92, 176), Color.FromBytes(70, 196, 255), Color.FromBytes(150, 240, 255)),
+        new("002", 1, 5000, BoardShape.Pointed, DeckArt.TwinStripes, Color.FromBytes(70, 140, 255), Color.FromBytes(255, 255, 255), Color.FromBytes(170, 220, 255)),
+        new("003", 2, 8000, BoardShape.Square, DeckArt.Chevrons, Color.FromBytes(40, 40, 60), Color.FromBytes(120, 255, 120), Color.FromBytes(150, 255, 150)),
+        new("004", 3, 10000, BoardShape.Wide, DeckArt.Bands, Color.FromBytes(250, 210, 40), Color.FromBytes(40, 40, 60), Color.FromBytes(255, 250, 180)),
+        new("005", 4, 12000, BoardShape.Long, DeckArt.Dots, Color.FromBytes(60, 190, 90), Color.FromBytes(255, 220, 60), Color.FromBytes(255, 240, 130)),
+        new("006", 5, 15000, BoardShape.Swallow, DeckArt.Flame, Color.FromBytes(255, 130, 50), Color.FromBytes(150, 60, 170), Color.FromBytes(255, 190, 120)),
+        new("007", 6, 18000, BoardShape.Pointed, DeckArt.Stripe, Color.FromBytes(200, 235, 255), Color.FromBytes(90, 170, 255), Color.FromBytes(220, 250, 255)),
+        new("008", 7, 22000, BoardShape.Square, DeckArt.Dots, Color.FromBytes(90, 120, 40), Color.FromBytes(230, 200, 90), Color.FromBytes(190, 255, 120)),
+        new("009", 8, 28000, BoardShape.Round, DeckArt.Flame, Color.FromBytes(150, 20, 40), Color.FromBytes(255, 200, 60), Color.FromBytes(255, 150, 60)),
+        new("010", 9, 35000, BoardShape.Long, DeckArt.Chevrons, Color.FromBytes(90, 100, 120), Color.FromBytes(240, 240, 250), Color.FromBytes(120, 230, 255)),
     ];
 
     /// <summary>Every board of the catalogue as a template on <paramref name="shelf"/>.</summary>
@@ -129,16 +129,24 @@ public static class PowerUpModels
     {
         var look = Boards[index];
         var board = Template(world, shelf, "Board " + look.Id, HeroRig.BoneBoard, new Vector3(0, -0.06f, 0), Vector3.Zero);
-        AddPart(board, "Model", 100 + index, b => WornModelMeshes.Board(b, look.Deck, look.Stripe), glow: false);
+        AddRenderer(board.World.CreateObject("Model", board.Transform), BoardDeck(index), ModelCache.SolidOfAnyLook());
         AddPart(board, "Glow", 200 + index, b => WornModelMeshes.BoardGlow(b, look.Glow), glow: true);
         var skis = board.AddComponent<SkisController>();
         skis.idSkis = look.Id;
         skis.noteSkis = look.Note;
+        skis.costSkis = look.Cost;
         var sparks = board.AddComponent<PlaySparksSkis>();
         sparks.parLeft = PowerUpEffects.BoardSparks(board, "SparksLeft", -1, 540 + index * 2);
         sparks.parRight = PowerUpEffects.BoardSparks(board, "SparksRight", 1, 541 + index * 2);
         AddMagnet(board, TypeMagnet.hoverboard, JumpedRadius, JumpedPull, JumpedCatch);
         return board;
+    }
+
+    /// <summary>The deck of the board at the catalogue index, shared by its template and every model standing for it.</summary>
+    public static Mesh BoardDeck(int index)
+    {
+        var look = Boards[index];
+        return ModelCache.Get(Family, 100 + index, Vector3.Zero, ModelCache.AnyLook, b => BoardMeshes.Deck(b, look.Shape, look.Art, look.Deck, look.Stripe));
     }
 
     /// <summary>The board template of the code among <paramref name="boards"/>; the first when no board has it; null without boards.</summary>
@@ -169,10 +177,12 @@ public static class PowerUpModels
         carried.Transform.LocalPosition = new Vector3(0, 0.32f, -0.26f);
         carried.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(0, -MathF.PI / 2 + 0.15f, 0.5f);
         carried.Transform.LocalScale = new Vector3(0.7f);
-        var look = Boards[0];
         var renderer = carried.AddComponent<MeshRenderer>();
-        renderer.Mesh = ModelCache.Get(Family, (int)Part.CarriedBoard, Vector3.Zero, ModelCache.AnyLook, b => WornModelMeshes.Board(b, look.Deck, look.Stripe));
+        renderer.Mesh = BoardDeck(0);
         renderer.Material = ModelCache.SolidOfAnyLook();
+        // It shows whichever board the player chose, taking that board's deck each time it shows.
+        var change = carried.AddComponent<ChangeMeshHoverboard>();
+        for (int i = 0; i < Boards.Length; i++) change.listHoverboard.Add(new SetupMeshHoverboard(Boards[i].Id, BoardDeck(i), renderer.Material));
         carried.SetActive(false);
         var check = hero.AddComponent<CheckUseSkis>();
         check.boneControllSkis = bone;

@@ -1,0 +1,4 @@
+namespace Zentorra.Game;
+
+/// <summary>The outline of a board's deck.</summary>
+public enum BoardShape { Round, Pointed, Square, Wide, Long, Swallow }
