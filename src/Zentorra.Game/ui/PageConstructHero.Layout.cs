@@ -49,19 +49,9 @@ public sealed partial class PageConstructHero
     /// </summary>
     public static SceneObject Build(World world, Transform? parent = null)
     {
-        var root = world.CreateObject(RootName, parent);
-        root.SetActive(false);
-        world.Ui.DefaultFont ??= GameFonts.Bold;
         GameLayers.Register(world);
-
-        var cameraObject = world.CreateObject(PageOpener.CameraName, root.Transform);
-        cameraObject.Transform.Position = StagePoint + CameraOffset;
-        cameraObject.Transform.LocalEulerAngles = CameraAngle;
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.FieldOfView = 40;
-        camera.NearClip = 0.3f;
-        camera.FarClip = 40;
-        camera.ClearColor = SkyColor;
+        var camera = PageOpener.CreatePage(world, RootName, parent, StagePoint + CameraOffset, CameraAngle, 40, 40, SkyColor, out var root);
+        var cameraObject = camera.SceneObject;
         camera.CullingMask = ~(1 << world.Layers.NameToLayer(GameLayers.Night));
 
         var page = cameraObject.AddComponent<PageConstructHero>();

@@ -46,18 +46,8 @@ public sealed partial class PageHighScore
     /// </summary>
     public static SceneObject Build(World world, Transform? parent = null)
     {
-        var root = world.CreateObject(RootName, parent);
-        root.SetActive(false);
-        world.Ui.DefaultFont ??= GameFonts.Bold;
-
-        var cameraObject = world.CreateObject(PageOpener.CameraName, root.Transform);
-        cameraObject.Transform.Position = StagePoint + CameraOffset;
-        cameraObject.Transform.LocalEulerAngles = CameraAngle;
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.FieldOfView = 42;
-        camera.NearClip = 0.3f;
-        camera.FarClip = 60;
-        camera.ClearColor = SkyColor;
+        var camera = PageOpener.CreatePage(world, RootName, parent, StagePoint + CameraOffset, CameraAngle, 42, 60, SkyColor, out var root);
+        var cameraObject = camera.SceneObject;
 
         var page = cameraObject.AddComponent<PageHighScore>();
         page.pointBeginHero = StagePoint + BeginOffset;

@@ -52,18 +52,8 @@ public sealed partial class PageOpenMysteryBox
     /// </summary>
     public static SceneObject Build(World world, Transform? parent = null)
     {
-        var root = world.CreateObject(RootName, parent);
-        root.SetActive(false);
-        world.Ui.DefaultFont ??= GameFonts.Bold;
-
-        var cameraObject = world.CreateObject(PageOpener.CameraName, root.Transform);
-        cameraObject.Transform.Position = StagePoint + CameraOffset;
-        cameraObject.Transform.LocalEulerAngles = CameraAngle;
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.FieldOfView = 44;
-        camera.NearClip = 0.3f;
-        camera.FarClip = 40;
-        camera.ClearColor = SkyColor;
+        var camera = PageOpener.CreatePage(world, RootName, parent, StagePoint + CameraOffset, CameraAngle, 44, 40, SkyColor, out var root);
+        var cameraObject = camera.SceneObject;
 
         var page = cameraObject.AddComponent<PageOpenMysteryBox>();
         page.pointShowBox = StagePoint + BoxOffset;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Zentorra.Engine;
 
 namespace Zentorra.Game;
@@ -12,6 +13,27 @@ public static class PageOpener
     public const string CameraName = "MainCamera";
     public const string StartMethod = "CallStart";
     public const string MenuMethod = "ResetGame";
+
+    /// <summary>
+    /// A new page's root, hidden, and its "MainCamera" child placed at <paramref name="cameraAt"/>
+    /// looking along <paramref name="cameraAngle"/> (Euler degrees) at the page's own stage.
+    /// </summary>
+    public static Camera CreatePage(World world, string rootName, Transform? parent, Vector3 cameraAt, Vector3 cameraAngle,
+        float fieldOfView, float farClip, Color clearColor, out SceneObject root)
+    {
+        root = world.CreateObject(rootName, parent);
+        root.SetActive(false);
+        world.Ui.DefaultFont ??= GameFonts.Bold;
+        var cameraObject = world.CreateObject(CameraName, root.Transform);
+        cameraObject.Transform.Position = cameraAt;
+        cameraObject.Transform.LocalEulerAngles = cameraAngle;
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.FieldOfView = fieldOfView;
+        camera.NearClip = 0.3f;
+        camera.FarClip = farClip;
+        camera.ClearColor = clearColor;
+        return camera;
+    }
 
     /// <summary>The page's object: the root's child "MainCamera", searched below the root when it is not a direct child.</summary>
     public static SceneObject? PageObject(SceneObject? root)
