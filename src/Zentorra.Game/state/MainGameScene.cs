@@ -42,6 +42,7 @@ public static partial class MainGameScene
         heightFog.matBGFakeCity = city.GetComponent<MeshRenderer>()!.Material;
         heightFog.Enabled = false; // only the balloon flight switches it on
 
+        camera.AddComponent<LoadListEnemy>();
         var main = camera.AddComponent<PageMainGame>();
         main.panelFakeCity = city;
         main.containMainGame = page;

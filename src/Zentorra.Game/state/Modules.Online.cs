@@ -28,6 +28,7 @@ public static partial class Modules
         listNamePlayer = new List<string>();
         networkManager = null;
         winNow = loseNow = failNow = 0;
+        ScorePost.Forget();
         bonusFirst = bonusWin = totalWin = 0;
     }
 }

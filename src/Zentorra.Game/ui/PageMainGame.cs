@@ -202,6 +202,7 @@ public sealed partial class PageMainGame : Component
         if (textTotalKeys != null) textTotalKeys.Value = Modules.totalKey.ToString();
 
         Modules.ResetGame();
+        GetComponent<LoadListEnemy>()?.CallStart();
         mesAniStart = false;
         GetComponent<TerrainController>()?.ResetTerrain();
         GetComponent<CameraController>()?.CallStart();

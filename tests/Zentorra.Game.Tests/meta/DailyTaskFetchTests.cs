@@ -288,7 +288,7 @@ public sealed class DailyTaskFetchTests : DailyTaskTest
         Modules.dataChallengeUse = Challenge;
         Open();
 
-        Assert.Empty(Web.Requests);
+        Assert.Empty(Web.RequestsTo(MissionsUrl).Concat(Web.RequestsTo(ChallengeUrl)));
         Assert.False(Modules.autoGetMissions);
         Assert.Equal(DailyTaskState.Active, Missions.State);
         Assert.Equal("x25", Missions.numRequire!.Value);

@@ -82,9 +82,10 @@ public sealed class PageMainGameTests : MainPageTest
     [Fact]
     public void With_opponents_the_last_one_listed_is_the_next_to_beat()
     {
+        BuildScene();
+        // As the opponent loader leaves them after the menu's reset.
         Modules.fbNameEnemy.AddRange(["anna", "bo"]);
         Modules.fbHighScore.AddRange([900f, 350f]);
-        BuildScene();
         StartRun();
         RunFrames(25, Tick);
 
