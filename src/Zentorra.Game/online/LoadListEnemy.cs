@@ -20,9 +20,10 @@ public sealed class LoadListEnemy : Component
     public bool statusPost;
 
     private Coroutine? posting, fetching;
+    private bool listDue;
 
-    /// <summary>True while a post or the list fetch waits for a reply.</summary>
-    public bool IsBusy => posting is { IsDone: false } || fetching is { IsDone: false };
+    /// <summary>True until this run's opponents are known: the post, the wait for it, or the list fetch.</summary>
+    public bool IsBusy => listDue || posting is { IsDone: false } || fetching is { IsDone: false };
 
     public void CallStart()
     {
@@ -32,6 +33,7 @@ public sealed class LoadListEnemy : Component
         Modules.fbNameEnemy = new List<string>();
         Modules.fbHighScore = new List<float>();
         if (Modules.countryEnemy != CountryOpponents) return;
+        listDue = true;
         posting = StartCoroutine(PostScore());
         PostScoreWorld();
     }
@@ -53,11 +55,16 @@ public sealed class LoadListEnemy : Component
     {
         if (statusPost)
         {
+            listDue = false;
             fetching = StartCoroutine(GetScoreCountry());
             return;
         }
         // A post that ended unstored leaves this run without opponents; the next run posts again.
-        if (posting is not { IsDone: false }) return;
+        if (posting is not { IsDone: false })
+        {
+            listDue = false;
+            return;
+        }
         Invoke(nameof(PostScoreWorld), RetrySeconds);
     }
 
@@ -89,5 +96,6 @@ public sealed class LoadListEnemy : Component
         StopCoroutine(posting);
         StopCoroutine(fetching);
         posting = fetching = null;
+        listDue = false;
     }
 }
