@@ -12,7 +12,6 @@ public sealed partial class TerrainController
     /// <summary>Pop-ups and picture downloads come at most this often.</summary>
     public const float TargetThrottle = 0.2f;
     public const float PopUpSeconds = 1.0f;
-    public const int AvatarMaxSize = 128;
 
     private readonly NumberLabel remainingLabel = new(1);
 
@@ -83,7 +82,7 @@ public sealed partial class TerrainController
         if (oldTimeLoad > 0 && now - oldTimeLoad < TargetThrottle) yield break;
         oldTimeLoad = now;
         var web = World.Web;
-        if (web == null || url == Modules.NoSocialValue) yield break;
+        if (web == null || !AvatarPicture.IsFetchable(url)) yield break;
 
         var request = web.GetTexture(url);
         var wait = new WaitForSeconds(Modules.requestTime);
@@ -93,8 +92,7 @@ public sealed partial class TerrainController
 
         var avatar = Modules.panelHighScoreNow?.Transform.Find(AvatarName)?.SceneObject.GetComponent<Image>();
         if (avatar == null) yield break;
-        int width = Math.Min(texture.Width, AvatarMaxSize), height = Math.Min(texture.Height, AvatarMaxSize);
-        avatar.Sprite = new Sprite("Avatar", texture, new RectF(0, 0, width, height));
+        avatar.Sprite = AvatarPicture.Crop(texture);
     }
 
     private static IEnumerator DestroyLater(SceneObject obj, float seconds)

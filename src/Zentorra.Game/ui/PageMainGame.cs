@@ -518,10 +518,12 @@ public sealed partial class PageMainGame : Component
             }
             return;
         }
-        // The opponents are listed so that the last one is the next to beat; their pictures come with the score service.
+        // The opponents are listed so that the last one is the next to beat; its picture comes when downloaded.
         if (avatar != null) avatar.Sprite = Modules.iconAvatarNull;
         if (name != null) name.Value = Modules.fbNameEnemy.Count > 0 ? Modules.fbNameEnemy[^1].ToUpperInvariant() : "";
         Modules.totalScoreNow = Modules.fbHighScore[^1];
+        if (Modules.fbAvatarEnemy.Count > 0 && GetComponent<TerrainController>() is { } terrain)
+            terrain.StartCoroutine(terrain.LoadImage(Modules.fbAvatarEnemy[^1]));
     }
 
     // ---------------------------------------------------------------- menu counters

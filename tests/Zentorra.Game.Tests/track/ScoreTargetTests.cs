@@ -98,6 +98,24 @@ public sealed class ScoreTargetTests : StreamingTest
         Assert.Same(before, avatar.Sprite);
     }
 
+    [Theory]
+    [InlineData("file:///home/player/secret.png")]
+    [InlineData("javascript:alert(1)")]
+    [InlineData("Null")]
+    public void APictureAddressThatIsNoWebAddressIsNeverRequested(string url)
+    {
+        var web = new FakeWebClient(World.MainThread);
+        World.Web = web;
+        var controller = RunningWithPanel(target: 1e9f);
+        var avatar = panel.Transform.Find(TerrainController.AvatarName)!.SceneObject.GetComponent<Image>()!;
+        var before = avatar.Sprite;
+
+        controller.StartCoroutine(controller.LoadImage(url));
+        Steps(20);
+        Assert.Empty(web.Requests);
+        Assert.Same(before, avatar.Sprite);
+    }
+
     [Fact]
     public void PopUpsComeAtMostOnceInAFifthOfASecond()
     {

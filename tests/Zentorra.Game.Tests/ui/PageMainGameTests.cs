@@ -95,6 +95,26 @@ public sealed class PageMainGameTests : MainPageTest
         Assert.Equal(350, Modules.totalScoreNow);
     }
 
+    [Fact]
+    public void The_next_opponents_picture_is_downloaded_for_the_panel()
+    {
+        var web = new FakeWebClient(World.MainThread);
+        World.Web = web;
+        var picture = new Texture2D(300, 200);
+        web.ReplyTexture("http://pics/bo.png", picture);
+        BuildScene();
+        Modules.fbNameEnemy.AddRange(["anna", "bo"]);
+        Modules.fbHighScore.AddRange([900f, 350f]);
+        Modules.fbAvatarEnemy.AddRange(["file:///anna.png", "http://pics/bo.png"]);
+        StartRun();
+        RunFrames(25, Tick);
+
+        var avatar = Page.panelHighScoreNow!.Transform.Find(PageMainGame.AvatarName)!.SceneObject.GetComponent<Image>()!;
+        Assert.Same(picture, avatar.Sprite!.Texture);
+        Assert.Equal(new RectF(0, 72, 128, 128), avatar.Sprite.Region);
+        Assert.DoesNotContain(web.Requests, r => r.Url.StartsWith("file:", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData("002", "002")]
     [InlineData("009", "001")] // no hero has the code (a hand-edited profile): the first one runs
