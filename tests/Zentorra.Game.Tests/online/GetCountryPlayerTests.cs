@@ -56,6 +56,16 @@ public sealed class GetCountryPlayerTests : GameStateTest
     }
 
     [Fact]
+    public void Every_start_of_the_main_scene_decides_the_country()
+    {
+        var world = NewWorld("Czech", DeviceId);
+        MainGameScene.Build(world);
+        world.RunFrame(Frame);
+
+        Assert.Equal("HK", StoredCode);
+    }
+
+    [Fact]
     public void A_hand_edited_code_fails_the_shadow_check_and_is_guessed_again()
     {
         SaveLoadData.SaveData(ProfileKeys.CodeCountry, "DE", true);
