@@ -10,7 +10,7 @@ namespace Zentorra.Game;
 public sealed partial class ButtonItemBuy
 {
     public const string TemplateName = "PanelShowBuyItems";
-    public const float Size = 100;
+    public const float Size = 84;
     public const float OpenSeconds = 0.25f;
     public const float CloseSeconds = 0.25f;
 

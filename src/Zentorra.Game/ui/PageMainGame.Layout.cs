@@ -177,9 +177,11 @@ public sealed partial class PageMainGame
         page.panelChallenge = RunMissionPanels.Challenge(play);
         page.panelBonus = PanelBonus.Create(play).SceneObject;
 
-        // The buy buttons stand in a column at the left, above the lower edge, where the thumb is.
+        // The buy buttons stand in a column in the lower left corner, where the thumb is, below the
+        // hero when he runs in the left lane.
         page.containButtonBuy = play.World.CreateObject("ContainButtonBuy", play.Transform);
-        Rect(page.containButtonBuy).Place(new Vector2(0, 0), new Vector2(ButtonItemBuy.Size + 10, BuyButtonStep + ButtonItemBuy.Size + 10), new Vector2(72, 300));
+        var buyColumn = new Vector2(ButtonItemBuy.Size + 10, BuyButtonStep + ButtonItemBuy.Size + 10);
+        Rect(page.containButtonBuy).Place(new Vector2(0, 0), buyColumn, new Vector2(62, 8 + buyColumn.Y / 2));
         page.panelShowBuyItems = ButtonItemBuy.CreateTemplate(play);
         page.containMesItems = Group(play, "ContainMesItems");
         page.containEffectAddPoint = Group(play, "ContainEffectAddPoint");

@@ -19,6 +19,8 @@ public abstract class GameStateTest : IDisposable
         Modules.ResetToDefaults();
         SaveLoadData.ResetToDefaults();
         GameClock.Local = Clock;
+        DeviceLocation.UseNone();
+        GeocodingService.BaseAddress = null;
         World = NewWorld("English", DeviceId);
     }
 
@@ -32,6 +34,8 @@ public abstract class GameStateTest : IDisposable
     public void Dispose()
     {
         GameClock.UseSystemClock();
+        DeviceLocation.UseNone();
+        GeocodingService.BaseAddress = null;
         Modules.ResetToDefaults();
         SaveLoadData.ResetToDefaults();
         GC.SuppressFinalize(this);
