@@ -1,0 +1,145 @@
+using System.Collections;
+using Zentorra.Engine;
+
+namespace Zentorra.Game;
+
+/// <summary>
+/// One list of the leaderboards page: where it is fetched, the parent that shows it, its loading
+/// panel, and the list now shown with its rows' pictures. A new list replaces the old one only
+/// when the service sent rows; an empty answer keeps the old list and shows the loading panel.
+/// Each row downloads at most one picture at a time, and a failed download leaves the default one.
+/// </summary>
+public sealed class ScoreBoardTab(string path, bool byCountry)
+{
+    public const string ContentName = "Content";
+    public const string ItemName = "Item";
+    public const string AvatarName = "Avatar";
+    public const string NameName = "Name";
+    public const string ScoreName = "Score";
+    public const string IndexName = "Index";
+    public const string BackgroundName = "Background";
+    public const int MaxShownLength = 32;
+
+    public string Path { get; } = path;
+    public bool ByCountry { get; } = byCountry;
+
+    /// <summary>The list template: an object with "Content" holding one row "Item".</summary>
+    public SceneObject? listTemp;
+    /// <summary>Showing the parent shows the tab.</summary>
+    public SceneObject? parentList;
+    public SceneObject? panelLoading;
+    /// <summary>The list now shown; null until a fetch brought rows.</summary>
+    public SceneObject? panelTop;
+    /// <summary>The downloaded pictures, a slot a row.</summary>
+    public List<Texture2D?> listAvatar = new();
+
+    private Coroutine?[] downloads = [];
+
+    /// <summary>True while the list is asked for.</summary>
+    public bool IsFetching { get; private set; }
+
+    /// <summary>The rows now shown.</summary>
+    public int RowCount => listAvatar.Count;
+
+    public IEnumerator Fetch(Component owner)
+    {
+        IsFetching = true;
+        try
+        {
+            var form = ScoreListText.Form(ByCountry ? SaveLoadData.LoadData(ProfileKeys.CodeCountry, true) : null);
+            var request = ServiceClient.Post(owner.World, Path, form);
+            yield return ServicePacing.Await(request);
+            string text = ServiceClient.Succeeded(request) ? request.Text : "";
+            var rows = ScoreListText.Rows(text);
+            if (rows.Count == 0)
+            {
+                ShowLoading();
+                yield break;
+            }
+            Fill(owner, rows);
+        }
+        finally
+        {
+            IsFetching = false;
+        }
+    }
+
+    /// <summary>The loading panel over a tab that has no list yet; hidden once one stands.</summary>
+    public void ShowLoadingUnlessListed()
+    {
+        if (panelTop is { IsDestroyed: false }) panelLoading?.SetActive(false);
+        else ShowLoading();
+    }
+
+    public void ShowLoading()
+    {
+        if (panelLoading == null) return;
+        panelLoading.SetActive(true);
+        panelLoading.GetComponentInChildren<TextLoading>()?.CallStart();
+    }
+
+    public void StopDownloads(Component owner)
+    {
+        foreach (var download in downloads) owner.StopCoroutine(download);
+        downloads = [];
+    }
+
+    private void Fill(Component owner, List<ScoreRow> rows)
+    {
+        var world = owner.World;
+        StopDownloads(owner);
+        if (panelTop is { IsDestroyed: false }) world.Destroy(panelTop);
+        panelTop = null;
+        if (listTemp == null) return;
+
+        var list = world.Instantiate(listTemp, parentList?.Transform);
+        list.Name = listTemp.Name;
+        list.SetActive(true);
+        panelTop = list;
+        var content = list.Transform.Find(ContentName);
+        var item = content?.Find(ItemName)?.SceneObject;
+        if (content == null || item == null) return;
+
+        listAvatar = new List<Texture2D?>(rows.Count);
+        downloads = new Coroutine?[rows.Count];
+        bool pictures = Modules.containAchievement is { ActiveInHierarchy: true };
+        for (int r = 0; r < rows.Count; r++)
+        {
+            var row = r == 0 ? item : world.Instantiate(item, content);
+            row.SetActive(true);
+            var line = rows[r];
+            if (r % 2 == 1 && Child(row, BackgroundName)?.GetComponent<Image>() is { } background) background.Color = Modules.colorListLine;
+            SetText(row, NameName, line.Name == Modules.NoSocialValue ? AllLanguages.topNoName[Modules.indexLanguage] : line.Name);
+            SetText(row, ScoreName, line.Score);
+            SetText(row, IndexName, line.Rank.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            listAvatar.Add(null);
+            var avatar = Child(row, AvatarName)?.GetComponent<Image>();
+            if (pictures && avatar != null && AvatarPicture.IsFetchable(line.Avatar))
+                downloads[r] = owner.StartCoroutine(LoadImage(owner.World, line.Avatar, r, avatar));
+        }
+        panelLoading?.SetActive(false);
+    }
+
+    /// <summary>One row's picture; kept only when the list it was asked for still stands.</summary>
+    private IEnumerator LoadImage(World world, string url, int index, Image avatar)
+    {
+        var web = world.Web;
+        if (web == null) yield break;
+        var shownList = listAvatar;
+        var request = web.GetTexture(url);
+        var wait = new WaitForSeconds(Modules.requestTime);
+        while (!request.IsDone && request.Error == null) yield return wait;
+        if (request.Error != null || request.Texture is not { } texture) yield break;
+        if (shownList != listAvatar || avatar.SceneObject.IsDestroyed) yield break;
+        listAvatar[index] = texture;
+        avatar.Sprite = AvatarPicture.Crop(texture);
+    }
+
+    private static SceneObject? Child(SceneObject row, string name) => row.Transform.Find(name)?.SceneObject;
+
+    // Names and scores come from other players: a row shows no more than a name's worth of either.
+    private static void SetText(SceneObject row, string name, string value)
+    {
+        if (Child(row, name)?.GetComponent<Text>() is { } text) text.Value = value.Length <= MaxShownLength ? value : value[..MaxShownLength];
+    }
+}

@@ -1,0 +1,181 @@
+using Zentorra.Engine;
+
+namespace Zentorra.Game;
+
+/// <summary>
+/// The leaderboards: the player's row posted to the score service, then the country, race and
+/// world lists, each on a tab of its own, with the last run's score and coins (or the best ones)
+/// counting up. Until a post is stored it is tried again every second, and no list is asked for
+/// before. Ways out: a run, home (also the back key) and the shop. Lives on the child
+/// "MainCamera" of the page root <see cref="Modules.containAchievement"/>.
+/// </summary>
+public sealed partial class PageAchievement : Component
+{
+    public const float RetrySeconds = 1f;
+
+    public Text? textKey, textCoin, textHighScore, textHighCoin;
+    public Text? textPlay, textScore, textTopCountry, textTopWorld, textTopMultiplayer;
+    public Text? textLoadingB, textLoadingC, textLoadingD;
+
+    public readonly ScoreBoardTab country = new(Modules.linkGetCountry, byCountry: true);
+    public readonly ScoreBoardTab world = new(Modules.linkGet, byCountry: false);
+    public readonly ScoreBoardTab multiplayer = new(Modules.linkGetDataMultiplayer, byCountry: false);
+
+    /// <summary>True once the page's post was stored (or there was no row to post).</summary>
+    public bool statusPost;
+
+    private Coroutine? posting;
+    private readonly Dictionary<ScoreBoardTab, Coroutine?> fetches = new();
+
+    /// <summary>The score and coins the page counts up to.</summary>
+    public float ShownScore { get; private set; }
+    public int ShownCoins { get; private set; }
+
+    private IEnumerable<ScoreBoardTab> Tabs => [country, world, multiplayer];
+
+    public void CallStart()
+    {
+        ChangeAllLanguage();
+        bool afterRun = Modules.showScorePlay;
+        ShownScore = afterRun ? Modules.scorePlayer : Modules.totalScore;
+        ShownCoins = afterRun ? Modules.coinPlayer : Modules.totalCoin;
+        Modules.showScorePlay = false;
+        if (textKey != null) textKey.Value = Modules.totalKey.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (textCoin != null) textCoin.Value = Modules.totalCoin.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        textHighScore?.GetComponent<EffectUpScore>()?.StartEffect(ShownScore);
+        textHighCoin?.GetComponent<EffectUpScore>()?.StartEffect(ShownCoins);
+
+        foreach (var tab in Tabs) tab.ShowLoadingUnlessListed();
+        if (!SceneObject.ActiveInHierarchy) return;
+        statusPost = false;
+        posting = StartCoroutine(PostScore());
+        CancelInvoke(nameof(PostScoreWorld));
+        PostScoreWorld();
+    }
+
+    public System.Collections.IEnumerator PostScore()
+    {
+        if (ScorePost.Unidentified(World))
+        {
+            statusPost = true;
+            yield break;
+        }
+        var post = ScorePost.Start(World);
+        yield return ServicePacing.Await(post.Request);
+        statusPost = post.Stored;
+    }
+
+    /// <summary>The lists once the post is stored; until then a look every second, and a new post when the last one failed.</summary>
+    public void PostScoreWorld()
+    {
+        if (!SceneObject.ActiveInHierarchy) return;
+        if (statusPost)
+        {
+            Fetch(country);
+            Fetch(multiplayer);
+            return;
+        }
+        if (posting is not { IsDone: false }) posting = StartCoroutine(PostScore());
+        Invoke(nameof(PostScoreWorld), RetrySeconds);
+    }
+
+    public void ButtonTopCountryClick() => ShowTab(country);
+
+    public void ButtonTopMultiplayerClick() => ShowTab(multiplayer);
+
+    /// <summary>The world list is asked for each time its tab is shown, once the post is stored.</summary>
+    public void ButtonTopWorldClick()
+    {
+        ShowTab(world);
+        if (statusPost) Fetch(world);
+    }
+
+    public void ButtonPlayClick()
+    {
+        if (!SceneObject.ActiveInHierarchy) return;
+        Modules.PlayAudioClipFree(Modules.audioTapPlay, false);
+        Modules.autoTapPlay = true;
+        var page = ShowMainPage();
+        page?.SendMessage(Modules.statusGame == StatusGame.over ? PageOpener.MenuMethod : nameof(PageMainGame.CheckTapNow));
+    }
+
+    public void ButtonGoHomeClick()
+    {
+        if (!SceneObject.ActiveInHierarchy) return;
+        Modules.PlayAudioClipFree(Modules.audioButton, false);
+        var page = ShowMainPage();
+        if (Modules.statusGame == StatusGame.over) page?.SendMessage(PageOpener.MenuMethod);
+    }
+
+    public void ButtonShopClick()
+    {
+        if (!SceneObject.ActiveInHierarchy || !PageOpener.CanStart(Modules.containShopItem)) return;
+        Modules.PlayAudioClipFree(Modules.audioButton, false);
+        PageOpener.Open(Modules.containShopItem!, Modules.containAchievement);
+    }
+
+    /// <summary>True while any list is asked for or the post waits.</summary>
+    public bool IsBusy => posting is { IsDone: false } || country.IsFetching || world.IsFetching || multiplayer.IsFetching;
+
+    public void ChangeAllLanguage()
+    {
+        int i = Modules.indexLanguage;
+        SetLabel(textPlay, AllLanguages.menuPlay, i);
+        SetLabel(textScore, AllLanguages.topScore, i);
+        SetLabel(textTopCountry, AllLanguages.topTopCountry, i);
+        SetLabel(textTopWorld, AllLanguages.topTopWorld, i);
+        SetLabel(textTopMultiplayer, AllLanguages.topTopMultiplayer, i);
+        foreach (var label in new[] { textLoadingB, textLoadingC, textLoadingD })
+        {
+            SetLabel(label, AllLanguages.topLoading, i);
+            if (label?.GetComponent<TextLoading>() is { } loading && i < AllLanguages.topLoading.Length) loading.originText = AllLanguages.topLoading[i];
+        }
+    }
+
+    protected override void Update()
+    {
+        if (World.Input.TakeBack()) ButtonGoHomeClick();
+    }
+
+    // Leaving the page ends its retries and downloads; the lists it has stay for the next open.
+    protected override void OnDisable()
+    {
+        CancelInvoke();
+        StopCoroutine(posting);
+        posting = null;
+        foreach (var tab in Tabs)
+        {
+            if (fetches.TryGetValue(tab, out var fetch)) StopCoroutine(fetch);
+            tab.StopDownloads(this);
+        }
+        fetches.Clear();
+    }
+
+    // Each tab shows its own list and hides the others.
+    private void ShowTab(ScoreBoardTab shown)
+    {
+        Modules.PlayAudioClipFree(Modules.audioButton, false);
+        foreach (var tab in Tabs) tab.parentList?.SetActive(tab == shown);
+    }
+
+    private void Fetch(ScoreBoardTab tab)
+    {
+        if (tab.IsFetching) return;
+        fetches[tab] = StartCoroutine(tab.Fetch(this));
+    }
+
+    private static SceneObject? ShowMainPage()
+    {
+        var main = Modules.containMainGame;
+        main?.SetActive(true);
+        if (Modules.containAchievement is { } page && page != main) page.SetActive(false);
+        return PageOpener.PageObject(main);
+    }
+
+    private static void SetLabel(Text? label, string[] texts, int index)
+    {
+        if (label == null || index < 0 || index >= texts.Length) return;
+        if (index < AllLanguages.listFontLangA.Count) label.Font = AllLanguages.listFontLangA[index];
+        label.Value = texts[index];
+    }
+}
