@@ -52,6 +52,7 @@ public static partial class MainGameScene
         main.containHeroConstruct = PageConstructHero.Build(world);
         main.containOpenBox = PageOpenMysteryBox.Build(world);
         main.containShopItem = PageShopItems.Build(world);
+        main.containAchievement = PageAchievement.Build(world);
         BuildMenuFigures(world, main);
         main.parReborn = world.CreateObject("ParReborn", page.Transform);
         EffectModels.Reborn(main.parReborn, 400);

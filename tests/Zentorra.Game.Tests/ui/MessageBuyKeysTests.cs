@@ -36,6 +36,7 @@ public sealed class MessageBuyKeysTests : RunLifecycleTest
         RunFrames(20, Tick);
 
         Assert.False(Dialog.ActiveSelf);
+        HomeFromTheBoards();
         Assert.Equal(StatusGame.menu, Modules.statusGame);
         Assert.Equal(3, Modules.totalKey);
     }

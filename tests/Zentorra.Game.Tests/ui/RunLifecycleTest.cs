@@ -20,6 +20,14 @@ public abstract class RunLifecycleTest : MainPageTest
     }
 
     /// <summary>The crash: the run is over and, after its delay, the save-me dialog opens and settles.</summary>
+    /// <summary>A finished run ends on the leaderboards; their home button puts the menu back.</summary>
+    protected void HomeFromTheBoards()
+    {
+        Assert.Equal(StatusGame.over, Modules.statusGame);
+        Assert.True(Modules.containAchievement!.ActiveSelf);
+        PageOpener.PageObject(Modules.containAchievement)!.GetComponent<PageAchievement>()!.ButtonGoHomeClick();
+    }
+
     protected void Crash()
     {
         Modules.statusGame = StatusGame.over;

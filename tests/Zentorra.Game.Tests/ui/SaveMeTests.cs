@@ -83,6 +83,7 @@ public sealed class SaveMeTests : RunLifecycleTest
         Assert.InRange(SaveMe.iconCooldown!.FillAmount, 0f, 0.05f);
 
         RunFrames(20, Tick);
+        HomeFromTheBoards();
         Assert.Equal(StatusGame.menu, Modules.statusGame);
         Assert.False(Page.mesSaveMeBox!.ActiveSelf);
         Assert.Equal(62, Modules.totalCoin);
@@ -93,7 +94,7 @@ public sealed class SaveMeTests : RunLifecycleTest
 
     [Theory]
     [InlineData(301, 300, true)]  // better: the high-score page
-    [InlineData(300, 300, false)] // equal is not a new best: the menu, while the later result pages are missing
+    [InlineData(300, 300, false)] // equal is not a new best: the leaderboards
     [InlineData(120, 300, false)]
     public void A_declined_offer_leads_to_the_high_score_page_only_on_a_strictly_better_score(int score, int best, bool highScorePage)
     {
@@ -106,9 +107,10 @@ public sealed class SaveMeTests : RunLifecycleTest
         TapAt(Outside);
 
         Assert.Equal(highScorePage, Modules.containHighScore!.ActiveSelf);
-        Assert.Equal(!highScorePage, Modules.containMainGame!.ActiveSelf);
+        Assert.Equal(!highScorePage, Modules.containAchievement!.ActiveSelf);
+        Assert.False(Modules.containMainGame!.ActiveSelf);
         Assert.Equal(Math.Max(score, best), Modules.totalScore);
-        Assert.Equal(highScorePage ? StatusGame.over : StatusGame.menu, Modules.statusGame);
+        Assert.Equal(StatusGame.over, Modules.statusGame);
         Assert.True(Modules.showScorePlay || !highScorePage);
         Assert.False(Page.mesSaveMeBox!.ActiveInHierarchy);
     }
@@ -135,6 +137,7 @@ public sealed class SaveMeTests : RunLifecycleTest
 
         Tap(Child(bonus, MessageBonusFirst.CloseButtonName));
         Assert.False(bonus.ActiveSelf);
+        HomeFromTheBoards();
         Assert.Equal(StatusGame.menu, Modules.statusGame);
 
         // The next run's decline goes straight to the game over.
@@ -143,6 +146,7 @@ public sealed class SaveMeTests : RunLifecycleTest
         TapAt(Outside);
         Assert.Equal(5100, Modules.totalCoin);
         Assert.False(bonus.ActiveSelf);
+        HomeFromTheBoards();
         Assert.Equal(StatusGame.menu, Modules.statusGame);
     }
 
@@ -165,6 +169,7 @@ public sealed class SaveMeTests : RunLifecycleTest
         World.Input.ReleaseKey(Key.Escape);
         RunFrames(1, Tick);
         Assert.False(Page.bonusFirstBox!.ActiveSelf);
+        HomeFromTheBoards();
         Assert.Equal(StatusGame.menu, Modules.statusGame);
         Assert.False(Page.mesPauseGame!.ActiveSelf);
     }
@@ -240,6 +245,7 @@ public sealed class SaveMeTests : RunLifecycleTest
         }
         RunFrames(30, Tick);
 
+        if (!continued) HomeFromTheBoards();
         Assert.Equal(continued ? StatusGame.play : StatusGame.menu, Modules.statusGame);
         Assert.Equal(continued ? 9 : 10, Modules.totalKey);
         Assert.Equal(continued ? 1 : 0, Modules.timeSaveMe);
