@@ -19,6 +19,7 @@ public sealed partial class PageMainGame
     public const string ChallengeButtonName = "ButtonChallenge";
     public const string HeroButtonName = "ButtonHero";
     public const string ShopButtonName = "ButtonShop";
+    public const string RankButtonName = "ButtonRank";
     public const string SettingButtonName = "ButtonSetting";
 
     public static readonly Color PanelColor = new(0.08f, 0.1f, 0.22f, 0.72f);
@@ -134,6 +135,14 @@ public sealed partial class PageMainGame
             var hero = Rect(page.textButHero.SceneObject.Transform.Parent!.SceneObject);
             hero.AnchorMin = hero.AnchorMax = hero.Pivot = new Vector2(1, 0);
             hero.AnchoredPosition = new Vector2(-16, 160);
+        }
+        if (page.containAchievement != null)
+        {
+            // Above the store, bottom left.
+            var rank = MenuButton(menu, RankButtonName, null, "#", Vector2.Zero, page.ButtonRankClick);
+            var place = Rect(rank.SceneObject.Transform.Parent!.SceneObject);
+            place.AnchorMin = place.AnchorMax = place.Pivot = Vector2.Zero;
+            place.AnchoredPosition = new Vector2(16, 236);
         }
         return menu;
     }

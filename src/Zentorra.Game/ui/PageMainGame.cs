@@ -667,6 +667,14 @@ public sealed partial class PageMainGame : Component
         PageOpener.Open(containHeroConstruct!, containMainGame);
     }
 
+    /// <summary>The menu's leaderboards button: the leaderboards, in place of the main page.</summary>
+    public void ButtonRankClick()
+    {
+        if (Modules.statusGame != StatusGame.menu || !CheckNoMessageShow() || !PageOpener.CanStart(containAchievement)) return;
+        Modules.PlayAudioClipFree(Modules.audioButton, false);
+        PageOpener.Open(containAchievement!, containMainGame);
+    }
+
     /// <summary>The menu's shop button: the shop page, in place of the main page.</summary>
     public void ButtonShopClick()
     {

@@ -96,6 +96,23 @@ public sealed class PageMainGameTests : MainPageTest
     }
 
     [Fact]
+    public void The_menus_leaderboards_button_opens_the_boards_and_the_back_key_comes_home()
+    {
+        BuildScene();
+        Page.ButtonRankClick();
+        Assert.True(Modules.containAchievement!.ActiveSelf);
+        Assert.False(Modules.containMainGame!.ActiveSelf);
+
+        World.Input.PressKey(Key.Escape);
+        RunFrames(1, Tick);
+        World.Input.ReleaseKey(Key.Escape);
+        RunFrames(1, Tick);
+        Assert.False(Modules.containAchievement.ActiveSelf);
+        Assert.True(Modules.containMainGame.ActiveSelf);
+        Assert.Equal(StatusGame.menu, Modules.statusGame);
+    }
+
+    [Fact]
     public void The_next_opponents_picture_is_downloaded_for_the_panel()
     {
         var web = new FakeWebClient(World.MainThread);
