@@ -123,8 +123,10 @@ public sealed partial class PageAchievement : Component
         SetLabel(textPlay, AllLanguages.menuPlay, i);
         SetLabel(textScore, AllLanguages.topScore, i);
         SetLabel(textTopCountry, AllLanguages.topTopCountry, i);
-        SetLabel(textTopWorld, AllLanguages.topTopWorld, i);
-        SetLabel(textTopMultiplayer, AllLanguages.topTopMultiplayer, i);
+        // The two tables hold each other's words ("MULTIPLAYER" under world, "TOP WORLD" under
+        // multiplayer), so each tab takes the other table to name the list it shows.
+        SetLabel(textTopWorld, AllLanguages.topTopMultiplayer, i);
+        SetLabel(textTopMultiplayer, AllLanguages.topTopWorld, i);
         foreach (var label in new[] { textLoadingB, textLoadingC, textLoadingD })
         {
             SetLabel(label, AllLanguages.topLoading, i);

@@ -164,6 +164,13 @@ public sealed class PageAchievementTests : ScorePostTest
     }
 
     [Fact]
+    public void Each_tab_is_named_after_the_list_it_shows()
+    {
+        Open();
+        Assert.Equal(("TOP WORLD", "MULTIPLAYER"), (page.textTopWorld!.Value, page.textTopMultiplayer!.Value));
+    }
+
+    [Fact]
     public void Leaving_the_page_ends_its_retries()
     {
         Web.ReplyError(PostUrl, "refused");
