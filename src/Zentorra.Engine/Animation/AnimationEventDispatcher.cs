@@ -36,6 +36,13 @@ internal sealed class AnimationEventDispatcher(Component owner) : IAnimationEven
         }
     }
 
+    /// <summary>Binds an event's method ahead of its first firing, so that firing it allocates nothing.</summary>
+    public void Prepare(AnimationEvent animationEvent)
+    {
+        var obj = owner.SceneObjectOrNull;
+        if (animationEvent.Callback == null && obj != null && !obj.IsDestroyed) Resolve(obj, animationEvent.Name);
+    }
+
     private Action? Resolve(SceneObject obj, string methodName)
     {
         var components = obj.Components;

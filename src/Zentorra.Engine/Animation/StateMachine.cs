@@ -158,6 +158,18 @@ public class StateMachine : Component
         Mixer.Apply();
     }
 
+    // The mixer and every event's method are made when the machine starts, not at its first
+    // cross-fade or event: a copy made at the start of a run then allocates nothing in it.
+    protected override void Start()
+    {
+        _ = Mixer;
+        foreach (var state in states)
+        {
+            if (state.Clip == null) continue;
+            foreach (var animationEvent in state.Clip.Events) Dispatcher.Prepare(animationEvent);
+        }
+    }
+
     protected override void Update()
     {
         var time = World.Time;
