@@ -44,24 +44,22 @@ public sealed partial class RunEffectViewEnemy
         Rect(panel).Pivot = new Vector2(0, 1);
 
         var frame = Panel(panel, "Frame", new Vector2(0, 0.5f), LiveSize + new Vector2(8, 8), new Vector2(10 + LiveSize.X / 2 + 4, 0), FrameColor, 8);
-        var wait = Panel(frame, "Waiting", new Vector2(0.5f, 0.5f), LiveSize, Vector2.Zero, WaitColor, 4);
-        var live = world.CreateObject(LiveName, frame.Transform).AddComponent<RawImage>();
-        live.RaycastTarget = false;
-        Rect(live.SceneObject).Place(new Vector2(0.5f, 0.5f), LiveSize, Vector2.Zero);
+        var live = Icon(frame, LiveName, null, new Vector2(0.5f, 0.5f), LiveSize, Vector2.Zero);
         view.imageCheck = live;
 
-        // A ring turning over the empty frame until the first picture arrives, which hides it.
-        var loading = Icon(wait, LoadingName, null, new Vector2(0.5f, 0.5f), new Vector2(40, 40), Vector2.Zero);
-        loading.Color = FrameColor;
-        loading.FillMethod = FillMethod.Radial360;
-        loading.FillAmount = 0.7f;
-        loading.CornerRadius = 20;
-        var spin = loading.SceneObject.AddComponent<AnimationPlayer>();
+        // Over the empty frame, a dark card with a turning ring until the first picture arrives, which hides it.
+        var wait = Panel(frame, LoadingName, new Vector2(0.5f, 0.5f), LiveSize, Vector2.Zero, WaitColor, 4);
+        var ringTurn = Icon(wait, "Ring", null, new Vector2(0.5f, 0.5f), new Vector2(40, 40), Vector2.Zero);
+        ringTurn.Color = FrameColor;
+        ringTurn.FillMethod = FillMethod.Radial360;
+        ringTurn.FillAmount = 0.7f;
+        ringTurn.CornerRadius = 20;
+        var spin = ringTurn.SceneObject.AddComponent<AnimationPlayer>();
         var turn = new ClipBuilder().Rotation("", Ease.Linear, (0f, 0f), (1f, -360f)).Build("Turn", 1f, loop: true);
         spin.AddClip(turn);
         spin.DefaultClip = turn;
-        loading.SceneObject.AddComponent<AutoDisableMe>().imageCheck = live;
-        view.imageLoading = loading.SceneObject;
+        wait.AddComponent<AutoDisableMe>().imageSpriteCheck = live;
+        view.imageLoading = wait;
 
         var ring = Panel(panel, "AvatarRing", new Vector2(1, 0.5f), new Vector2(58, 58), new Vector2(-38, 0), FrameColor, 29);
         view.avatarEnemy = Icon(ring, AvatarName, GameIcons.AvatarNull, new Vector2(0.5f, 0.5f), new Vector2(52, 52), Vector2.Zero);

@@ -23,7 +23,7 @@ public sealed partial class RunEffectViewEnemy : Component
     public AudioClip? audioEffect;
     public Image? avatarEnemy;
     /// <summary>The live picture's widget; the waiting indicator watches it.</summary>
-    public RawImage? imageCheck;
+    public Image? imageCheck;
     public SceneObject? imageLoading;
     /// <summary>A result has been shown for this race.</summary>
     public bool statusRun;
@@ -44,7 +44,7 @@ public sealed partial class RunEffectViewEnemy : Component
             machine.ResetTrigger(TriggerLose);
             machine.SetTrigger(TriggerClose);
         }
-        if (imageCheck != null) imageCheck.Texture = null;
+        if (imageCheck != null) imageCheck.Sprite = null;
         imageLoading?.SetActive(true);
         if (textMessage != null) textMessage.Value = "";
         statusRun = false;
