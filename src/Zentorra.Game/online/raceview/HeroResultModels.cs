@@ -4,8 +4,8 @@ using Zentorra.Engine;
 namespace Zentorra.Game;
 
 /// <summary>
-/// The poses a hero takes on the race's result stage: arms up and bouncing after a win, hands on
-/// the head after a loss. Each hero template gets one model of each (its own body, turned to face
+/// The poses a hero takes on the race's result stage: arms up and bouncing after a win, a
+/// hanging head after a loss. Each hero template gets one model of each (its own body, turned to face
 /// the stage's camera) on a hidden shelf, as <see cref="HeroController.modelIdelWin"/> and
 /// <see cref="HeroController.modelIdelLose"/>; the race view puts a copy of one on the stage.
 /// </summary>
@@ -66,14 +66,19 @@ internal static class HeroResultModels
         return p;
     }
 
-    // Hands on the head, shaking it, the shoulders dropped.
+    // Slumped: arms hanging, head down and shaking slowly.
     private static HeroPose Grieve(float t, float length)
     {
-        var p = HeroMotions.OhNo(length * 0.5f, length);
-        float shake = MathF.Sin(MathF.PI * 4 * t / length);
-        p.headYaw = 14 * shake;
-        p.lean = 10;
-        p.headPitch = 18;
+        var p = HeroMotions.Idle(t, length);
+        float shake = MathF.Sin(MathF.PI * 2 * t / length);
+        p.armLeftRaise = p.armRightRaise = 4;
+        p.armLeftSwing = p.armRightSwing = -6;
+        p.elbowLeft = p.elbowRight = 6;
+        p.lean = 16;
+        p.headPitch = 26;
+        p.headYaw = 16 * shake;
+        p.bob = -0.04f;
+        p.kneeLeft = p.kneeRight = 8;
         return p;
     }
 }

@@ -10,8 +10,8 @@ public sealed partial class MessageResultOnline
 {
     public const string DialogName = "ResultOnlineBox";
     public const string OkayButtonName = "ButtonOkay";
-    public static readonly Vector2 PanelSize = new(380, 250);
-    public static readonly Vector2 PanelPosition = new(0, -230);
+    public static readonly Vector2 PanelSize = new(360, 230);
+    public static readonly Vector2 PanelPosition = new(0, -270);
     public static readonly Color ScoreColor = Color.FromBytes(255, 250, 240);
     public static readonly Color CoinColor = Color.FromBytes(255, 214, 64);
 
@@ -23,20 +23,20 @@ public sealed partial class MessageResultOnline
         dialog.mainPage = page;
         var panel = DialogLayout.PanelOf(root);
 
-        var scoreBand = Panel(panel, "PanelScore", new Vector2(0.5f, 1), new Vector2(320, 70), new Vector2(0, -52), DialogLayout.ButtonColor, 24);
+        var scoreBand = Panel(panel, "PanelScore", new Vector2(0.5f, 1), new Vector2(300, 64), new Vector2(0, -46), DialogLayout.ButtonColor, 24);
         dialog.textScore = DialogLayout.Label(scoreBand, "TextScore", 46, ScoreColor);
         dialog.textScore.Font = GameFonts.Bold;
         dialog.textScore.Value = "0";
         Rect(dialog.textScore.SceneObject).Stretch(12, 4, 12, 4);
 
-        Icon(panel, "IconCoin", GameIcons.Rewards[0], new Vector2(0.5f, 1), new Vector2(44, 44), new Vector2(-50, -118));
+        Icon(panel, "IconCoin", GameIcons.Rewards[0], new Vector2(0.5f, 1), new Vector2(42, 42), new Vector2(-50, -106));
         dialog.textCoins = DialogLayout.Label(panel, "TextCoins", 34, CoinColor);
         dialog.textCoins.Font = GameFonts.Bold;
         dialog.textCoins.Alignment = TextAnchor.MiddleLeft;
         dialog.textCoins.Value = "0";
-        Rect(dialog.textCoins.SceneObject).Place(new Vector2(0.5f, 1), new Vector2(160, 44), new Vector2(58, -118));
+        Rect(dialog.textCoins.SceneObject).Place(new Vector2(0.5f, 1), new Vector2(160, 42), new Vector2(58, -106));
 
-        var okay = DialogLayout.Button(panel, OkayButtonName, new Vector2(0.5f, 0), new Vector2(230, 76), new Vector2(0, 54), DialogLayout.ButtonGreen, out var label);
+        var okay = DialogLayout.Button(panel, OkayButtonName, new Vector2(0.5f, 0), new Vector2(220, 70), new Vector2(0, 50), DialogLayout.ButtonGreen, out var label);
         okay.OnClick.AddListener(dialog.ButtonOkayClick);
         dialog.textButOkay = label;
         return dialog;

@@ -15,8 +15,8 @@ public static class ResultOnlineStage
     public const string CameraName = "CameraResultOnline";
 
     public static readonly Vector3 StagePoint = new(0, -700, 0);
-    public static readonly Vector3 CameraOffset = new(0, 1.7f, -7.2f);
-    public static readonly Vector3 CameraAngle = new(5, 0, 0);
+    public static readonly Vector3 CameraOffset = new(0, 1.25f, -9f);
+    public static readonly Vector3 CameraAngle = new(2, 0, 0);
 
     public static readonly Color WinBackground = Color.FromBytes(64, 176, 96);
     public static readonly Color LoseBackground = Color.FromBytes(150, 60, 72);

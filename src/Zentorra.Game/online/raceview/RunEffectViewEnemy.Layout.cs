@@ -40,10 +40,10 @@ public sealed partial class RunEffectViewEnemy
         view.mainPage = page;
         view.audioEffect = Modules.audioShowMessage;
 
-        var panel = Panel(root, FrameName, new Vector2(0, 1), new Vector2(164, LiveSize.Y + 20), new Vector2(84, -12), PanelColor, 18);
+        var panel = Panel(root, FrameName, new Vector2(0, 1), new Vector2(150, LiveSize.Y + 20), new Vector2(84, -12), PanelColor, 18);
         Rect(panel).Pivot = new Vector2(0, 1);
 
-        var frame = Panel(panel, "Frame", new Vector2(0, 0.5f), LiveSize + new Vector2(8, 8), new Vector2(10 + LiveSize.X / 2 + 4, 0), FrameColor, 8);
+        var frame = Panel(panel, "Frame", new Vector2(0, 0.5f), LiveSize + new Vector2(8, 8), new Vector2(8 + LiveSize.X / 2 + 4, 0), FrameColor, 8);
         var live = Icon(frame, LiveName, null, new Vector2(0.5f, 0.5f), LiveSize, Vector2.Zero);
         view.imageCheck = live;
 
@@ -61,8 +61,8 @@ public sealed partial class RunEffectViewEnemy
         wait.AddComponent<AutoDisableMe>().imageSpriteCheck = live;
         view.imageLoading = wait;
 
-        var ring = Panel(panel, "AvatarRing", new Vector2(1, 0.5f), new Vector2(58, 58), new Vector2(-38, 0), FrameColor, 29);
-        view.avatarEnemy = Icon(ring, AvatarName, GameIcons.AvatarNull, new Vector2(0.5f, 0.5f), new Vector2(52, 52), Vector2.Zero);
+        var ring = Panel(panel, "AvatarRing", new Vector2(1, 0.5f), new Vector2(44, 44), new Vector2(-27, 0), FrameColor, 22);
+        view.avatarEnemy = Icon(ring, AvatarName, GameIcons.AvatarNull, new Vector2(0.5f, 0.5f), new Vector2(38, 38), Vector2.Zero);
 
         var message = Label(root, MessageName, 92, Color.White, OutlineColor, 6);
         message.Font = GameFonts.Bold;
