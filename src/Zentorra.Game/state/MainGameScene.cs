@@ -54,6 +54,9 @@ public static partial class MainGameScene
         main.containShopItem = PageShopItems.Build(world);
         main.containAchievement = PageAchievement.Build(world);
         BuildMenuFigures(world, main);
+        main.parentResultOnline = ResultOnlineStage.Build(world);
+        HeroResultModels.Build(world, Modules.listHeroUse);
+        RaceCamera.Create(camera.GetComponent<Camera>()!);
         main.parReborn = world.CreateObject("ParReborn", page.Transform);
         EffectModels.Reborn(main.parReborn, 400);
         PowerUpModels.Equip(main, page.Transform, camera.Transform);

@@ -306,6 +306,16 @@ public sealed partial class PageMainGame : Component
         GetComponent<StateMachine>()?.SetTrigger(TriggerPlay);
         rateBox?.SetActive(false);
         containUIMenu?.SetActive(false);
+        if (Modules.startViewOnline) StartRaceView();
+    }
+
+    // A race run: no pause, and the race view waits for the other player's picture from the start.
+    private void StartRaceView()
+    {
+        if (buttonPause?.GetComponent<Button>() is { } pause) pause.Interactable = false;
+        if (panelViewEnemy == null) return;
+        panelViewEnemy.SetActive(true);
+        panelViewEnemy.GetComponent<RunEffectViewEnemy>()?.ResetView();
     }
 
     /// <summary>Called by name by the play animation when it ends.</summary>
