@@ -14,7 +14,7 @@ public sealed partial class MessageRoom
     public const string KickButtonName = "ButtonKick";
     public const string StartButtonName = "ButtonStart";
 
-    public static readonly Vector2 PanelSize = new(432, 420);
+    public static readonly Vector2 PanelSize = new(432, 344);
     public static readonly Color KickColor = Color.FromBytes(226, 74, 64);
     public static readonly Color StartColor = DialogLayout.ButtonGreen;
     public static readonly Color OffColor = Color.FromBytes(190, 178, 166);
@@ -41,7 +41,7 @@ public sealed partial class MessageRoom
         cross.Font = GameFonts.Bold;
         close.OnClick.AddListener(dialog.ButtonClose);
 
-        var band = Panel(panel, "PanelCompetitor", new Vector2(0.5f, 1), new Vector2(392, 120), new Vector2(0, -172), BandColor, 20);
+        var band = Panel(panel, "PanelCompetitor", new Vector2(0.5f, 1), new Vector2(392, 120), new Vector2(0, -164), BandColor, 20);
         Icon(band, "Avatar", Modules.iconAvatarNull ?? GameIcons.AvatarNull, new Vector2(0, 0.5f), new Vector2(88, 88), new Vector2(62, 0));
         dialog.nameCompetitor = DialogLayout.Label(band, "NameCompetitor", 32, DialogLayout.InkColor, outline: false);
         dialog.nameCompetitor.Font = GameFonts.Bold;
@@ -49,9 +49,9 @@ public sealed partial class MessageRoom
         dialog.nameCompetitor.MinFontSize = 14;
         Rect(dialog.nameCompetitor.SceneObject).Place(new Vector2(0, 0.5f), new Vector2(264, 64), new Vector2(118 + 132, 0));
 
-        dialog.butKick = StatusButton(panel, KickButtonName, new Vector2(-102, 74), KickColor, out dialog.textKick);
+        dialog.butKick = StatusButton(panel, KickButtonName, new Vector2(-102, 66), KickColor, out dialog.textKick);
         dialog.butKick.GetComponent<Button>()!.OnClick.AddListener(dialog.ButtonKick);
-        dialog.butStart = StatusButton(panel, StartButtonName, new Vector2(102, 74), StartColor, out dialog.textStart);
+        dialog.butStart = StatusButton(panel, StartButtonName, new Vector2(102, 66), StartColor, out dialog.textStart);
         dialog.butStart.GetComponent<Button>()!.OnClick.AddListener(dialog.ButtonStart);
         return dialog;
     }
