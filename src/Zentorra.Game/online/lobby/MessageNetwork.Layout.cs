@@ -132,7 +132,8 @@ public sealed partial class MessageNetwork
         dialog.textEmpty.BestFit = true;
         dialog.textEmpty.MinFontSize = 14;
         Rect(dialog.textEmpty.SceneObject).Place(new Vector2(0.5f, 1), new Vector2(380, 60), new Vector2(0, -60));
-        dialog.textEmpty.SceneObject.SetActive(false);
+        dialog.textNoRooms = dialog.textEmpty.SceneObject;
+        dialog.textNoRooms.SetActive(false);
         dialog.contentFullA.SetActive(false);
         dialog.loadingTextA = Loading(area, "LoadingTextA", out dialog.textLoadingA);
         return tab;
