@@ -3,9 +3,9 @@ using Zentorra.Engine;
 
 namespace Zentorra.Game;
 
-// The way into the lobby: a menu button at the bottom right, above the heroes, shown only while
-// the game has a room service to list rooms from. Its dialogs (the lobby and the room dialog over
-// it) lie over the menu and under the run's dialogs.
+// The way into the lobby: a menu button at the bottom right, above the online button (quick
+// match) and the heroes, shown only while the game has a room service to list rooms from. Its
+// dialogs (the lobby and the room dialog over it) lie over the menu and under the run's dialogs.
 public sealed partial class PageMainGame
 {
     public const string LobbyButtonName = "ButtonLobby";
@@ -25,7 +25,7 @@ public sealed partial class PageMainGame
         var button = page.textButLobby.SceneObject.Transform.Parent!.SceneObject;
         var place = button.GetComponent<RectTransform>()!;
         place.AnchorMin = place.AnchorMax = place.Pivot = new Vector2(1, 0);
-        place.AnchoredPosition = new Vector2(-16, 236);
+        place.AnchoredPosition = new Vector2(-16, 312);
         menu.AddComponent<ShowWithRoomService>().target = button;
     }
 
