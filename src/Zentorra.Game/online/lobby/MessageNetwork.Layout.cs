@@ -27,6 +27,7 @@ public sealed partial class MessageNetwork
     public static readonly Color AreaColor = Color.FromBytes(250, 232, 204);
     public static readonly Color RowColor = Color.White;
     public static readonly Color FieldColor = Color.White;
+    public static readonly Color FocusedFieldColor = Color.FromBytes(255, 248, 214);
     public static readonly Color PlaceholderColor = Color.FromBytes(176, 160, 146);
     public static readonly Color StripColor = Color.FromBytes(200, 52, 46);
     public static readonly Color JoinColor = Color.FromBytes(90, 150, 230);
@@ -97,6 +98,14 @@ public sealed partial class MessageNetwork
         SetText(textLoadingB, AllLanguages.topLoading, l);
     }
 
+    // The field with the keyboard is lit, so the player sees where his letters go.
+    private static void PaintField(InputField? field)
+    {
+        if (field?.GetComponent<Image>() is not { } background) return;
+        var color = field.IsFocused ? FocusedFieldColor : FieldColor;
+        if (background.Color != color) background.Color = color;
+    }
+
     private void PaintTabs(bool roomsShown)
     {
         if (imageTabRooms != null) imageTabRooms.Color = roomsShown ? TabOn : TabOff;
@@ -112,8 +121,7 @@ public sealed partial class MessageNetwork
         dialog.inputNamePlay = Field(tab, NamePlayFieldName, -184, NetworkName.IsPlayerCharacter);
         dialog.textNameRoom = FieldName(tab, -246);
         dialog.inputNameRoom = Field(tab, NameRoomFieldName, -246, NetworkName.IsRoomCharacter);
-        // Enter in a field does what its row is for: the player's name joins at random, the room's creates.
-        dialog.inputNamePlay.OnSubmit.AddListener(_ => dialog.ButtonJoinRandom());
+        // Enter after a room's name creates the room, as its button would.
         dialog.inputNameRoom.OnSubmit.AddListener(_ => dialog.ButtonCreateRoom());
 
         DialogLayout.Button(tab, CreateButtonName, new Vector2(0.5f, 1), new Vector2(196, 56), new Vector2(-104, -316), DialogLayout.ButtonGreen, out dialog.textCreateRoom)

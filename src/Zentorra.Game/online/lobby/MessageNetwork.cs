@@ -233,6 +233,8 @@ public sealed partial class MessageNetwork : Component
             SceneObject.SetActive(false);
             return;
         }
+        PaintField(inputNamePlay);
+        PaintField(inputNameRoom);
         if (roomBox is { ActiveSelf: true }) return;
         if (IsOpen && !AnyFieldFocused() && World.Input.TakeBack()) ButtonCloseBox();
     }

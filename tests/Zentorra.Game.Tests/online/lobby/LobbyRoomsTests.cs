@@ -67,8 +67,13 @@ public sealed class LobbyRoomsTests : LobbyTest
     {
         Connect();
         OpenLobby();
-        Lobby.inputNameRoom!.Value = "  Sunset  ";
-        Lobby.ButtonCreateRoom();
+        var field = Lobby.inputNameRoom!;
+        field.Value = "";
+        field.Focus();
+        foreach (char c in "  Sunset  ") World.Input.Type(c);
+        World.Input.PressKey(Key.Enter); // Enter after the room's name creates it
+        RunFrames(1, 0.05f);
+        World.Input.ReleaseKey(Key.Enter);
         RunFrames(1);
 
         Assert.Equal("  Sunset  ", Own.CurrentRoom?.Name);
