@@ -240,12 +240,12 @@ public sealed partial class MessageNetwork
         name.Alignment = TextAnchor.MiddleLeft;
         name.BestFit = true;
         name.MinFontSize = 12;
-        Rect(name.SceneObject).Place(new Vector2(0, 0.5f), new Vector2(200, 48), new Vector2(16 + 100, 0));
+        Rect(name.SceneObject).Place(new Vector2(0, 0.5f), new Vector2(180, 48), new Vector2(16 + 90, 0));
         var member = Widgets.Label(item, MemberName, 26, DialogLayout.ButtonColor);
         member.Font = GameFonts.Bold;
-        Rect(member.SceneObject).Place(new Vector2(1, 0.5f), new Vector2(60, 48), new Vector2(-150, 0));
+        Rect(member.SceneObject).Place(new Vector2(1, 0.5f), new Vector2(60, 48), new Vector2(-170, 0));
 
-        var join = Panel(item, JoinName, new Vector2(1, 0.5f), new Vector2(104, 44), new Vector2(-64, 0), JoinColor, 22);
+        var join = Panel(item, JoinName, new Vector2(1, 0.5f), new Vector2(124, 44), new Vector2(-72, 0), JoinColor, 22);
         dialog.textJoin = DialogLayout.Label(join, "Text", 24, Color.White);
         dialog.textJoin.BestFit = true;
         dialog.textJoin.MinFontSize = 12;
