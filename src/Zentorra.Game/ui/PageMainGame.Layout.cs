@@ -58,6 +58,7 @@ public sealed partial class PageMainGame
         // The day's tasks, between runs.
         page.missionsBox = MissionsController.Create(canvasObject.Transform).messageBox;
         page.challengeBox = ChallengeController.Create(canvasObject.Transform).messageBox;
+        BuildLobby(page, canvasObject, page.containUIMenu);
 
         // The run's dialogs, over everything else; the settings over the pause that opens them,
         // and the language picker over the settings.

@@ -590,6 +590,7 @@ public sealed partial class PageMainGame : Component
         SetLabel(textButHero, AllLanguages.menuHero, i, second: false);
         SetLabel(textButShop, AllLanguages.menuShop, i, second: false);
         SetLabel(textButOnline, AllLanguages.menuOnline, i, second: false);
+        SetLabel(textButLobby, AllLanguages.menuLobby, i, second: false);
         SetLabel(textButApply, AllLanguages.menuApply, i, second: false);
         SetLabel(textButCancel, AllLanguages.menuCancel, i, second: false);
         SetLabel(textFindOpponents, AllLanguages.menuFindOpponents, i, second: false);
