@@ -61,6 +61,7 @@ public sealed partial class PageMainGame
         page.mesSaveMeBox = MessageSaveMe.Create(canvasObject.Transform).SceneObject;
         page.mesNotEnoughKey = MessageBuyKeys.Create(canvasObject.Transform, page).SceneObject;
         page.bonusFirstBox = MessageBonusFirst.Create(canvasObject.Transform, page).SceneObject;
+        BuildFreeRewards(page, canvasObject);
         var countdown = MessageTimeCount.Create(canvasObject.Transform);
         page.mesCountTime = countdown.SceneObject;
         var pause = MessagePauseGame.Create(canvasObject.Transform, countdown);
