@@ -23,6 +23,9 @@ internal static class DesktopComposition
         service = ServiceConnection.Open(options, dataFolder, world.MainThread, settings, options.Headless ? null : FirstFrameShown(world));
         world.Web = service.Web;
         world.Browser = new SystemBrowser();
+        // No advertising network reaches the desktop: the game shows its own house adverts.
+        var ads = options.Ads ?? Zentorra.Game.HouseAdsSettings.Default;
+        Zentorra.Game.AdsPlatform.Factory = w => Zentorra.Game.HouseAdsSdk.Create(w, ads);
         world.Screen.Width = 540;
         world.Screen.Height = 960;
         world.Screen.TargetFrameRate = 60;
