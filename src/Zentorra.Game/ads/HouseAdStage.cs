@@ -18,6 +18,10 @@ public sealed class HouseAdStage : Component
     public const float CoinStep = 5f;
     public static readonly Vector3 CameraOffset = new(0, 3.4f, -8.5f);
     public static readonly Vector3 CameraAngle = new(12, 0, 0);
+    /// <summary>Closer and lower for the posing hero, who faces the camera.</summary>
+    public static readonly Vector3 PoseCameraOffset = new(0.6f, 2.1f, -6.2f);
+    public static readonly Vector3 PoseCameraAngle = new(6, -4, 0);
+    public const float SwayMetres = 0.7f;
     public static readonly Vector3 BoardSpot = new(2.6f, 1.2f, 1.5f);
 
     public Camera? stageCamera;
@@ -77,7 +81,7 @@ public sealed class HouseAdStage : Component
             hero = World.Instantiate(heroTemplate, Transform);
             hero.SetActive(true);
             hero.Transform.LocalPosition = Vector3.Zero;
-            hero.Transform.LocalRotation = Quaternion.Identity;
+            hero.Transform.LocalRotation = run ? Quaternion.Identity : MathUtil.Euler(new Vector3(0, 180, 0));
             if (hero.GetComponent<HeroController>() is { } controller)
             {
                 controller.SetupShowMenu(2);
@@ -91,6 +95,11 @@ public sealed class HouseAdStage : Component
             board.Transform.LocalPosition = BoardSpot;
         }
         Modules.SetLayer(SceneObject, GameLayers.Night, true);
+        if (stageCamera != null)
+        {
+            stageCamera.Transform.LocalPosition = run ? CameraOffset : PoseCameraOffset;
+            stageCamera.Transform.LocalEulerAngles = run ? CameraAngle : PoseCameraAngle;
+        }
     }
 
     /// <summary>Takes the hero and the board off the set.</summary>
@@ -128,7 +137,7 @@ public sealed class HouseAdStage : Component
         }
         if (stageCamera != null)
         {
-            stageCamera.Transform.LocalPosition = CameraOffset + new Vector3(MathF.Sin(clock * 0.7f) * 1.8f, 0, 0);
+            stageCamera.Transform.LocalPosition = CameraOffset + new Vector3(MathF.Sin(clock * 0.7f) * SwayMetres, 0, 0);
         }
     }
 }

@@ -71,9 +71,9 @@ public sealed partial class HouseAdsScreen
         title.Font = GameFonts.Bold;
         title.Value = AllLanguages.gameName;
         title.BestFit = true;
-        Rect(title.SceneObject).Place(new Vector2(0.5f, 1), new Vector2(400, 80), new Vector2(0, -60));
+        Rect(title.SceneObject).Place(new Vector2(0.5f, 1), new Vector2(400, 80), new Vector2(0, -56));
 
-        var frame = Panel(card, "PictureFrame", new Vector2(0.5f, 0.5f), new Vector2(396, 396), new Vector2(0, 20), Color.White, 24);
+        var frame = Panel(card, "PictureFrame", new Vector2(0.5f, 0.5f), new Vector2(364, 364), new Vector2(0, 40), Color.White, 24);
         var picture = frame.World.CreateObject("Picture", frame.Transform).AddComponent<LiveView>();
         Rect(picture.SceneObject).Stretch(6, 6, 6, 6);
         picture.RaycastTarget = false;
@@ -82,7 +82,7 @@ public sealed partial class HouseAdsScreen
 
         for (int i = 0; i < 3; i++)
         {
-            Icon(card, "Prize" + i, GameIcons.Rewards[i], new Vector2(0.5f, 0), new Vector2(54, 54), new Vector2(-80 + 80 * i, 180));
+            Icon(card, "Prize" + i, GameIcons.Rewards[i], new Vector2(0.5f, 0), new Vector2(54, 54), new Vector2(-80 + 80 * i, 176));
         }
 
         var run = DialogLayout.Button(card, AdvertButtonName, new Vector2(0.5f, 0), new Vector2(300, 86), new Vector2(0, 80), RunColor, out var label);
