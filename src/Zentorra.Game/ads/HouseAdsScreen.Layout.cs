@@ -87,8 +87,7 @@ public sealed partial class HouseAdsScreen
 
         var run = DialogLayout.Button(card, AdvertButtonName, new Vector2(0.5f, 0), new Vector2(300, 86), new Vector2(0, 80), RunColor, out var label);
         run.OnClick.AddListener(screen.ButtonAdvertClick);
-        label.Font = GameFonts.Bold;
-        label.Value = AllLanguages.menuTapToPlay[Math.Clamp(Modules.indexLanguage, 0, AllLanguages.menuTapToPlay.Length - 1)];
+        screen.textAdvert = label;
         return view;
     }
 

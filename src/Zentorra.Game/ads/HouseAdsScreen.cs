@@ -16,7 +16,7 @@ public sealed partial class HouseAdsScreen : Component
     public SceneObject? fullScreen, interstitialView, videoView, stripTop, stripBottom;
     public Button? buttonClose;
     public Image? imageCloseWait;
-    public Text? textCountdown;
+    public Text? textCountdown, textAdvert;
     public Image? imageCountdown, barVideo;
     public SceneObject? panelCountdown;
     public LiveView? interstitialPicture, videoPicture;
@@ -155,6 +155,13 @@ public sealed partial class HouseAdsScreen : Component
 
     private void Begin()
     {
+        // The call to run, in the player's language of the moment.
+        int language = Modules.indexLanguage;
+        if (textAdvert != null && language >= 0 && language < AllLanguages.menuTapToPlay.Length)
+        {
+            textAdvert.Font = GameFonts.FontA(language);
+            textAdvert.Value = AllLanguages.menuTapToPlay[language];
+        }
         shownSeconds = 0;
         openingDue = true;
         shownCountdown = -1;

@@ -39,10 +39,12 @@ public sealed class HouseAdsTests : HouseAdsTest
     public void An_interstitial_closes_only_after_its_first_second_and_meanwhile_takes_every_tap_and_back_press()
     {
         UseHouseAds();
+        Modules.indexLanguage = 1;
         using var log = Log.Capture();
         Ads.RequestInterstitial(true);
         Seconds(0.75f);
         Assert.True(Screen.ShowsInterstitial);
+        Assert.Equal(AllLanguages.menuTapToPlay[1], Screen.textAdvert!.Value); // in the player's language
         Assert.Equal(AdsState.None, Ads.interstitialState);
         var below = World.CreateObject("Below").AddComponent<BackAndTapCounter>();
 
