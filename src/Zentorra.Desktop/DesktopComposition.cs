@@ -26,6 +26,9 @@ internal static class DesktopComposition
         world.Web = service.Web;
         MultiplayerService.Current = service.Rooms;
         world.Browser = new SystemBrowser();
+        // No advertising network reaches the desktop: the game shows its own house adverts.
+        var ads = options.Ads ?? Zentorra.Game.HouseAdsSettings.Default;
+        Zentorra.Game.AdsPlatform.Factory = w => Zentorra.Game.HouseAdsSdk.Create(w, ads);
         world.Screen.Width = 540;
         world.Screen.Height = 960;
         world.Screen.TargetFrameRate = 60;

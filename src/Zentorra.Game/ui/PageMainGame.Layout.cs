@@ -67,6 +67,7 @@ public sealed partial class PageMainGame
         page.bonusFirstBox = MessageBonusFirst.Create(canvasObject.Transform, page).SceneObject;
         page.findOpponentsBox = MessageFindOpponent.Create(canvasObject.Transform).SceneObject;
         page.resultOnlineBox = MessageResultOnline.Create(canvasObject.Transform, page).SceneObject;
+        BuildFreeRewards(page, canvasObject);
         var countdown = MessageTimeCount.Create(canvasObject.Transform);
         page.mesCountTime = countdown.SceneObject;
         var pause = MessagePauseGame.Create(canvasObject.Transform, countdown);

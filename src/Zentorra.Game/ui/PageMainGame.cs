@@ -174,6 +174,8 @@ public sealed partial class PageMainGame : Component
     /// <summary>Back to the menu: the run fields, the track, the camera and the menu scene start again.</summary>
     public void ResetGame()
     {
+        // The next full-screen advert loads while the player is in the menu and running.
+        ADSController.Instance?.RequestInterstitial(false);
         parSpeedFly?.GetComponent<ParticleSystem>()?.Stop();
         rateBox?.SetActive(false);
         containUIMenu?.SetActive(true);
