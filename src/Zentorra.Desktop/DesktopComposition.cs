@@ -23,6 +23,8 @@ internal static class DesktopComposition
         service = ServiceConnection.Open(options, dataFolder, world.MainThread, settings, options.Headless ? null : FirstFrameShown(world));
         world.Web = service.Web;
         world.Browser = new SystemBrowser();
+        // No phone store here: the stand-in asks the player and keeps unconfirmed purchases in the profile.
+        Zentorra.Game.PurchasingService.Current = new Zentorra.Game.DesktopStore(options.Store, dataFolder, System.Globalization.CultureInfo.CurrentCulture);
         world.Screen.Width = 540;
         world.Screen.Height = 960;
         world.Screen.TargetFrameRate = 60;

@@ -1,0 +1,25 @@
+namespace Zentorra.Game;
+
+/// <summary>The kind of machine the game runs on, as far as purchases care.</summary>
+public enum DevicePlatform
+{
+    Windows,
+    Linux,
+    MacOS,
+    Android,
+    IPhone,
+}
+
+/// <summary>The platform this process runs on.</summary>
+public static class DevicePlatforms
+{
+    public static DevicePlatform OfThisMachine() =>
+        OperatingSystem.IsMacOS() || OperatingSystem.IsMacCatalyst() ? DevicePlatform.MacOS
+        : OperatingSystem.IsIOS() ? DevicePlatform.IPhone
+        : OperatingSystem.IsAndroid() ? DevicePlatform.Android
+        : OperatingSystem.IsWindows() ? DevicePlatform.Windows
+        : DevicePlatform.Linux;
+
+    /// <summary>The Apple platforms, where bought products can be restored.</summary>
+    public static bool IsApple(DevicePlatform platform) => platform is DevicePlatform.IPhone or DevicePlatform.MacOS;
+}
