@@ -44,6 +44,7 @@ public static partial class Modules
         ResetLinks();
         ResetMonetisation();
         ResetPurchases();
+        ResetAds();
         ResetMysteryBox();
         ResetSceneReferences();
         ResetResources();

@@ -21,6 +21,7 @@ public abstract class GameStateTest : IDisposable
         GameClock.Local = Clock;
         DeviceLocation.UseNone();
         PurchasingService.UseNone();
+        MultiplayerService.UseOffline();
         GeocodingService.BaseAddress = null;
         World = NewWorld("English", DeviceId);
     }
@@ -37,6 +38,7 @@ public abstract class GameStateTest : IDisposable
         GameClock.UseSystemClock();
         DeviceLocation.UseNone();
         PurchasingService.UseNone();
+        MultiplayerService.UseOffline();
         GeocodingService.BaseAddress = null;
         Modules.ResetToDefaults();
         SaveLoadData.ResetToDefaults();
