@@ -35,13 +35,16 @@ public static class StorePriceList
 
     /// <summary>
     /// The price as the culture writes money ("$0.99", "0,99 $"), with the price's own currency sign.
-    /// The culture's hard spaces become plain ones, which every font of the game carries.
+    /// The culture's hard spaces and Arabic separators become their plain forms, which every font
+    /// of the game carries.
     /// </summary>
     public static string Format(StorePrice price, CultureInfo culture)
     {
         var format = (NumberFormatInfo)culture.NumberFormat.Clone();
         format.CurrencySymbol = price.CurrencySign;
         format.CurrencyDecimalDigits = 2;
-        return price.Amount.ToString("C", format).Replace('\u00A0', ' ').Replace('\u202F', ' ');
+        return price.Amount.ToString("C", format)
+            .Replace('\u00A0', ' ').Replace('\u202F', ' ')
+            .Replace('\u066B', '.').Replace('\u066C', ',');
     }
 }
