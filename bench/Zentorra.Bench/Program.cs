@@ -44,5 +44,6 @@ if (args.Length > 0 && args[0] == FlightFps.Command) return FlightFps.Run(args);
 if (args.Length > 0 && args[0] == SettingsWindow.Command) return SettingsWindow.Run(args);
 if (args.Length > 0 && args[0] == BonusWindow.Command) return BonusWindow.Run(args);
 if (args.Length > 0 && args[0] == BoxWindow.Command) return BoxWindow.Run(args); // "box-window [closed|opening|opened] [frames] [screenshot.png]": the mystery-box page, closed, opening or with its prize
+if (args.Length > 0 && args[0] == StoreWindow.Command) return StoreWindow.Run(args); // "store-window [shop|list|confirm] [LANG] [culture] [frames] [screenshot.png]": the shop's packs over the stand-in store
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 return 0;

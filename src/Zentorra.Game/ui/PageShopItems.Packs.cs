@@ -114,11 +114,12 @@ public sealed partial class PageShopItems
     {
         var card = Panel(list, PackCardName, new Vector2(0, 1), new Vector2(PackCardWidth, PackCardHeight), Vector2.Zero, PackCardColor, 16);
         var product = card.AddComponent<ProductButton>();
-        product.title = Label(card, "TextTitle", 16, InkColor);
+        product.title = Label(card, "TextTitle", 15, InkColor);
         product.title.BestFit = true;
         Rect(product.title.SceneObject).Place(new Vector2(0.5f, 1), new Vector2(PackCardWidth - 12, 28), new Vector2(0, -18));
         product.image = Icon(card, "Image", null, new Vector2(0.5f, 1), new Vector2(70, 70), new Vector2(0, -70));
-        product.iconSale = Icon(card, "IconSale", null, new Vector2(1, 1), new Vector2(40, 40), new Vector2(-18, -18));
+        // The badge sits on the picture's corner, clear of the title.
+        product.iconSale = Icon(card, "IconSale", null, new Vector2(1, 1), new Vector2(40, 40), new Vector2(-26, -50));
         product.modification = Label(card, "TextModification", 18, NoteColor);
         product.modification.BestFit = true;
         Rect(product.modification.SceneObject).Place(new Vector2(0.5f, 1), new Vector2(PackCardWidth - 12, 26), new Vector2(0, -120));

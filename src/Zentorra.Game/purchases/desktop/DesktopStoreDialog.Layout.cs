@@ -40,7 +40,7 @@ public sealed partial class DesktopStoreDialog
         dim.RaycastTarget = true; // the game under the dialog takes no tap while it asks
         dialog.root = root;
 
-        var panel = Panel(root, "Panel", new Vector2(0.5f, 0.5f), new Vector2(420, 460), Vector2.Zero, PanelColor, 24);
+        var panel = Panel(root, "Panel", new Vector2(0.5f, 0.5f), new Vector2(420, 420), Vector2.Zero, PanelColor, 24);
         var band = Panel(panel, "Band", new Vector2(0.5f, 1), new Vector2(420, 64), new Vector2(0, -32), BandColor, 24);
         Panel(band, "Square", new Vector2(0.5f, 0), new Vector2(420, 24), new Vector2(0, 12), BandColor, 0);
         dialog.textTitle = Label(band, "TextTitle", 30, Color.White);
@@ -57,11 +57,11 @@ public sealed partial class DesktopStoreDialog
         dialog.textNote.WordWrap = true;
         Rect(dialog.textNote.SceneObject).Place(new Vector2(0.5f, 1), new Vector2(380, 60), new Vector2(0, -220));
 
-        var buy = Button(panel, BuyButtonName, new Vector2(0, 120), new Vector2(300, 70), BuyColor, out dialog.textBuy);
+        var buy = Button(panel, BuyButtonName, new Vector2(0, 114), new Vector2(300, 70), BuyColor, out dialog.textBuy);
         buy.OnClick.AddListener(dialog.ButtonBuyClick);
-        var cancel = Button(panel, CancelButtonName, new Vector2(-80, 44), new Vector2(180, 56), CancelColor, out dialog.textCancel);
+        var cancel = Button(panel, CancelButtonName, new Vector2(-80, 40), new Vector2(180, 56), CancelColor, out dialog.textCancel);
         cancel.OnClick.AddListener(dialog.ButtonCancelClick);
-        var fail = Button(panel, FailButtonName, new Vector2(110, 44), new Vector2(140, 56), FailColor, out dialog.textFail);
+        var fail = Button(panel, FailButtonName, new Vector2(110, 40), new Vector2(140, 56), FailColor, out dialog.textFail);
         fail.OnClick.AddListener(dialog.ButtonFailClick);
 
         root.SetActive(false);
