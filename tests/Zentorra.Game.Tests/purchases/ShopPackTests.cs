@@ -123,4 +123,30 @@ public sealed class ShopPackTests : ShopPageTest
         shown[1].OnClick();
         Assert.Equal(["ProductCoinB"], store.Started);
     }
+
+    [Fact]
+    public void An_open_pack_row_over_the_stand_in_store_allocates_nothing_per_frame_once_it_stands()
+    {
+        PurchasingService.Current = new DesktopStore(DesktopStoreMode.Normal, null, System.Globalization.CultureInfo.InvariantCulture);
+        Purchaser.Create(World, ProductCatalogue.Load());
+        OpenShop();
+        Frames(60); // the store is up
+        Assert.True(Purchaser.IsInitialized());
+        In<ButtonDownItem>(Row<BuyItemController>(PageShopItems.ItemsListName, CoinRow), ButtonDownItem.ButtonName).ButtonClick();
+        Frames(120);
+
+        var drawList = new Zentorra.Engine.UiDrawList();
+        long quietest = long.MaxValue;
+        for (int w = 0; w < 3; w++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 60; i++)
+            {
+                World.RunFrame(1 / 60f);
+                World.Ui.BuildDrawList(drawList);
+            }
+            quietest = Math.Min(quietest, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Assert.Equal(0, quietest);
+    }
 }
