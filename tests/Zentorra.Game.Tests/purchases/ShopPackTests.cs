@@ -149,4 +149,25 @@ public sealed class ShopPackTests : ShopPageTest
         }
         Assert.Equal(0, quietest);
     }
+
+    [Fact]
+    public void Over_the_shop_the_back_key_closes_the_stores_dialog_and_leaves_the_shop_open()
+    {
+        PurchasingService.Current = new DesktopStore(DesktopStoreMode.Normal, null, System.Globalization.CultureInfo.InvariantCulture);
+        Purchaser.Create(World, ProductCatalogue.Load());
+        OpenShop();
+        Frames(60);
+        using var log = Log.Capture();
+        PackBuy(CoinRow).ButtonClick();
+        Frames(1);
+        var dialog = World.FindRoot(DesktopStoreHost.ObjectName)!.GetComponent<DesktopStoreHost>()!.dialog!;
+        Assert.True(dialog.IsOpen);
+
+        World.Input.PressKey(Key.Escape);
+        Frames(2);
+        Assert.False(dialog.IsOpen);
+        Assert.True(Modules.containShopItem!.ActiveSelf);
+        Assert.Single(log.Mentioning("PurchaseFailureReason: UserCancelled"));
+        Assert.Equal(0, Modules.totalCoin);
+    }
 }
