@@ -5,7 +5,7 @@ using static Zentorra.Game.Widgets;
 namespace Zentorra.Game;
 
 // The shop's two packs, sold by the store for money: the coin pack and the key pack rows at the
-// top of the items list. The BUY of a row buys its pack ("ProductCoinA" or "ProductKeyA"); the row
+// end of the items list. The BUY of a row buys its pack ("ProductCoinA" or "ProductKeyA"); the row
 // opens with its "+" to say what the pack brings and to list every pack of its kind as cards.
 public sealed partial class PageShopItems
 {

@@ -18,7 +18,7 @@ public sealed class DesktopStore : IPurchasingService, IStoreController, IExtens
     public const float SlowCompleteSeconds = 2f;
     public const float RestoreSeconds = 0.5f;
 
-    private readonly IReadOnlyList<StorePrice> prices;
+    private IReadOnlyList<StorePrice>? prices;
     private readonly CultureInfo culture;
     private readonly PendingPurchases pending;
     private IPurchaseListener? listener;
@@ -28,12 +28,12 @@ public sealed class DesktopStore : IPurchasingService, IStoreController, IExtens
     private bool completing;
 
     /// <param name="folder">The profile folder, where purchases not yet granted are kept; null keeps them in memory only.</param>
-    /// <param name="prices">The price list; null reads the game's own.</param>
+    /// <param name="prices">The price list; null reads the game's own when the store starts.</param>
     public DesktopStore(DesktopStoreMode mode, string? folder, CultureInfo culture, IReadOnlyList<StorePrice>? prices = null)
     {
         Mode = mode;
         this.culture = culture;
-        this.prices = prices ?? StorePriceList.Load();
+        this.prices = prices;
         pending = new PendingPurchases(folder);
     }
 
@@ -66,6 +66,7 @@ public sealed class DesktopStore : IPurchasingService, IStoreController, IExtens
             listener.OnInitializeFailed(InitializationFailureReason.PurchasingUnavailable);
             return;
         }
+        prices ??= StorePriceList.Load();
         var listed = new List<StoreProduct>();
         string store = DevicePlatforms.IsApple(PurchasingService.Platform) ? StoreNames.MacAppStore : StoreNames.WindowsStore;
         foreach (var definition in configuration.Products)
