@@ -62,11 +62,10 @@ public sealed class Purchaser : Component, IPurchaseListener
             if (!product.IsForSale) continue;
             configuration.AddProduct(product.ID, product.productType, new Dictionary<string, string>(StringComparer.Ordinal)
             {
-                [StoreNames.AppleAppStore] = product.IdIOS,
-                [StoreNames.MacAppStore] = product.IdIOS,
+                [StoreNames.Apple] = product.IdIOS,
                 [StoreNames.GooglePlay] = product.IdAndroid,
-                [StoreNames.WindowsStore] = product.ID,
-                [StoreNames.FacebookStore] = product.ID,
+                [StoreNames.Windows] = product.ID,
+                [StoreNames.Facebook] = product.ID,
             });
         }
         initializing = true;
@@ -80,14 +79,14 @@ public sealed class Purchaser : Component, IPurchaseListener
             Log.Info("BuyProductID FAIL. Not initialized.");
             return;
         }
-        var product = m_StoreController!.products.WithID(productId);
-        if (product == null || !product.availableToPurchase)
+        var product = m_StoreController!.Products.Find(productId);
+        if (product == null || !product.AvailableForPurchase)
         {
             Log.Info("BuyProductID: FAIL. Not purchasing product, either is not found or is not available for purchase");
             return;
         }
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "Purchasing product asychronously: '{0}'", product.definition.id));
-        m_StoreController.InitiatePurchase(product);
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "Purchasing product asychronously: '{0}'", product.Id));
+        m_StoreController.StartPurchase(product);
     }
 
     public void RestorePurchases()
@@ -104,7 +103,7 @@ public sealed class Purchaser : Component, IPurchaseListener
             return;
         }
         Log.Info("RestorePurchases started ...");
-        var apple = m_StoreExtensionProvider!.GetExtension<IAppleExtensions>();
+        var apple = m_StoreExtensionProvider!.Extension<IAppleExtensions>();
         if (apple == null)
         {
             Log.Info("RestorePurchases continuing: false. If no further messages, no purchases available to restore.");
@@ -147,8 +146,8 @@ public sealed class Purchaser : Component, IPurchaseListener
     /// </summary>
     public PurchaseProcessingResult ProcessPurchase(PurchaseEventArgs args)
     {
-        string id = args.purchasedProduct.definition.id;
-        if (PurchaseGrants.Contains(args.transactionID))
+        string id = args.Product.Id;
+        if (PurchaseGrants.Contains(args.Receipt))
         {
             Log.Info(string.Format(CultureInfo.InvariantCulture, "ProcessPurchase: '{0}' was granted before", id));
             return PurchaseProcessingResult.Complete;
@@ -184,7 +183,7 @@ public sealed class Purchaser : Component, IPurchaseListener
                     case ModificationType.StarterPack: AddStarterPack(); break;
                 }
             }
-            PurchaseGrants.Add(world.Preferences, args.transactionID);
+            PurchaseGrants.Add(world.Preferences, args.Receipt);
         });
         if (saved) return PurchaseProcessingResult.Complete;
         Log.Info(string.Format(CultureInfo.InvariantCulture, "ProcessPurchase: '{0}' could not be saved; left pending", id));
@@ -193,7 +192,7 @@ public sealed class Purchaser : Component, IPurchaseListener
 
     public void OnPurchaseFailed(StoreProduct product, PurchaseFailureReason reason)
     {
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "OnPurchaseFailed: FAIL. Product: '{0}', PurchaseFailureReason: {1}", product.storeSpecificId, reason));
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "OnPurchaseFailed: FAIL. Product: '{0}', PurchaseFailureReason: {1}", product.StoreId, reason));
     }
 
     public void AddCoin(int quantity)
@@ -231,5 +230,5 @@ public sealed class Purchaser : Component, IPurchaseListener
 
     /// <summary>The store's price text of a product, or null before the store is there or when it does not list it.</summary>
     public static string? PriceOf(string productId) =>
-        IsInitialized() ? m_StoreController!.products.WithID(productId)?.metadata.localizedPriceString : null;
+        IsInitialized() ? m_StoreController!.Products.Find(productId)?.PriceText : null;
 }

@@ -19,7 +19,7 @@ public sealed class ScriptedPurchasingService : IPurchasingService, IStoreContro
     /// <summary>Listed, but not for sale.</summary>
     public HashSet<string> Unavailable { get; } = new();
 
-    public ProductCollection products { get; private set; } = new([]);
+    public ProductCollection Products { get; private set; } = new([]);
 
     public void Initialize(IPurchaseListener listener, PurchaseConfiguration configuration)
     {
@@ -31,8 +31,8 @@ public sealed class ScriptedPurchasingService : IPurchasingService, IStoreContro
     /// <summary>The store comes up with every registered product.</summary>
     public void Start()
     {
-        products = new ProductCollection(Configuration!.Products.Select(d =>
-            new StoreProduct(d, d.IdIn(StoreNames.GooglePlay), new ProductMetadata(Prices.GetValueOrDefault(d.id, ""), d.id, "", 0, "USD"), !Unavailable.Contains(d.id))));
+        Products = new ProductCollection(Configuration!.Products.Select(d =>
+            new StoreProduct(d, d.IdIn(StoreNames.GooglePlay), Prices.GetValueOrDefault(d.Id, ""), !Unavailable.Contains(d.Id))));
         Listener!.OnInitialized(this, this);
     }
 
@@ -45,14 +45,14 @@ public sealed class ScriptedPurchasingService : IPurchasingService, IStoreContro
     public void Fail(string id, PurchaseFailureReason reason) => Listener!.OnPurchaseFailed(ProductOf(id), reason);
 
     /// <summary>A product the store may not list: completions of unknown products are built here.</summary>
-    public StoreProduct ProductOf(string id) => products.WithID(id)
-        ?? new StoreProduct(new ProductDefinition(id, ProductType.Consumable, new Dictionary<string, string>()), id, new ProductMetadata("", id, "", 0, ""), true);
+    public StoreProduct ProductOf(string id) => Products.Find(id)
+        ?? new StoreProduct(new ProductDefinition(id, ProductType.Consumable, new Dictionary<string, string>()), id, "", true);
 
-    public void InitiatePurchase(StoreProduct product) => Started.Add(product.definition.id);
+    public void StartPurchase(StoreProduct product) => Started.Add(product.Id);
 
-    public void ConfirmPendingPurchase(StoreProduct product, string transactionID) => Confirmed.Add(transactionID);
+    public void ConfirmPurchase(StoreProduct product, string receipt) => Confirmed.Add(receipt);
 
-    public T? GetExtension<T>() where T : class => this as T;
+    public T? Extension<T>() where T : class => this as T;
 
     public void RestoreTransactions(Action<bool> callback) => Restores.Add(callback);
 }

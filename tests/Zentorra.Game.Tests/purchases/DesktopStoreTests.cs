@@ -82,7 +82,7 @@ public sealed class DesktopStoreTests : GameStateTest, IDisposable
     {
         var store = Open(culture: culture);
         Assert.Equal((small, lavish), (Purchaser.PriceOf("ProductCoinA"), Purchaser.PriceOf("ProductCoinC")));
-        Assert.Equal(6, store.products.All.Count); // what is for sale, and nothing else
+        Assert.Equal(6, store.Products.All.Count); // what is for sale, and nothing else
     }
 
     [Fact]
@@ -93,7 +93,7 @@ public sealed class DesktopStoreTests : GameStateTest, IDisposable
         RunFrames(1, Tick);
 
         Assert.True(Dialog.IsOpen);
-        Assert.Equal("ProductCoinB", store.Asking!.definition.id);
+        Assert.Equal("ProductCoinB", store.Asking!.Id);
         Assert.Equal(("TEST STORE", "ProductCoinB", "$2.99", "No money is taken on this build."),
             (Dialog.textTitle!.Value, Dialog.textProduct!.Value, Dialog.textPrice!.Value, Dialog.textNote!.Value));
         Assert.Equal(("BUY", "CANCEL", "FAIL"), (Dialog.textBuy!.Value, Dialog.textCancel!.Value, Dialog.textFail!.Value));
@@ -137,7 +137,7 @@ public sealed class DesktopStoreTests : GameStateTest, IDisposable
         RunFrames(1, Tick);
         Purchaser.Instance.BuyProductID("ProductKeyA");
         RunFrames(1, Tick);
-        Assert.Single(log.Mentioning("Product: 'ProductKeyA', PurchaseFailureReason: ExistingPurchasePending"));
+        Assert.Single(log.Mentioning("Product: 'ProductKeyA', PurchaseFailureReason: PurchaseInProgress"));
 
         World.Input.PressKey(Key.Escape);
         RunFrames(2, Tick);

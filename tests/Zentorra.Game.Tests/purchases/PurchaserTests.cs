@@ -29,10 +29,10 @@ public sealed class PurchaserTests : GameStateTest
 
         Assert.Equal(1, store.InitializeCalls);
         var products = store.Configuration!.Products;
-        Assert.Equal(["ProductCoinA", "ProductCoinB", "ProductCoinC", "ProductKeyA", "ProductKeyB", "ProductKeyC"], products.Select(p => p.id));
+        Assert.Equal(["ProductCoinA", "ProductCoinB", "ProductCoinC", "ProductKeyA", "ProductKeyB", "ProductKeyC"], products.Select(p => p.Id));
         var coin = products[0];
         Assert.Equal(("com.zentorra.dash.ios.coin.a", "com.zentorra.dash.coin.a", "ProductCoinA", "ProductCoinA"),
-            (coin.IdIn(StoreNames.AppleAppStore), coin.IdIn(StoreNames.GooglePlay), coin.IdIn(StoreNames.WindowsStore), coin.IdIn(StoreNames.FacebookStore)));
+            (coin.IdIn(StoreNames.Apple), coin.IdIn(StoreNames.GooglePlay), coin.IdIn(StoreNames.Windows), coin.IdIn(StoreNames.Facebook)));
         Assert.False(Purchaser.IsInitialized());
 
         using var log = Log.Capture();

@@ -47,7 +47,7 @@ public sealed class DesktopStore : IPurchasingService, IStoreController, IExtens
     /// <summary>Paid purchases the game has not confirmed yet.</summary>
     public IReadOnlyList<(string TransactionId, string ProductId)> Pending => pending.Entries;
 
-    public ProductCollection products => collection;
+    public ProductCollection Products => collection;
 
     public void Initialize(IPurchaseListener listener, PurchaseConfiguration configuration)
     {
@@ -68,15 +68,13 @@ public sealed class DesktopStore : IPurchasingService, IStoreController, IExtens
         }
         prices ??= StorePriceList.Load();
         var listed = new List<StoreProduct>();
-        string store = DevicePlatforms.IsApple(PurchasingService.Platform) ? StoreNames.MacAppStore : StoreNames.WindowsStore;
+        string store = DevicePlatforms.IsApple(PurchasingService.Platform) ? StoreNames.Apple : StoreNames.Windows;
         foreach (var definition in configuration.Products)
         {
-            var price = prices.FirstOrDefault(p => p.ProductId == definition.id);
+            var price = prices.FirstOrDefault(p => p.ProductId == definition.Id);
             // A product without a price is listed, as stores list what they cannot sell yet, but not for sale.
-            var metadata = price == null
-                ? new ProductMetadata("", definition.id, "", 0, "")
-                : new ProductMetadata(StorePriceList.Format(price, culture), definition.id, "", price.Amount, price.CurrencyCode);
-            listed.Add(new StoreProduct(definition, definition.IdIn(store), metadata, price != null));
+            string text = price == null ? "" : StorePriceList.Format(price, culture);
+            listed.Add(new StoreProduct(definition, definition.IdIn(store), text, price != null));
         }
         if (listed.Count == 0)
         {
@@ -89,15 +87,15 @@ public sealed class DesktopStore : IPurchasingService, IStoreController, IExtens
         DeliverPending();
     }
 
-    public void InitiatePurchase(StoreProduct product)
+    public void StartPurchase(StoreProduct product)
     {
         if (listener == null || host == null) return;
         if (Asking != null || completing)
         {
-            host.After(0, () => listener.OnPurchaseFailed(product, PurchaseFailureReason.ExistingPurchasePending));
+            host.After(0, () => listener.OnPurchaseFailed(product, PurchaseFailureReason.PurchaseInProgress));
             return;
         }
-        if (!product.availableToPurchase)
+        if (!product.AvailableForPurchase)
         {
             host.After(0, () => listener.OnPurchaseFailed(product, PurchaseFailureReason.ProductUnavailable));
             return;
@@ -121,7 +119,7 @@ public sealed class DesktopStore : IPurchasingService, IStoreController, IExtens
         {
             completing = false;
             string transaction = NewTransactionId();
-            pending.Add(transaction, product.definition.id);
+            pending.Add(transaction, product.Id);
             Deliver(product, transaction);
         });
     }
@@ -140,9 +138,9 @@ public sealed class DesktopStore : IPurchasingService, IStoreController, IExtens
         if (product != null) Fail(product, PurchaseFailureReason.PaymentDeclined);
     }
 
-    public void ConfirmPendingPurchase(StoreProduct product, string transactionID) => pending.Remove(transactionID);
+    public void ConfirmPurchase(StoreProduct product, string receipt) => pending.Remove(receipt);
 
-    public T? GetExtension<T>() where T : class =>
+    public T? Extension<T>() where T : class =>
         typeof(T) == typeof(IAppleExtensions) && DevicePlatforms.IsApple(PurchasingService.Platform) ? this as T : null;
 
     public void RestoreTransactions(Action<bool> callback)
@@ -180,7 +178,7 @@ public sealed class DesktopStore : IPurchasingService, IStoreController, IExtens
     {
         foreach (var (transaction, productId) in pending.Entries.ToArray())
         {
-            var product = collection.WithID(productId);
+            var product = collection.Find(productId);
             if (product == null)
             {
                 Log.Warning($"The store keeps a paid purchase of {productId}, which the game no longer lists");

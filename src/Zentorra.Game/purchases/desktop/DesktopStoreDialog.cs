@@ -19,8 +19,8 @@ public sealed partial class DesktopStoreDialog : Component
     {
         int language = Modules.indexLanguage;
         SetText(textTitle, AllLanguages.storeTitle[language], GameFonts.FontA(language));
-        SetText(textProduct, product.storeSpecificId, GameFonts.FontB(language));
-        SetText(textPrice, product.metadata.localizedPriceString, GameFonts.FontA(language));
+        SetText(textProduct, product.StoreId, GameFonts.FontB(language));
+        SetText(textPrice, product.PriceText, GameFonts.FontA(language));
         SetText(textNote, AllLanguages.storeNoMoney[language], GameFonts.FontB(language));
         SetText(textBuy, AllLanguages.shopButtonBuy[language], GameFonts.FontA(language));
         SetText(textCancel, AllLanguages.storeCancel[language], GameFonts.FontA(language));

@@ -1,13 +1,13 @@
 namespace Zentorra.Game;
 
-/// <summary>What the game can ask of an initialised store.</summary>
+/// <summary>What the game can ask of a store once it has started.</summary>
 public interface IStoreController
 {
-    ProductCollection products { get; }
+    ProductCollection Products { get; }
 
     /// <summary>Starts a purchase; its outcome arrives later through the listener.</summary>
-    void InitiatePurchase(StoreProduct product);
+    void StartPurchase(StoreProduct product);
 
     /// <summary>The game has granted and saved a purchase it had left pending: the store may forget it.</summary>
-    void ConfirmPendingPurchase(StoreProduct product, string transactionID);
+    void ConfirmPurchase(StoreProduct product, string receipt);
 }

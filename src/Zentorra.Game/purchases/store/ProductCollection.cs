@@ -10,12 +10,12 @@ public sealed class ProductCollection
     {
         foreach (var product in products)
         {
-            if (byId.TryAdd(product.definition.id, product)) all.Add(product);
+            if (byId.TryAdd(product.Id, product)) all.Add(product);
         }
     }
 
     public IReadOnlyList<StoreProduct> All => all;
 
     /// <summary>The product, or null when the store does not list it.</summary>
-    public StoreProduct? WithID(string id) => byId.GetValueOrDefault(id);
+    public StoreProduct? Find(string id) => byId.GetValueOrDefault(id);
 }

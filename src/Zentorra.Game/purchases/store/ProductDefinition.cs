@@ -8,15 +8,15 @@ public sealed class ProductDefinition
 {
     public ProductDefinition(string id, ProductType type, IReadOnlyDictionary<string, string> storeIds)
     {
-        this.id = id;
-        this.type = type;
+        Id = id;
+        Type = type;
         StoreIds = storeIds;
     }
 
-    public readonly string id;
-    public readonly ProductType type;
+    public string Id { get; }
+    public ProductType Type { get; }
     public IReadOnlyDictionary<string, string> StoreIds { get; }
 
     /// <summary>The identifier in the given store, or the cross-store one when it has none of its own.</summary>
-    public string IdIn(string store) => StoreIds.TryGetValue(store, out var own) && own.Length > 0 ? own : id;
+    public string IdIn(string store) => StoreIds.TryGetValue(store, out var own) && own.Length > 0 ? own : Id;
 }

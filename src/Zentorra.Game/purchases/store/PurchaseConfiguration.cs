@@ -10,7 +10,7 @@ public sealed class PurchaseConfiguration
     /// <summary>Registers a product; a second one under the same identifier is ignored, as stores do.</summary>
     public PurchaseConfiguration AddProduct(string id, ProductType type, IReadOnlyDictionary<string, string> storeIds)
     {
-        if (products.Exists(p => p.id == id)) return this;
+        if (products.Exists(p => p.Id == id)) return this;
         products.Add(new ProductDefinition(id, type, storeIds));
         return this;
     }

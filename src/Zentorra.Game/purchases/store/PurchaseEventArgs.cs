@@ -1,4 +1,4 @@
 namespace Zentorra.Game;
 
-/// <summary>A purchase the store reports as paid: the product and the store's receipt of it.</summary>
-public sealed record PurchaseEventArgs(StoreProduct purchasedProduct, string transactionID);
+/// <summary>A purchase the store reports as paid: the product and the store's receipt of this payment.</summary>
+public sealed record PurchaseEventArgs(StoreProduct Product, string Receipt);

@@ -4,11 +4,10 @@ namespace Zentorra.Game;
 public enum PurchaseFailureReason
 {
     PurchasingUnavailable,
-    ExistingPurchasePending,
+    /// <summary>Another purchase is still being asked or paid.</summary>
+    PurchaseInProgress,
     ProductUnavailable,
-    SignatureInvalid,
     UserCancelled,
     PaymentDeclined,
-    DuplicateTransaction,
     Unknown,
 }

@@ -1,19 +1,26 @@
 namespace Zentorra.Game;
 
-/// <summary>A product as the store lists it.</summary>
+/// <summary>A product as the store lists it, with its price as the player reads it.</summary>
 public sealed class StoreProduct
 {
-    public StoreProduct(ProductDefinition definition, string storeSpecificId, ProductMetadata metadata, bool availableToPurchase)
+    public StoreProduct(ProductDefinition definition, string storeId, string priceText, bool availableForPurchase)
     {
-        this.definition = definition;
-        this.storeSpecificId = storeSpecificId;
-        this.metadata = metadata;
-        this.availableToPurchase = availableToPurchase;
+        Definition = definition;
+        StoreId = storeId;
+        PriceText = priceText;
+        AvailableForPurchase = availableForPurchase;
     }
 
-    public readonly ProductDefinition definition;
+    public ProductDefinition Definition { get; }
+
+    /// <summary>The game's cross-store identifier.</summary>
+    public string Id => Definition.Id;
+
     /// <summary>The identifier in the store this build sells through.</summary>
-    public readonly string storeSpecificId;
-    public readonly ProductMetadata metadata;
-    public readonly bool availableToPurchase;
+    public string StoreId { get; }
+
+    /// <summary>The price in the player's currency and culture; empty when the store has none to say.</summary>
+    public string PriceText { get; }
+
+    public bool AvailableForPurchase { get; }
 }
