@@ -47,5 +47,6 @@ if (args.Length > 0 && args[0] == RaceWindow.Command) return RaceWindow.Run(args
 if (args.Length > 0 && args[0] == LobbyWindow.Command) return LobbyWindow.Run(args); // "lobby-window [menu|rooms|typing|refused|ranking|master|joiner] [LANG] [frames] [screenshot.png]": the race lobby and the room dialog on an in-memory room service
 if (args.Length > 0 && args[0] == BoxWindow.Command) return BoxWindow.Run(args); // "box-window [closed|opening|opened] [frames] [screenshot.png]": the mystery-box page, closed, opening or with its prize
 if (args.Length > 0 && args[0] == AdsWindow.Command) return AdsWindow.Run(args); // "ads-window [interstitial|video|saveme|double|cooldown-filling|cooldown-ready] [frames] [screenshot.png]": the house adverts and the free rewards
+if (args.Length > 0 && args[0] == StoreWindow.Command) return StoreWindow.Run(args); // "store-window [shop|list|confirm] [LANG] [culture] [frames] [screenshot.png]": the shop's packs over the stand-in store
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 return 0;
