@@ -40,6 +40,8 @@ public sealed class ScoreBoardTab(string path, bool byCountry, bool byWins = fal
     public List<Texture2D?> listAvatar = new();
 
     private Coroutine?[] downloads = [];
+    // One picture place per row, kept across lists: a row's new picture waits for its old download.
+    private readonly AvatarPictureSlot[] slots = NewSlots();
 
     /// <summary>True while the list is asked for.</summary>
     public bool IsFetching { get; private set; }
@@ -91,6 +93,17 @@ public sealed class ScoreBoardTab(string path, bool byCountry, bool byWins = fal
     {
         foreach (var download in downloads) owner.StopCoroutine(download);
         downloads = [];
+        foreach (var slot in slots) slot.Forget();
+    }
+
+    /// <summary>True while any row's picture is on its way (a stopped list's downloads included).</summary>
+    public bool IsDownloading
+    {
+        get
+        {
+            foreach (var slot in slots) if (slot.IsDownloading) return true;
+            return false;
+        }
     }
 
     private void Fill(Component owner, List<ScoreRow> rows)
@@ -129,24 +142,28 @@ public sealed class ScoreBoardTab(string path, bool byCountry, bool byWins = fal
             listAvatar.Add(null);
             var avatar = Child(row, AvatarName)?.GetComponent<Image>();
             if (pictures && avatar != null && AvatarPicture.IsFetchable(line.Avatar))
-                downloads[r] = owner.StartCoroutine(LoadImage(owner.World, line.Avatar, r, avatar));
+                downloads[r] = owner.StartCoroutine(slots[r].Load(world, line.Avatar, Shower(r, avatar)));
         }
         panelLoading?.SetActive(false);
     }
 
-    /// <summary>One row's picture; kept only when the list it was asked for still stands.</summary>
-    private IEnumerator LoadImage(World world, string url, int index, Image avatar)
+    /// <summary>How one row takes its picture; kept only while the list it was asked for still stands.</summary>
+    private Action<Texture2D> Shower(int index, Image avatar)
     {
-        var web = world.Web;
-        if (web == null) yield break;
         var shownList = listAvatar;
-        var request = web.GetTexture(url);
-        var wait = new WaitForSeconds(Modules.requestTime);
-        while (!request.IsDone && request.Error == null) yield return wait;
-        if (request.Error != null || request.Texture is not { } texture) yield break;
-        if (shownList != listAvatar || avatar.SceneObject.IsDestroyed) yield break;
-        listAvatar[index] = texture;
-        avatar.Sprite = AvatarPicture.Crop(texture);
+        return texture =>
+        {
+            if (shownList != listAvatar || avatar.SceneObject.IsDestroyed) return;
+            listAvatar[index] = texture;
+            avatar.Sprite = AvatarPicture.Crop(texture);
+        };
+    }
+
+    private static AvatarPictureSlot[] NewSlots()
+    {
+        var slots = new AvatarPictureSlot[ScoreListText.MaxRows];
+        for (int i = 0; i < slots.Length; i++) slots[i] = new AvatarPictureSlot();
+        return slots;
     }
 
     /// <summary>

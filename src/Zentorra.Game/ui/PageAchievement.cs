@@ -113,7 +113,8 @@ public sealed partial class PageAchievement : Component
         copy.Transform.Rotation = MathUtil.Euler(0, 180, 0);
         if (copy.GetComponent<HeroController>() is { } hero)
         {
-            // Again on the copy: a template made this frame still has the parts its own call let go.
+            // Its body goes at the end of the frame; until then it must not fall off the podium.
+            if (hero.Body is { } body) body.IsKinematic = true;
             hero.SetupShowMenu(2);
             hero.CallAniMenu(afterRun ? HeroStunModel.Clip : hero.aniIdleMenu, 1f, true);
         }

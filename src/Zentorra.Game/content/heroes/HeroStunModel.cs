@@ -38,9 +38,8 @@ internal static class HeroStunModel
         var copy = world.Instantiate(heroTemplate, shelf);
         copy.Name = heroTemplate.Name + " Stun";
         copy.SetActive(true);
-        var shown = copy.GetComponent<HeroController>()!;
-        shown.SetupShowMenu(2);
-        if (shown.aniHero is { } player)
+        // Left whole: each copy of it becomes a display copy, which lets its body and shape go.
+        if (copy.GetComponent<HeroController>()!.aniHero is { } player)
         {
             if (!player.HasClip(ClipName)) player.AddClip(Clip);
             player.DefaultClip = Clip;
