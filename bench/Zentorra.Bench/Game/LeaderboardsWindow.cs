@@ -9,9 +9,12 @@ namespace Zentorra.Bench.Game;
 /// <summary>
 /// The leaderboards page after a run, over the main scene in a real window, uncapped, served by a
 /// fake web client: three lists of 30 rows, each row with its own picture, arriving a few frames
-/// after they are asked for. "leaderboards-window [country|race|world] [LANG] [frames] [screenshot.png]".
+/// after they are asked for. "leaderboards-window [country|race|world|hostile] [LANG] [frames] [screenshot.png|--headless]".
 /// Prints the time until every list and picture is in, the worst frame while the page fills, and
-/// the bytes allocated per frame once it stands.
+/// the bytes allocated per frame once it stands. "hostile" serves what other players could put in
+/// the lists instead: 10,000 rows with a 1 MB name among them and pictures at files, scripts and
+/// an unreachable host for the country list, one 1 MB row for the race list, and a world list
+/// that never comes.
 /// </summary>
 internal static class LeaderboardsWindow
 {
@@ -28,15 +31,16 @@ internal static class LeaderboardsWindow
         string language = args.Length > 2 ? args[2] : "EN";
         int frames = args.Length > 3 ? int.Parse(args[3], CultureInfo.InvariantCulture) : 900;
         string? screenshot = args.Length > 4 ? args[4] : null;
-        if (tab is not ("country" or "race" or "world"))
+        if (tab is not ("country" or "race" or "world" or "hostile"))
         {
-            Console.Error.WriteLine($"{Command}: unknown tab '{tab}' (use country, race or world).");
+            Console.Error.WriteLine($"{Command}: unknown tab '{tab}' (use country, race, world or hostile).");
             return 2;
         }
 
         var world = new World(1) { Preferences = new MemoryPreferenceStore(), Device = new DeviceInfo(Command, "English") };
         var web = new FakeWebClient(world.MainThread);
-        Serve(web);
+        if (tab == "hostile") ServeHostile(web);
+        else Serve(web);
         world.Web = web;
         GameEntry.Start(world, new GameLaunchOptions(language));
         var stage = world.CreateObject("LeaderboardsStage");
@@ -65,6 +69,26 @@ internal static class LeaderboardsWindow
         web.Script(ServiceClient.UrlOf(Modules.linkGetCountry), FakeWebReply.Ok(List("country", OwnBest, 2_900, web)) with { DelayFrames = ReplyFrames });
         web.Script(ServiceClient.UrlOf(Modules.linkGetDataMultiplayer), FakeWebReply.Ok(List("race", OwnWins, 3, web)) with { DelayFrames = ReplyFrames });
         web.Script(ServiceClient.UrlOf(Modules.linkGet), FakeWebReply.Ok(List("world", OwnBest, 7_900, web)) with { DelayFrames = ReplyFrames });
+    }
+
+    public static void ServeHostile(FakeWebClient web)
+    {
+        var rows = new List<string>
+        {
+            "file;file:///etc/passwd;900",
+            "script;javascript:alert(1);800",
+            "far;http://unreachable.invalid/a.png;700",
+            "huge;http://pictures.test/huge.png;650",
+            new string('x', 1 << 20) + ";Null;600",
+        };
+        for (int i = 0; i < 10_000; i++) rows.Add(string.Create(CultureInfo.InvariantCulture, $"p{i};Null;{500 - i / 30}"));
+        web.Script(ServiceClient.UrlOf(Modules.linkPost), FakeWebReply.Ok(ScorePost.DoneReply) with { DelayFrames = ReplyFrames });
+        web.Script(ServiceClient.UrlOf(Modules.linkGetCountry), FakeWebReply.Ok(string.Join("\n", rows)) with { DelayFrames = ReplyFrames });
+        web.Script(ServiceClient.UrlOf(Modules.linkGetDataMultiplayer), FakeWebReply.Ok(new string('y', 1 << 20) + ";Null;5") with { DelayFrames = ReplyFrames });
+        web.NeverComplete(ServiceClient.UrlOf(Modules.linkGet));
+        web.Script("http://unreachable.invalid/a.png", FakeWebReply.Failure("no such host") with { DelayFrames = 20 });
+        // What the engine's client answers for a picture claiming 20,000 × 20,000 pixels: refused before decoding.
+        web.Script("http://pictures.test/huge.png", FakeWebReply.Failure("The picture is too large (20000 × 20000).") with { DelayFrames = 5 });
     }
 
     private static string List(string list, int own, int step, FakeWebClient web)
@@ -113,7 +137,7 @@ internal static class LeaderboardsWindow
         private PageAchievement? page;
         private long last, openedAt;
         private double worstMs;
-        private int framesFilling, standing = -1;
+        private int framesFilling, standing = -1, opening = 1;
         private long bytesFrom;
 
         protected override void Update()
@@ -133,8 +157,9 @@ internal static class LeaderboardsWindow
                 last = now;
                 framesFilling++;
                 if (!Complete()) return;
+                string what = Tab == "hostile" ? "the hostile lists (30 rows, default pictures, the race list refused, the world list waiting)" : $"three lists of {Rows} rows with their pictures";
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"filled: three lists of {Rows} rows with their pictures after {Stopwatch.GetElapsedTime(openedAt, now).TotalMilliseconds:0.0} ms ({framesFilling} frames, {framesFilling / 60.0:0.00} s at 60 frames a second); worst frame while filling {worstMs:0.00} ms (frame {worstFrame}){(Headless ? ", headless" : "")}"));
+                    $"opening {opening}: {what} in after {Stopwatch.GetElapsedTime(openedAt, now).TotalMilliseconds:0.0} ms ({framesFilling} frames, {framesFilling / 60.0:0.00} s at 60 frames a second); worst frame while filling {worstMs:0.00} ms (frame {worstFrame}){(Headless ? ", headless" : "")}"));
                 if (Tab == "race") page.ButtonTopMultiplayerClick();
                 else if (Tab == "country") page.ButtonTopCountryClick();
                 standing = 0;
@@ -153,6 +178,17 @@ internal static class LeaderboardsWindow
             {
                 long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesFrom;
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"standing: bytesAllocatedPerFrame={bytes / (double)StandingFrames:0.0} over {StandingFrames} frames"));
+                if (opening == 1)
+                {
+                    // Home and back after the next run: the page fills again, its code and glyphs warm.
+                    page!.ButtonGoHomeClick();
+                    Modules.showScorePlay = true;
+                    PageOpener.Open(Modules.containAchievement!, Modules.containMainGame);
+                    opening++;
+                    (standing, framesFilling, worstMs, worstFrame) = (-1, 0, 0, 0);
+                    openedAt = last = now;
+                    return;
+                }
             }
             standing++;
         }
@@ -170,7 +206,12 @@ internal static class LeaderboardsWindow
 
         private bool Complete()
         {
-            if (page!.IsBusy || page.statusPost == false) return false;
+            // This opening's post stored and its lists asked for and in.
+            var asked = ((FakeWebClient)World.Web!).RequestsTo(ServiceClient.UrlOf(Modules.linkGetDataMultiplayer)).Count();
+            if (!page!.statusPost || asked < opening || page.country.IsFetching || page.multiplayer.IsFetching || page.country.IsDownloading) return false;
+            // The world list never comes.
+            if (Tab == "hostile") return true;
+            if (page.IsBusy) return false;
             foreach (var tab in new[] { page.country, page.multiplayer, page.world })
             {
                 if (tab.RowCount != Rows) return false;

@@ -156,8 +156,8 @@ public sealed partial class PageAchievement : Component
         PageOpener.Open(Modules.containShopItem!, Modules.containAchievement);
     }
 
-    /// <summary>True while any list is asked for or the post waits.</summary>
-    public bool IsBusy => posting is { IsDone: false } || country.IsFetching || world.IsFetching || multiplayer.IsFetching;
+    /// <summary>True while the post waits, a look for its outcome is due, or any list is asked for.</summary>
+    public bool IsBusy => posting is { IsDone: false } || IsInvoking(nameof(PostScoreWorld)) || country.IsFetching || world.IsFetching || multiplayer.IsFetching;
 
     public void ChangeAllLanguage()
     {
