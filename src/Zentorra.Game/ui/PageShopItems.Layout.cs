@@ -61,6 +61,7 @@ public sealed partial class PageShopItems
         page.textPlay = playLabel;
         playLabel.Font = GameFonts.Bold;
         play.SceneObject.Name = "ButtonPlay";
+        PageAchievement.RankButton(canvas, new Vector2(1, 0), new Vector2(-46, 66), page.ButtonRankClick);
         return root;
     }
 
