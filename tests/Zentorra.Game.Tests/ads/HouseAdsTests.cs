@@ -111,9 +111,11 @@ public sealed class HouseAdsTests : HouseAdsTest
         WatchToTheEnd();
         Assert.Equal([false, true], second);
         Assert.Equal([false], Answers);
-        Ads.ShowRewardBasedVideo();
+        // The video that loaded meanwhile is the next one asked for.
+        Ads.RequestRewardBasedVideo(true, Record);
         Seconds(0.5f);
         Assert.True(Screen.ShowsVideo);
+        Assert.Equal([false, false], Answers);
     }
 
     [Fact]
