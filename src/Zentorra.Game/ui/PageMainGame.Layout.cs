@@ -65,9 +65,9 @@ public sealed partial class PageMainGame
         page.mesSaveMeBox = MessageSaveMe.Create(canvasObject.Transform).SceneObject;
         page.mesNotEnoughKey = MessageBuyKeys.Create(canvasObject.Transform, page).SceneObject;
         page.bonusFirstBox = MessageBonusFirst.Create(canvasObject.Transform, page).SceneObject;
-        BuildFreeRewards(page, canvasObject);
         page.findOpponentsBox = MessageFindOpponent.Create(canvasObject.Transform).SceneObject;
         page.resultOnlineBox = MessageResultOnline.Create(canvasObject.Transform, page).SceneObject;
+        BuildFreeRewards(page, canvasObject);
         var countdown = MessageTimeCount.Create(canvasObject.Transform);
         page.mesCountTime = countdown.SceneObject;
         var pause = MessagePauseGame.Create(canvasObject.Transform, countdown);
