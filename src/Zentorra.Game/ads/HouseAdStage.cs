@@ -91,6 +91,9 @@ public sealed class HouseAdStage : Component
         if (PowerUpModels.FindBoard(Modules.listSkisUse, Modules.codeSkisUse) is { } boardTemplate)
         {
             board = World.Instantiate(boardTemplate, Transform);
+            // Only for show: it pulls no coins and throws no sparks.
+            if (board.GetComponent<MagnetController>() is { } magnet) magnet.Enabled = false;
+            if (board.GetComponent<PlaySparksSkis>() is { } sparks) sparks.Enabled = false;
             board.SetActive(true);
             board.Transform.LocalPosition = BoardSpot;
         }
