@@ -45,7 +45,10 @@ internal static class LeaderboardsWindow
         GameEntry.Start(world, new GameLaunchOptions(language));
         var stage = world.CreateObject("LeaderboardsStage");
         stage.SurvivesSceneLoad = true;
-        stage.AddComponent<Driver>().Tab = tab;
+        var director = stage.AddComponent<Driver>();
+        director.Tab = tab;
+        // A picture is of the page after the run: the window closes once it stands, before the second opening.
+        director.QuitAfterFirst = screenshot is not (null or "--headless");
 
         if (screenshot == "--headless")
         {
@@ -133,6 +136,7 @@ internal static class LeaderboardsWindow
     {
         public string Tab = "country";
         public bool Headless;
+        public bool QuitAfterFirst;
         private int worstFrame;
         private PageAchievement? page;
         private long last, openedAt;
@@ -178,7 +182,8 @@ internal static class LeaderboardsWindow
             {
                 long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesFrom;
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"standing: bytesAllocatedPerFrame={bytes / (double)StandingFrames:0.0} over {StandingFrames} frames"));
-                if (opening == 1)
+                if (QuitAfterFirst) World.RequestQuit();
+                else if (opening == 1)
                 {
                     // Home and back after the next run: the page fills again, its code and glyphs warm.
                     page!.ButtonGoHomeClick();

@@ -126,9 +126,13 @@ public sealed class ScoreBoardTab(string path, bool byCountry, bool byWins = fal
         downloads = new Coroutine?[rows.Count];
         OwnRow = FindOwnRow(rows);
         bool pictures = Modules.containAchievement is { ActiveInHierarchy: true };
+        // Every copy is made before the first row is written, so none inherits its colour or fonts.
+        var made = new SceneObject[rows.Count];
+        made[0] = item;
+        for (int r = 1; r < rows.Count; r++) made[r] = world.Instantiate(item, content);
         for (int r = 0; r < rows.Count; r++)
         {
-            var row = r == 0 ? item : world.Instantiate(item, content);
+            var row = made[r];
             row.SetActive(true);
             var line = rows[r];
             if (Child(row, BackgroundName)?.GetComponent<Image>() is { } background)
@@ -137,6 +141,8 @@ public sealed class ScoreBoardTab(string path, bool byCountry, bool byWins = fal
                 else if (r % 2 == 1) background.Color = Modules.colorListLine;
             }
             SetText(row, NameName, ShownName(line));
+            // The no-name text is the game's own, in the player's language and its letters.
+            if (line.Name == Modules.NoSocialValue && Child(row, NameName)?.GetComponent<Text>() is { } noName) noName.Font = GameFonts.FontA(Modules.indexLanguage);
             SetText(row, ScoreName, line.Score);
             SetText(row, IndexName, line.Rank.ToString(System.Globalization.CultureInfo.InvariantCulture));
             listAvatar.Add(null);
