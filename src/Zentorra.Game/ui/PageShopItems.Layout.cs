@@ -112,6 +112,7 @@ public sealed partial class PageShopItems
         (page.textScoreBooster, page.textScoreBoosterNote) = ItemRow(page, list, Modules.ShopScoreBooster, GameIcons.ScoreBooster);
         (page.textChestBox, page.textChestBoxNote) = ItemRow(page, list, Modules.ShopChestBox, null);
         page.rowChestBox = page.textChestBox!.SceneObject.Transform.Parent!.Parent!.SceneObject;
+        BuildPackRows(page, list);
         return panel;
     }
 
