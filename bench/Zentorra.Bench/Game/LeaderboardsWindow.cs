@@ -143,6 +143,7 @@ internal static class LeaderboardsWindow
         private double worstMs;
         private int framesFilling, standing = -1, opening = 1;
         private long bytesFrom;
+        private double openCallMs;
 
         protected override void Update()
         {
@@ -151,6 +152,7 @@ internal static class LeaderboardsWindow
             {
                 if (World.Scenes.ActiveScene != MainGameScene.Name || Modules.containAchievement == null || Modules.statusGame != StatusGame.menu) return;
                 Open();
+                openCallMs = Stopwatch.GetElapsedTime(now).TotalMilliseconds;
                 openedAt = last = now;
                 return;
             }
@@ -163,7 +165,7 @@ internal static class LeaderboardsWindow
                 if (!Complete()) return;
                 string what = Tab == "hostile" ? "the hostile lists (30 rows, default pictures, the race list refused, the world list waiting)" : $"three lists of {Rows} rows with their pictures";
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"opening {opening}: {what} in after {Stopwatch.GetElapsedTime(openedAt, now).TotalMilliseconds:0.0} ms ({framesFilling} frames, {framesFilling / 60.0:0.00} s at 60 frames a second); worst frame while filling {worstMs:0.00} ms (frame {worstFrame}){(Headless ? ", headless" : "")}"));
+                    $"opening {opening}: {what} in after {Stopwatch.GetElapsedTime(openedAt, now).TotalMilliseconds:0.0} ms ({framesFilling} frames, {framesFilling / 60.0:0.00} s at 60 frames a second); worst frame while filling {worstMs:0.00} ms (frame {worstFrame}, the opening call itself {openCallMs:0.00} ms){(Headless ? ", headless" : "")}"));
                 if (Tab == "race") page.ButtonTopMultiplayerClick();
                 else if (Tab == "country") page.ButtonTopCountryClick();
                 standing = 0;
@@ -188,7 +190,9 @@ internal static class LeaderboardsWindow
                     // Home and back after the next run: the page fills again, its code and glyphs warm.
                     page!.ButtonGoHomeClick();
                     Modules.showScorePlay = true;
+                    long call = Stopwatch.GetTimestamp();
                     PageOpener.Open(Modules.containAchievement!, Modules.containMainGame);
+                    openCallMs = Stopwatch.GetElapsedTime(call).TotalMilliseconds;
                     opening++;
                     (standing, framesFilling, worstMs, worstFrame) = (-1, 0, 0, 0);
                     openedAt = last = now;

@@ -52,7 +52,14 @@ public sealed class ScoreBoardTab(string path, bool byCountry, bool byWins = fal
     /// <summary>The place (from 0) of the player's own row among the rows shown; -1 when it is not among them.</summary>
     public int OwnRow { get; private set; } = -1;
 
-    public IEnumerator Fetch(Component owner)
+    /// <summary>The frame this tab last built a list in.</summary>
+    public long FilledFrame { get; private set; } = -1;
+
+    /// <summary>
+    /// Asks for the list and shows what comes. Lists that come together are built in turn, one a
+    /// frame, with the tabs in <paramref name="sharing"/>: building one is the page's dearest frame.
+    /// </summary>
+    public IEnumerator Fetch(Component owner, IReadOnlyList<ScoreBoardTab>? sharing = null)
     {
         IsFetching = true;
         try
@@ -67,12 +74,23 @@ public sealed class ScoreBoardTab(string path, bool byCountry, bool byWins = fal
                 ShowLoading();
                 yield break;
             }
+            while (sharing != null && BuiltThisFrame(sharing, owner.World.Time.FrameCount)) yield return null;
             Fill(owner, rows);
+            FilledFrame = owner.World.Time.FrameCount;
         }
         finally
         {
             IsFetching = false;
         }
+    }
+
+    private bool BuiltThisFrame(IReadOnlyList<ScoreBoardTab> sharing, long frame)
+    {
+        foreach (var tab in sharing)
+        {
+            if (tab != this && tab.FilledFrame == frame) return true;
+        }
+        return false;
     }
 
     /// <summary>The loading panel over a tab that has no list yet; hidden once one stands.</summary>

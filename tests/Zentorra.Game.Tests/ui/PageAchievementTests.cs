@@ -281,6 +281,18 @@ public sealed class PageAchievementTests : ScorePostTest
     }
 
     [Fact]
+    public void Lists_that_come_in_the_same_frame_are_built_one_a_frame()
+    {
+        Web.ReplyText(PostUrl, "Done");
+        Web.ReplyText(CountryUrl, "ann;Null;300");
+        Web.ReplyText(RaceUrl, "bo;Null;4");
+        Open();
+        RunFrames(8);
+        Assert.Equal((1, 1), (page.country.RowCount, page.multiplayer.RowCount));
+        Assert.Equal(1, Math.Abs(page.country.FilledFrame - page.multiplayer.FilledFrame));
+    }
+
+    [Fact]
     public void Leaving_the_page_ends_its_retries()
     {
         Web.ReplyError(PostUrl, "refused");
