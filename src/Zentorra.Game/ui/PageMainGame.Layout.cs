@@ -146,7 +146,7 @@ public sealed partial class PageMainGame
         if (page.containAchievement != null)
         {
             // Above the store, bottom left.
-            page.textButTopRun = MenuButton(menu, RankButtonName, null, "#", Vector2.Zero, page.ButtonRankClick);
+            page.textButTopRun = MenuButton(menu, RankButtonName, GameIcons.Trophy, null, Vector2.Zero, page.ButtonRankClick);
             var place = Rect(page.textButTopRun.SceneObject.Transform.Parent!.SceneObject);
             place.AnchorMin = place.AnchorMax = place.Pivot = Vector2.Zero;
             place.AnchoredPosition = new Vector2(16, 236);
