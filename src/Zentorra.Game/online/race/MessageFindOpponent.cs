@@ -15,7 +15,6 @@ public sealed partial class MessageFindOpponent : Component
     public const int MaxConnectChecks = 15;
     /// <summary>Seconds a failure stays said before the box closes itself.</summary>
     public const float FailureSeconds = 2.5f;
-    public const string FailureText = "No opponent can be found right now, please try again later!";
 
     public Image? myAvatar, enemyAvatar;
     public SceneObject? iconLoading;
@@ -204,8 +203,14 @@ public sealed partial class MessageFindOpponent : Component
         numLoading?.SceneObject.SetActive(false);
         if (textMessage != null)
         {
-            textMessage.Font = GameFonts.FontB(Modules.indexLanguage);
-            textMessage.Value = FailureText;
+            int language = Modules.indexLanguage;
+            var font = GameFonts.FontB(language);
+            textMessage.Font = font;
+            string text = AllLanguages.menuNoOpponent[language];
+            // Arabic is stored in visual order: its lines are broken here, from the right.
+            if (AllLanguages.listLangShort[language] == "SA" && textMessage.GetComponent<RectTransform>() is { } rect)
+                text = VisualOrderWrap.Wrap(text, font.Metrics, textMessage.FontSize, rect.SizeDelta.X);
+            textMessage.Value = text;
             textMessage.SceneObject.SetActive(true);
         }
         InvokeRealtime(nameof(CloseAfterFailure), FailureSeconds);
