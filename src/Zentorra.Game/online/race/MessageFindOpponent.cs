@@ -36,6 +36,9 @@ public sealed partial class MessageFindOpponent : Component
     /// <summary>True from the opening of the box until the room is full, the box is closed or the match failed.</summary>
     public bool IsSearching { get; private set; }
 
+    /// <summary>True while this player leaves its lonely room to look for another: the search goes on.</summary>
+    public bool IsRequeueing { get; private set; }
+
     protected override void Awake()
     {
         if (Manager is { } manager) manager.NamesChanged += UpdateNames;
@@ -68,6 +71,7 @@ public sealed partial class MessageFindOpponent : Component
         requestPending = false;
         countTime = 3;
         connectChecks = 0;
+        IsRequeueing = false;
         IsSearching = true;
         UpdateLanguage();
         UpdateNames();
@@ -87,6 +91,9 @@ public sealed partial class MessageFindOpponent : Component
         {
             if (s.CurrentRoom?.PlayerCount != NetworkMagnager.MaxPlayers)
             {
+                // Two players who made rooms at the same moment would each wait in their own for
+                // ever: the one whose room is the younger goes over to the older.
+                if (s.IsMasterClient && OlderRoomWaits(s)) Requeue();
                 Invoke(nameof(CheckRooms), 1f);
                 return;
             }
@@ -100,6 +107,7 @@ public sealed partial class MessageFindOpponent : Component
         if (s.InLobby && !randomRoom && !requestPending)
         {
             randomRoom = true;
+            IsRequeueing = false;
             if (!s.JoinRandomRoom())
             {
                 Fail("Room: the random join was refused");
@@ -144,6 +152,7 @@ public sealed partial class MessageFindOpponent : Component
         Modules.PlayAudioClipFree(Modules.audioButton, false);
         isClose = true;
         IsSearching = false;
+        IsRequeueing = false;
     }
 
     /// <summary>No open room: unless the box was closed meanwhile, this player makes one and waits in it.</summary>
@@ -189,6 +198,26 @@ public sealed partial class MessageFindOpponent : Component
     public void CloseAfterFailure()
     {
         if (SceneObject.ActiveSelf) ButtonCloseBox();
+    }
+
+    /// <summary>True when the lobby lists an open room with a free place that has waited longer than this player's.</summary>
+    public static bool OlderRoomWaits(IMultiplayerService service)
+    {
+        string? own = service.CurrentRoom?.Name;
+        foreach (var room in service.RoomList)
+        {
+            if (room.Name == own) return false; // listed oldest first
+            if (room.IsOpen && room.PlayerCount < room.MaxPlayers) return true;
+        }
+        return false;
+    }
+
+    // Out of the lonely room and into the lobby again, for one more random join.
+    private void Requeue()
+    {
+        if (!Service.LeaveRoom()) return;
+        IsRequeueing = true;
+        randomRoom = false;
     }
 
     private void Fail(string logLine)
