@@ -44,6 +44,7 @@ public sealed partial class PageAchievement
         Rect(canvas).Stretch();
         canvas.AddComponent<Canvas>();
         BuildHeader(page, canvas);
+        BuildDoubleCoin(page, canvas);
         BuildTabs(page, canvas);
         BuildLists(page, canvas);
 

@@ -40,6 +40,7 @@ public sealed partial class PageAchievement : Component
         ShownScore = afterRun ? Modules.scorePlayer : Modules.totalScore;
         ShownCoins = afterRun ? Modules.coinPlayer : Modules.totalCoin;
         Modules.showScorePlay = false;
+        ShowDoubleCoinOffer(afterRun);
         if (textKey != null) textKey.Value = Modules.totalKey.ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (textCoin != null) textCoin.Value = Modules.totalCoin.ToString(System.Globalization.CultureInfo.InvariantCulture);
         textHighScore?.GetComponent<EffectUpScore>()?.StartEffect(ShownScore);
@@ -122,6 +123,7 @@ public sealed partial class PageAchievement : Component
         int i = Modules.indexLanguage;
         SetLabel(textPlay, AllLanguages.menuPlay, i);
         SetLabel(textScore, AllLanguages.topScore, i);
+        SetLabel(textDoubleCoin, AllLanguages.topDoubleCoin, i);
         SetLabel(textTopCountry, AllLanguages.topTopCountry, i);
         // The two tables hold each other's words ("MULTIPLAYER" under world, "TOP WORLD" under
         // multiplayer), so each tab takes the other table to name the list it shows.
