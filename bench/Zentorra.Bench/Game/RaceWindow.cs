@@ -45,7 +45,7 @@ internal static class RaceWindow
         public required RaceCamera Camera;
         public required LoopbackPictureService Service;
         public required RunEffectViewEnemy View;
-        public readonly List<double> DelaysMs = new();
+        public readonly List<double> DelaysMs = new(100_000); // sized up front: its growth is not the game's
         public long DrawnAt = -1;
 
         public void SetRacing(bool racing)
