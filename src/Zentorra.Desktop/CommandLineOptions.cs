@@ -22,4 +22,6 @@ internal sealed record CommandLineOptions
     public bool Offline { get; init; }
     /// <summary>How the house adverts answer their loads (fill, fail, slow, nofill); null: they fill.</summary>
     public Zentorra.Game.HouseAdsSettings? Ads { get; init; }
+    /// <summary>How the stand-in store behaves (normal unless asked), for trying the game against a slow, failing or missing store.</summary>
+    public Zentorra.Game.DesktopStoreMode Store { get; init; }
 }

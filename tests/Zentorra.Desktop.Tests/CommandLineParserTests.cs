@@ -64,6 +64,28 @@ public class CommandLineParserTests
     }
 
     [Theory]
+    [InlineData("slow", Zentorra.Game.DesktopStoreMode.Slow)]
+    [InlineData("fail", Zentorra.Game.DesktopStoreMode.Fail)]
+    [InlineData("unavailable", Zentorra.Game.DesktopStoreMode.Unavailable)]
+    public void The_stand_in_stores_moods_are_read_and_it_is_normal_without_one(string value, Zentorra.Game.DesktopStoreMode mode)
+    {
+        Assert.Equal(mode, Ok("--store", value).Store);
+        Assert.Equal(Zentorra.Game.DesktopStoreMode.Normal, Ok().Store);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--store" }, "--store needs a value")]
+    [InlineData(new[] { "--store", "normal" }, "--store needs one of slow, fail, unavailable, not 'normal'")]
+    [InlineData(new[] { "--store", "Slow" }, "--store needs one of slow, fail, unavailable, not 'Slow'")]
+    [InlineData(new[] { "--store", "slow", "--store", "fail" }, "--store is given more than once")]
+    public void A_store_mood_it_does_not_know_is_refused(string[] args, string expected)
+    {
+        var result = CommandLineParser.Parse(args);
+        Assert.False(result.Ok);
+        Assert.Contains(expected, result.Error);
+    }
+
+    [Theory]
     [InlineData("fill", Zentorra.Game.HouseAdsFill.Fill, Zentorra.Game.HouseAdsSettings.NormalLoadSeconds)]
     [InlineData("FAIL", Zentorra.Game.HouseAdsFill.Fail, Zentorra.Game.HouseAdsSettings.NormalLoadSeconds)]
     [InlineData("slow", Zentorra.Game.HouseAdsFill.Fill, Zentorra.Game.HouseAdsSettings.SlowLoadSeconds)]

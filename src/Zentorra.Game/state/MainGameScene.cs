@@ -23,6 +23,7 @@ public static partial class MainGameScene
         var look = LookOfScene(Modules.poolTerrains, Modules.indexTypeTerrain);
         BuildSurroundings(world, look);
         world.CreateObject(nameof(GetCountryPlayer)).AddComponent<GetCountryPlayer>();
+        Purchaser.Create(world, ProductCatalogue.Load());
 
         // The page's root holds the camera, the widgets and the figures of the menu scene.
         var page = world.CreateObject(PageName);

@@ -173,6 +173,12 @@ public static class AllLanguages
     public static readonly string[] shopDetailHeadstart = Table.Entry(nameof(shopDetailHeadstart));
     public static readonly string[] shopDetailScoreBooster = Table.Entry(nameof(shopDetailScoreBooster));
 
+    // The desktop's stand-in store
+    public static readonly string[] storeTitle = Table.Entry(nameof(storeTitle));
+    public static readonly string[] storeNoMoney = Table.Entry(nameof(storeNoMoney));
+    public static readonly string[] storeCancel = Table.Entry(nameof(storeCancel));
+    public static readonly string[] storeFail = Table.Entry(nameof(storeFail));
+
     // Other pages
     public static readonly string[] otherNewHighScore = Table.Entry(nameof(otherNewHighScore));
     public static readonly string[] otherTapContinue = Table.Entry(nameof(otherTapContinue));

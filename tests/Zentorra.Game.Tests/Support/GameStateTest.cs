@@ -21,6 +21,7 @@ public abstract class GameStateTest : IDisposable
         GameClock.Local = Clock;
         DeviceLocation.UseNone();
         AdsPlatform.UseDefaults();
+        PurchasingService.UseNone();
         MultiplayerService.UseOffline();
         GeocodingService.BaseAddress = null;
         World = NewWorld("English", DeviceId);
@@ -38,6 +39,7 @@ public abstract class GameStateTest : IDisposable
         GameClock.UseSystemClock();
         DeviceLocation.UseNone();
         AdsPlatform.UseDefaults();
+        PurchasingService.UseNone();
         MultiplayerService.UseOffline();
         GeocodingService.BaseAddress = null;
         Modules.ResetToDefaults();

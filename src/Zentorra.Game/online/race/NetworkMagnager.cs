@@ -145,7 +145,7 @@ public sealed partial class NetworkMagnager : Component, IRemoteCallReceiver
         var list = Modules.listNamePlayer;
         // The room holds the master and one joiner: a second ask replaces the joiner's name.
         if (list.Count >= MaxPlayers) list.RemoveRange(MaxPlayers - 1, list.Count - MaxPlayers + 1);
-        list.Add(NetworkNames.Clean(namePlayer));
+        list.Add(NetworkName.ForStore(namePlayer));
         NamesChanged?.Invoke();
         Rpc(nameof(SendJoinRoom), RpcTarget.Others, ImportDataArray(list, NameSeparator.ToString()));
     }
