@@ -1,15 +1,14 @@
 namespace Zentorra.Game;
 
 /// <summary>
-/// What a player may type as a player or room name in the lobby. A name is saved in the scrambled
-/// store, which carries only the characters of its table, and travels in the room's name list,
-/// where ";" separates names: so typing keeps to the table without ";", and to the length the
-/// room manager keeps of a name (<see cref="NetworkNames"/>). A room name may also hold blanks,
-/// since rooms are created with the name exactly as typed.
+/// What a player or room name may hold. Names are saved in the scrambled store, which carries only
+/// the characters of its table, and travel in the room's name list, where ";" separates them: so a
+/// name keeps to the table without ";", and to a length a list row shows in full. A room name may
+/// also hold blanks, since rooms are created with the name exactly as typed.
 /// </summary>
 public static class NetworkName
 {
-    public const int MaxLength = NetworkNames.MaxLength;
+    public const int MaxLength = 16;
     public const char ListSeparator = ';';
 
     /// <summary>True for a character a player name may hold.</summary>
@@ -31,6 +30,9 @@ public static class NetworkName
         }
         return n == text.Length ? text : new string(kept[..n]);
     }
+
+    /// <summary>The name as the scrambled store keeps it: only the characters of its table (blanks go).</summary>
+    public static string ForStore(string? name) => Clean(name, InStoreTable);
 
     private static bool InStoreTable(char c)
     {

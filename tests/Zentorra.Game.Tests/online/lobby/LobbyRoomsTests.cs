@@ -85,7 +85,7 @@ public sealed class LobbyRoomsTests : LobbyTest
     [Theory]
     [InlineData(true, "Dash;Queen 7", "DashQueen7")]
     [InlineData(true, "Zoë_Ω-1/2.x,y", "Zo-1/2.x,y")]
-    [InlineData(true, "abcdefghijklmnopqrstuvwxyz", "abcdefghijklmnopqrst")]
+    [InlineData(true, "abcdefghijklmnopqrstuvwxyz", "abcdefghijklmnop")]
     [InlineData(false, "Late; night run", "Late night run")]
     [InlineData(false, "  two  blanks ", "  two  blanks ")]
     public void Names_typed_into_the_fields_keep_to_the_stores_characters_and_length_and_survive_a_new_start(bool player, string typed, string kept)
