@@ -54,7 +54,7 @@ public sealed class LobbyOnHubTests : IDisposable
         for (int i = 0; i < list.ChildCount; i++)
         {
             var row = list.GetChild(i).SceneObject;
-            if (row.Name == MessageNetwork.ItemName || row.IsDestroyed) continue;
+            if (row.Name == MessageNetwork.ItemName || row.IsDestroyed || !row.ActiveSelf) continue;
             names.Add(row.Transform.Find(MessageNetwork.NameName)!.SceneObject.GetComponent<Text>()!.Value);
         }
         return names;

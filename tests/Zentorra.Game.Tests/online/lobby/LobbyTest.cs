@@ -62,7 +62,7 @@ public abstract class LobbyTest : GameStateTest
         RunFrames(2);
     }
 
-    /// <summary>The rows built from the template, in list order.</summary>
+    /// <summary>The rows shown, in list order.</summary>
     protected List<SceneObject> Rows()
     {
         var list = Lobby.contentListRoom!.Transform;
@@ -70,7 +70,7 @@ public abstract class LobbyTest : GameStateTest
         for (int i = 0; i < list.ChildCount; i++)
         {
             var row = list.GetChild(i).SceneObject;
-            if (row.Name != MessageNetwork.ItemName && !row.IsDestroyed) rows.Add(row);
+            if (row.Name != MessageNetwork.ItemName && !row.IsDestroyed && row.ActiveSelf) rows.Add(row);
         }
         return rows;
     }
