@@ -207,6 +207,25 @@ public sealed class LobbyRoomsTests : LobbyTest
         Assert.False(Lobby.quickMessageBox!.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData("create")]
+    [InlineData("join")]
+    [InlineData("random")]
+    public void A_room_entered_after_the_lobby_was_closed_is_left_at_once(string request)
+    {
+        Connect();
+        var host = Other("Open one");
+        OpenLobby();
+        Ask(request, request == "create" ? "Mine" : "Open one");
+        Lobby.ButtonCloseBox();
+        RunFrames(6);
+
+        Assert.False(Own.InRoom);
+        Assert.False(Room.SceneObject.ActiveSelf);
+        Assert.Equal(["Open one"], Server.ListRooms().Select(r => r.Name));
+        Assert.Equal(1, Server.ListRooms()[0].PlayerCount);
+    }
+
     [Fact]
     public void Closing_keeps_the_room_and_the_connection_and_stops_the_refresh()
     {
