@@ -267,6 +267,7 @@ public sealed partial class MessageNetwork : Component
             listened.JoinRandomFailed -= OnJoinRandomFailed;
             listened.JoinRoomFailed -= OnJoinRoomFailed;
             listened.RoomJoined -= OnRoomJoined;
+            listened.Disconnected -= OnDisconnected;
         }
         listened = service;
         requestPending = false;
@@ -275,6 +276,21 @@ public sealed partial class MessageNetwork : Component
         service.JoinRandomFailed += OnJoinRandomFailed;
         service.JoinRoomFailed += OnJoinRoomFailed;
         service.RoomJoined += OnRoomJoined;
+        service.Disconnected += OnDisconnected;
+    }
+
+    // The list was the lost connection's: the lobby waits on its loading text again until the
+    // player opens it anew, which connects again.
+    private void OnDisconnected()
+    {
+        requestPending = false;
+        if (!IsOpen) return;
+        contentFullA?.SetActive(false);
+        if (loadingTextA is { ActiveSelf: false })
+        {
+            loadingTextA.SetActive(true);
+            loadingTextA.GetComponentInChildren<TextLoading>()?.CallStart();
+        }
     }
 
     // ---- helpers ----

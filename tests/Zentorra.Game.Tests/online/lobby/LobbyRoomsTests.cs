@@ -53,6 +53,28 @@ public sealed class LobbyRoomsTests : LobbyTest
     }
 
     [Fact]
+    public void A_lost_connection_puts_the_loading_text_back_over_the_old_list_until_the_lobby_is_opened_again()
+    {
+        Connect();
+        Other("First");
+        OpenLobby();
+        Assert.Single(Rows());
+
+        Own.DropConnection();
+        RunFrames(13);
+        Assert.True(Lobby.loadingTextA!.ActiveSelf);
+        Assert.False(Lobby.contentFullA!.ActiveSelf);
+
+        Lobby.ButtonCloseBox();
+        RunFrames(4);
+        MessageNetwork.Open(Lobby.SceneObject);
+        Own.ConnectUsingSettings(MultiplayerService.GameVersion);
+        RunFrames(13);
+        Assert.True(Lobby.contentFullA.ActiveSelf);
+        Assert.Equal(["First"], Rows().Select(r => TextOf(r, MessageNetwork.NameName)));
+    }
+
+    [Fact]
     public void With_no_room_open_the_list_says_so()
     {
         Connect();
