@@ -87,7 +87,7 @@ public sealed partial class MessageNetwork : Component
         InvokeRepeating(nameof(UpdateRooms), RefreshSeconds, RefreshSeconds);
     }
 
-    /// <summary>The room list, rebuilt from the service's; nothing while offline or in a room.</summary>
+    /// <summary>The room list, refreshed from the service's; nothing while offline or in a room.</summary>
     public void UpdateRooms()
     {
         var service = Service;
@@ -188,7 +188,7 @@ public sealed partial class MessageNetwork : Component
         else ShowQuickMessage(RoomStartedMessage, MessageSeconds);
     }
 
-    /// <summary>Slides the dialog out; the room and the connection stay as they are.</summary>
+    /// <summary>Slides the dialog out; the room and the connection stay as they are (a room still on its way is left when it comes).</summary>
     public void ButtonCloseBox()
     {
         CancelInvoke(nameof(UpdateRooms));
