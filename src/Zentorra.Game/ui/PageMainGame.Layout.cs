@@ -221,6 +221,11 @@ public sealed partial class PageMainGame
         var click = button.AddComponent<Button>();
         click.TargetGraphic = image;
         click.OnClick.AddListener(page.ButtonPauseGameClick);
+        // Greyed while a race runs: a race cannot be paused.
+        var status = button.AddComponent<ButtonStatus>();
+        status.myBackground = image;
+        status.enableColorBackground = PanelColor;
+        status.disableColorBackground = new Color(0.3f, 0.3f, 0.34f, 0.35f);
         foreach (float x in new[] { -9f, 9f })
         {
             var bar = button.World.CreateObject("Bar", button.Transform).AddComponent<Image>();
