@@ -90,7 +90,7 @@ public sealed partial class PageAchievement
         var stage = world.CreateObject("Stage", root);
         var renderer = stage.AddComponent<MeshRenderer>();
         renderer.Mesh = mesh.ToMesh("AchievementStage");
-        renderer.Material = new Material("AchievementStage") { Bent = false };
+        renderer.Material = new Material("AchievementStage");
         renderer.Static = true;
     }
 
