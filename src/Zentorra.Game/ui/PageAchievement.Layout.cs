@@ -54,6 +54,8 @@ public sealed partial class PageAchievement
         var shelf = world.CreateObject("Templates", root.Transform);
         shelf.SetActive(false);
         page.shelf = shelf;
+        // Made with the scene rather than at the first run's end, the frame that can least spare it.
+        foreach (var hero in Modules.listHeroUse) HeroStunModel.For(hero, shelf.Transform);
 
         var canvas = world.CreateObject(CanvasName, root.Transform);
         Rect(canvas).Stretch();
