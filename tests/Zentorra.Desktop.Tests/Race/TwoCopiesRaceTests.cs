@@ -12,7 +12,7 @@ namespace Zentorra.Desktop.Tests;
 /// a broken-off race and is shown the loss.
 /// </summary>
 [Collection(DesktopGameCollection.Name)]
-public sealed class TwoCopiesRaceTests : IDisposable
+public sealed class TwoCopiesRaceTests(Xunit.Abstractions.ITestOutputHelper output) : IDisposable
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
     /// <summary>The service drops a client it has not heard from for 10 s; a killed process's socket closes sooner.</summary>
@@ -61,7 +61,9 @@ public sealed class TwoCopiesRaceTests : IDisposable
         Run(game, () => Modules.startViewOnline && !view.statusRun);
         int wins = Modules.winNow;
         other.Kill(entireProcessTree: true);
+        var killed = Stopwatch.StartNew();
         Run(game, () => view.statusRun, WinWithin);
+        output.WriteLine($"the win was shown {killed.Elapsed.TotalMilliseconds:F0} ms after the other copy was killed");
         Assert.True(view.mesWin, "the survivor was shown a loss");
         Assert.Equal(wins + 1, Modules.winNow);
         Assert.Equal(0, Modules.failNow);
