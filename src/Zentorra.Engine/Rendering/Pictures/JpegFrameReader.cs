@@ -397,19 +397,22 @@ public sealed class JpegFrameReader
         private readonly int[] valueOffset = new int[17];
         private readonly byte[] values = new byte[256];
 
+        private int count;
+
         public bool Ready { get; private set; }
 
         public void Build(ReadOnlySpan<byte> bits, ReadOnlySpan<byte> symbols)
         {
             symbols.CopyTo(values);
+            count = symbols.Length;
             int code = 0, k = 0;
             for (int length = 1; length <= 16; length++)
             {
-                int count = bits[length - 1];
+                int codes = bits[length - 1];
                 valueOffset[length] = k - code;
-                code += count;
-                k += count;
-                maxCode[length] = count > 0 ? code - 1 : -1;
+                code += codes;
+                k += codes;
+                maxCode[length] = codes > 0 ? code - 1 : -1;
                 code <<= 1;
             }
             maxCode[17] = int.MaxValue;
@@ -422,7 +425,10 @@ public sealed class JpegFrameReader
             for (int length = 1; length <= 16; length++)
             {
                 code = (code << 1) | reader.NextBit(data);
-                if (maxCode[length] >= 0 && code <= maxCode[length]) return values[code + valueOffset[length]];
+                if (maxCode[length] < 0 || code > maxCode[length]) continue;
+                // A table that claims more codes than its lengths allow points outside its symbols.
+                int index = code + valueOffset[length];
+                return index >= 0 && index < count ? values[index] : -1;
             }
             return -1;
         }
