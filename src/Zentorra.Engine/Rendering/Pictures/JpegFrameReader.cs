@@ -293,20 +293,28 @@ public sealed class JpegFrameReader
 
     private int ReceiveBits(ReadOnlySpan<byte> data, int count)
     {
-        int value = 0;
-        for (int i = 0; i < count; i++) value = (value << 1) | NextBit(data);
-        return value;
+        Fill(data);
+        bitCount -= count;
+        return (int)(bitBuffer >> bitCount) & ((1 << count) - 1);
     }
 
-    internal int NextBit(ReadOnlySpan<byte> data)
+    /// <summary>The next 16 bits, without taking them.</summary>
+    internal int Peek16(ReadOnlySpan<byte> data)
     {
-        if (bitCount == 0)
+        Fill(data);
+        return (int)(bitBuffer >> (bitCount - 16)) & 0xFFFF;
+    }
+
+    internal void Skip(int count) => bitCount -= count;
+
+    // At least 16 bits wait in the buffer (25 at most, so they fit).
+    private void Fill(ReadOnlySpan<byte> data)
+    {
+        while (bitCount <= 16)
         {
-            bitBuffer = NextByte(data);
-            bitCount = 8;
+            bitBuffer = (bitBuffer << 8) | NextByte(data);
+            bitCount += 8;
         }
-        bitCount--;
-        return (int)(bitBuffer >> bitCount) & 1;
     }
 
     // Past a marker (or the end) the data reads as zeros; the decode then fails or ends on its own.
@@ -455,11 +463,12 @@ public sealed class JpegFrameReader
 
         public int Decode(JpegFrameReader reader, ReadOnlySpan<byte> data)
         {
-            int code = 0;
+            int bits = reader.Peek16(data);
             for (int length = 1; length <= 16; length++)
             {
-                code = (code << 1) | reader.NextBit(data);
+                int code = bits >> (16 - length);
                 if (maxCode[length] < 0 || code > maxCode[length]) continue;
+                reader.Skip(length);
                 // A table that claims more codes than its lengths allow points outside its symbols.
                 int index = code + valueOffset[length];
                 return index >= 0 && index < count ? values[index] : -1;
