@@ -1,17 +1,17 @@
 using System.Net;
 using System.Net.Sockets;
-using System.Threading.Channels;
 using Zentorra.Server.Rooms.Wire;
 
 namespace Zentorra.Server.Rooms.Links;
 
 /// <summary>
-/// This node's link to one other node: one TCP stream, its pictures in the order written. Writers
-/// hand a picture over and go on; one loop sends whatever has gathered in one write. A picture
+/// This node's link to one other node: one TCP stream, its pictures in the order written, sent by
+/// a thread of its own so they never wait behind the thread pool's queue on a busy node. Writers
+/// hand a picture over and go on; the thread sends whatever has gathered in one write. A picture
 /// that waits behind a full queue gives way to newer ones, since a reader only wants the latest.
 /// A link that breaks drops what it held and connects again at the next picture, after a pause.
 /// </summary>
-public sealed class PictureLink : IAsyncDisposable
+public sealed class PictureLink : IDisposable
 {
     /// <summary>About a third of a second of pictures between two busy nodes.</summary>
     public const int QueueLength = 4096;
@@ -20,82 +20,126 @@ public sealed class PictureLink : IAsyncDisposable
     private static readonly TimeSpan ConnectTimeout = TimeSpan.FromSeconds(2);
     private static readonly TimeSpan RetryPause = TimeSpan.FromSeconds(1);
 
-    private readonly Channel<(string RoomName, PictureFrame Frame)> queue = Channel.CreateBounded<(string, PictureFrame)>(
-        new BoundedChannelOptions(QueueLength) { FullMode = BoundedChannelFullMode.DropOldest, SingleReader = true });
+    private readonly object gate = new();
     private readonly IPEndPoint peer;
     private readonly byte[] hello;
     private readonly ILogger log;
-    private readonly CancellationTokenSource stop = new();
-    private readonly Task sending;
+    private readonly Thread thread;
+    private Queue<(string RoomName, PictureFrame Frame)> waiting = new();
+    private Queue<(string RoomName, PictureFrame Frame)> taken = new();
+    private Socket? socket;
+    private bool stopped;
 
     public PictureLink(IPEndPoint peer, string selfAddress, ILogger log)
     {
         this.peer = peer;
         this.log = log;
         hello = PictureWire.Hello(selfAddress);
-        sending = Task.Run(SendAllAsync);
+        thread = new Thread(SendAll) { IsBackground = true, Name = "picture link to " + peer };
+        thread.Start();
     }
 
-    public void Send(string roomName, PictureFrame frame) => queue.Writer.TryWrite((roomName, frame));
-
-    public async ValueTask DisposeAsync()
+    public void Send(string roomName, PictureFrame frame)
     {
-        queue.Writer.TryComplete();
-        await stop.CancelAsync();
-        try
+        lock (gate)
         {
-            await sending;
+            if (stopped) return;
+            if (waiting.Count == QueueLength) waiting.Dequeue();
+            waiting.Enqueue((roomName, frame));
+            if (waiting.Count == 1) Monitor.Pulse(gate);
         }
-        catch (OperationCanceledException)
-        {
-        }
-        stop.Dispose();
     }
 
-    private async Task SendAllAsync()
+    public void Dispose()
+    {
+        lock (gate)
+        {
+            stopped = true;
+            Monitor.Pulse(gate);
+        }
+        socket?.Dispose();
+        thread.Join(TimeSpan.FromSeconds(5));
+    }
+
+    private void SendAll()
     {
         var batch = new byte[BatchBytes];
-        var reader = queue.Reader;
-        while (await reader.WaitToReadAsync(stop.Token))
+        while (Take())
         {
             try
             {
-                using var client = new TcpClient(peer.AddressFamily) { NoDelay = true };
-                using (var connecting = CancellationTokenSource.CreateLinkedTokenSource(stop.Token))
+                var open = socket ??= Connect();
+                var used = 0;
+                while (taken.TryDequeue(out var next))
                 {
-                    connecting.CancelAfter(ConnectTimeout);
-                    await client.ConnectAsync(peer, connecting.Token);
-                }
-                var stream = client.GetStream();
-                await stream.WriteAsync(hello, stop.Token);
-                log.LogInformation("Picture link to {Peer} open", peer);
-                while (await reader.WaitToReadAsync(stop.Token))
-                {
-                    var used = 0;
-                    while (used < BatchBytes && reader.TryRead(out var next))
+                    var size = PictureWire.Size(next.RoomName, next.Frame);
+                    if (used + size > batch.Length)
                     {
-                        var size = PictureWire.Size(next.RoomName, next.Frame);
-                        if (used + size > batch.Length)
-                        {
-                            await stream.WriteAsync(batch.AsMemory(0, used), stop.Token);
-                            used = 0;
-                            if (size > batch.Length) batch = new byte[size];
-                        }
-                        PictureWire.Write(batch.AsSpan(used), next.RoomName, next.Frame);
-                        used += size;
+                        SendBytes(open, batch, used);
+                        used = 0;
+                        if (size > batch.Length) batch = new byte[size];
                     }
-                    if (used > 0) await stream.WriteAsync(batch.AsMemory(0, used), stop.Token);
+                    PictureWire.Write(batch.AsSpan(used), next.RoomName, next.Frame);
+                    used += size;
                 }
-                return;
+                SendBytes(open, batch, used);
             }
-            catch (Exception e) when (e is SocketException or IOException or OperationCanceledException && !stop.IsCancellationRequested)
+            catch (Exception e) when (e is SocketException or IOException or ObjectDisposedException or TimeoutException)
             {
+                socket?.Dispose();
+                socket = null;
+                taken.Clear();
+                if (Volatile.Read(ref stopped)) return;
                 // the peer is down or dying: its readers get the next picture once it is back, and
                 // a dead node's players leave their rooms when the cluster declares it dead
                 log.LogWarning("Picture link to {Peer} broke: {Reason}; it connects again at the next picture", peer, e.Message);
-                while (reader.TryRead(out _)) { }
-                await Task.Delay(RetryPause, stop.Token);
+                lock (gate)
+                {
+                    waiting.Clear();
+                    if (!stopped) Monitor.Wait(gate, RetryPause);
+                }
             }
         }
+        socket?.Dispose();
+    }
+
+    /// <summary>Waits for pictures and takes all that have gathered; false once the link stops.</summary>
+    private bool Take()
+    {
+        lock (gate)
+        {
+            while (waiting.Count == 0 && !stopped) Monitor.Wait(gate);
+            if (stopped) return false;
+            (waiting, taken) = (taken, waiting);
+            return true;
+        }
+    }
+
+    private Socket Connect()
+    {
+        var opening = new Socket(peer.AddressFamily, SocketType.Stream, ProtocolType.Tcp) { NoDelay = true };
+        try
+        {
+            if (!opening.ConnectAsync(peer).Wait(ConnectTimeout)) throw new TimeoutException($"no answer within {ConnectTimeout.TotalSeconds:F0} s");
+            SendBytes(opening, hello, hello.Length);
+            log.LogInformation("Picture link to {Peer} open", peer);
+            return opening;
+        }
+        catch (AggregateException e) when (e.InnerException is SocketException inner)
+        {
+            opening.Dispose();
+            throw inner;
+        }
+        catch
+        {
+            opening.Dispose();
+            throw;
+        }
+    }
+
+    private static void SendBytes(Socket to, byte[] bytes, int count)
+    {
+        var at = 0;
+        while (at < count) at += to.Send(bytes, at, count - at, SocketFlags.None);
     }
 }

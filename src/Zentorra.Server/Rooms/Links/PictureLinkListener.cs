@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Net;
 using System.Net.Sockets;
 using System.Text;
@@ -7,19 +8,19 @@ using Zentorra.Server.Rooms.Node;
 namespace Zentorra.Server.Rooms.Links;
 
 /// <summary>
-/// Where this node takes pictures from the other nodes of its cluster. A peer says which node it
-/// is; one that is not a live member of the cluster is turned away, and each picture it sends is
-/// taken only for a stream whose owner is on that node. A peer that breaks the format is cut off.
-/// A node that runs alone listens for nothing.
+/// Where this node takes pictures from the other nodes of its cluster, each link read by a thread
+/// of its own. A peer says which node it is; one that is not a live member of the cluster is
+/// turned away, and each picture it sends is taken only for a stream whose owner is on that node.
+/// A peer that breaks the format is cut off. A node that runs alone listens for nothing.
 /// </summary>
 public sealed class PictureLinkListener(ClusterSettings cluster, RoomSettings settings, RoomReplicas replicas, NodeInbox inbox,
-    ILogger<PictureLinkListener> log) : IAsyncDisposable
+    ILogger<PictureLinkListener> log) : IDisposable
 {
-    private static readonly TimeSpan HelloTimeout = TimeSpan.FromSeconds(5);
+    private const int HelloTimeoutMilliseconds = 5000;
 
+    private readonly ConcurrentDictionary<Socket, bool> open = new();
     private readonly CancellationTokenSource stop = new();
     private TcpListener? listener;
-    private Task? accepting;
     private IClusterMembershipService? membership;
 
     /// <summary>Where the other nodes reach this one ("address:port"), once it listens.</summary>
@@ -34,62 +35,62 @@ public sealed class PictureLinkListener(ClusterSettings cluster, RoomSettings se
         listener.Start();
         var port = ((IPEndPoint)listener.LocalEndpoint).Port;
         Address = new IPEndPoint(advertised, port).ToString();
-        accepting = AcceptAllAsync(listener);
+        _ = AcceptAllAsync(listener);
     }
 
-    public async ValueTask DisposeAsync()
+    public void Dispose()
     {
-        await stop.CancelAsync();
+        stop.Cancel();
         listener?.Stop();
-        if (accepting != null)
-        {
-            try
-            {
-                await accepting;
-            }
-            catch (Exception e) when (e is OperationCanceledException or SocketException or ObjectDisposedException)
-            {
-            }
-        }
-        stop.Dispose();
+        foreach (var socket in open.Keys) socket.Dispose();
     }
 
     private async Task AcceptAllAsync(TcpListener from)
     {
-        while (!stop.IsCancellationRequested)
+        try
         {
-            var socket = await from.AcceptSocketAsync(stop.Token);
-            socket.NoDelay = true;
-            _ = Task.Run(() => ServeAsync(socket));
+            while (!stop.IsCancellationRequested)
+            {
+                var socket = await from.AcceptSocketAsync(stop.Token);
+                socket.NoDelay = true;
+                socket.ReceiveTimeout = HelloTimeoutMilliseconds;
+                open[socket] = true;
+                new Thread(() => Serve(socket)) { IsBackground = true, Name = "picture link from " + socket.RemoteEndPoint }.Start();
+            }
+        }
+        catch (Exception e) when (e is OperationCanceledException or SocketException or ObjectDisposedException)
+        {
+            // this node stops
         }
     }
 
-    private async Task ServeAsync(Socket socket)
+    private void Serve(Socket socket)
     {
         var remote = socket.RemoteEndPoint?.ToString() ?? "?";
-        await using var stream = new BufferedStream(new NetworkStream(socket, ownsSocket: true), 64 * 1024);
         try
         {
-            SiloAddress peer;
-            using (var hello = CancellationTokenSource.CreateLinkedTokenSource(stop.Token))
-            {
-                hello.CancelAfter(HelloTimeout);
-                peer = ParseNode(await PictureWire.ReadHelloAsync(stream, hello.Token));
-            }
+            using var stream = new BufferedStream(new NetworkStream(socket, ownsSocket: true), 64 * 1024);
+            var peer = ParseNode(PictureWire.ReadHello(stream));
             if (membership!.CurrentSnapshot.GetSiloStatus(peer) is SiloStatus.None or SiloStatus.Dead)
                 throw new InvalidDataException($"{peer} is not a live node of this cluster");
+            socket.ReceiveTimeout = 0;
             var maxNameBytes = Encoding.UTF8.GetMaxByteCount(settings.MaxRoomNameLength);
             var scratch = new byte[PictureWire.ScratchBytes(maxNameBytes)];
-            while (await PictureWire.ReadAsync(stream, scratch, maxNameBytes, settings.MaxFrameBytes, stop.Token) is var (roomName, frame))
+            while (PictureWire.Read(stream, scratch, maxNameBytes, settings.MaxFrameBytes) is var (roomName, frame))
                 replicas.Room(roomName)?.OfferFrom(peer, frame, inbox);
         }
         catch (InvalidDataException e)
         {
             log.LogWarning("Picture link from {Remote} cut off: {Reason}", remote, e.Message);
         }
-        catch (Exception e) when (e is IOException or SocketException or EndOfStreamException or OperationCanceledException)
+        catch (Exception e) when (e is IOException or SocketException or EndOfStreamException or ObjectDisposedException)
         {
-            // the peer went, or this node stops
+            // the peer went, was silent at its hello, or this node stops
+        }
+        finally
+        {
+            open.TryRemove(socket, out _);
+            socket.Dispose();
         }
     }
 
@@ -99,7 +100,7 @@ public sealed class PictureLinkListener(ClusterSettings cluster, RoomSettings se
         {
             return SiloAddress.FromParsableString(text);
         }
-        catch (Exception e) when (e is not OperationCanceledException)
+        catch (Exception)
         {
             throw new InvalidDataException("a hello that names no node");
         }

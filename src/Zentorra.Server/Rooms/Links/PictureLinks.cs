@@ -11,7 +11,7 @@ namespace Zentorra.Server.Rooms.Links;
 /// Pictures are data, not room state: they go straight from the writer's node to each reader's
 /// node, beside the silo's messages, so a busy silo connection never holds a picture up.
 /// </summary>
-public sealed class PictureLinks(RoomSilo silo, ILogger<PictureLinks> log) : IAsyncDisposable
+public sealed class PictureLinks(RoomSilo silo, ILogger<PictureLinks> log) : IDisposable
 {
     private readonly ConcurrentDictionary<SiloAddress, PictureLink> links = new();
     private readonly Lock making = new();
@@ -38,16 +38,16 @@ public sealed class PictureLinks(RoomSilo silo, ILogger<PictureLinks> log) : IAs
     }
 
     /// <summary>The nodes died: their links go.</summary>
-    public async Task DropAsync(IEnumerable<SiloAddress> dead)
+    public void Drop(IEnumerable<SiloAddress> dead)
     {
         foreach (var node in dead)
-            if (links.TryRemove(node, out var link)) await link.DisposeAsync();
+            if (links.TryRemove(node, out var link)) link.Dispose();
     }
 
-    public async ValueTask DisposeAsync()
+    public void Dispose()
     {
         lock (making) disposed = true;
         foreach (var node in links.Keys.ToList())
-            if (links.TryRemove(node, out var link)) await link.DisposeAsync();
+            if (links.TryRemove(node, out var link)) link.Dispose();
     }
 }

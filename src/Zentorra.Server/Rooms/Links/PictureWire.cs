@@ -34,16 +34,16 @@ public static class PictureWire
     }
 
     /// <summary>Reads a hello; the node address it names, or a reason the peer is turned away.</summary>
-    public static async Task<string> ReadHelloAsync(Stream stream, CancellationToken cancel)
+    public static string ReadHello(Stream stream)
     {
         var head = new byte[Magic.Length + 3];
-        await stream.ReadExactlyAsync(head, cancel);
+        stream.ReadExactly(head);
         if (!head.AsSpan(0, Magic.Length).SequenceEqual(Magic)) throw new InvalidDataException("not a picture link");
         if (head[Magic.Length] != Version) throw new InvalidDataException($"picture link version {head[Magic.Length]}, not {Version}");
         var length = BinaryPrimitives.ReadUInt16LittleEndian(head.AsSpan(Magic.Length + 1));
         if (length is 0 or > MaxNodeBytes) throw new InvalidDataException("a node address of a bad length");
         var node = new byte[length];
-        await stream.ReadExactlyAsync(node, cancel);
+        stream.ReadExactly(node);
         return Encoding.UTF8.GetString(node);
     }
 
@@ -68,20 +68,19 @@ public static class PictureWire
     /// that breaks the format or the limits throws <see cref="InvalidDataException"/>: the link is
     /// not to be trusted after it.
     /// </summary>
-    public static async Task<(string RoomName, PictureFrame Frame)?> ReadAsync(Stream stream, byte[] scratch, int maxNameBytes, int maxFrameBytes,
-        CancellationToken cancel)
+    public static (string RoomName, PictureFrame Frame)? Read(Stream stream, byte[] scratch, int maxNameBytes, int maxFrameBytes)
     {
-        var first = await stream.ReadAtLeastAsync(scratch.AsMemory(0, LengthBytes), LengthBytes, throwOnEndOfStream: false, cancel);
+        var first = stream.ReadAtLeast(scratch.AsSpan(0, LengthBytes), LengthBytes, throwOnEndOfStream: false);
         if (first == 0) return null;
         if (first < LengthBytes) throw new InvalidDataException("a picture cut short");
         var body = BinaryPrimitives.ReadInt32LittleEndian(scratch);
         if (body < HeadBytes + 1 || body > HeadBytes + maxNameBytes + maxFrameBytes) throw new InvalidDataException($"a picture of {body} bytes");
-        await stream.ReadExactlyAsync(scratch.AsMemory(0, 2), cancel);
+        stream.ReadExactly(scratch, 0, 2);
         var nameBytes = BinaryPrimitives.ReadUInt16LittleEndian(scratch);
         var dataBytes = body - HeadBytes - nameBytes;
         if (nameBytes == 0 || nameBytes > maxNameBytes || dataBytes < 1 || dataBytes > maxFrameBytes)
             throw new InvalidDataException("a picture whose parts do not add up");
-        await stream.ReadExactlyAsync(scratch.AsMemory(0, nameBytes + 12), cancel);
+        stream.ReadExactly(scratch, 0, nameBytes + 12);
         string roomName;
         try
         {
@@ -94,10 +93,10 @@ public static class PictureWire
         var objectId = BinaryPrimitives.ReadInt32LittleEndian(scratch.AsSpan(nameBytes));
         var sequence = BinaryPrimitives.ReadInt64LittleEndian(scratch.AsSpan(nameBytes + 4));
         var data = new byte[dataBytes];
-        await stream.ReadExactlyAsync(data, cancel);
+        stream.ReadExactly(data);
         return (roomName, new PictureFrame { ObjectId = objectId, Sequence = sequence, Data = data });
     }
 
-    /// <summary>Scratch space <see cref="ReadAsync"/> needs for the given room-name limit.</summary>
+    /// <summary>Scratch space <see cref="Read"/> needs for the given room-name limit.</summary>
     public static int ScratchBytes(int maxNameBytes) => maxNameBytes + HeadBytes;
 }

@@ -210,7 +210,7 @@ public sealed class RoomRegistry(RoomSettings settings, RemoteCallRules rules, R
     /// <summary>Nodes died: their players leave this node's rooms, and the lobby forgets rooms that only they were in.</summary>
     public async Task NodesDied(SiloAddress[] dead)
     {
-        await links.DropAsync(dead);
+        links.Drop(dead);
         await Lobby.DropNodes(dead);
         await ForEachLocalRoom(g => g.DropDeadNodes(dead));
     }
