@@ -22,6 +22,9 @@ public sealed class ClusterSettings
     /// <summary>Port the nodes send each other their players' pictures on; 0 takes a free one.</summary>
     public int PicturePort { get; set; }
 
+    /// <summary>Links this node keeps to each other node for pictures; each is sent on and read by a thread of its own.</summary>
+    public int PictureLinksPerNode { get; set; } = 4;
+
     /// <summary>Address the other nodes reach this one at.</summary>
     public string AdvertisedAddress { get; set; } = "127.0.0.1";
 
@@ -60,6 +63,7 @@ public sealed class ClusterSettings
         Require(!string.IsNullOrWhiteSpace(ServiceId), nameof(ServiceId), ServiceId);
         Require(SiloPort is >= 0 and <= 65535, nameof(SiloPort), SiloPort);
         Require(PicturePort is >= 0 and <= 65535, nameof(PicturePort), PicturePort);
+        Require(PictureLinksPerNode is >= 1 and <= 64, nameof(PictureLinksPerNode), PictureLinksPerNode);
         Require(System.Net.IPAddress.TryParse(AdvertisedAddress, out _), nameof(AdvertisedAddress), AdvertisedAddress);
         Require(ProbeTimeoutSeconds > 0, nameof(ProbeTimeoutSeconds), ProbeTimeoutSeconds);
         Require(MissedProbesLimit >= 1, nameof(MissedProbesLimit), MissedProbesLimit);

@@ -21,8 +21,7 @@ public sealed class ConnectionQueue(IHubContext<RoomHub> hub, string connectionI
             if (sending) return;
             sending = true;
         }
-        // sent from the thread pool: the caller (a room's turn, a picture link's reader) goes straight on
-        ThreadPool.UnsafeQueueUserWorkItem(static queue => _ = queue.SendAllAsync(), this, preferLocal: false);
+        _ = SendAllAsync();
     }
 
     private async Task SendAllAsync()
