@@ -12,6 +12,8 @@ internal sealed record CommandLineOptions
     public int? Seed { get; init; }
     public bool Stats { get; init; }
     public bool AutoPlay { get; init; }
+    /// <summary>The bot quick-matches and races online instead of running alone.</summary>
+    public bool Race { get; init; }
     /// <summary>The window's frame cap; 0 means none.</summary>
     public int? Fps { get; init; }
     /// <summary>Base address of a service to use instead of the embedded one (http or https).</summary>

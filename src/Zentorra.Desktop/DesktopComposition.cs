@@ -1,4 +1,5 @@
 using Zentorra.Engine;
+using Zentorra.Game;
 
 namespace Zentorra.Desktop;
 
@@ -20,8 +21,10 @@ internal static class DesktopComposition
         world.Device = DeviceInfoProvider.Create(dataFolder);
         // In a window the service waits for the first frame to be on screen; headless, nothing is shown and
         // the game clock outruns the wall clock, so it starts at once to be ready for the first requests.
-        service = ServiceConnection.Open(options, dataFolder, world.MainThread, settings, options.Headless ? null : FirstFrameShown(world));
+        service = ServiceConnection.Open(options, dataFolder, world.MainThread, settings, options.Headless ? null : FirstFrameShown(world),
+            () => world.Preferences);
         world.Web = service.Web;
+        MultiplayerService.Current = service.Rooms;
         world.Browser = new SystemBrowser();
         world.Screen.Width = 540;
         world.Screen.Height = 960;

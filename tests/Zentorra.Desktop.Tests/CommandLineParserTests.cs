@@ -28,6 +28,7 @@ public class CommandLineParserTests
         Assert.Equal("shot.PNG", Ok("--screenshot", "shot.PNG").ScreenshotPath);
         Assert.Equal(12, Ok("--frames=12").Frames);
         Assert.Equal(0, Ok("--seed", "0").Seed);
+        Assert.True(Ok("--autoplay", "--race").Race);
     }
 
     [Theory]
@@ -120,6 +121,9 @@ public class CommandLineParserTests
         { ["--screenshot", "shot.png", "--headless"], "--screenshot needs a window" },
         { ["--headless=yes"], "--headless takes no value" },
         { ["--frames", "3", "--frames", "4"], "--frames is given more than once" },
+        { ["--race"], "--race tells the --autoplay bot to race online; it needs --autoplay" },
+        { ["--autoplay", "--race", "--offline"], "--race needs the room service" },
+        { ["--autoplay", "--race=1"], "--race takes no value" },
     };
 
     [Theory]

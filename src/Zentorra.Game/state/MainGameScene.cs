@@ -17,8 +17,8 @@ public static partial class MainGameScene
 
     public static void Build(World world) => Build(world, autoPlay: null);
 
-    /// <summary>Builds the scene; with <paramref name="autoPlay"/> a bot plays it, seeded by its value.</summary>
-    public static void Build(World world, int? autoPlay)
+    /// <summary>Builds the scene; with <paramref name="autoPlay"/> a bot plays it, seeded by its value, racing online when <paramref name="race"/> is set.</summary>
+    public static void Build(World world, int? autoPlay, bool race = false)
     {
         var look = LookOfScene(Modules.poolTerrains, Modules.indexTypeTerrain);
         BuildSurroundings(world, look);
@@ -58,7 +58,13 @@ public static partial class MainGameScene
         EffectModels.Reborn(main.parReborn, 400);
         PowerUpModels.Equip(main, page.Transform, camera.Transform);
         PageMainGame.BuildWidgets(main, page);
-        if (autoPlay is { } seed) camera.AddComponent<AutoPlayer>().seed = seed;
+        NetworkMagnager.Create(world, main);
+        if (autoPlay is { } seed)
+        {
+            var bot = camera.AddComponent<AutoPlayer>();
+            bot.seed = seed;
+            bot.race = race;
+        }
 
         camera.SetActive(true);
     }

@@ -21,6 +21,7 @@ public sealed partial class PageMainGame
     public const string ShopButtonName = "ButtonShop";
     public const string RankButtonName = "ButtonRank";
     public const string SettingButtonName = "ButtonSetting";
+    public const string OnlineButtonName = "ButtonOnline";
 
     public static readonly Color PanelColor = new(0.08f, 0.1f, 0.22f, 0.72f);
     public static readonly Color PanelEdge = Color.FromBytes(255, 196, 64);
@@ -61,6 +62,7 @@ public sealed partial class PageMainGame
         page.mesSaveMeBox = MessageSaveMe.Create(canvasObject.Transform).SceneObject;
         page.mesNotEnoughKey = MessageBuyKeys.Create(canvasObject.Transform, page).SceneObject;
         page.bonusFirstBox = MessageBonusFirst.Create(canvasObject.Transform, page).SceneObject;
+        page.findOpponentsBox = MessageFindOpponent.Create(canvasObject.Transform).SceneObject;
         var countdown = MessageTimeCount.Create(canvasObject.Transform);
         page.mesCountTime = countdown.SceneObject;
         var pause = MessagePauseGame.Create(canvasObject.Transform, countdown);
@@ -144,6 +146,11 @@ public sealed partial class PageMainGame
             place.AnchorMin = place.AnchorMax = place.Pivot = Vector2.Zero;
             place.AnchoredPosition = new Vector2(16, 236);
         }
+        // Above the heroes, bottom right, opposite the leaderboards.
+        page.textButOnline = MenuButton(menu, OnlineButtonName, null, "VS", Vector2.Zero, page.ButtonOnlineClick);
+        var online = Rect(page.textButOnline.SceneObject.Transform.Parent!.SceneObject);
+        online.AnchorMin = online.AnchorMax = online.Pivot = new Vector2(1, 0);
+        online.AnchoredPosition = new Vector2(-16, 236);
         return menu;
     }
 

@@ -683,6 +683,16 @@ public sealed partial class PageMainGame : Component
         PageOpener.Open(containShopItem, containMainGame);
     }
 
+    /// <summary>The menu's online button: the quick-match box, searching at once.</summary>
+    public void ButtonOnlineClick()
+    {
+        if (findOpponentsBox == null || Modules.statusGame != StatusGame.menu || !CheckNoMessageShow()) return;
+        Modules.PlayAudioClipFree(Modules.audioButton, false);
+        findOpponentsBox.SetActive(true);
+        findOpponentsBox.GetComponent<MessageFindOpponent>()?.CallStart();
+        findOpponentsBox.GetComponent<StateMachine>()?.SetTrigger(OpenTrigger);
+    }
+
     private void OpenTaskBox(SceneObject? box, DailyTaskController? controller)
     {
         if (box == null || Modules.statusGame != StatusGame.menu || !CheckNoMessageShow()) return;

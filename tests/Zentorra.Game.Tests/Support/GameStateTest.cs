@@ -20,6 +20,7 @@ public abstract class GameStateTest : IDisposable
         SaveLoadData.ResetToDefaults();
         GameClock.Local = Clock;
         DeviceLocation.UseNone();
+        MultiplayerService.UseOffline();
         GeocodingService.BaseAddress = null;
         World = NewWorld("English", DeviceId);
     }
@@ -35,6 +36,7 @@ public abstract class GameStateTest : IDisposable
     {
         GameClock.UseSystemClock();
         DeviceLocation.UseNone();
+        MultiplayerService.UseOffline();
         GeocodingService.BaseAddress = null;
         Modules.ResetToDefaults();
         SaveLoadData.ResetToDefaults();
