@@ -5,18 +5,22 @@ using Zentorra.Server.Rooms.Wire;
 namespace Zentorra.Server.Rooms.Links;
 
 /// <summary>
-/// This node's link to one other node: one TCP stream, its pictures in the order written, sent by
-/// a thread of its own so they never wait behind the thread pool's queue on a busy node. Writers
-/// hand a picture over and go on; the thread sends whatever has gathered in one write. A picture
-/// that waits behind a full queue gives way to newer ones, since a reader only wants the latest.
-/// A link that breaks drops what it held and connects again at the next picture, after a pause.
+/// This node's link to one other node: one TCP stream, its pictures in the order written. While
+/// the link is open a writer sends its picture itself, straight into the socket: on a crowded
+/// machine a picture handed to another thread waits for that thread to get the processor, and at
+/// ten pictures a second such waits are what lose pictures. A thread of the link's own opens it,
+/// and connects again after a break at the next picture, a second later; meanwhile pictures wait
+/// in a short queue, where the oldest gives way to newer ones, since a reader only wants the latest.
+/// A send that finds the peer not reading for <see cref="StallTimeout"/> breaks the link, so a
+/// stalled or dying node holds a writer up no longer than that.
 /// </summary>
 public sealed class PictureLink : IDisposable
 {
     /// <summary>About a third of a second of pictures between two busy nodes.</summary>
     public const int QueueLength = 4096;
 
-    private const int BatchBytes = 64 * 1024;
+    public static readonly TimeSpan StallTimeout = TimeSpan.FromMilliseconds(500);
+
     private static readonly TimeSpan ConnectTimeout = TimeSpan.FromSeconds(2);
     private static readonly TimeSpan RetryPause = TimeSpan.FromSeconds(1);
 
@@ -25,8 +29,8 @@ public sealed class PictureLink : IDisposable
     private readonly byte[] hello;
     private readonly ILogger log;
     private readonly Thread thread;
-    private Queue<(string RoomName, PictureFrame Frame)> waiting = new();
-    private Queue<(string RoomName, PictureFrame Frame)> taken = new();
+    private readonly Queue<(string RoomName, PictureFrame Frame)> waiting = new();
+    private byte[] buffer = new byte[64 * 1024];
     private Socket? socket;
     private bool stopped;
 
@@ -35,7 +39,7 @@ public sealed class PictureLink : IDisposable
         this.peer = peer;
         this.log = log;
         hello = PictureWire.Hello(selfAddress);
-        thread = new Thread(SendAll) { IsBackground = true, Name = "picture link to " + peer };
+        thread = new Thread(KeepOpen) { IsBackground = true, Name = "picture link to " + peer };
         thread.Start();
     }
 
@@ -44,9 +48,14 @@ public sealed class PictureLink : IDisposable
         lock (gate)
         {
             if (stopped) return;
+            if (socket != null)
+            {
+                SendNow(socket, roomName, frame);
+                return;
+            }
             if (waiting.Count == QueueLength) waiting.Dequeue();
             waiting.Enqueue((roomName, frame));
-            if (waiting.Count == 1) Monitor.Pulse(gate);
+            Monitor.Pulse(gate);
         }
     }
 
@@ -55,73 +64,80 @@ public sealed class PictureLink : IDisposable
         lock (gate)
         {
             stopped = true;
+            socket?.Dispose();
+            socket = null;
             Monitor.Pulse(gate);
         }
-        socket?.Dispose();
         thread.Join(TimeSpan.FromSeconds(5));
     }
 
-    private void SendAll()
+    /// <summary>Under the gate: one picture into the open socket; a failure closes the link for the thread to open again.</summary>
+    private void SendNow(Socket open, string roomName, PictureFrame frame)
     {
-        var batch = new byte[BatchBytes];
-        while (Take())
+        var size = PictureWire.Size(roomName, frame);
+        if (size > buffer.Length) buffer = new byte[size];
+        PictureWire.Write(buffer, roomName, frame);
+        try
         {
-            try
-            {
-                var open = socket ??= Connect();
-                var used = 0;
-                while (taken.TryDequeue(out var next))
-                {
-                    var size = PictureWire.Size(next.RoomName, next.Frame);
-                    if (used + size > batch.Length)
-                    {
-                        SendBytes(open, batch, used);
-                        used = 0;
-                        if (size > batch.Length) batch = new byte[size];
-                    }
-                    PictureWire.Write(batch.AsSpan(used), next.RoomName, next.Frame);
-                    used += size;
-                }
-                SendBytes(open, batch, used);
-            }
-            catch (Exception e) when (e is SocketException or IOException or ObjectDisposedException or TimeoutException)
-            {
-                socket?.Dispose();
-                socket = null;
-                taken.Clear();
-                if (Volatile.Read(ref stopped)) return;
-                // the peer is down or dying: its readers get the next picture once it is back, and
-                // a dead node's players leave their rooms when the cluster declares it dead
-                log.LogWarning("Picture link to {Peer} broke: {Reason}; it connects again at the next picture", peer, e.Message);
-                lock (gate)
-                {
-                    waiting.Clear();
-                    if (!stopped) Monitor.Wait(gate, RetryPause);
-                }
-            }
+            var at = 0;
+            while (at < size) at += open.Send(buffer, at, size - at, SocketFlags.None);
         }
-        socket?.Dispose();
+        catch (Exception e) when (e is SocketException or ObjectDisposedException)
+        {
+            open.Dispose();
+            socket = null;
+            // the peer is down, dying or stalled: its readers get the next picture once it is back,
+            // and a dead node's players leave their rooms when the cluster declares it dead
+            log.LogWarning("Picture link to {Peer} broke: {Reason}; it connects again at the next picture", peer, e.Message);
+        }
     }
 
-    /// <summary>Waits for pictures and takes all that have gathered; false once the link stops.</summary>
-    private bool Take()
+    /// <summary>The link's own thread: opens the link when pictures wait for it, and sends those first.</summary>
+    private void KeepOpen()
     {
-        lock (gate)
+        while (true)
         {
-            while (waiting.Count == 0 && !stopped) Monitor.Wait(gate);
-            if (stopped) return false;
-            (waiting, taken) = (taken, waiting);
-            return true;
+            lock (gate)
+            {
+                while (!stopped && (socket != null || waiting.Count == 0)) Monitor.Wait(gate);
+                if (stopped) return;
+            }
+            Socket? opened = null;
+            try
+            {
+                opened = Connect();
+            }
+            catch (Exception e) when (e is SocketException or TimeoutException)
+            {
+                log.LogWarning("Picture link to {Peer} cannot open: {Reason}", peer, e.Message);
+            }
+            lock (gate)
+            {
+                if (opened != null && !stopped)
+                {
+                    socket = opened;
+                    while (socket != null && waiting.TryDequeue(out var next)) SendNow(socket, next.RoomName, next.Frame);
+                    continue;
+                }
+                opened?.Dispose();
+                waiting.Clear();
+                if (!stopped) Monitor.Wait(gate, RetryPause);
+            }
         }
     }
 
     private Socket Connect()
     {
-        var opening = new Socket(peer.AddressFamily, SocketType.Stream, ProtocolType.Tcp) { NoDelay = true };
+        var opening = new Socket(peer.AddressFamily, SocketType.Stream, ProtocolType.Tcp)
+        {
+            NoDelay = true,
+            SendTimeout = (int)StallTimeout.TotalMilliseconds,
+        };
         try
         {
             if (!opening.ConnectAsync(peer).Wait(ConnectTimeout)) throw new TimeoutException($"no answer within {ConnectTimeout.TotalSeconds:F0} s");
-            SendBytes(opening, hello, hello.Length);
+            var at = 0;
+            while (at < hello.Length) at += opening.Send(hello, at, hello.Length - at, SocketFlags.None);
             log.LogInformation("Picture link to {Peer} open", peer);
             return opening;
         }
@@ -135,11 +151,5 @@ public sealed class PictureLink : IDisposable
             opening.Dispose();
             throw;
         }
-    }
-
-    private static void SendBytes(Socket to, byte[] bytes, int count)
-    {
-        var at = 0;
-        while (at < count) at += to.Send(bytes, at, count - at, SocketFlags.None);
     }
 }
