@@ -22,7 +22,7 @@ public sealed class ClusterSettings
     /// <summary>Port the nodes send each other their players' pictures on; 0 takes a free one.</summary>
     public int PicturePort { get; set; }
 
-    /// <summary>Links this node keeps to each other node for pictures; each is sent on and read by a thread of its own.</summary>
+    /// <summary>Links this node keeps to each other node for pictures; the other node reads each on a thread of its own.</summary>
     public int PictureLinksPerNode { get; set; } = 4;
 
     /// <summary>Address the other nodes reach this one at.</summary>

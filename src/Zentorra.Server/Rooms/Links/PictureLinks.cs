@@ -9,9 +9,9 @@ namespace Zentorra.Server.Rooms.Links;
 /// <summary>
 /// This node's links to the other nodes, made when the first picture goes there. Pictures are
 /// data, not room state: they go straight from the writer's node to each reader's node, beside
-/// the silo's messages. Each node pair has a few links, each sent and read by a thread of its own,
-/// so one thread starved for time on a crowded machine holds up only its share; a room's pictures
-/// all take the same link, in the order written.
+/// the silo's messages. Each node pair has a few links, each read by a thread of its own on the
+/// receiving node, so one thread starved for time on a crowded machine holds up only its share; a
+/// room's pictures all take the same link, in the order written.
 /// </summary>
 public sealed class PictureLinks(RoomSilo silo, ClusterSettings cluster, ILogger<PictureLinks> log) : IDisposable
 {
