@@ -20,4 +20,8 @@ internal sealed record CommandLineOptions
     public string? ServerUrl { get; init; }
     /// <summary>No service at all: every request fails at once.</summary>
     public bool Offline { get; init; }
+    /// <summary>How the house adverts answer their loads (fill, fail, slow, nofill); null: they fill.</summary>
+    public Zentorra.Game.HouseAdsSettings? Ads { get; init; }
+    /// <summary>How the stand-in store behaves (normal unless asked), for trying the game against a slow, failing or missing store.</summary>
+    public Zentorra.Game.DesktopStoreMode Store { get; init; }
 }

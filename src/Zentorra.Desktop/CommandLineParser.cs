@@ -9,7 +9,7 @@ namespace Zentorra.Desktop;
 /// </summary>
 internal static class CommandLineParser
 {
-    public const string Usage = "--headless, --frames N, --seconds S, --screenshot FILE, --profile DIR, --lang CODE, --seed N, --autoplay, --race, --fps N, --server URL, --offline, --stats";
+    public const string Usage = "--headless, --frames N, --seconds S, --screenshot FILE, --profile DIR, --lang CODE, --seed N, --autoplay, --race, --fps N, --server URL, --offline, --ads fill|fail|slow|nofill, --store slow|fail|unavailable, --stats";
 
     /// <summary>The highest frame cap accepted; anything above is a typo, not a measurement.</summary>
     public const int MaxFps = 1000;
@@ -88,6 +88,15 @@ internal static class CommandLineParser
                 case "--profile":
                     options = options with { ProfileFolder = value };
                     break;
+                case "--ads":
+                    if (!Zentorra.Game.HouseAdsSettings.TryParse(value, out var ads))
+                        return Fail($"--ads needs one of {Zentorra.Game.HouseAdsSettings.Names}, not '{value}'");
+                    options = options with { Ads = ads };
+                    break;
+                case "--store":
+                    if (StoreMode(value) is not { } store) return Fail($"--store needs one of slow, fail, unavailable, not '{value}'");
+                    options = options with { Store = store };
+                    break;
                 case "--server":
                     if (ServiceAddress.Check(value) is { } why) return Fail($"--server {why}, not '{value}'");
                     options = options with { ServerUrl = ServiceAddress.Normalize(value) };
@@ -103,7 +112,15 @@ internal static class CommandLineParser
     }
 
     private static bool IsKnown(string name) => name is "--headless" or "--frames" or "--seconds" or "--screenshot"
-        or "--profile" or "--lang" or "--seed" or "--stats" or "--autoplay" or "--race" or "--fps" or "--server" or "--offline";
+        or "--profile" or "--lang" or "--seed" or "--stats" or "--autoplay" or "--race" or "--fps" or "--server" or "--offline" or "--ads" or "--store";
+
+    private static Zentorra.Game.DesktopStoreMode? StoreMode(string value) => value switch
+    {
+        "slow" => Zentorra.Game.DesktopStoreMode.Slow,
+        "fail" => Zentorra.Game.DesktopStoreMode.Fail,
+        "unavailable" => Zentorra.Game.DesktopStoreMode.Unavailable,
+        _ => null,
+    };
 
     private static CommandLineResult Fail(string message) => CommandLineResult.Failure(message);
 }

@@ -26,6 +26,11 @@ internal static class DesktopComposition
         world.Web = service.Web;
         MultiplayerService.Current = service.Rooms;
         world.Browser = new SystemBrowser();
+        // No advertising network reaches the desktop: the game shows its own house adverts.
+        var ads = options.Ads ?? Zentorra.Game.HouseAdsSettings.Default;
+        Zentorra.Game.AdsPlatform.Factory = w => Zentorra.Game.HouseAdsSdk.Create(w, ads);
+        // No phone store here: the stand-in asks the player and keeps unconfirmed purchases in the profile.
+        Zentorra.Game.PurchasingService.Current = new Zentorra.Game.DesktopStore(options.Store, dataFolder, System.Globalization.CultureInfo.CurrentCulture);
         world.Screen.Width = 540;
         world.Screen.Height = 960;
         world.Screen.TargetFrameRate = 60;

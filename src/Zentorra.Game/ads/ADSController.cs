@@ -58,7 +58,6 @@ public sealed class ADSController : Component
 
     protected override void Awake()
     {
-        Instance = this;
         var units = AdsPlatform.Units;
         bannerAndroid = units.BannerAndroid;
         bannerIOS = units.BannerIOS;
@@ -69,6 +68,8 @@ public sealed class ADSController : Component
         rewardAndroid = units.RewardAndroid;
         rewardIOS = units.RewardIOS;
         sdk = AdsPlatform.Factory(World);
+        // After the network, whose making may be the first use of the registry (which starts with no controller).
+        Instance = this;
     }
 
     protected override void OnEnable()

@@ -23,6 +23,7 @@ public static partial class MainGameScene
         var look = LookOfScene(Modules.poolTerrains, Modules.indexTypeTerrain);
         BuildSurroundings(world, look);
         world.CreateObject(nameof(GetCountryPlayer)).AddComponent<GetCountryPlayer>();
+        Purchaser.Create(world, ProductCatalogue.Load());
 
         // The page's root holds the camera, the widgets and the figures of the menu scene.
         var page = world.CreateObject(PageName);
@@ -54,6 +55,9 @@ public static partial class MainGameScene
         main.containShopItem = PageShopItems.Build(world);
         main.containAchievement = PageAchievement.Build(world);
         BuildMenuFigures(world, main);
+        main.parentResultOnline = ResultOnlineStage.Build(world);
+        HeroResultModels.Build(world, Modules.listHeroUse);
+        RaceCamera.Create(camera.GetComponent<Camera>()!);
         main.parReborn = world.CreateObject("ParReborn", page.Transform);
         EffectModels.Reborn(main.parReborn, 400);
         PowerUpModels.Equip(main, page.Transform, camera.Transform);

@@ -23,6 +23,5 @@ public static partial class Modules
     private static void ResetAds()
     {
         ADSController.Instance = null;
-        AdsPlatform.UseDefaults();
     }
 }

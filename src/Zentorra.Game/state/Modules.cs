@@ -43,6 +43,7 @@ public static partial class Modules
         ResetSocial();
         ResetLinks();
         ResetMonetisation();
+        ResetPurchases();
         ResetAds();
         ResetMysteryBox();
         ResetSceneReferences();

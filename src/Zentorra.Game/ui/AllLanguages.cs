@@ -70,6 +70,7 @@ public static class AllLanguages
     public static readonly string[] menuButtonInvite = Table.Entry(nameof(menuButtonInvite));
     public static readonly string[] menuNoteInvite = Table.Entry(nameof(menuNoteInvite));
     public static readonly string[] menuFindOpponents = Table.Entry(nameof(menuFindOpponents));
+    public static readonly string[] menuNoOpponent = Table.Entry(nameof(menuNoOpponent));
     public static readonly string[] menuRate = Table.Entry(nameof(menuRate));
     public static readonly string[] menuButtonRate = Table.Entry(nameof(menuButtonRate));
     public static readonly string[] menuNoteRate = Table.Entry(nameof(menuNoteRate));
@@ -173,10 +174,30 @@ public static class AllLanguages
     public static readonly string[] shopDetailHeadstart = Table.Entry(nameof(shopDetailHeadstart));
     public static readonly string[] shopDetailScoreBooster = Table.Entry(nameof(shopDetailScoreBooster));
 
+    // The desktop's stand-in store
+    public static readonly string[] storeTitle = Table.Entry(nameof(storeTitle));
+    public static readonly string[] storeNoMoney = Table.Entry(nameof(storeNoMoney));
+    public static readonly string[] storeCancel = Table.Entry(nameof(storeCancel));
+    public static readonly string[] storeFail = Table.Entry(nameof(storeFail));
+
     // Other pages
     public static readonly string[] otherNewHighScore = Table.Entry(nameof(otherNewHighScore));
     public static readonly string[] otherTapContinue = Table.Entry(nameof(otherTapContinue));
     public static readonly string[] otherTapOpen = Table.Entry(nameof(otherTapOpen));
+
+    // Lobby and rooms of the online race
+    public static readonly string[] menuLobby = Table.Entry(nameof(menuLobby));
+    public static readonly string[] lobbyTitle = Table.Entry(nameof(lobbyTitle));
+    public static readonly string[] lobbyTabRooms = Table.Entry(nameof(lobbyTabRooms));
+    public static readonly string[] lobbyTabRanking = Table.Entry(nameof(lobbyTabRanking));
+    public static readonly string[] lobbyNamePlay = Table.Entry(nameof(lobbyNamePlay));
+    public static readonly string[] lobbyNameRoom = Table.Entry(nameof(lobbyNameRoom));
+    public static readonly string[] lobbyCreateRoom = Table.Entry(nameof(lobbyCreateRoom));
+    public static readonly string[] lobbyJoinRandom = Table.Entry(nameof(lobbyJoinRandom));
+    public static readonly string[] lobbyJoin = Table.Entry(nameof(lobbyJoin));
+    public static readonly string[] lobbyNoRooms = Table.Entry(nameof(lobbyNoRooms));
+    public static readonly string[] roomKick = Table.Entry(nameof(roomKick));
+    public static readonly string[] roomStart = Table.Entry(nameof(roomStart));
 
     // Reminder notification
     public static readonly string[] notifiTitle = Table.Entry(nameof(notifiTitle));

@@ -52,10 +52,13 @@ public sealed partial class PageMainGame
         page.containUIPlay = BuildPlay(page, canvasObject);
         page.containUIMenu = BuildMenu(page, canvasObject);
         page.panelBGEffectBonus = BonusFlashPanel.Build(canvasObject);
+        // The race's win or loss is announced after the run's widgets have made way for the result.
+        page.panelTextEffectWinLose = RunBanners.WinLose(canvasObject);
 
         // The day's tasks, between runs.
         page.missionsBox = MissionsController.Create(canvasObject.Transform).messageBox;
         page.challengeBox = ChallengeController.Create(canvasObject.Transform).messageBox;
+        BuildLobby(page, canvasObject, page.containUIMenu);
 
         // The run's dialogs, over everything else; the settings over the pause that opens them,
         // and the language picker over the settings.
@@ -63,6 +66,8 @@ public sealed partial class PageMainGame
         page.mesNotEnoughKey = MessageBuyKeys.Create(canvasObject.Transform, page).SceneObject;
         page.bonusFirstBox = MessageBonusFirst.Create(canvasObject.Transform, page).SceneObject;
         page.findOpponentsBox = MessageFindOpponent.Create(canvasObject.Transform).SceneObject;
+        page.resultOnlineBox = MessageResultOnline.Create(canvasObject.Transform, page).SceneObject;
+        BuildFreeRewards(page, canvasObject);
         var countdown = MessageTimeCount.Create(canvasObject.Transform);
         page.mesCountTime = countdown.SceneObject;
         var pause = MessagePauseGame.Create(canvasObject.Transform, countdown);
@@ -141,7 +146,7 @@ public sealed partial class PageMainGame
         if (page.containAchievement != null)
         {
             // Above the store, bottom left.
-            page.textButTopRun = MenuButton(menu, RankButtonName, null, "#", Vector2.Zero, page.ButtonRankClick);
+            page.textButTopRun = MenuButton(menu, RankButtonName, GameIcons.Trophy, null, Vector2.Zero, page.ButtonRankClick);
             var place = Rect(page.textButTopRun.SceneObject.Transform.Parent!.SceneObject);
             place.AnchorMin = place.AnchorMax = place.Pivot = Vector2.Zero;
             place.AnchoredPosition = new Vector2(16, 236);
@@ -188,7 +193,7 @@ public sealed partial class PageMainGame
         page.panelGameGuide = BuildGuide(play);
         page.buttonPause = BuildPauseButton(page, play);
         page.panelTextEffectBonus = RunBanners.BonusRoad(play);
-        page.panelTextEffectWinLose = RunBanners.WinLose(play);
+        page.panelViewEnemy = RunEffectViewEnemy.Create(play, page).SceneObject;
         page.panelMissions = RunMissionPanels.Missions(play);
         page.panelChallenge = RunMissionPanels.Challenge(play);
         page.panelBonus = PanelBonus.Create(play).SceneObject;
@@ -216,6 +221,11 @@ public sealed partial class PageMainGame
         var click = button.AddComponent<Button>();
         click.TargetGraphic = image;
         click.OnClick.AddListener(page.ButtonPauseGameClick);
+        // Greyed while a race runs: a race cannot be paused.
+        var status = button.AddComponent<ButtonStatus>();
+        status.myBackground = image;
+        status.enableColorBackground = PanelColor;
+        status.disableColorBackground = new Color(0.3f, 0.3f, 0.34f, 0.35f);
         foreach (float x in new[] { -9f, 9f })
         {
             var bar = button.World.CreateObject("Bar", button.Transform).AddComponent<Image>();

@@ -174,6 +174,8 @@ public sealed partial class PageMainGame : Component
     /// <summary>Back to the menu: the run fields, the track, the camera and the menu scene start again.</summary>
     public void ResetGame()
     {
+        // The next full-screen advert loads while the player is in the menu and running.
+        ADSController.Instance?.RequestInterstitial(false);
         parSpeedFly?.GetComponent<ParticleSystem>()?.Stop();
         rateBox?.SetActive(false);
         containUIMenu?.SetActive(true);
@@ -306,6 +308,26 @@ public sealed partial class PageMainGame : Component
         GetComponent<StateMachine>()?.SetTrigger(TriggerPlay);
         rateBox?.SetActive(false);
         containUIMenu?.SetActive(false);
+        if (Modules.startViewOnline) StartRaceView();
+    }
+
+    private void SetPauseEnabled(bool enabled)
+    {
+        if (buttonPause?.GetComponent<ButtonStatus>() is { } status)
+        {
+            if (enabled) status.Enable();
+            else status.Disable();
+        }
+        else if (buttonPause?.GetComponent<Button>() is { } pause) pause.Interactable = enabled;
+    }
+
+    // A race run: no pause, and the race view waits for the other player's picture from the start.
+    private void StartRaceView()
+    {
+        SetPauseEnabled(false);
+        if (panelViewEnemy == null) return;
+        panelViewEnemy.SetActive(true);
+        panelViewEnemy.GetComponent<RunEffectViewEnemy>()?.ResetView();
     }
 
     /// <summary>Called by name by the play animation when it ends.</summary>
@@ -362,7 +384,7 @@ public sealed partial class PageMainGame : Component
         if (heroObject != null) heroObject.Transform.Position = pointHeroTarget;
         Modules.statusGame = StatusGame.play;
         containUIPlay?.SetActive(true);
-        if (buttonPause?.GetComponent<Button>() is { } pause) pause.Interactable = !Modules.startViewOnline;
+        SetPauseEnabled(!Modules.startViewOnline);
         CreateButtonItemBuys();
         SetupCharacterPlay();
         Invoke(nameof(CheckAvatarEnemy), 1f);
@@ -580,6 +602,7 @@ public sealed partial class PageMainGame : Component
         SetLabel(textButHero, AllLanguages.menuHero, i, second: false);
         SetLabel(textButShop, AllLanguages.menuShop, i, second: false);
         SetLabel(textButOnline, AllLanguages.menuOnline, i, second: false);
+        SetLabel(textButLobby, AllLanguages.menuLobby, i, second: false);
         SetLabel(textButApply, AllLanguages.menuApply, i, second: false);
         SetLabel(textButCancel, AllLanguages.menuCancel, i, second: false);
         SetLabel(textFindOpponents, AllLanguages.menuFindOpponents, i, second: false);

@@ -86,6 +86,13 @@ public sealed partial class PageShopItems : Component
         if (Modules.statusGame == StatusGame.over) page?.SendMessage(PageOpener.MenuMethod);
     }
 
+    public void ButtonRankClick()
+    {
+        if (!SceneObject.ActiveInHierarchy || !PageOpener.CanStart(Modules.containAchievement)) return;
+        Modules.PlayAudioClipFree(Modules.audioButton, false);
+        PageOpener.Open(Modules.containAchievement!, Modules.containShopItem);
+    }
+
     private static SceneObject? ShowMainPage()
     {
         var main = Modules.containMainGame;
@@ -109,7 +116,7 @@ public sealed partial class PageShopItems : Component
         Title(textBuyCoins, AllLanguages.shopBuyCoin[i]);
         Title(textBuyKeys, AllLanguages.shopBuyKey[i]);
         Title(textSingleUse, AllLanguages.shopSingleUse[i]);
-        if (textPlay != null) textPlay.Value = AllLanguages.menuPlay[i];
+        Title(textPlay, AllLanguages.menuPlay[i]);
         foreach (var label in textBuy) Title(label, AllLanguages.shopButtonBuy[i]);
 
         Pair(textHoverboard, textHoverboardNote, AllLanguages.shopHoverboard[i], AllLanguages.shopDetailHoverboard[i]);

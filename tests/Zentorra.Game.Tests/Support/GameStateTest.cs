@@ -20,6 +20,8 @@ public abstract class GameStateTest : IDisposable
         SaveLoadData.ResetToDefaults();
         GameClock.Local = Clock;
         DeviceLocation.UseNone();
+        AdsPlatform.UseDefaults();
+        PurchasingService.UseNone();
         MultiplayerService.UseOffline();
         GeocodingService.BaseAddress = null;
         World = NewWorld("English", DeviceId);
@@ -36,6 +38,8 @@ public abstract class GameStateTest : IDisposable
     {
         GameClock.UseSystemClock();
         DeviceLocation.UseNone();
+        AdsPlatform.UseDefaults();
+        PurchasingService.UseNone();
         MultiplayerService.UseOffline();
         GeocodingService.BaseAddress = null;
         Modules.ResetToDefaults();

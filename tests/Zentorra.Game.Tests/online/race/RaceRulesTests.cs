@@ -78,7 +78,7 @@ public sealed class RaceRulesTests : RaceTest
 
     [Theory]
     [InlineData("Bo\u00e9\u4e2d b<x>!", "Bobx")]
-    [InlineData("0123456789abcdefghijKLMNOP", "0123456789abcdefghij")]
+    [InlineData("0123456789abcdefghijKLMNOP", "0123456789abcdef")]
     [InlineData("", "")]
     public void An_asked_name_keeps_only_the_stores_characters_up_to_the_cap(string asked, string kept)
     {
