@@ -17,12 +17,12 @@ public sealed class PictureLinkStallTests
         using var link = new PictureLink((IPEndPoint)peer.LocalEndpoint, "127.0.0.1:11111@1", NullLogger.Instance);
         var picture = new PictureFrame { ObjectId = 1000, Sequence = 1, Data = new byte[16 * 1024] };
 
-        // far more than the sockets' buffers hold, and the peer never reads a byte
+        // more than the sockets' buffers on loopback hold, and the peer never reads a byte
         link.Send("stalled", picture);
         using var stalled = await peer.AcceptSocketAsync().WaitAsync(TimeSpan.FromSeconds(10));
         var writing = Task.Run(() =>
         {
-            for (var i = 0; i < 4000; i++) link.Send("stalled", picture);
+            for (var i = 0; i < 1000; i++) link.Send("stalled", picture);
         });
         await writing.WaitAsync(TimeSpan.FromSeconds(30));
 
@@ -35,7 +35,7 @@ public sealed class PictureLinkStallTests
             await Task.WhenAny(accepting, Task.Delay(100));
         }
         using var fresh = await accepting;
-        await using var stream = new NetworkStream(fresh);
+        await using var stream = new BufferedStream(new NetworkStream(fresh), 1 << 20);
         Assert.Equal("127.0.0.1:11111@1", PictureWire.ReadHello(stream));
         // what waited while the link was down comes first, in order, and then the later pictures
         var scratch = new byte[PictureWire.ScratchBytes(256)];

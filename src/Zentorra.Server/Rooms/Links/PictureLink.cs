@@ -19,7 +19,8 @@ public sealed class PictureLink : IDisposable
     /// <summary>About a third of a second of pictures between two busy nodes.</summary>
     public const int QueueLength = 4096;
 
-    public static readonly TimeSpan StallTimeout = TimeSpan.FromMilliseconds(500);
+    /// <summary>Long enough for a live node's reader that is short of processor time, short enough for a writer to wait out once.</summary>
+    public static readonly TimeSpan StallTimeout = TimeSpan.FromSeconds(1);
 
     private static readonly TimeSpan ConnectTimeout = TimeSpan.FromSeconds(2);
     private static readonly TimeSpan RetryPause = TimeSpan.FromSeconds(1);
