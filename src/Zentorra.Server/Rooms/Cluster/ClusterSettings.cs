@@ -23,7 +23,7 @@ public sealed class ClusterSettings
     public int PicturePort { get; set; }
 
     /// <summary>Links this node keeps to each other node for pictures; the other node reads each on a thread of its own.</summary>
-    public int PictureLinksPerNode { get; set; } = 4;
+    public int PictureLinksPerNode { get; set; } = 16;
 
     /// <summary>Address the other nodes reach this one at.</summary>
     public string AdvertisedAddress { get; set; } = "127.0.0.1";
