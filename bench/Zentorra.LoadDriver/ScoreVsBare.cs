@@ -84,5 +84,5 @@ public static class ScoreVsBare
 
     private static void Print(WrkResult phase, WrkResult? bare) =>
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"  {phase.Name,-14} {phase.PerSecond,9:0} /s  p50 {phase.P50Ms,6:0.00} ms  p99 {phase.P99Ms,6:0.00} ms  cpu {phase.CpuMsPerRequest:0.000} ms/req  bad {phase.Bad + phase.SocketErrors}{(bare == null ? "" : $"   ratio {phase.PerSecond / bare.PerSecond:0.00}")}"));
+            $"  {phase.Name,-14} {phase.PerSecond,9:0} /s  p50 {phase.P50Ms,6:0.00} ms  p99 {phase.P99Ms,6:0.00} ms  cpu {phase.CpuMsPerRequest:0.000} ms/req  load {phase.Load,5:0.0}  bad {phase.Bad + phase.SocketErrors}{(bare == null ? "" : $"   ratio {phase.PerSecond / bare.PerSecond:0.00}")}"));
 }

@@ -12,7 +12,7 @@ namespace Zentorra.Server.Score.Storage;
 /// </summary>
 public sealed class PostgresScoreStore : IScoreStore
 {
-    private const int Writers = 2;
+    private const int Writers = 4;
 
     private readonly NpgsqlDataSource dataSource;
     private readonly OrderClock clock;

@@ -29,6 +29,10 @@ internal static class ScoreTableSql
     public static string Upsert(char mark, string greatest) => $"""
         INSERT INTO score_rows (device_hash, name, avatar, country, score, score_order, wins, wins_order, losses, fails)
         VALUES ({mark}device, {mark}name, {mark}avatar, {mark}country, {mark}score, {mark}stamp, {mark}wins, {mark}stamp, {mark}losses, {mark}fails)
+        {UpsertConflict(greatest)}
+        """;
+
+    private static string UpsertConflict(string greatest) => $"""
         ON CONFLICT (device_hash) DO UPDATE SET
             name = excluded.name,
             avatar = excluded.avatar,
@@ -39,6 +43,18 @@ internal static class ScoreTableSql
             wins = score_rows.wins + excluded.wins,
             losses = score_rows.losses + excluded.losses,
             fails = score_rows.fails + excluded.fails
+        """;
+
+    /// <summary>
+    /// PostgreSQL: a whole batch as one statement over parallel arrays, one element per device, stored in the arrays' order.
+    /// </summary>
+    public static string UpsertFromArrays(string greatest) => $$"""
+        INSERT INTO score_rows (device_hash, name, avatar, country, score, score_order, wins, wins_order, losses, fails)
+        SELECT device_hash, name, avatar, country, score, score_order, wins, wins_order, losses, fails
+        FROM unnest(@devices, @names, @avatars, @countries, @scores, @score_orders, @wins, @wins_orders, @losses, @fails)
+            WITH ORDINALITY AS batch (device_hash, name, avatar, country, score, score_order, wins, wins_order, losses, fails, position)
+        ORDER BY position
+        {{UpsertConflict(greatest)}}
         """;
 
     public static string TopByScore(char mark) =>
