@@ -17,7 +17,7 @@ public sealed class PostgresScoreStore : IScoreStore
     private readonly NpgsqlDataSource dataSource;
     private readonly OrderClock clock;
     private readonly Channel<PendingWrite> queue = Channel.CreateUnbounded<PendingWrite>();
-    private readonly ListCache lists = new();
+    private readonly ListCache<IReadOnlyList<LeaderboardEntry>> lists = new();
     private PostgresChangeFeed? changes;
     private Task[] writers = [];
 

@@ -66,5 +66,15 @@ internal static class ScoreTableSql
     public static string TopByWins(char mark) =>
         $"SELECT name, avatar, wins FROM score_rows ORDER BY wins DESC, wins_order, device_hash LIMIT {mark}limit";
 
+    // SQLite: the same lists with what orders them, so the lists of several files can be merged.
+    public const string RankedByScore =
+        "SELECT name, avatar, score, score_order, device_hash FROM score_rows ORDER BY score DESC, score_order, device_hash LIMIT $limit";
+
+    public const string RankedByScoreInCountry =
+        "SELECT name, avatar, score, score_order, device_hash FROM score_rows WHERE country = $country ORDER BY score DESC, score_order, device_hash LIMIT $limit";
+
+    public const string RankedByWins =
+        "SELECT name, avatar, wins, wins_order, device_hash FROM score_rows ORDER BY wins DESC, wins_order, device_hash LIMIT $limit";
+
     public const string ReadAll = "SELECT device_hash, name, avatar, country, score, wins, losses, fails FROM score_rows ORDER BY device_hash";
 }

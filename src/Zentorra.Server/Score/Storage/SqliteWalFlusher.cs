@@ -20,7 +20,8 @@ internal sealed class SqliteWalFlusher
     public SqliteWalFlusher(string databasePath)
     {
         walPath = databasePath + "-wal";
-        loop = Task.Run(LoopAsync);
+        // Flushing blocks: a thread of its own, not one of the pool's.
+        loop = Task.Factory.StartNew(Loop, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
     }
 
     public void Committed(PendingWrite[] batch)
@@ -36,10 +37,10 @@ internal sealed class SqliteWalFlusher
         return loop;
     }
 
-    private async Task LoopAsync()
+    private void Loop()
     {
         var waiting = new List<PendingWrite[]>();
-        while (await committed.Reader.WaitToReadAsync())
+        while (committed.Reader.WaitToReadAsync().AsTask().GetAwaiter().GetResult())
         {
             while (committed.Reader.TryRead(out var batch)) waiting.Add(batch);
             try

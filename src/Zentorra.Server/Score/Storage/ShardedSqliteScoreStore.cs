@@ -1,0 +1,75 @@
+using System.Collections.Concurrent;
+
+namespace Zentorra.Server.Score.Storage;
+
+/// <summary>
+/// The scores split over several SQLite files, each with its own writer, so posts are stored on as
+/// many cores at once. A device's row is in the file its hash picks; a list is the best rows of
+/// every file's list (each kept until its file changes), merged and kept until any file changes.
+/// All files stamp with one clock, so equal values still rank the earlier holder first.
+/// </summary>
+public sealed class ShardedSqliteScoreStore : IScoreStore
+{
+    private readonly SqliteScoreStore[] shards;
+    private readonly ConcurrentDictionary<ListKey, (long Mark, RankedList List)> merged = new();
+
+    public ShardedSqliteScoreStore(string firstFilePath, int shardCount, string synchronous, int busyTimeoutMs, TimeProvider time)
+    {
+        if (shardCount < 2) throw new ArgumentOutOfRangeException(nameof(shardCount), "A split needs at least two files.");
+        var clock = new OrderClock(time);
+        shards = Enumerable.Range(0, shardCount)
+            .Select(i => new SqliteScoreStore(ShardPath(firstFilePath, i), synchronous, busyTimeoutMs, clock, shardCount))
+            .ToArray();
+    }
+
+    /// <summary>The first file keeps the configured name; the others are "NAME-2.db" and on.</summary>
+    public static string ShardPath(string firstFilePath, int shard) => shard == 0
+        ? firstFilePath
+        : Path.Combine(Path.GetDirectoryName(firstFilePath) ?? "",
+            $"{Path.GetFileNameWithoutExtension(firstFilePath)}-{shard + 1}{Path.GetExtension(firstFilePath)}");
+
+    public async Task InitializeAsync(CancellationToken cancellationToken)
+    {
+        // Each file's stamps are checked before the first post, so the shared clock starts past all of them.
+        foreach (var shard in shards) await shard.InitializeAsync(cancellationToken);
+    }
+
+    public Task SaveAsync(ScorePost post, CancellationToken cancellationToken) => ShardOf(post.DeviceHash).SaveAsync(post, cancellationToken);
+
+    public async Task<IReadOnlyList<LeaderboardEntry>> TopByScoreAsync(int limit, CancellationToken cancellationToken) =>
+        (await MergedAsync(new ListKey(false, "", limit), cancellationToken)).Entries;
+
+    public async Task<IReadOnlyList<LeaderboardEntry>> TopByScoreInCountryAsync(string country, int limit, CancellationToken cancellationToken) =>
+        (await MergedAsync(new ListKey(false, country, limit), cancellationToken)).Entries;
+
+    public async Task<IReadOnlyList<LeaderboardEntry>> TopByWinsAsync(int limit, CancellationToken cancellationToken) =>
+        (await MergedAsync(new ListKey(true, "", limit), cancellationToken)).Entries;
+
+    public async Task<IReadOnlyList<StoredScoreRow>> ReadAllAsync(CancellationToken cancellationToken)
+    {
+        var all = await Task.WhenAll(shards.Select(s => s.ReadAllAsync(cancellationToken)));
+        return all.SelectMany(rows => rows).OrderBy(r => r.DeviceHash, DeviceOrder.Instance).ToArray();
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        foreach (var shard in shards) await shard.DisposeAsync();
+    }
+
+    /// <summary>Which of <paramref name="shardCount"/> files holds the device's row (the hash is uniform, so its first bytes do).</summary>
+    internal static int ShardIndex(byte[] deviceHash, int shardCount) => (int)(BitConverter.ToUInt32(deviceHash, 0) % (uint)shardCount);
+
+    private SqliteScoreStore ShardOf(byte[] deviceHash) => shards[ShardIndex(deviceHash, shards.Length)];
+
+    private async Task<RankedList> MergedAsync(ListKey key, CancellationToken cancellationToken)
+    {
+        // Every file's mark only moves up, so their sum moves whenever any file changes. Read before the lists, as in ListCache.
+        long mark = 0;
+        foreach (var shard in shards) mark += shard.ChangeMark();
+        if (merged.TryGetValue(key, out var hit) && hit.Mark == mark) return hit.List;
+        var lists = await Task.WhenAll(shards.Select(s => s.RankedAsync(key, cancellationToken)));
+        var list = RankedList.Merge(lists, key.Limit);
+        merged[key] = (mark, list);
+        return list;
+    }
+}
