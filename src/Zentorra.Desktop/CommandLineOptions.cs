@@ -12,10 +12,16 @@ internal sealed record CommandLineOptions
     public int? Seed { get; init; }
     public bool Stats { get; init; }
     public bool AutoPlay { get; init; }
+    /// <summary>The bot quick-matches and races online instead of running alone.</summary>
+    public bool Race { get; init; }
     /// <summary>The window's frame cap; 0 means none.</summary>
     public int? Fps { get; init; }
     /// <summary>Base address of a service to use instead of the embedded one (http or https).</summary>
     public string? ServerUrl { get; init; }
     /// <summary>No service at all: every request fails at once.</summary>
     public bool Offline { get; init; }
+    /// <summary>How the house adverts answer their loads (fill, fail, slow, nofill); null: they fill.</summary>
+    public Zentorra.Game.HouseAdsSettings? Ads { get; init; }
+    /// <summary>How the stand-in store behaves (normal unless asked), for trying the game against a slow, failing or missing store.</summary>
+    public Zentorra.Game.DesktopStoreMode Store { get; init; }
 }

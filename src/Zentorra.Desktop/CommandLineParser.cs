@@ -9,7 +9,7 @@ namespace Zentorra.Desktop;
 /// </summary>
 internal static class CommandLineParser
 {
-    public const string Usage = "--headless, --frames N, --seconds S, --screenshot FILE, --profile DIR, --lang CODE, --seed N, --autoplay, --fps N, --server URL, --offline, --stats";
+    public const string Usage = "--headless, --frames N, --seconds S, --screenshot FILE, --profile DIR, --lang CODE, --seed N, --autoplay, --race, --fps N, --server URL, --offline, --ads fill|fail|slow|nofill, --store slow|fail|unavailable, --stats";
 
     /// <summary>The highest frame cap accepted; anything above is a typo, not a measurement.</summary>
     public const int MaxFps = 1000;
@@ -32,7 +32,7 @@ internal static class CommandLineParser
             if (!IsKnown(name)) return Fail($"unknown option '{arg}' (options: {Usage})");
             if (!seen.Add(name)) return Fail($"{name} is given more than once");
 
-            if (name is "--headless" or "--stats" or "--autoplay" or "--offline")
+            if (name is "--headless" or "--stats" or "--autoplay" or "--race" or "--offline")
             {
                 if (joined != null) return Fail($"{name} takes no value");
                 options = name switch
@@ -40,6 +40,7 @@ internal static class CommandLineParser
                     "--headless" => options with { Headless = true },
                     "--stats" => options with { Stats = true },
                     "--offline" => options with { Offline = true },
+                    "--race" => options with { Race = true },
                     _ => options with { AutoPlay = true },
                 };
                 continue;
@@ -87,12 +88,23 @@ internal static class CommandLineParser
                 case "--profile":
                     options = options with { ProfileFolder = value };
                     break;
+                case "--ads":
+                    if (!Zentorra.Game.HouseAdsSettings.TryParse(value, out var ads))
+                        return Fail($"--ads needs one of {Zentorra.Game.HouseAdsSettings.Names}, not '{value}'");
+                    options = options with { Ads = ads };
+                    break;
+                case "--store":
+                    if (StoreMode(value) is not { } store) return Fail($"--store needs one of slow, fail, unavailable, not '{value}'");
+                    options = options with { Store = store };
+                    break;
                 case "--server":
                     if (ServiceAddress.Check(value) is { } why) return Fail($"--server {why}, not '{value}'");
                     options = options with { ServerUrl = ServiceAddress.Normalize(value) };
                     break;
             }
         }
+        if (options.Race && !options.AutoPlay) return Fail("--race tells the --autoplay bot to race online; it needs --autoplay");
+        if (options.Race && options.Offline) return Fail("--race needs the room service, and --offline asks for none");
         if (options.Offline && options.ServerUrl != null) return Fail("--server and --offline cannot be used together: one names a service, the other asks for none");
         if (options.Headless && options.Fps != null) return Fail("--fps caps the window; headless frames already run as fast as they can");
         if (options.Headless && options.ScreenshotPath != null) return Fail("--screenshot needs a window; it cannot be used with --headless");
@@ -100,7 +112,15 @@ internal static class CommandLineParser
     }
 
     private static bool IsKnown(string name) => name is "--headless" or "--frames" or "--seconds" or "--screenshot"
-        or "--profile" or "--lang" or "--seed" or "--stats" or "--autoplay" or "--fps" or "--server" or "--offline";
+        or "--profile" or "--lang" or "--seed" or "--stats" or "--autoplay" or "--race" or "--fps" or "--server" or "--offline" or "--ads" or "--store";
+
+    private static Zentorra.Game.DesktopStoreMode? StoreMode(string value) => value switch
+    {
+        "slow" => Zentorra.Game.DesktopStoreMode.Slow,
+        "fail" => Zentorra.Game.DesktopStoreMode.Fail,
+        "unavailable" => Zentorra.Game.DesktopStoreMode.Unavailable,
+        _ => null,
+    };
 
     private static CommandLineResult Fail(string message) => CommandLineResult.Failure(message);
 }

@@ -69,7 +69,7 @@ internal static class DesktopApp
         try
         {
             int autoPlaySeed = options.Seed ?? Environment.TickCount & int.MaxValue;
-            GameEntry.Start(world, new GameLaunchOptions(options.Language, options.AutoPlay, autoPlaySeed));
+            GameEntry.Start(world, new GameLaunchOptions(options.Language, options.AutoPlay, autoPlaySeed, options.Race));
         }
         catch (GameDataException e)
         {

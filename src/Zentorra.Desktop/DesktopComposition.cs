@@ -1,4 +1,5 @@
 using Zentorra.Engine;
+using Zentorra.Game;
 
 namespace Zentorra.Desktop;
 
@@ -20,9 +21,16 @@ internal static class DesktopComposition
         world.Device = DeviceInfoProvider.Create(dataFolder);
         // In a window the service waits for the first frame to be on screen; headless, nothing is shown and
         // the game clock outruns the wall clock, so it starts at once to be ready for the first requests.
-        service = ServiceConnection.Open(options, dataFolder, world.MainThread, settings, options.Headless ? null : FirstFrameShown(world));
+        service = ServiceConnection.Open(options, dataFolder, world.MainThread, settings, options.Headless ? null : FirstFrameShown(world),
+            () => world.Preferences);
         world.Web = service.Web;
+        MultiplayerService.Current = service.Rooms;
         world.Browser = new SystemBrowser();
+        // No advertising network reaches the desktop: the game shows its own house adverts.
+        var ads = options.Ads ?? Zentorra.Game.HouseAdsSettings.Default;
+        Zentorra.Game.AdsPlatform.Factory = w => Zentorra.Game.HouseAdsSdk.Create(w, ads);
+        // No phone store here: the stand-in asks the player and keeps unconfirmed purchases in the profile.
+        Zentorra.Game.PurchasingService.Current = new Zentorra.Game.DesktopStore(options.Store, dataFolder, System.Globalization.CultureInfo.CurrentCulture);
         world.Screen.Width = 540;
         world.Screen.Height = 960;
         world.Screen.TargetFrameRate = 60;

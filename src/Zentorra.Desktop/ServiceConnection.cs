@@ -13,15 +13,19 @@ internal sealed class ServiceConnection : IDisposable
     /// <summary>The embedded service's folder inside the profile folder.</summary>
     public const string FolderName = "service";
 
-    private ServiceConnection(ServiceMode mode, IWebClient web, EmbeddedService? embedded)
+    private ServiceConnection(ServiceMode mode, IWebClient web, EmbeddedService? embedded, IMultiplayerService? rooms = null)
     {
         Mode = mode;
         Web = web;
         Embedded = embedded;
+        Rooms = rooms ?? OfflineMultiplayerService.Instance;
     }
 
     public ServiceMode Mode { get; }
     public IWebClient Web { get; }
+
+    /// <summary>The client of the service's room hub (offline: none), for the live race.</summary>
+    public IMultiplayerService Rooms { get; }
 
     /// <summary>The embedded service; null for the other modes.</summary>
     public EmbeddedService? Embedded { get; }
@@ -31,7 +35,7 @@ internal sealed class ServiceConnection : IDisposable
     /// makes that frame measurably later (about a sixth, on a loaded machine); null starts it at once.
     /// </param>
     public static ServiceConnection Open(CommandLineOptions options, string? dataFolder, MainThreadQueue mainThread, ServiceSettings settings,
-        Task? firstFrameShown = null)
+        Task? firstFrameShown = null, Func<IPreferenceStore?>? preferences = null)
     {
         if (options.Offline)
         {
@@ -44,12 +48,15 @@ internal sealed class ServiceConnection : IDisposable
         {
             ServiceClient.BaseAddress = remote;
             Log.Info($"Using the service at {remote}.");
-            return new ServiceConnection(ServiceMode.Remote, http, null);
+            return new ServiceConnection(ServiceMode.Remote, http, null,
+                new HubMultiplayerService(mainThread, () => Task.FromResult<string?>(remote), preferences ?? NoStore));
         }
         ServiceClient.BaseAddress = settings.EmbeddedAddress;
         var embedded = EmbeddedService.Start(dataFolder != null ? Path.Combine(dataFolder, FolderName) : null, settings, firstFrameShown);
         var held = new ServiceWebClient(http, mainThread, settings.EmbeddedAddress, embedded.Address, settings.RequestTimeout, embedded.RecheckShared);
-        return new ServiceConnection(ServiceMode.Embedded, held, embedded);
+        // The hub is asked for once the service is up, wherever it ended up (a free port, another copy's service).
+        var rooms = new HubMultiplayerService(mainThread, () => embedded.Address, preferences ?? NoStore);
+        return new ServiceConnection(ServiceMode.Embedded, held, embedded, rooms);
     }
 
     /// <summary>The name the statistics line gives the mode.</summary>
@@ -60,8 +67,12 @@ internal sealed class ServiceConnection : IDisposable
         _ => "offline",
     };
 
+    private static IPreferenceStore? NoStore() => null;
+
     public void Dispose()
     {
+        // The room client closes first: its room is left at once, and the other player is told.
+        (Rooms as IDisposable)?.Dispose();
         (Web as IDisposable)?.Dispose();
         Embedded?.Stop();
     }

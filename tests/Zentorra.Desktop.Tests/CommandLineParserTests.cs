@@ -28,6 +28,7 @@ public class CommandLineParserTests
         Assert.Equal("shot.PNG", Ok("--screenshot", "shot.PNG").ScreenshotPath);
         Assert.Equal(12, Ok("--frames=12").Frames);
         Assert.Equal(0, Ok("--seed", "0").Seed);
+        Assert.True(Ok("--autoplay", "--race").Race);
     }
 
     [Theory]
@@ -63,6 +64,42 @@ public class CommandLineParserTests
     }
 
     [Theory]
+    [InlineData("slow", Zentorra.Game.DesktopStoreMode.Slow)]
+    [InlineData("fail", Zentorra.Game.DesktopStoreMode.Fail)]
+    [InlineData("unavailable", Zentorra.Game.DesktopStoreMode.Unavailable)]
+    public void The_stand_in_stores_moods_are_read_and_it_is_normal_without_one(string value, Zentorra.Game.DesktopStoreMode mode)
+    {
+        Assert.Equal(mode, Ok("--store", value).Store);
+        Assert.Equal(Zentorra.Game.DesktopStoreMode.Normal, Ok().Store);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--store" }, "--store needs a value")]
+    [InlineData(new[] { "--store", "normal" }, "--store needs one of slow, fail, unavailable, not 'normal'")]
+    [InlineData(new[] { "--store", "Slow" }, "--store needs one of slow, fail, unavailable, not 'Slow'")]
+    [InlineData(new[] { "--store", "slow", "--store", "fail" }, "--store is given more than once")]
+    public void A_store_mood_it_does_not_know_is_refused(string[] args, string expected)
+    {
+        var result = CommandLineParser.Parse(args);
+        Assert.False(result.Ok);
+        Assert.Contains(expected, result.Error);
+    }
+
+    [Theory]
+    [InlineData("fill", Zentorra.Game.HouseAdsFill.Fill, Zentorra.Game.HouseAdsSettings.NormalLoadSeconds)]
+    [InlineData("FAIL", Zentorra.Game.HouseAdsFill.Fail, Zentorra.Game.HouseAdsSettings.NormalLoadSeconds)]
+    [InlineData("slow", Zentorra.Game.HouseAdsFill.Fill, Zentorra.Game.HouseAdsSettings.SlowLoadSeconds)]
+    [InlineData("nofill", Zentorra.Game.HouseAdsFill.NoFill, Zentorra.Game.HouseAdsSettings.NormalLoadSeconds)]
+    public void The_house_adverts_can_be_told_how_to_answer(string value, Zentorra.Game.HouseAdsFill fill, float loadSeconds)
+    {
+        var ads = Ok("--ads", value).Ads!;
+        Assert.Equal(fill, ads.Fill);
+        Assert.Equal(loadSeconds, ads.LoadSeconds);
+        Assert.Equal(ads, Ok("--ads=" + value).Ads);
+        Assert.Null(Ok().Ads);
+    }
+
+    [Theory]
     [InlineData("EN")] [InlineData("RU")] [InlineData("FR")] [InlineData("DE")] [InlineData("ES")] [InlineData("PT")]
     [InlineData("SA")] [InlineData("JP")] [InlineData("KR")] [InlineData("CN")] [InlineData("VN")]
     public void The_eleven_language_codes_are_accepted(string code) => Assert.Equal(code, Ok("--lang", code.ToLowerInvariant()).Language);
@@ -93,6 +130,8 @@ public class CommandLineParserTests
         { ["--offline=yes"], "--offline takes no value" },
         { ["--offline", "--server", "http://127.0.0.1:5080"], "--server and --offline cannot be used together" },
         { ["--server=https://scores.example.com", "--offline"], "--server and --offline cannot be used together" },
+        { ["--ads", "often"], "--ads needs one of fill, fail, slow, nofill, not 'often'" },
+        { ["--ads"], "--ads needs a value" },
         { ["game.exe"], "unknown option 'game.exe'" },
         { ["-frames", "3"], "unknown option '-frames'" },
         { ["--frames"], "--frames needs a value" },
@@ -120,6 +159,9 @@ public class CommandLineParserTests
         { ["--screenshot", "shot.png", "--headless"], "--screenshot needs a window" },
         { ["--headless=yes"], "--headless takes no value" },
         { ["--frames", "3", "--frames", "4"], "--frames is given more than once" },
+        { ["--race"], "--race tells the --autoplay bot to race online; it needs --autoplay" },
+        { ["--autoplay", "--race", "--offline"], "--race needs the room service" },
+        { ["--autoplay", "--race=1"], "--race takes no value" },
     };
 
     [Theory]

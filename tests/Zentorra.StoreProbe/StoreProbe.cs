@@ -7,7 +7,8 @@ namespace Zentorra.StoreProbe;
 /// Child process of the kill test: saves a value and its derived copy in a loop and prints
 /// each counter once its save has returned, until it is killed.
 /// Usage: Zentorra.StoreProbe &lt;folder&gt; [max saves]; with "profile" first, the game's own
-/// profile saves instead (<see cref="ProfileProbe"/>).
+/// profile saves instead (<see cref="ProfileProbe"/>); with "purchase", a purchase killed on its way
+/// to the profile (<see cref="PurchaseProbe"/>).
 /// </summary>
 public static class StoreProbe
 {
@@ -21,6 +22,7 @@ public static class StoreProbe
     public static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] == ProfileProbe.Mode) return ProfileProbe.Run(args[1..]);
+        if (args.Length > 0 && args[0] == PurchaseProbe.Mode) return PurchaseProbe.Run(args[1..]);
         if (args.Length < 1)
         {
             Console.Error.WriteLine("usage: Zentorra.StoreProbe <folder> [max saves]");

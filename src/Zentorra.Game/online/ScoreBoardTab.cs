@@ -8,8 +8,9 @@ namespace Zentorra.Game;
 /// panel, and the list now shown with its rows' pictures. A new list replaces the old one only
 /// when the service sent rows; an empty answer keeps the old list and shows the loading panel.
 /// Each row downloads at most one picture at a time, and a failed download leaves the default one.
+/// The player's own row (his name with his best score, or his wins on the race list) is marked.
 /// </summary>
-public sealed class ScoreBoardTab(string path, bool byCountry)
+public sealed class ScoreBoardTab(string path, bool byCountry, bool byWins = false)
 {
     public const string ContentName = "Content";
     public const string ItemName = "Item";
@@ -22,6 +23,11 @@ public sealed class ScoreBoardTab(string path, bool byCountry)
 
     public string Path { get; } = path;
     public bool ByCountry { get; } = byCountry;
+    /// <summary>The list ranks race wins rather than best scores.</summary>
+    public bool ByWins { get; } = byWins;
+
+    /// <summary>The background of the player's own row.</summary>
+    public Color colorOwnRow = Color.FromBytes(255, 222, 110);
 
     /// <summary>The list template: an object with "Content" holding one row "Item".</summary>
     public SceneObject? listTemp;
@@ -34,12 +40,17 @@ public sealed class ScoreBoardTab(string path, bool byCountry)
     public List<Texture2D?> listAvatar = new();
 
     private Coroutine?[] downloads = [];
+    // One picture place per row, kept across lists: a row's new picture waits for its old download.
+    private readonly AvatarPictureSlot[] slots = NewSlots();
 
     /// <summary>True while the list is asked for.</summary>
     public bool IsFetching { get; private set; }
 
     /// <summary>The rows now shown.</summary>
     public int RowCount => listAvatar.Count;
+
+    /// <summary>The place (from 0) of the player's own row among the rows shown; -1 when it is not among them.</summary>
+    public int OwnRow { get; private set; } = -1;
 
     public IEnumerator Fetch(Component owner)
     {
@@ -82,6 +93,17 @@ public sealed class ScoreBoardTab(string path, bool byCountry)
     {
         foreach (var download in downloads) owner.StopCoroutine(download);
         downloads = [];
+        foreach (var slot in slots) slot.Forget();
+    }
+
+    /// <summary>True while any row's picture is on its way (a stopped list's downloads included).</summary>
+    public bool IsDownloading
+    {
+        get
+        {
+            foreach (var slot in slots) if (slot.IsDownloading) return true;
+            return false;
+        }
     }
 
     private void Fill(Component owner, List<ScoreRow> rows)
@@ -102,38 +124,64 @@ public sealed class ScoreBoardTab(string path, bool byCountry)
 
         listAvatar = new List<Texture2D?>(rows.Count);
         downloads = new Coroutine?[rows.Count];
+        OwnRow = FindOwnRow(rows);
         bool pictures = Modules.containAchievement is { ActiveInHierarchy: true };
         for (int r = 0; r < rows.Count; r++)
         {
             var row = r == 0 ? item : world.Instantiate(item, content);
             row.SetActive(true);
             var line = rows[r];
-            if (r % 2 == 1 && Child(row, BackgroundName)?.GetComponent<Image>() is { } background) background.Color = Modules.colorListLine;
-            SetText(row, NameName, line.Name == Modules.NoSocialValue ? AllLanguages.topNoName[Modules.indexLanguage] : line.Name);
+            if (Child(row, BackgroundName)?.GetComponent<Image>() is { } background)
+            {
+                if (r == OwnRow) background.Color = colorOwnRow;
+                else if (r % 2 == 1) background.Color = Modules.colorListLine;
+            }
+            SetText(row, NameName, ShownName(line));
             SetText(row, ScoreName, line.Score);
             SetText(row, IndexName, line.Rank.ToString(System.Globalization.CultureInfo.InvariantCulture));
             listAvatar.Add(null);
             var avatar = Child(row, AvatarName)?.GetComponent<Image>();
             if (pictures && avatar != null && AvatarPicture.IsFetchable(line.Avatar))
-                downloads[r] = owner.StartCoroutine(LoadImage(owner.World, line.Avatar, r, avatar));
+                downloads[r] = owner.StartCoroutine(slots[r].Load(world, line.Avatar, Shower(r, avatar)));
         }
         panelLoading?.SetActive(false);
     }
 
-    /// <summary>One row's picture; kept only when the list it was asked for still stands.</summary>
-    private IEnumerator LoadImage(World world, string url, int index, Image avatar)
+    /// <summary>How one row takes its picture; kept only while the list it was asked for still stands.</summary>
+    private Action<Texture2D> Shower(int index, Image avatar)
     {
-        var web = world.Web;
-        if (web == null) yield break;
         var shownList = listAvatar;
-        var request = web.GetTexture(url);
-        var wait = new WaitForSeconds(Modules.requestTime);
-        while (!request.IsDone && request.Error == null) yield return wait;
-        if (request.Error != null || request.Texture is not { } texture) yield break;
-        if (shownList != listAvatar || avatar.SceneObject.IsDestroyed) yield break;
-        listAvatar[index] = texture;
-        avatar.Sprite = AvatarPicture.Crop(texture);
+        return texture =>
+        {
+            if (shownList != listAvatar || avatar.SceneObject.IsDestroyed) return;
+            listAvatar[index] = texture;
+            avatar.Sprite = AvatarPicture.Crop(texture);
+        };
     }
+
+    private static AvatarPictureSlot[] NewSlots()
+    {
+        var slots = new AvatarPictureSlot[ScoreListText.MaxRows];
+        for (int i = 0; i < slots.Length; i++) slots[i] = new AvatarPictureSlot();
+        return slots;
+    }
+
+    /// <summary>
+    /// The first row with the player's name and his own figure. The list carries no player ids, so
+    /// a stranger of the same name and score would be taken for him; only the first such row is marked.
+    /// </summary>
+    private int FindOwnRow(List<ScoreRow> rows)
+    {
+        int own = ByWins ? Modules.totalWin : MathUtil.RoundToInt(Modules.totalScore);
+        for (int r = 0; r < rows.Count; r++)
+        {
+            if (ShownName(rows[r]) == Modules.fbName && ScoreListText.TryScore(rows[r], out int score) && score == own) return r;
+        }
+        return -1;
+    }
+
+    // A player with no social name is "Null" on the service and the no-name text on screen (his own name in the game too).
+    private static string ShownName(ScoreRow row) => row.Name == Modules.NoSocialValue ? AllLanguages.topNoName[Modules.indexLanguage] : row.Name;
 
     private static SceneObject? Child(SceneObject row, string name) => row.Transform.Find(name)?.SceneObject;
 

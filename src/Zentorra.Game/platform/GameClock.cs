@@ -10,5 +10,7 @@ public static class GameClock
 
     public static DateTime Now => Local.Now;
 
+    public static DateTime UtcNow => DateTime.SpecifyKind(Local.UtcNow, DateTimeKind.Utc);
+
     public static void UseSystemClock() => Local = SystemLocalClock.Instance;
 }

@@ -6,4 +6,6 @@ public sealed class SystemLocalClock : ILocalClock
     public static readonly SystemLocalClock Instance = new();
 
     public DateTime Now => DateTime.Now;
+
+    public DateTime UtcNow => DateTime.UtcNow;
 }

@@ -145,10 +145,16 @@ public sealed partial class HeroController : Component
     {
         var p = Transform.Position;
         if (!(p.Y < -50 || p.X > 10 || p.X < -10)) return;
+        bool racing = Modules.startViewOnline;
         Modules.startViewOnline = false;
         // Only a race in progress has a room manager to tell.
         var network = Modules.networkManager;
-        if (network != null && !network.IsDestroyed) network.SendMessage("ResetRoom");
+        if (network is { IsDestroyed: false })
+        {
+            network.SendMessage("ResetRoom");
+            // Leaving the room is what shows the other player the win.
+            if (racing) network.SendMessage("CancelRoom");
+        }
         // The run lifecycle's game-over routine follows from here once it exists.
         Modules.statusGame = StatusGame.over;
     }

@@ -19,6 +19,7 @@ public static class LoadingScene
     {
         // The holder outlives this scene; a second visit finds it again instead of making another.
         var holder = world.FindRoot(ResourceHolderName) ?? CreateResourceHolder(world);
+        ADSController.FindOrCreate(world);
 
         // Built inactive so the boot sees its fields when it wakes; it wakes, and loads the
         // profile, before the label below reads the language.

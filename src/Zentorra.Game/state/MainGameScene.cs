@@ -17,12 +17,13 @@ public static partial class MainGameScene
 
     public static void Build(World world) => Build(world, autoPlay: null);
 
-    /// <summary>Builds the scene; with <paramref name="autoPlay"/> a bot plays it, seeded by its value.</summary>
-    public static void Build(World world, int? autoPlay)
+    /// <summary>Builds the scene; with <paramref name="autoPlay"/> a bot plays it, seeded by its value, racing online when <paramref name="race"/> is set.</summary>
+    public static void Build(World world, int? autoPlay, bool race = false)
     {
         var look = LookOfScene(Modules.poolTerrains, Modules.indexTypeTerrain);
         BuildSurroundings(world, look);
         world.CreateObject(nameof(GetCountryPlayer)).AddComponent<GetCountryPlayer>();
+        Purchaser.Create(world, ProductCatalogue.Load());
 
         // The page's root holds the camera, the widgets and the figures of the menu scene.
         var page = world.CreateObject(PageName);
@@ -54,11 +55,20 @@ public static partial class MainGameScene
         main.containShopItem = PageShopItems.Build(world);
         main.containAchievement = PageAchievement.Build(world);
         BuildMenuFigures(world, main);
+        main.parentResultOnline = ResultOnlineStage.Build(world);
+        HeroResultModels.Build(world, Modules.listHeroUse);
+        RaceCamera.Create(camera.GetComponent<Camera>()!);
         main.parReborn = world.CreateObject("ParReborn", page.Transform);
         EffectModels.Reborn(main.parReborn, 400);
         PowerUpModels.Equip(main, page.Transform, camera.Transform);
         PageMainGame.BuildWidgets(main, page);
-        if (autoPlay is { } seed) camera.AddComponent<AutoPlayer>().seed = seed;
+        NetworkMagnager.Create(world, main);
+        if (autoPlay is { } seed)
+        {
+            var bot = camera.AddComponent<AutoPlayer>();
+            bot.seed = seed;
+            bot.race = race;
+        }
 
         camera.SetActive(true);
     }

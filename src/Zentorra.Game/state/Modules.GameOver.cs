@@ -79,13 +79,4 @@ public static partial class Modules
             HandleGameOver();
         }
     }
-
-    /// <summary>
-    /// Paces the full-screen adverts: every <see cref="timeShowInterstitial"/>-th end of a run is due
-    /// one. The game has no advertising yet, so the count stops at the due mark and waits there.
-    /// </summary>
-    public static void CheckShowAds()
-    {
-        if (runTimeShowInterstitial < timeShowInterstitial - 1) runTimeShowInterstitial++;
-    }
 }

@@ -8,7 +8,7 @@ public static partial class Modules
 {
     /// <summary>Index 0 the coin pack, index 1 the key pack.</summary>
     public static List<string> listProductID = new();
-    /// <summary>What the next rewarded video grants: "Skis" a hoverboard, "Key" a key.</summary>
+    /// <summary>What the next rewarded video is for: "Skis" a hoverboard, "Key" a key, "DoubleCoins" the run's coins again.</summary>
     public static string itemBonusViewAds = "Skis";
     /// <summary>Hoverboards granted: a whole number from x up to but not including y.</summary>
     public static Vector2 numberSkisBonus;
@@ -21,8 +21,9 @@ public static partial class Modules
     /// <summary>Page that follows the mystery-box page.</summary>
     public static string nextPageOpenBox = "ShowAchievement";
 
-    /// <summary>A whole number drawn from range.x up to but not including range.y.</summary>
-    public static int DrawBonusCount(Vector2 range, RandomSource random) => random.Range((int)range.X, (int)range.Y);
+    /// <summary>A whole number drawn from range.x up to but not including range.y, both first rounded to whole numbers.</summary>
+    public static int DrawBonusCount(Vector2 range, RandomSource random) =>
+        random.Range(MathUtil.RoundToInt(range.X), MathUtil.RoundToInt(range.Y));
 
     private static void ResetMonetisation()
     {

@@ -57,8 +57,8 @@ public static partial class Modules
     public static void SaveDataMissionsOld() => Save(ProfileKeys.SaveDataMissionsOld, dataMissionsOld);
     public static void SaveDataChallengeOld() => Save(ProfileKeys.SaveDataChallengeOld, dataChallengeOld);
 
-    public static void SaveNetworkNamePlay() => Save(ProfileKeys.NetworkNamePlay, namePlayOnline);
-    public static void SaveNetworkNameRoom() => Save(ProfileKeys.NetworkNameRoom, nameRoomOnline);
+    public static void SaveNetworkNamePlay() => Save(ProfileKeys.NetworkNamePlay, NetworkName.ForStore(namePlayOnline));
+    public static void SaveNetworkNameRoom() => Save(ProfileKeys.NetworkNameRoom, NetworkName.ForStore(nameRoomOnline));
 
     public static void SaveBonusWinFirst() =>
         Save(ProfileKeys.SaveBonusWinFirst, string.Create(CultureInfo.InvariantCulture, $"{bonusFirst};{bonusWin};{totalWin}"));

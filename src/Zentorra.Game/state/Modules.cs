@@ -43,6 +43,8 @@ public static partial class Modules
         ResetSocial();
         ResetLinks();
         ResetMonetisation();
+        ResetPurchases();
+        ResetAds();
         ResetMysteryBox();
         ResetSceneReferences();
         ResetResources();

@@ -14,6 +14,8 @@ public sealed partial class TerrainController
     public const float PopUpSeconds = 1.0f;
 
     private readonly NumberLabel remainingLabel = new(1);
+    private readonly AvatarPictureSlot targetPicture = new();
+    private Action<Texture2D>? showTargetPicture;
 
     private void UpdateScoreTarget(SceneObject panel)
     {
@@ -75,24 +77,23 @@ public sealed partial class TerrainController
         StartCoroutine(DestroyLater(popUp, PopUpSeconds));
     }
 
-    /// <summary>Downloads a friend's picture for the panel; a failed or refused download leaves the placeholder.</summary>
+    /// <summary>
+    /// Downloads a friend's picture for the panel; a failed or refused download leaves the
+    /// placeholder, and one still on its way for a friend already passed is dropped.
+    /// </summary>
     public IEnumerator LoadImage(string url)
     {
+        targetPicture.Forget();
         float now = World.Time.Time;
         if (oldTimeLoad > 0 && now - oldTimeLoad < TargetThrottle) yield break;
         oldTimeLoad = now;
-        var web = World.Web;
-        if (web == null || !AvatarPicture.IsFetchable(url)) yield break;
+        yield return targetPicture.Load(World, url, showTargetPicture ??= ShowTargetPicture);
+    }
 
-        var request = web.GetTexture(url);
-        var wait = new WaitForSeconds(Modules.requestTime);
-        while (!request.IsDone && request.Error == null) yield return wait;
-        var texture = request.Texture;
-        if (request.Error != null || texture == null) yield break;
-
+    private static void ShowTargetPicture(Texture2D texture)
+    {
         var avatar = Modules.panelHighScoreNow?.Transform.Find(AvatarName)?.SceneObject.GetComponent<Image>();
-        if (avatar == null) yield break;
-        avatar.Sprite = AvatarPicture.Crop(texture);
+        if (avatar != null) avatar.Sprite = AvatarPicture.Crop(texture);
     }
 
     private static IEnumerator DestroyLater(SceneObject obj, float seconds)

@@ -173,10 +173,30 @@ public static class AllLanguages
     public static readonly string[] shopDetailHeadstart = Table.Entry(nameof(shopDetailHeadstart));
     public static readonly string[] shopDetailScoreBooster = Table.Entry(nameof(shopDetailScoreBooster));
 
+    // The desktop's stand-in store
+    public static readonly string[] storeTitle = Table.Entry(nameof(storeTitle));
+    public static readonly string[] storeNoMoney = Table.Entry(nameof(storeNoMoney));
+    public static readonly string[] storeCancel = Table.Entry(nameof(storeCancel));
+    public static readonly string[] storeFail = Table.Entry(nameof(storeFail));
+
     // Other pages
     public static readonly string[] otherNewHighScore = Table.Entry(nameof(otherNewHighScore));
     public static readonly string[] otherTapContinue = Table.Entry(nameof(otherTapContinue));
     public static readonly string[] otherTapOpen = Table.Entry(nameof(otherTapOpen));
+
+    // Lobby and rooms of the online race
+    public static readonly string[] menuLobby = Table.Entry(nameof(menuLobby));
+    public static readonly string[] lobbyTitle = Table.Entry(nameof(lobbyTitle));
+    public static readonly string[] lobbyTabRooms = Table.Entry(nameof(lobbyTabRooms));
+    public static readonly string[] lobbyTabRanking = Table.Entry(nameof(lobbyTabRanking));
+    public static readonly string[] lobbyNamePlay = Table.Entry(nameof(lobbyNamePlay));
+    public static readonly string[] lobbyNameRoom = Table.Entry(nameof(lobbyNameRoom));
+    public static readonly string[] lobbyCreateRoom = Table.Entry(nameof(lobbyCreateRoom));
+    public static readonly string[] lobbyJoinRandom = Table.Entry(nameof(lobbyJoinRandom));
+    public static readonly string[] lobbyJoin = Table.Entry(nameof(lobbyJoin));
+    public static readonly string[] lobbyNoRooms = Table.Entry(nameof(lobbyNoRooms));
+    public static readonly string[] roomKick = Table.Entry(nameof(roomKick));
+    public static readonly string[] roomStart = Table.Entry(nameof(roomStart));
 
     // Reminder notification
     public static readonly string[] notifiTitle = Table.Entry(nameof(notifiTitle));

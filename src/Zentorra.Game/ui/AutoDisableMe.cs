@@ -6,9 +6,11 @@ namespace Zentorra.Game;
 public sealed class AutoDisableMe : Component
 {
     public RawImage? imageCheck;
+    /// <summary>Or an image, waiting for its sprite.</summary>
+    public Image? imageSpriteCheck;
 
     protected override void FixedUpdate()
     {
-        if (imageCheck != null && (imageCheck.Texture != null || imageCheck.RenderTexture != null)) SceneObject.SetActive(false);
+        if ((imageCheck != null && (imageCheck.Texture != null || imageCheck.RenderTexture != null)) || imageSpriteCheck?.Sprite != null) SceneObject.SetActive(false);
     }
 }

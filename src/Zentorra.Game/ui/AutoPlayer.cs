@@ -10,7 +10,8 @@ namespace Zentorra.Game;
 /// ramps and changes lane away from what it cannot pass. After a crash it answers with the back
 /// key, which declines the save-me offer, and taps through the pages that follow. It types into the input between
 /// frames, exactly where the window writes the real keys, so everything it does goes the player's
-/// way through the gestures and the main page.
+/// way through the gestures and the main page. Racing, it presses the online button instead of
+/// play, waits out the quick match, runs the race and confirms its result, then matches again.
 /// </summary>
 public sealed class AutoPlayer : Component
 {
@@ -27,11 +28,17 @@ public sealed class AutoPlayer : Component
     public const float LaneWidth = 5.0f;
     /// <summary>Track speed assumed until the bot has seen something come closer.</summary>
     public const float StartSpeed = 26.0f;
+    /// <summary>Seconds a race's end may take to show its result before the bot goes on as after a lone run.</summary>
+    public const float RaceResultWait = 20f;
+    /// <summary>The race result's confirming button.</summary>
+    public const string ResultOkayName = "ButtonOkay";
 
     // What the first-run guide asks for at each step: left, right, up, down, then the double tap.
     private static readonly Key[] GuideKeys = [Key.Left, Key.Right, Key.Up, Key.Down, Key.Space];
 
     public int seed;
+    /// <summary>Race online instead of running alone.</summary>
+    public bool race;
 
     private RandomSource random = new(0);
     private Key held = Key.None;
@@ -65,6 +72,7 @@ public sealed class AutoPlayer : Component
         Release();
         float dt = World.Time.FrameDeltaTime;
         wait -= dt;
+        if (race && Race(dt)) return;
         switch (Modules.statusGame)
         {
             case StatusGame.menu:
@@ -96,6 +104,52 @@ public sealed class AutoPlayer : Component
                 wait = MenuWait;
                 break;
         }
+    }
+
+    private float overFor;
+
+    /// <summary>The race's own steps: true when this frame was one of them.</summary>
+    private bool Race(float dt)
+    {
+        if (Modules.resultOnlineBox is { ActiveSelf: true } result)
+        {
+            if (wait > 0) return true;
+            if (Find(result.Transform, ResultOkayName)?.SceneObject.GetComponent<RectTransform>() is { } okay) Tap(okay.ScreenRect.Center);
+            wait = MenuWait;
+            return true;
+        }
+        switch (Modules.statusGame)
+        {
+            case StatusGame.menu:
+                overFor = 0;
+                // The quick-match box searches, counts down and starts the race by itself.
+                if (Modules.networkManager?.GetComponent<NetworkMagnager>()?.messageFindBox is { ActiveSelf: true }) return true;
+                if (wait > 0) return true;
+                if (Modules.containMainGame != null && Find(Modules.containMainGame.Transform, PageMainGame.OnlineButtonName)?.SceneObject.GetComponent<RectTransform>() is { } online)
+                    Tap(online.ScreenRect.Center);
+                wait = MenuWait;
+                speed = StartSpeed;
+                return true;
+            case StatusGame.over:
+                // A lost race shows its result without the pages of a lone run; only a race that
+                // ended without one goes on the lone way.
+                overFor += dt;
+                return overFor < RaceResultWait;
+            default:
+                overFor = 0;
+                return false;
+        }
+    }
+
+    private static Transform? Find(Transform parent, string name)
+    {
+        for (int i = 0; i < parent.ChildCount; i++)
+        {
+            var child = parent.GetChild(i);
+            if (child.SceneObject.Name == name) return child;
+            if (Find(child, name) is { } deeper) return deeper;
+        }
+        return null;
     }
 
     private void Drive(float dt)

@@ -24,7 +24,12 @@ public sealed class ButtonBuyItem : Component
         int language = Modules.indexLanguage;
         if (textNote != null) textNote.Font = GameFonts.FontB(language);
         Modules.PlayAudioClipFree(Modules.audioButton, false);
-        // The packs are sold by the store, which is not in the game yet: their rows are not built.
+        // The packs are sold by the store: coins or keys arrive when it reports the purchase paid.
+        if (codeItem is Modules.ShopCoinPack or Modules.ShopKeyPack)
+        {
+            if (codeItem < Modules.listProductID.Count) Purchaser.Instance?.BuyProductID(Modules.listProductID[codeItem]);
+            return;
+        }
         if (codeItem == Modules.ShopChestBox)
         {
             BuyChest();

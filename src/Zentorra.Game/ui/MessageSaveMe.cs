@@ -13,6 +13,8 @@ public sealed partial class MessageSaveMe : Component
 {
     public const string OpenTrigger = DialogLayout.OpenTrigger;
     public const string CloseTrigger = DialogLayout.CloseTrigger;
+    public const string SecondChanceText = "Seconde chance";
+    public const string PleaseWaitText = "Please wait!";
     /// <summary>Seconds between a completed video and its continue.</summary>
     public const float VideoRebornDelay = 0.5f;
 
@@ -24,6 +26,8 @@ public sealed partial class MessageSaveMe : Component
     public int totalTime;
     public int tunTime;
     public Text? textSaveMe;
+    /// <summary>The label of the watch-a-video button.</summary>
+    public Text? textClickAds;
     /// <summary>The price button; greyed out when the keys do not reach and there is no not-enough-keys dialog.</summary>
     public Button? butSaveMe;
 
@@ -44,6 +48,7 @@ public sealed partial class MessageSaveMe : Component
             textSaveMe.Font = GameFonts.FontA(language);
             textSaveMe.Value = AllLanguages.playSaveMe[language];
         }
+        if (textClickAds != null) textClickAds.Value = SecondChanceText;
         if (totalTextKey != null) totalTextKey.Value = Modules.totalKey.ToString();
         int price = Modules.PriceSaveMe();
         if (textKey != null) textKey.Value = price.ToString();
@@ -87,6 +92,20 @@ public sealed partial class MessageSaveMe : Component
             notEnough.SendMessage("StartShowMessage");
         }
         Close();
+    }
+
+    /// <summary>
+    /// Asks for a rewarded video to continue the run: the offer's countdown stops, and the dialog
+    /// waits, open, for the video's end (or for the player to pay or decline after all).
+    /// </summary>
+    public void ButtonClickViewAds()
+    {
+        if (!IsOffering || !mesShow || tunTime >= totalTime) return;
+        tunTime = 0;
+        mesShow = false;
+        Modules.PlayAudioClipFree(Modules.audioButton, false);
+        if (textClickAds != null) textClickAds.Value = PleaseWaitText;
+        ADSController.Instance?.RequestRewardBasedVideo(true, CallReborn);
     }
 
     // The back key closes a dialog, as everywhere in the game: here that declines the offer.

@@ -111,6 +111,7 @@ public sealed partial class PageConstructHero
         var home = WideButton(canvas, "ButtonHome", new Vector2(-120, 44), new Vector2(200, 64), TabOff, page.ButtonGoHomeClick);
         home.Value = "<";
         page.textPlay = WideButton(canvas, "ButtonPlay", new Vector2(110, 44), new Vector2(220, 64), PlayColor, page.ButtonPlayClick);
+        PageAchievement.RankButton(canvas, new Vector2(0.5f, 1), new Vector2(0, -44), page.ButtonRankClick);
     }
 
     private static SceneObject TabPanel(SceneObject canvas, string name)

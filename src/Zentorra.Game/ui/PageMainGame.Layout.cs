@@ -21,6 +21,7 @@ public sealed partial class PageMainGame
     public const string ShopButtonName = "ButtonShop";
     public const string RankButtonName = "ButtonRank";
     public const string SettingButtonName = "ButtonSetting";
+    public const string OnlineButtonName = "ButtonOnline";
 
     public static readonly Color PanelColor = new(0.08f, 0.1f, 0.22f, 0.72f);
     public static readonly Color PanelEdge = Color.FromBytes(255, 196, 64);
@@ -51,16 +52,22 @@ public sealed partial class PageMainGame
         page.containUIPlay = BuildPlay(page, canvasObject);
         page.containUIMenu = BuildMenu(page, canvasObject);
         page.panelBGEffectBonus = BonusFlashPanel.Build(canvasObject);
+        // The race's win or loss is announced after the run's widgets have made way for the result.
+        page.panelTextEffectWinLose = RunBanners.WinLose(canvasObject);
 
         // The day's tasks, between runs.
         page.missionsBox = MissionsController.Create(canvasObject.Transform).messageBox;
         page.challengeBox = ChallengeController.Create(canvasObject.Transform).messageBox;
+        BuildLobby(page, canvasObject, page.containUIMenu);
 
         // The run's dialogs, over everything else; the settings over the pause that opens them,
         // and the language picker over the settings.
         page.mesSaveMeBox = MessageSaveMe.Create(canvasObject.Transform).SceneObject;
         page.mesNotEnoughKey = MessageBuyKeys.Create(canvasObject.Transform, page).SceneObject;
         page.bonusFirstBox = MessageBonusFirst.Create(canvasObject.Transform, page).SceneObject;
+        page.findOpponentsBox = MessageFindOpponent.Create(canvasObject.Transform).SceneObject;
+        page.resultOnlineBox = MessageResultOnline.Create(canvasObject.Transform, page).SceneObject;
+        BuildFreeRewards(page, canvasObject);
         var countdown = MessageTimeCount.Create(canvasObject.Transform);
         page.mesCountTime = countdown.SceneObject;
         var pause = MessagePauseGame.Create(canvasObject.Transform, countdown);
@@ -144,6 +151,11 @@ public sealed partial class PageMainGame
             place.AnchorMin = place.AnchorMax = place.Pivot = Vector2.Zero;
             place.AnchoredPosition = new Vector2(16, 236);
         }
+        // Above the heroes, bottom right, opposite the leaderboards.
+        page.textButOnline = MenuButton(menu, OnlineButtonName, null, "VS", Vector2.Zero, page.ButtonOnlineClick);
+        var online = Rect(page.textButOnline.SceneObject.Transform.Parent!.SceneObject);
+        online.AnchorMin = online.AnchorMax = online.Pivot = new Vector2(1, 0);
+        online.AnchoredPosition = new Vector2(-16, 236);
         return menu;
     }
 
@@ -181,7 +193,7 @@ public sealed partial class PageMainGame
         page.panelGameGuide = BuildGuide(play);
         page.buttonPause = BuildPauseButton(page, play);
         page.panelTextEffectBonus = RunBanners.BonusRoad(play);
-        page.panelTextEffectWinLose = RunBanners.WinLose(play);
+        page.panelViewEnemy = RunEffectViewEnemy.Create(play, page).SceneObject;
         page.panelMissions = RunMissionPanels.Missions(play);
         page.panelChallenge = RunMissionPanels.Challenge(play);
         page.panelBonus = PanelBonus.Create(play).SceneObject;

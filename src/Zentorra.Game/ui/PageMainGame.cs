@@ -174,6 +174,8 @@ public sealed partial class PageMainGame : Component
     /// <summary>Back to the menu: the run fields, the track, the camera and the menu scene start again.</summary>
     public void ResetGame()
     {
+        // The next full-screen advert loads while the player is in the menu and running.
+        ADSController.Instance?.RequestInterstitial(false);
         parSpeedFly?.GetComponent<ParticleSystem>()?.Stop();
         rateBox?.SetActive(false);
         containUIMenu?.SetActive(true);
@@ -306,6 +308,16 @@ public sealed partial class PageMainGame : Component
         GetComponent<StateMachine>()?.SetTrigger(TriggerPlay);
         rateBox?.SetActive(false);
         containUIMenu?.SetActive(false);
+        if (Modules.startViewOnline) StartRaceView();
+    }
+
+    // A race run: no pause, and the race view waits for the other player's picture from the start.
+    private void StartRaceView()
+    {
+        if (buttonPause?.GetComponent<Button>() is { } pause) pause.Interactable = false;
+        if (panelViewEnemy == null) return;
+        panelViewEnemy.SetActive(true);
+        panelViewEnemy.GetComponent<RunEffectViewEnemy>()?.ResetView();
     }
 
     /// <summary>Called by name by the play animation when it ends.</summary>
@@ -580,6 +592,7 @@ public sealed partial class PageMainGame : Component
         SetLabel(textButHero, AllLanguages.menuHero, i, second: false);
         SetLabel(textButShop, AllLanguages.menuShop, i, second: false);
         SetLabel(textButOnline, AllLanguages.menuOnline, i, second: false);
+        SetLabel(textButLobby, AllLanguages.menuLobby, i, second: false);
         SetLabel(textButApply, AllLanguages.menuApply, i, second: false);
         SetLabel(textButCancel, AllLanguages.menuCancel, i, second: false);
         SetLabel(textFindOpponents, AllLanguages.menuFindOpponents, i, second: false);
@@ -681,6 +694,16 @@ public sealed partial class PageMainGame : Component
         if (containShopItem == null || Modules.statusGame != StatusGame.menu || !CheckNoMessageShow()) return;
         Modules.PlayAudioClipFree(Modules.audioButton, false);
         PageOpener.Open(containShopItem, containMainGame);
+    }
+
+    /// <summary>The menu's online button: the quick-match box, searching at once.</summary>
+    public void ButtonOnlineClick()
+    {
+        if (findOpponentsBox == null || Modules.statusGame != StatusGame.menu || !CheckNoMessageShow()) return;
+        Modules.PlayAudioClipFree(Modules.audioButton, false);
+        findOpponentsBox.SetActive(true);
+        findOpponentsBox.GetComponent<MessageFindOpponent>()?.CallStart();
+        findOpponentsBox.GetComponent<StateMachine>()?.SetTrigger(OpenTrigger);
     }
 
     private void OpenTaskBox(SceneObject? box, DailyTaskController? controller)

@@ -200,6 +200,7 @@ public sealed partial class PageOpenMysteryBox
         page.textStatus = Label(statusPanel, "TextStatus", 34, Color.White, OutlineColor, 3);
         page.textStatus.BestFit = true;
         Rect(page.textStatus.SceneObject).Stretch(16, 6, 16, 6);
+        page.buttonRank = PageAchievement.RankButton(canvasObject, new Vector2(1, 1), new Vector2(-50, -130), page.ButtonRankClick);
     }
 
     // A pill along the top with an icon and a count; the boxes' pill shows a "?" badge for its icon.

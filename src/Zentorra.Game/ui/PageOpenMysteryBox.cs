@@ -32,6 +32,8 @@ public sealed partial class PageOpenMysteryBox : Component
     public bool openDone;
     public bool allowTap = true;
     public SceneObject? mysteryBoxUse, effectAuraUse, itemBonus;
+    /// <summary>The leaderboards button, shown once every box is open.</summary>
+    public Button? buttonRank;
 
     // The box, aura and burst stand on the page's own stage, far from the track.
     public Vector3 pointShowBox;
@@ -43,6 +45,7 @@ public sealed partial class PageOpenMysteryBox : Component
         openDone = false;
         allowTap = true;
         CancelInvoke();
+        buttonRank?.SceneObject.SetActive(false);
         SetCount(textKey, Modules.totalKey);
         SetCount(textCoin, Modules.totalCoin);
         SetCount(textBox, Modules.BoxesToOpen);
@@ -147,7 +150,24 @@ public sealed partial class PageOpenMysteryBox : Component
         openDone = true;
     }
 
-    public void AllowClickTap() => allowTap = true;
+    public void AllowClickTap()
+    {
+        allowTap = true;
+        buttonRank?.SceneObject.SetActive(CanLeaveForRanks);
+    }
+
+    private bool CanLeaveForRanks => allowTap && openDone && Modules.BoxesToOpen == 0;
+
+    /// <summary>
+    /// Straight to the leaderboards once the last box is open: the run's boxes live only until the
+    /// next run, so the page offers no way out while one still waits.
+    /// </summary>
+    public void ButtonRankClick()
+    {
+        if (!CanLeaveForRanks || !SceneObject.ActiveInHierarchy || !PageOpener.CanStart(Modules.containAchievement)) return;
+        Modules.PlayAudioClipFree(Modules.audioButton, false);
+        PageOpener.Open(Modules.containAchievement!, Modules.containOpenBox);
+    }
 
     /// <summary>"300 COIN PACKAGE", "2x HOVERBOARD": counted stock reads with an "x".</summary>
     public static string TitleOf(int amount, int prizeIndex, string name)

@@ -61,6 +61,7 @@ public sealed partial class PageShopItems
         page.textPlay = playLabel;
         playLabel.Font = GameFonts.Bold;
         play.SceneObject.Name = "ButtonPlay";
+        PageAchievement.RankButton(canvas, new Vector2(1, 0), new Vector2(-46, 66), page.ButtonRankClick);
         return root;
     }
 
@@ -111,6 +112,7 @@ public sealed partial class PageShopItems
         (page.textScoreBooster, page.textScoreBoosterNote) = ItemRow(page, list, Modules.ShopScoreBooster, GameIcons.ScoreBooster);
         (page.textChestBox, page.textChestBoxNote) = ItemRow(page, list, Modules.ShopChestBox, null);
         page.rowChestBox = page.textChestBox!.SceneObject.Transform.Parent!.Parent!.SceneObject;
+        BuildPackRows(page, list);
         return panel;
     }
 

@@ -86,6 +86,13 @@ public sealed partial class PageShopItems : Component
         if (Modules.statusGame == StatusGame.over) page?.SendMessage(PageOpener.MenuMethod);
     }
 
+    public void ButtonRankClick()
+    {
+        if (!SceneObject.ActiveInHierarchy || !PageOpener.CanStart(Modules.containAchievement)) return;
+        Modules.PlayAudioClipFree(Modules.audioButton, false);
+        PageOpener.Open(Modules.containAchievement!, Modules.containShopItem);
+    }
+
     private static SceneObject? ShowMainPage()
     {
         var main = Modules.containMainGame;

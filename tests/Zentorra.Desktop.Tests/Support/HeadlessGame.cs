@@ -41,7 +41,7 @@ internal sealed class HeadlessGame : IDisposable
             $"over {sorted.Length} frames, {sorted.Count(ms => ms > 50)} over 50 ms";
     }
 
-    public static HeadlessGame Start(CommandLineOptions options, string profile, ServiceSettings settings, int seed = 11)
+    public static HeadlessGame Start(CommandLineOptions options, string profile, ServiceSettings settings, int seed = 11, bool race = false)
     {
         Modules.ResetToDefaults();
         var world = DesktopComposition.CreateWorld(options with { Headless = true, AutoPlay = true, Seed = seed }, profile, settings, out var service);
@@ -51,7 +51,7 @@ internal sealed class HeadlessGame : IDisposable
             if (scene == MainGameScene.Name && game.Traffic == null)
                 game.Traffic = world.CreateObject("service traffic").AddComponent<ServiceTraffic>();
         };
-        GameEntry.Start(world, new GameLaunchOptions(null, AutoPlay: true, AutoPlaySeed: seed));
+        GameEntry.Start(world, new GameLaunchOptions(null, AutoPlay: true, AutoPlaySeed: seed, AutoPlayRace: race));
         return game;
     }
 

@@ -20,6 +20,9 @@ public abstract class GameStateTest : IDisposable
         SaveLoadData.ResetToDefaults();
         GameClock.Local = Clock;
         DeviceLocation.UseNone();
+        AdsPlatform.UseDefaults();
+        PurchasingService.UseNone();
+        MultiplayerService.UseOffline();
         GeocodingService.BaseAddress = null;
         World = NewWorld("English", DeviceId);
     }
@@ -35,6 +38,9 @@ public abstract class GameStateTest : IDisposable
     {
         GameClock.UseSystemClock();
         DeviceLocation.UseNone();
+        AdsPlatform.UseDefaults();
+        PurchasingService.UseNone();
+        MultiplayerService.UseOffline();
         GeocodingService.BaseAddress = null;
         Modules.ResetToDefaults();
         SaveLoadData.ResetToDefaults();

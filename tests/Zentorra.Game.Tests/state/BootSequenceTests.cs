@@ -14,7 +14,7 @@ public sealed class BootSequenceTests : GameStateTest
     private static IEnumerable<string> ScrambledSave(string key) => ["set " + key, "set " + key + "mh", "save"];
 
     private static IEnumerable<string> DateSave(string prefix) =>
-        new[] { "Year", "Month", "Day", "Hour", "Minute", "Second" }.Select(p => "setint " + prefix + p).Append("save");
+        new[] { "Year", "Month", "Day", "Hour", "Minute", "Second" }.Select(p => "setint " + prefix + p).Append("setint " + prefix + "Utc").Append("save");
 
     private IEnumerable<string> Transcript() =>
         recording.Calls.Where(c => !(c.StartsWith("get ", StringComparison.Ordinal) && c.EndsWith("mh", StringComparison.Ordinal)));

@@ -35,4 +35,19 @@ public sealed class DateTimeTests : GameStateTest
 
         Assert.Equal(Clock.Now, Modules.LoadOldDateTime("GetSkis"));
     }
+
+    [Fact]
+    public void A_claim_is_stored_in_UTC_with_its_mark_whatever_the_zone()
+    {
+        Clock.UtcOffset = TimeSpan.FromHours(9); // 10:20:30 local is 01:20:30 UTC
+        Modules.SaveNewDateTime("GetKey");
+
+        Assert.Equal([2017, 11, 5, 1, 20, 30, 1],
+            new[] { "Year", "Month", "Day", "Hour", "Minute", "Second", "Utc" }.Select(p => Store.GetInt("GetKey" + p, -1)));
+        // A move to another zone, or into summer time, leaves the moment where it was.
+        Clock.UtcOffset = TimeSpan.FromHours(-4);
+        Clock.Now = Clock.Now.AddHours(-13);
+        Assert.Equal(new DateTime(2017, 11, 5, 1, 20, 30, DateTimeKind.Utc), Modules.LoadOldDateTime("GetKey"));
+        Assert.Equal(DateTimeKind.Utc, Modules.LoadOldDateTime("GetKey").Kind);
+    }
 }

@@ -171,6 +171,99 @@ public sealed class PageAchievementTests : ScorePostTest
     }
 
     [Fact]
+    public void A_new_list_drops_a_rows_late_picture_and_asks_for_the_rows_new_one_only_once_the_old_download_has_ended()
+    {
+        const string slow = "http://pics/slow.png", fresh = "http://pics/fresh.png";
+        var late = new Texture2D(64, 64);
+        var picture = new Texture2D(64, 64);
+        Web.ReplyText(PostUrl, "Done");
+        Web.Script(CountryUrl, FakeWebReply.Ok($"ann;{slow};300"), FakeWebReply.Ok($"bo;{fresh};200"));
+        Web.Script(slow, FakeWebReply.Picture(late) with { DelayFrames = 14 });
+        Web.ReplyTexture(fresh, picture);
+        Open();
+        RunFrames(7);
+        Assert.Single(Web.RequestsTo(slow));
+
+        // Opened again while the first row's picture is still on its way.
+        root.SetActive(false);
+        PageOpener.Open(root, null);
+        RunFrames(7);
+        var row = Assert.Single(Rows(page.country));
+        Assert.Equal("bo", TextOf(row, ScoreBoardTab.NameName));
+        Assert.Empty(Web.RequestsTo(fresh));
+        Assert.True(page.country.IsDownloading);
+
+        RunFrames(12);
+        Assert.Same(picture, AvatarOf(row).Sprite!.Texture);
+        Assert.Equal([slow, fresh], Web.Requests.Where(r => r.Method == WebMethod.GetTexture).Select(r => r.Url));
+        Assert.Same(picture, page.country.listAvatar[0]);
+    }
+
+    public static TheoryData<string, int, int> OwnRows => new()
+    {
+        // list, the player's best and wins, the row marked
+        { "country", 300, 1 },
+        { "country", 301, -1 },
+        { "race", 4, 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(OwnRows))]
+    public void The_players_own_row_is_the_one_with_his_name_and_his_figure_and_stands_out(string list, int figure, int marked)
+    {
+        Web.ReplyText(PostUrl, "Done");
+        Web.ReplyText(CountryUrl, "ann;Null;400\nNull;Null;300\nNull;Null;300");
+        Web.ReplyText(RaceUrl, "Null;Null;4\nann;Null;4");
+        Modules.fbName = AllLanguages.topNoName[0];
+        (Modules.totalScore, Modules.totalWin) = (figure, figure);
+        Open();
+        RunFrames(6);
+
+        var tab = list == "race" ? page.multiplayer : page.country;
+        Assert.Equal(marked, tab.OwnRow);
+        var backgrounds = Rows(tab).Select(r => r.Transform.Find(ScoreBoardTab.BackgroundName)!.SceneObject.GetComponent<Image>()!.Color).ToList();
+        Assert.Equal(backgrounds.Select((_, i) => i == marked), backgrounds.Select(c => c == PageAchievement.OwnRowColor));
+    }
+
+    [Fact]
+    public void The_world_tab_chosen_while_the_post_waits_gets_its_list_once_the_post_is_stored()
+    {
+        Web.Script(PostUrl, FakeWebReply.Ok("Done") with { DelayFrames = 6 });
+        Web.ReplyText(WorldUrl, "w;Null;1");
+        Open();
+        page.ButtonTopWorldClick();
+        RunFrames(4);
+        Assert.Empty(Web.RequestsTo(WorldUrl));
+
+        RunFrames(8);
+        Assert.Single(Web.RequestsTo(WorldUrl));
+        Assert.Equal("w", TextOf(Assert.Single(Rows(page.world)), ScoreBoardTab.NameName));
+    }
+
+    [Fact]
+    public void While_no_list_has_come_each_tab_shows_the_loading_word_with_its_dots_counting_in_the_players_language()
+    {
+        Modules.indexLanguage = 1;
+        Web.NeverComplete(PostUrl);
+        Open();
+        var shown = new List<string>();
+        for (int quarter = 0; quarter < 14; quarter++)
+        {
+            RunFrames(1);
+            shown.Add(page.textLoadingC!.Value);
+        }
+        string word = AllLanguages.topLoading[1];
+        Assert.Equal([word + ".", word + "..", word + "...", word], new[] { shown[0], shown[4], shown[8], shown[12] });
+        Assert.All(new[] { page.country, page.multiplayer, page.world }, tab => Assert.True(tab.panelLoading!.ActiveSelf));
+
+        // Opened again, the count starts over.
+        root.SetActive(false);
+        PageOpener.Open(root, null);
+        RunFrames(1);
+        Assert.Equal(word + ".", page.textLoadingC!.Value);
+    }
+
+    [Fact]
     public void Leaving_the_page_ends_its_retries()
     {
         Web.ReplyError(PostUrl, "refused");

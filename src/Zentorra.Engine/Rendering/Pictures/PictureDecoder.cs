@@ -19,7 +19,7 @@ public static class PictureDecoder
     /// <summary>Null with <paramref name="error"/> set when the bytes are not a picture we can show.</summary>
     public static Texture2D? TryDecode(byte[] bytes, string name, out string? error)
     {
-        var image = TryRead(bytes, out error);
+        var image = TryRead(bytes, int.MaxValue, int.MaxValue, out error);
         return image == null ? null : new Texture2D(image.Width, image.Height, image.Data) { Name = name };
     }
 
@@ -28,16 +28,23 @@ public static class PictureDecoder
     /// keeps one texture (and one GPU copy). False with <paramref name="error"/> set, and the
     /// texture unchanged, when the bytes are not a picture we can show.
     /// </summary>
-    public static bool TryDecodeInto(byte[] bytes, Texture2D target, out string? error)
+    public static bool TryDecodeInto(byte[] bytes, Texture2D target, out string? error) =>
+        TryDecodeInto(bytes, target, int.MaxValue, int.MaxValue, out error);
+
+    /// <summary>
+    /// As <see cref="TryDecodeInto(byte[], Texture2D, out string?)"/>, refusing from its header,
+    /// before any decoding, a picture wider or taller than the limits (pictures sent by other players).
+    /// </summary>
+    public static bool TryDecodeInto(byte[] bytes, Texture2D target, int maxWidth, int maxHeight, out string? error)
     {
         ArgumentNullException.ThrowIfNull(target);
-        var image = TryRead(bytes, out error);
+        var image = TryRead(bytes, maxWidth, maxHeight, out error);
         if (image == null) return false;
         target.SetPixels(image.Width, image.Height, image.Data);
         return true;
     }
 
-    private static ImageResult? TryRead(byte[] bytes, out string? error)
+    private static ImageResult? TryRead(byte[] bytes, int maxWidth, int maxHeight, out string? error)
     {
         error = null;
         if (bytes == null || !IsPngOrJpeg(bytes))
@@ -55,7 +62,7 @@ public static class PictureDecoder
                     error = "The picture could not be decoded.";
                     return null;
                 }
-                if ((long)header.Width * header.Height > MaxPixels)
+                if ((long)header.Width * header.Height > MaxPixels || header.Width > maxWidth || header.Height > maxHeight)
                 {
                     error = $"The picture is too large ({header.Width} × {header.Height}).";
                     return null;

@@ -20,6 +20,7 @@ internal static class GameIcons
     private static readonly Lazy<Sprite> guideArrow = new(GuideArrowIcon.Draw);
     private static readonly Lazy<Sprite> gear = new(SettingIcons.Gear);
     private static readonly Lazy<Sprite> padlock = new(SettingIcons.Lock);
+    private static readonly Lazy<Sprite> trophy = new(TrophyIcon.Draw);
 
     /// <summary>One flag per language, in table order.</summary>
     public static IReadOnlyList<Sprite> Flags => flags.Value;
@@ -39,4 +40,5 @@ internal static class GameIcons
     public static Sprite GuideArrow => guideArrow.Value;
     public static Sprite Gear => gear.Value;
     public static Sprite Lock => padlock.Value;
+    public static Sprite Trophy => trophy.Value;
 }

@@ -1,0 +1,285 @@
+namespace Zentorra.Engine;
+
+/// <summary>
+/// Encodes small pictures as baseline JPEG (three components at full resolution, the standard's
+/// Huffman tables) into a buffer the caller keeps: a stream of live pictures is encoded without
+/// allocating anything once the writer exists. One writer serves one thread.
+/// </summary>
+public sealed class JpegFrameWriter
+{
+    /// <summary>Largest side this writer takes; the stream's pictures are far smaller.</summary>
+    public const int MaxSide = 1024;
+
+    private static readonly ushort[] DcLumaCode = new ushort[256], DcChromaCode = new ushort[256], AcLumaCode = new ushort[256], AcChromaCode = new ushort[256];
+    private static readonly byte[] DcLumaSize = new byte[256], DcChromaSize = new byte[256], AcLumaSize = new byte[256], AcChromaSize = new byte[256];
+
+    private readonly int[] lumaQuant = new int[64];
+    private readonly int[] chromaQuant = new int[64];
+    private readonly float[] block = new float[64];
+    private readonly float[] rows = new float[64];
+    private readonly int[] coefficients = new int[64];
+    private int quality = -1;
+
+    private byte[] output = [];
+    private int position;
+    private uint bitBuffer;
+    private int bitCount;
+    private bool overflow;
+
+    static JpegFrameWriter()
+    {
+        BuildCodes(JpegTables.DcLumaBits, JpegTables.DcLumaValues, DcLumaCode, DcLumaSize);
+        BuildCodes(JpegTables.DcChromaBits, JpegTables.DcChromaValues, DcChromaCode, DcChromaSize);
+        BuildCodes(JpegTables.AcLumaBits, JpegTables.AcLumaValues, AcLumaCode, AcLumaSize);
+        BuildCodes(JpegTables.AcChromaBits, JpegTables.AcChromaValues, AcChromaCode, AcChromaSize);
+    }
+
+    /// <summary>
+    /// Encodes <paramref name="picture"/> into <paramref name="destination"/>; false (and nothing to
+    /// send) when the JPEG would not fit in it.
+    /// </summary>
+    public bool TryEncode(Texture2D picture, byte[] destination, out int length, int quality = JpegEncoder.DefaultQuality)
+    {
+        ArgumentNullException.ThrowIfNull(picture);
+        ArgumentNullException.ThrowIfNull(destination);
+        if (quality is < 1 or > 100) throw new ArgumentOutOfRangeException(nameof(quality), quality, "JPEG quality runs from 1 to 100.");
+        if (picture.Width > MaxSide || picture.Height > MaxSide) throw new ArgumentException($"A picture of at most {MaxSide} pixels a side is encoded here.", nameof(picture));
+        SetQuality(quality);
+        output = destination;
+        position = 0;
+        bitBuffer = 0;
+        bitCount = 0;
+        overflow = false;
+
+        WriteHeaders(picture.Width, picture.Height);
+        int dcY = 0, dcCb = 0, dcCr = 0;
+        var pixels = picture.Pixels;
+        for (int by = 0; by < picture.Height && !overflow; by += 8)
+        {
+            for (int bx = 0; bx < picture.Width && !overflow; bx += 8)
+            {
+                for (int component = 0; component < 3; component++)
+                {
+                    LoadBlock(pixels, picture.Width, picture.Height, bx, by, component);
+                    bool luma = component == 0;
+                    ForwardTransform(luma ? lumaQuant : chromaQuant);
+                    ref int dc = ref (component == 0 ? ref dcY : ref component == 1 ? ref dcCb : ref dcCr);
+                    if (luma) EncodeBlock(ref dc, DcLumaCode, DcLumaSize, AcLumaCode, AcLumaSize);
+                    else EncodeBlock(ref dc, DcChromaCode, DcChromaSize, AcChromaCode, AcChromaSize);
+                }
+            }
+        }
+        // The last byte is filled with ones, then the end marker.
+        if (bitCount > 0) PutBits((1u << (8 - bitCount)) - 1, 8 - bitCount);
+        PutByte(0xFF);
+        PutByte(0xD9);
+        length = overflow ? 0 : position;
+        output = [];
+        return !overflow;
+    }
+
+    private void SetQuality(int value)
+    {
+        if (value == quality) return;
+        quality = value;
+        int scale = value < 50 ? 5000 / value : 200 - value * 2;
+        for (int i = 0; i < 64; i++)
+        {
+            lumaQuant[i] = Math.Clamp((JpegTables.LumaQuant[i] * scale + 50) / 100, 1, 255);
+            chromaQuant[i] = Math.Clamp((JpegTables.ChromaQuant[i] * scale + 50) / 100, 1, 255);
+        }
+    }
+
+    private void WriteHeaders(int width, int height)
+    {
+        PutByte(0xFF); PutByte(0xD8);
+        // The JFIF marker, so that every reader takes the components as YCbCr.
+        PutMarker(0xE0, 16);
+        PutByte((byte)'J'); PutByte((byte)'F'); PutByte((byte)'I'); PutByte((byte)'F'); PutByte(0);
+        PutByte(1); PutByte(1); PutByte(0); PutWord(1); PutWord(1); PutByte(0); PutByte(0);
+
+        PutMarker(0xDB, 2 + 2 * 65);
+        PutQuant(0, lumaQuant);
+        PutQuant(1, chromaQuant);
+
+        PutMarker(0xC0, 8 + 3 * 3);
+        PutByte(8); PutWord(height); PutWord(width); PutByte(3);
+        for (int c = 0; c < 3; c++)
+        {
+            PutByte((byte)(c + 1)); PutByte(0x11); PutByte((byte)(c == 0 ? 0 : 1));
+        }
+
+        int huffmanLength = 2 + 4 * 17 + JpegTables.DcLumaValues.Length + JpegTables.AcLumaValues.Length
+            + JpegTables.DcChromaValues.Length + JpegTables.AcChromaValues.Length;
+        PutMarker(0xC4, huffmanLength);
+        PutHuffman(0x00, JpegTables.DcLumaBits, JpegTables.DcLumaValues);
+        PutHuffman(0x10, JpegTables.AcLumaBits, JpegTables.AcLumaValues);
+        PutHuffman(0x01, JpegTables.DcChromaBits, JpegTables.DcChromaValues);
+        PutHuffman(0x11, JpegTables.AcChromaBits, JpegTables.AcChromaValues);
+
+        PutMarker(0xDA, 6 + 2 * 3);
+        PutByte(3);
+        for (int c = 0; c < 3; c++)
+        {
+            PutByte((byte)(c + 1)); PutByte((byte)(c == 0 ? 0x00 : 0x11));
+        }
+        PutByte(0); PutByte(63); PutByte(0);
+    }
+
+    private void PutQuant(int id, int[] table)
+    {
+        PutByte((byte)id);
+        for (int i = 0; i < 64; i++) PutByte((byte)table[JpegTables.ZigZag[i]]);
+    }
+
+    private void PutHuffman(int classAndId, byte[] bits, byte[] values)
+    {
+        PutByte((byte)classAndId);
+        for (int i = 0; i < 16; i++) PutByte(bits[i]);
+        for (int i = 0; i < values.Length; i++) PutByte(values[i]);
+    }
+
+    // One 8×8 block of one component, centred on zero; the edge pixels repeat past the picture.
+    private void LoadBlock(byte[] pixels, int width, int height, int bx, int by, int component)
+    {
+        for (int y = 0; y < 8; y++)
+        {
+            int row = Math.Min(by + y, height - 1) * width;
+            for (int x = 0; x < 8; x++)
+            {
+                int i = (row + Math.Min(bx + x, width - 1)) * 4;
+                float r = pixels[i], g = pixels[i + 1], b = pixels[i + 2];
+                block[y * 8 + x] = component switch
+                {
+                    0 => 0.299f * r + 0.587f * g + 0.114f * b - 128f,
+                    1 => -0.168736f * r - 0.331264f * g + 0.5f * b,
+                    _ => 0.5f * r - 0.418688f * g - 0.081312f * b,
+                };
+            }
+        }
+    }
+
+    // The 8×8 transform, rows then columns, then each coefficient divided by its step.
+    private void ForwardTransform(int[] quant)
+    {
+        var cos = JpegTables.Cosine;
+        for (int y = 0; y < 8; y++)
+        {
+            for (int u = 0; u < 8; u++)
+            {
+                float sum = 0;
+                for (int x = 0; x < 8; x++) sum += block[y * 8 + x] * cos[x * 8 + u];
+                rows[y * 8 + u] = sum;
+            }
+        }
+        for (int v = 0; v < 8; v++)
+        {
+            for (int u = 0; u < 8; u++)
+            {
+                float sum = 0;
+                for (int y = 0; y < 8; y++) sum += rows[y * 8 + u] * cos[y * 8 + v];
+                coefficients[v * 8 + u] = (int)MathF.Round(sum / quant[v * 8 + u]);
+            }
+        }
+    }
+
+    private void EncodeBlock(ref int previousDc, ushort[] dcCode, byte[] dcSize, ushort[] acCode, byte[] acSize)
+    {
+        int dc = coefficients[0];
+        int diff = dc - previousDc;
+        previousDc = dc;
+        int category = Category(diff);
+        PutBits(dcCode[category], dcSize[category]);
+        if (category > 0) PutBits(Magnitude(diff, category), category);
+
+        int zeros = 0;
+        for (int k = 1; k < 64; k++)
+        {
+            int value = coefficients[JpegTables.ZigZag[k]];
+            if (value == 0)
+            {
+                zeros++;
+                continue;
+            }
+            while (zeros >= 16)
+            {
+                PutBits(acCode[0xF0], acSize[0xF0]);
+                zeros -= 16;
+            }
+            int size = Category(value);
+            int symbol = (zeros << 4) | size;
+            PutBits(acCode[symbol], acSize[symbol]);
+            PutBits(Magnitude(value, size), size);
+            zeros = 0;
+        }
+        if (zeros > 0) PutBits(acCode[0x00], acSize[0x00]);
+    }
+
+    private static int Category(int value)
+    {
+        int magnitude = Math.Abs(value);
+        int bits = 0;
+        while (magnitude > 0)
+        {
+            bits++;
+            magnitude >>= 1;
+        }
+        return bits;
+    }
+
+    // Negative values are sent as their ones' complement in the category's bits.
+    private static uint Magnitude(int value, int category) => (uint)(value < 0 ? value - 1 : value) & ((1u << category) - 1);
+
+    private void PutBits(uint bits, int count)
+    {
+        for (int i = count - 1; i >= 0; i--)
+        {
+            bitBuffer = (bitBuffer << 1) | ((bits >> i) & 1);
+            if (++bitCount < 8) continue;
+            byte b = (byte)bitBuffer;
+            PutByte(b);
+            if (b == 0xFF) PutByte(0); // a data byte 0xFF is followed by a zero, so it is no marker
+            bitBuffer = 0;
+            bitCount = 0;
+        }
+    }
+
+    private void PutMarker(byte marker, int length)
+    {
+        PutByte(0xFF);
+        PutByte(marker);
+        PutWord(length);
+    }
+
+    private void PutWord(int value)
+    {
+        PutByte((byte)(value >> 8));
+        PutByte((byte)value);
+    }
+
+    private void PutByte(byte value)
+    {
+        if (position >= output.Length)
+        {
+            overflow = true;
+            return;
+        }
+        output[position++] = value;
+    }
+
+    private static void BuildCodes(byte[] bits, byte[] values, ushort[] codes, byte[] sizes)
+    {
+        int code = 0, k = 0;
+        for (int length = 1; length <= 16; length++)
+        {
+            for (int i = 0; i < bits[length - 1]; i++)
+            {
+                codes[values[k]] = (ushort)code;
+                sizes[values[k]] = (byte)length;
+                k++;
+                code++;
+            }
+            code <<= 1;
+        }
+    }
+}

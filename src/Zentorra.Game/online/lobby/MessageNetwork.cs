@@ -1,0 +1,297 @@
+using Zentorra.Engine;
+
+namespace Zentorra.Game;
+
+/// <summary>
+/// The lobby dialog. Its rooms tab lists the open rooms (refreshed every 3 seconds, at most 10),
+/// takes the player's and the room's names, creates a room by name, joins a random one or a listed
+/// one; a refused request or a failure the service reports later shows one of three short
+/// messages. Entering a room opens the room dialog over it. The ranking tab is in
+/// <c>MessageNetwork.Ranking.cs</c>, the widgets in <c>MessageNetwork.Layout.cs</c>.
+/// </summary>
+public sealed partial class MessageNetwork : Component
+{
+    public const string NameTakenMessage = "Room name already exists, please enter another name!";
+    public const string NoRoomMessage = "No room is found at this time, please create a new room!";
+    public const string RoomStartedMessage = "The race was started in this room, please choose another room!";
+    public const float RefreshSeconds = 3f;
+    public const float MessageSeconds = 1f;
+    public const float RefusedNameSeconds = 1f;
+    public const int MaxRooms = 10;
+    public const int RoomPlayers = 2;
+    public const string ItemName = "Item";
+    public const string MemberName = "Member";
+    public const string NameName = "Name";
+
+    public static readonly Color RefusedNameColor = new(1, 0, 0, 1);
+
+    /// <summary>The room list's page, shown once the service is connected.</summary>
+    public SceneObject? contentFullA;
+    /// <summary>The "loading" text over the room list, with its <see cref="TextLoading"/>.</summary>
+    public SceneObject? loadingTextA;
+    public InputField? inputNamePlay, inputNameRoom;
+    /// <summary>Parent of the room rows, holding the inactive template row "Item".</summary>
+    public SceneObject? contentListRoom;
+    public SceneObject? quickMessageBox;
+    public Text? textContentMessage;
+    public Color originColorPlay, originColorRoom;
+    /// <summary>The rooms tab.</summary>
+    public SceneObject? panelNetwork;
+    /// <summary>The room dialog, opened when the player enters a room from here.</summary>
+    public SceneObject? roomBox;
+    /// <summary>Shown over the list while the service lists no room.</summary>
+    public SceneObject? textNoRooms;
+
+    private IMultiplayerService? listened;
+    private DialogCloser? closer;
+
+    private static IMultiplayerService Service => MultiplayerService.Current;
+
+    private bool Closing => (closer ??= GetComponent<DialogCloser>())?.IsClosing ?? false;
+
+    /// <summary>True while the dialog is up and not on its way out.</summary>
+    public bool IsOpen => SceneObject.ActiveInHierarchy && !Closing;
+
+    /// <summary>Shows the dialog on its rooms tab and slides it in.</summary>
+    public static void Open(SceneObject dialog)
+    {
+        dialog.SetActive(true);
+        dialog.GetComponent<StateMachine>()?.SetTrigger(DialogLayout.OpenTrigger);
+        var lobby = dialog.GetComponent<MessageNetwork>();
+        if (lobby == null) return;
+        lobby.ShowRoomsTab();
+        lobby.CallStart();
+    }
+
+    public void CallStart()
+    {
+        UpdateLanguages();
+        if (inputNamePlay != null) inputNamePlay.SetValueWithoutNotify(Modules.namePlayOnline);
+        if (inputNameRoom != null) inputNameRoom.SetValueWithoutNotify(Modules.nameRoomOnline);
+        // A red placeholder still waiting for its colour back is not the colour to remember.
+        if (IsInvoking(nameof(ReturnColorPlay))) { CancelInvoke(nameof(ReturnColorPlay)); ReturnColorPlay(); }
+        if (IsInvoking(nameof(ReturnColorRoom))) { CancelInvoke(nameof(ReturnColorRoom)); ReturnColorRoom(); }
+        if (inputNamePlay?.Placeholder is { } play) originColorPlay = play.Color;
+        if (inputNameRoom?.Placeholder is { } room) originColorRoom = room.Color;
+        contentFullA?.SetActive(false);
+        if (loadingTextA != null)
+        {
+            loadingTextA.SetActive(true);
+            loadingTextA.GetComponentInChildren<TextLoading>()?.CallStart();
+        }
+        CancelInvoke(nameof(UpdateRooms));
+        UpdateRooms();
+        InvokeRepeating(nameof(UpdateRooms), RefreshSeconds, RefreshSeconds);
+    }
+
+    /// <summary>The room list, rebuilt from the service's; nothing while offline or in a room.</summary>
+    public void UpdateRooms()
+    {
+        var service = Service;
+        if (!service.IsConnected) return;
+        if (loadingTextA is { ActiveSelf: true })
+        {
+            contentFullA?.SetActive(true);
+            loadingTextA.SetActive(false);
+        }
+        if (service.InRoom || contentListRoom == null) return;
+
+        var list = contentListRoom.Transform;
+        SceneObject? template = null;
+        for (int i = 0; i < list.ChildCount; i++)
+        {
+            var child = list.GetChild(i).SceneObject;
+            if (child.Name == ItemName) template = child;
+            else World.Destroy(child);
+        }
+        if (template == null) return;
+        template.SetActive(true);
+        var rooms = service.RoomList;
+        int shown = Math.Min(MaxRooms, rooms.Count);
+        for (int i = 0; i < shown; i++)
+        {
+            var room = rooms[i];
+            var row = World.Instantiate(template, list);
+            SetText(row, MemberName, string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{room.PlayerCount}/{room.MaxPlayers}"));
+            SetText(row, NameName, Shown(room.Name));
+            if (row.GetComponent<ButtonRoom>() is { } button)
+            {
+                button.nameRoom = room.Name;
+                button.networkManagerBox = SceneObject;
+            }
+        }
+        template.SetActive(false);
+        textNoRooms?.SetActive(shown == 0);
+    }
+
+    public void ReturnColorPlay()
+    {
+        if (inputNamePlay?.Placeholder is { } placeholder) placeholder.Color = originColorPlay;
+    }
+
+    public void ReturnColorRoom()
+    {
+        if (inputNameRoom?.Placeholder is { } placeholder) placeholder.Color = originColorRoom;
+    }
+
+    public void HideQuickMessage() => quickMessageBox?.SetActive(false);
+
+    public void ShowQuickMessage(string messageInput, float timeHide)
+    {
+        CancelInvoke(nameof(HideQuickMessage));
+        if (textContentMessage != null) textContentMessage.Value = messageInput;
+        quickMessageBox?.SetActive(true);
+        Invoke(nameof(HideQuickMessage), timeHide);
+    }
+
+    /// <summary>The player's name, trimmed, taken and saved; an empty one turns the placeholder red for a second.</summary>
+    public bool CheckAndSavePlay()
+    {
+        string name = CheckName(inputNamePlay, NetworkName.IsPlayerCharacter, nameof(ReturnColorPlay));
+        if (name.Length == 0) return false;
+        Modules.namePlayOnline = name;
+        Modules.SaveNetworkNamePlay();
+        return true;
+    }
+
+    /// <summary>The room's name, trimmed, taken and saved; an empty one turns the placeholder red for a second.</summary>
+    public bool CheckAndSaveRoom()
+    {
+        string name = CheckName(inputNameRoom, NetworkName.IsRoomCharacter, nameof(ReturnColorRoom));
+        if (name.Length == 0) return false;
+        Modules.nameRoomOnline = name;
+        Modules.SaveNetworkNameRoom();
+        return true;
+    }
+
+    /// <summary>Creates a room named exactly as typed, blanks included, once both names pass.</summary>
+    public void ButtonCreateRoom()
+    {
+        if (!CheckAndSavePlay() || !CheckAndSaveRoom()) return;
+        string typed = NetworkName.Clean(inputNameRoom?.Value, NetworkName.IsRoomCharacter);
+        if (!Service.CreateRoom(typed, RoomPlayers)) ShowQuickMessage(NameTakenMessage, MessageSeconds);
+    }
+
+    public void ButtonJoinRandom()
+    {
+        if (!CheckAndSavePlay()) return;
+        if (!Service.JoinRandomRoom()) ShowQuickMessage(NoRoomMessage, MessageSeconds);
+    }
+
+    /// <summary>Joins a listed room; its row sends this by name.</summary>
+    public void ButtonJoinSelect(string nameRoom)
+    {
+        if (!CheckAndSavePlay()) return;
+        if (!Service.JoinRoom(nameRoom)) ShowQuickMessage(RoomStartedMessage, MessageSeconds);
+    }
+
+    /// <summary>Slides the dialog out; the room and the connection stay as they are.</summary>
+    public void ButtonCloseBox()
+    {
+        CancelInvoke(nameof(UpdateRooms));
+        CancelInvoke(nameof(HideQuickMessage));
+        quickMessageBox?.SetActive(false);
+        if (!Closing) GetComponent<StateMachine>()?.SetTrigger(DialogLayout.CloseTrigger);
+        Modules.PlayAudioClipFree(Modules.audioButton, false);
+    }
+
+    /// <summary>Back to the rooms tab.</summary>
+    public void ButtonNetwork()
+    {
+        ShowRoomsTab();
+        Modules.PlayAudioClipFree(Modules.audioButton, false);
+    }
+
+    protected override void OnEnable()
+    {
+        listened = Service;
+        listened.CreateRoomFailed += OnCreateRoomFailed;
+        listened.JoinRandomFailed += OnJoinRandomFailed;
+        listened.JoinRoomFailed += OnJoinRoomFailed;
+        listened.RoomJoined += OnRoomJoined;
+    }
+
+    protected override void OnDisable()
+    {
+        if (listened != null)
+        {
+            listened.CreateRoomFailed -= OnCreateRoomFailed;
+            listened.JoinRandomFailed -= OnJoinRandomFailed;
+            listened.JoinRoomFailed -= OnJoinRoomFailed;
+            listened.RoomJoined -= OnRoomJoined;
+            listened = null;
+        }
+        StopRanking();
+    }
+
+    protected override void Update()
+    {
+        // A race begun from the room dialog runs without the lobby over it.
+        if (Modules.startViewOnline)
+        {
+            CancelInvoke(nameof(UpdateRooms));
+            SceneObject.SetActive(false);
+            return;
+        }
+        PaintField(inputNamePlay);
+        PaintField(inputNameRoom);
+        if (roomBox is { ActiveSelf: true }) return;
+        if (IsOpen && !AnyFieldFocused() && World.Input.TakeBack()) ButtonCloseBox();
+    }
+
+    // ---- what the service reports later ----
+
+    private void OnCreateRoomFailed(NetworkFailure failure) => Refused(failure, NameTakenMessage);
+
+    private void OnJoinRandomFailed(NetworkFailure failure) => Refused(failure, NoRoomMessage);
+
+    private void OnJoinRoomFailed(NetworkFailure failure) => Refused(failure, RoomStartedMessage);
+
+    private void Refused(NetworkFailure failure, string message)
+    {
+        Log.Info($"Lobby request failed: {failure.Code} ({failure.Message})");
+        if (IsOpen) ShowQuickMessage(message, MessageSeconds);
+    }
+
+    private void OnRoomJoined(NetworkRoom room)
+    {
+        if (!IsOpen || roomBox == null) return;
+        HideQuickMessage();
+        MessageRoom.Open(roomBox);
+    }
+
+    // ---- helpers ----
+
+    private void ShowRoomsTab()
+    {
+        panelNetwork?.SetActive(true);
+        panelRanking?.SetActive(false);
+        PaintTabs(roomsShown: true);
+    }
+
+    // The field's text held to the name rule and trimmed; empty, the field is cleared so that its
+    // placeholder shows, red until the delayed call puts its colour back.
+    private string CheckName(InputField? field, Func<char, bool> allowed, string returnColor)
+    {
+        string name = NetworkName.Clean(field?.Value, allowed).Trim();
+        if (name.Length > 0) return name;
+        if (field != null)
+        {
+            field.Value = "";
+            if (field.Placeholder != null) field.Placeholder.Color = RefusedNameColor;
+        }
+        CancelInvoke(returnColor);
+        Invoke(returnColor, RefusedNameSeconds);
+        return "";
+    }
+
+    private bool AnyFieldFocused() => inputNamePlay is { IsFocused: true } || inputNameRoom is { IsFocused: true };
+
+    // Room names come from other players: a row shows no more than a name's worth.
+    private static string Shown(string name) => name.Length <= NetworkName.MaxLength * 2 ? name : name[..(NetworkName.MaxLength * 2)];
+
+    private static void SetText(SceneObject row, string child, string value)
+    {
+        if (row.Transform.Find(child)?.SceneObject.GetComponent<Text>() is { } text) text.Value = value;
+    }
+}

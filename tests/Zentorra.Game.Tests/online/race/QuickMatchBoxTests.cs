@@ -1,0 +1,128 @@
+using Zentorra.Engine;
+
+namespace Zentorra.Game.Tests;
+
+/// <summary>
+/// The quick-match box: what keeps a match from being made is said in the box, which then closes;
+/// a room made or joined after the box was closed is left at once, but only when the box asked
+/// for it; each opening chooses where to connect afresh.
+/// </summary>
+public sealed class QuickMatchBoxTests : RaceTest
+{
+    public static TheoryData<string> Failures => ["offline", "refused", "disconnected while searching", "never connects"];
+
+    [Theory]
+    [MemberData(nameof(Failures))]
+    public void A_match_that_cannot_be_made_is_said_and_the_box_closes(string failure)
+    {
+        switch (failure)
+        {
+            case "offline": MultiplayerService.Current = OfflineMultiplayerService.Instance; break;
+            case "refused": Me.RefuseRequests = true; break;
+            // A client whose connection never answers: its connect is accepted, then nothing comes.
+            case "never connects": MultiplayerService.Current = new SilentService(); break;
+        }
+        OpenQuickMatch();
+        if (failure == "disconnected while searching") Me.DropConnection();
+        Seconds(failure == "never connects" ? MessageFindOpponent.MaxConnectChecks + 2 : 1.5f);
+
+        Assert.True(Box.textMessage!.SceneObject.ActiveInHierarchy, failure);
+        Assert.Equal(MessageFindOpponent.FailureText, Box.textMessage.Value);
+        Assert.False(Box.iconLoading!.ActiveSelf);
+        Seconds(MessageFindOpponent.FailureSeconds + 1);
+        Assert.False(Page.findOpponentsBox!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_room_made_after_the_box_was_closed_is_left_at_once()
+    {
+        PeerConnects();
+        Page.ButtonOnlineClick();
+        for (int i = 0; i < 100 && Server.ListRooms().Count == 0; i++) RunFrames(1, Tick);
+        Assert.False(Me.InRoom); // the room exists; this game has not heard so yet
+        Box.ButtonCloseBox();
+        Seconds(2);
+        Assert.False(Me.InRoom);
+        Assert.Empty(Server.ListRooms());
+    }
+
+    [Fact]
+    public void A_join_that_lands_after_the_box_was_closed_is_left_at_once()
+    {
+        PeerWaitsInRoom();
+        Page.ButtonOnlineClick();
+        for (int i = 0; i < 100 && !Box.randomRoom; i++) RunFrames(1, Tick);
+        Assert.True(Box.randomRoom);
+        Box.ButtonCloseBox(); // the join went out this frame; its answer comes with the next
+        Seconds(2);
+        Assert.False(Me.InRoom);
+        Assert.DoesNotContain(PeerHeard, c => c.MethodName == "AskJoinRoom");
+    }
+
+    [Fact]
+    public void A_room_made_elsewhere_after_a_closed_quick_match_is_kept()
+    {
+        OpenQuickMatch();
+        Box.ButtonCloseBox();
+        Seconds(3);
+        Assert.False(Me.InRoom);
+
+        Me.CreateRoom("Room7", 2); // as the lobby does
+        Seconds(1);
+        Assert.True(Me.InRoom);
+        Assert.Equal([MyName], Modules.listNamePlayer);
+    }
+
+    [Fact]
+    public void Each_opening_forgets_where_it_connected_last()
+    {
+        World.Preferences.SetString(MultiplayerService.BestRegionKey, "http://127.0.0.1:5999");
+        OpenQuickMatch();
+        Assert.False(World.Preferences.HasKey(MultiplayerService.BestRegionKey));
+    }
+
+    [Fact]
+    public void The_box_shows_both_names_once_the_room_is_full()
+    {
+        MeetAsJoiner(peerName: "Max");
+        Assert.Equal(MyName, Box.textMyName!.Value);
+        Assert.Equal("Max", Box.textEnemyName!.Value);
+    }
+
+    /// <summary>A service whose connection never gets anywhere.</summary>
+    private sealed class SilentService : IMultiplayerService
+    {
+        public bool IsConnected => false;
+        public bool InLobby => false;
+        public bool InRoom => false;
+        public NetworkRoom? CurrentRoom => null;
+        public bool IsMasterClient => false;
+        public int LocalActorId => 0;
+        public int MasterActorId => 0;
+        public int Ping => 0;
+        public IReadOnlyList<NetworkRoom> RoomList => [];
+        public bool ConnectUsingSettings(string gameVersion) => true;
+        public void Disconnect() { }
+        public bool JoinRandomRoom() => false;
+        public bool CreateRoom(string? roomName, int maxPlayers) => false;
+        public bool JoinRoom(string roomName) => false;
+        public bool LeaveRoom() => false;
+        public void CloseRoom() { }
+        public void Instantiate(string templateName, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation) { }
+        public void SendRemoteCall(int viewId, string methodName, RpcTarget target, params object?[] arguments) { }
+        public void WriteFrame(int objectId, ReadOnlySpan<byte> frame) { }
+        public void RequestFrame(int objectId, long afterSequence) { }
+        public event Action<NetworkRoom>? RoomCreated { add { } remove { } }
+        public event Action<NetworkRoom>? RoomJoined { add { } remove { } }
+        public event Action? RoomLeft { add { } remove { } }
+        public event Action<int>? PlayerLeft { add { } remove { } }
+        public event Action? Disconnected { add { } remove { } }
+        public event Action<NetworkFailure>? JoinRandomFailed { add { } remove { } }
+        public event Action<NetworkFailure>? CreateRoomFailed { add { } remove { } }
+        public event Action<NetworkFailure>? JoinRoomFailed { add { } remove { } }
+        public event Action<NetworkObjectInfo>? ObjectInstantiated { add { } remove { } }
+        public event Action<int>? ObjectDestroyed { add { } remove { } }
+        public event Action<RemoteCall>? RemoteCallReceived { add { } remove { } }
+        public event FrameReceivedHandler? FrameReceived { add { } remove { } }
+    }
+}
