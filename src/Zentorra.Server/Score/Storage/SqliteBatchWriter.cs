@@ -29,6 +29,8 @@ internal sealed class SqliteBatchWriter
         this.flusher = flusher;
     }
 
+    private bool PostsWaiting() => queue.CanPeek ? queue.TryPeek(out _) : !queue.CanCount || queue.Count > 0;
+
     public void Run()
     {
         var batch = new List<PendingWrite>(MaxBatch);
@@ -44,8 +46,10 @@ internal sealed class SqliteBatchWriter
                     if (checkpointer.TakeRestartRequest()) upsert.RestartWal();
                     upsert.Write(batch, clock);
                     checkpointer.Committed();
-                    if (flusher != null) flusher.Committed(batch.ToArray());
-                    else foreach (var pending in batch) pending.Done.TrySetResult();
+                    if (flusher == null) foreach (var pending in batch) pending.Done.TrySetResult();
+                    // Posts waiting: the flusher syncs this batch while the next one is written.
+                    else if (PostsWaiting()) flusher.Committed(batch.ToArray());
+                    else flusher.FlushHere(batch);
                 }
                 catch (Exception error)
                 {

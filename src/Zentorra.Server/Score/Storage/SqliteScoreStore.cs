@@ -27,6 +27,7 @@ public sealed class SqliteScoreStore : IScoreStore
     private Task? writer;
 
     private readonly int shardCount;
+    private readonly Action<string>? flushFile;
 
     public SqliteScoreStore(string filePath, string synchronous, int busyTimeoutMs, TimeProvider time)
         : this(filePath, synchronous, busyTimeoutMs, new OrderClock(time), 1)
@@ -34,8 +35,11 @@ public sealed class SqliteScoreStore : IScoreStore
     }
 
     /// <summary>One file of several (<paramref name="shardCount"/>), stamping with the clock all of them share.</summary>
-    internal SqliteScoreStore(string filePath, string synchronous, int busyTimeoutMs, OrderClock clock, int shardCount)
+    /// <param name="flushFile">How the WAL file is flushed to the disk; tests replace it to make it fail.</param>
+    internal SqliteScoreStore(string filePath, string synchronous, int busyTimeoutMs, OrderClock clock, int shardCount,
+        Action<string>? flushFile = null)
     {
+        this.flushFile = flushFile;
         if (!SynchronousLevels.Contains(synchronous))
             throw new ArgumentException($"SQLite synchronous level \"{synchronous}\" is not one of OFF, NORMAL, FULL, EXTRA.", nameof(synchronous));
         this.filePath = Path.GetFullPath(filePath);
@@ -78,7 +82,7 @@ public sealed class SqliteScoreStore : IScoreStore
         checkpointer = new SqliteCheckpointer(OpenAsync);
         // FULL and EXTRA: the writer commits at NORMAL and one WAL flush answers every batch committed meanwhile.
         var groupFlush = synchronous is "FULL" or "EXTRA";
-        if (groupFlush) flusher = new SqliteWalFlusher(filePath);
+        if (groupFlush) flusher = new SqliteWalFlusher(filePath, flushFile);
         var batches = new SqliteBatchWriter(queue.Reader, groupFlush ? c => OpenAsync(c, "NORMAL") : OpenAsync, clock, checkpointer, flusher);
         writer = Task.Factory.StartNew(batches.Run, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
     }
