@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Diagnostics;
 using Microsoft.Data.Sqlite;
 
@@ -6,14 +7,15 @@ namespace Zentorra.Server.Score.Storage;
 /// <summary>
 /// A change mark for the SQLite file. A connection's data_version moves whenever any other
 /// connection commits, the store's writer and other processes alike, but only that connection can
-/// compare its values. One look answers every fetch that arrived before the look began: a commit
-/// finished before such a fetch is seen by the look. So a burst of fetches shares a few looks
-/// instead of each running its own.
+/// compare its values. So fetches borrow one of several watching connections, no lock shared: the
+/// first look on a connection after a commit sees its value move and moves the shared mark before
+/// the connection is handed back. A look also answers every fetch that arrived before it began (a
+/// commit finished before such a fetch is seen by it, or was seen by an earlier look on the same
+/// connection), so in a burst most fetches need no look of their own.
 /// </summary>
 internal sealed class SqliteChangeWatch(string connectionString) : IDisposable
 {
-    private readonly Lock gate = new();
-    private Watcher? watcher;
+    private readonly ConcurrentBag<Watcher> idle = [];
     private long mark;
     private long lastLookStarted = long.MinValue;
     private bool disposed;
@@ -22,41 +24,37 @@ internal sealed class SqliteChangeWatch(string connectionString) : IDisposable
     {
         var arrived = Stopwatch.GetTimestamp();
         // Published after the mark it covers, so reading it first is enough.
-        if (Volatile.Read(ref lastLookStarted) > arrived) return Volatile.Read(ref mark);
-        lock (gate)
+        if (Volatile.Read(ref lastLookStarted) > arrived) return Interlocked.Read(ref mark);
+        if (!idle.TryTake(out var watcher)) watcher = new Watcher(connectionString);
+        var started = Stopwatch.GetTimestamp();
+        try
         {
-            if (lastLookStarted > arrived) return mark;
-            // Stopping: nothing is kept any more, so every fetch goes to the table.
-            if (disposed)
-            {
-                Volatile.Write(ref mark, mark + 1);
-                return mark;
-            }
-            var started = Stopwatch.GetTimestamp();
-            try
-            {
-                watcher ??= new Watcher(connectionString);
-                if (watcher.Look()) Volatile.Write(ref mark, mark + 1);
-            }
-            catch
-            {
-                // A broken connection is dropped; the next fetch opens another.
-                watcher?.Dispose();
-                watcher = null;
-                throw;
-            }
-            Volatile.Write(ref lastLookStarted, started);
-            return mark;
+            if (watcher.Look()) Interlocked.Increment(ref mark);
         }
+        catch
+        {
+            // A broken connection is dropped; the next fetch opens another.
+            watcher.Dispose();
+            throw;
+        }
+        Publish(started);
+        if (Volatile.Read(ref disposed)) watcher.Dispose();
+        else idle.Add(watcher);
+        return Interlocked.Read(ref mark);
     }
 
     public void Dispose()
     {
-        lock (gate)
+        Volatile.Write(ref disposed, true);
+        while (idle.TryTake(out var watcher)) watcher.Dispose();
+    }
+
+    private void Publish(long started)
+    {
+        while (true)
         {
-            disposed = true;
-            watcher?.Dispose();
-            watcher = null;
+            var seen = Volatile.Read(ref lastLookStarted);
+            if (seen >= started || Interlocked.CompareExchange(ref lastLookStarted, started, seen) == seen) return;
         }
     }
 
