@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics;
 
 namespace Zentorra.Server.Score.Storage;
 
@@ -11,7 +12,8 @@ namespace Zentorra.Server.Score.Storage;
 public sealed class ShardedSqliteScoreStore : IScoreStore
 {
     private readonly SqliteScoreStore[] shards;
-    private readonly ConcurrentDictionary<ListKey, (long Mark, RankedList List)> merged = new();
+    private readonly ConcurrentDictionary<ListKey, (long[] Marks, RankedList List)> merged = new();
+    private MarkVector latestMarks = new(long.MinValue, []);
 
     public ShardedSqliteScoreStore(string firstFilePath, int shardCount, string synchronous, int busyTimeoutMs, TimeProvider time)
     {
@@ -61,15 +63,32 @@ public sealed class ShardedSqliteScoreStore : IScoreStore
 
     private SqliteScoreStore ShardOf(byte[] deviceHash) => shards[ShardIndex(deviceHash, shards.Length)];
 
+    /// <summary>
+    /// Every file's change mark, read before the lists as in ListCache; a merged list is kept while
+    /// all of them stay the same. Marks whose looks began after a fetch arrived answer that fetch too,
+    /// so a burst of fetches does not look at every file once each.
+    /// </summary>
+    private long[] ChangeMarks()
+    {
+        var arrived = Stopwatch.GetTimestamp();
+        var latest = Volatile.Read(ref latestMarks);
+        if (latest.Started > arrived) return latest.Marks;
+        var started = Stopwatch.GetTimestamp();
+        var marks = shards.Select(s => s.ChangeMark()).ToArray();
+        var mine = new MarkVector(started, marks);
+        while (latest.Started < started && Interlocked.CompareExchange(ref latestMarks, mine, latest) != latest) latest = Volatile.Read(ref latestMarks);
+        return marks;
+    }
+
     private async Task<RankedList> MergedAsync(ListKey key, CancellationToken cancellationToken)
     {
-        // Every file's mark only moves up, so their sum moves whenever any file changes. Read before the lists, as in ListCache.
-        long mark = 0;
-        foreach (var shard in shards) mark += shard.ChangeMark();
-        if (merged.TryGetValue(key, out var hit) && hit.Mark == mark) return hit.List;
+        var marks = ChangeMarks();
+        if (merged.TryGetValue(key, out var hit) && hit.Marks.AsSpan().SequenceEqual(marks)) return hit.List;
         var lists = await Task.WhenAll(shards.Select(s => s.RankedAsync(key, cancellationToken)));
         var list = RankedList.Merge(lists, key.Limit);
-        merged[key] = (mark, list);
+        merged[key] = (marks, list);
         return list;
     }
+
+    private sealed record MarkVector(long Started, long[] Marks);
 }
