@@ -49,7 +49,8 @@ internal static class BenchTable
             {
                 transaction.Commit();
                 await using var analyze = connection.CreateCommand();
-                analyze.CommandText = "ANALYZE";
+                // A server that has run a while has its rows in the database file, not a seed's WAL of hundreds of MB.
+                analyze.CommandText = "ANALYZE; PRAGMA wal_checkpoint(TRUNCATE);";
                 await analyze.ExecuteNonQueryAsync();
             }
         }
