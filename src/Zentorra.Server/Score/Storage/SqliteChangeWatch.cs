@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
 using Microsoft.Data.Sqlite;
+using SQLitePCL;
 
 namespace Zentorra.Server.Score.Storage;
 
@@ -58,28 +59,44 @@ internal sealed class SqliteChangeWatch(string connectionString) : IDisposable
         }
     }
 
+    /// <summary>
+    /// A connection with "PRAGMA data_version" prepared. It is stepped through SQLite's own calls:
+    /// the look runs on every fetch of a kept list, and a data reader would cost more than the look.
+    /// </summary>
     private sealed class Watcher : IDisposable
     {
         private readonly SqliteConnection connection;
-        private readonly SqliteCommand dataVersion;
+        private readonly sqlite3_stmt dataVersion;
         private long last = -1;
 
         public Watcher(string connectionString)
         {
             connection = new SqliteConnection(connectionString);
             connection.Open();
-            dataVersion = connection.CreateCommand();
-            dataVersion.CommandText = "PRAGMA data_version";
-            dataVersion.Prepare();
+            var prepared = raw.sqlite3_prepare_v2(connection.Handle, "PRAGMA data_version", out dataVersion);
+            if (prepared != raw.SQLITE_OK)
+            {
+                connection.Dispose();
+                throw new SqliteException("PRAGMA data_version could not be prepared", prepared);
+            }
         }
 
         /// <summary>True when the file changed since this connection last looked (or on its first look).</summary>
         public bool Look()
         {
-            var now = (long)dataVersion.ExecuteScalar()!;
-            var changed = now != last;
-            last = now;
-            return changed;
+            try
+            {
+                var step = raw.sqlite3_step(dataVersion);
+                if (step != raw.SQLITE_ROW) throw new SqliteException("PRAGMA data_version gave no row", step);
+                var now = raw.sqlite3_column_int64(dataVersion, 0);
+                var changed = now != last;
+                last = now;
+                return changed;
+            }
+            finally
+            {
+                raw.sqlite3_reset(dataVersion);
+            }
         }
 
         public void Dispose()
