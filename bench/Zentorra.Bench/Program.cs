@@ -43,7 +43,7 @@ if (args.Length > 0 && args[0] == MissionsWindow.Command) return MissionsWindow.
 if (args.Length > 0 && args[0] == FlightFps.Command) return FlightFps.Run(args); // "flight-fps [rounds] [frames]": a jetpack flight at each effects level in a window, beside the bare replay
 if (args.Length > 0 && args[0] == SettingsWindow.Command) return SettingsWindow.Run(args);
 if (args.Length > 0 && args[0] == BonusWindow.Command) return BonusWindow.Run(args);
-if (args.Length > 0 && args[0] == RaceWindow.Command) return RaceWindow.Run(args); // "race-window fps [rounds] [frames]" or "race-window shot race|win|lose [LANG] [screenshot.png]": the race over a loopback room
+if (args.Length > 0 && args[0] == RaceWindow.Command) return RaceWindow.Run(args); // "race-window fps [rounds] [frames]" or "race-window shot race|words|win|bonus|lose [LANG] [screenshot.png]": the race over a loopback room
 if (args.Length > 0 && args[0] == LobbyWindow.Command) return LobbyWindow.Run(args); // "lobby-window [menu|rooms|typing|refused|ranking|master|joiner] [LANG] [frames] [screenshot.png]": the race lobby and the room dialog on an in-memory room service
 if (args.Length > 0 && args[0] == LeaderboardsWindow.Command) return LeaderboardsWindow.Run(args); // "leaderboards-window [country|race|world] [LANG] [frames] [screenshot.png]": the page after a run filling, its figures
 if (args.Length > 0 && args[0] == BoxWindow.Command) return BoxWindow.Run(args); // "box-window [closed|opening|opened] [frames] [screenshot.png]": the mystery-box page, closed, opening or with its prize

@@ -1,5 +1,5 @@
 // Load driver for the service: "score" drives the score web service, "score-vs-bare" measures it
-// with wrk beside a bare endpoint, "rooms" drives the room hub.
+// with wrk beside a bare endpoint, "rooms" drives the room hub, "race-delay" times the live picture through it.
 using Zentorra.LoadDriver;
 
 var mode = args.Length > 0 ? args[0] : "";
@@ -9,11 +9,12 @@ return mode switch
     "score" => await ScoreLoad.RunAsync(rest),
     "score-vs-bare" => await ScoreVsBare.RunAsync(rest),
     "rooms" => await RoomLoad.RunAsync(rest),
+    RaceDelay.Command => RaceDelay.Run(args),
     _ => Usage(),
 };
 
 static int Usage()
 {
-    Console.Error.WriteLine("usage: Zentorra.LoadDriver score|score-vs-bare|rooms [options]");
+    Console.Error.WriteLine("usage: Zentorra.LoadDriver score|score-vs-bare|rooms|race-delay [options]");
     return 2;
 }

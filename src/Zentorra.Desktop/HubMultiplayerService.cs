@@ -25,13 +25,15 @@ internal sealed class HubMultiplayerService : IMultiplayerService, IDisposable
     public static readonly TimeSpan KeepAlive = TimeSpan.FromSeconds(3);
     public static readonly TimeSpan ServerTimeout = TimeSpan.FromSeconds(10);
     public static readonly TimeSpan ConnectTimeout = TimeSpan.FromSeconds(10);
-    public static readonly TimeSpan PingInterval = TimeSpan.FromSeconds(2);
+    public static readonly TimeSpan PingInterval = TimeSpan.FromSeconds(1);
+    public static readonly TimeSpan DefaultRetryPause = TimeSpan.FromSeconds(2);
     /// <summary>The hub's own cap on one picture.</summary>
     public const int MaxFrameBytes = 16 * 1024;
     private const int FrameBuffers = 4;
 
     private readonly MainThreadQueue mainThread;
     private readonly Func<Task<string?>> serviceAddress;
+    private readonly Func<Task<string?>>? recheck;
     private readonly Func<IPreferenceStore?> preferences;
     private readonly ConcurrentQueue<Outgoing> outgoing = new();
     private readonly SemaphoreSlim outgoingReady = new(0);
@@ -50,13 +52,22 @@ internal sealed class HubMultiplayerService : IMultiplayerService, IDisposable
     private IReadOnlyList<NetworkRoom> roomList = [];
     private volatile int ping;
     private int generation;
+    // Set by a leave until the room is left: what is still asked for the room would only be refused.
+    private bool leaving;
+    // Read by the ping loop, which also keeps the room list fresh while this client is in a room.
+    private volatile bool inRoom;
+    private bool lastConnectFailed;
+    private long retryAfter;
 
     /// <param name="serviceAddress">Where the service is once it is up (null: no service); asked at each connect.</param>
     /// <param name="preferences">The store that keeps the address last connected to.</param>
-    public HubMultiplayerService(MainThreadQueue mainThread, Func<Task<string?>> serviceAddress, Func<IPreferenceStore?> preferences)
+    /// <param name="recheck">Asked instead after a connect failed: where the service is now (another copy's may have closed).</param>
+    public HubMultiplayerService(MainThreadQueue mainThread, Func<Task<string?>> serviceAddress, Func<IPreferenceStore?> preferences,
+        Func<Task<string?>>? recheck = null)
     {
         this.mainThread = mainThread;
         this.serviceAddress = serviceAddress;
+        this.recheck = recheck;
         this.preferences = preferences;
         for (int i = 0; i < FrameBuffers; i++) freeFrames.Enqueue(new byte[MaxFrameBytes]);
         _ = Task.Run(SendLoop);
@@ -71,6 +82,9 @@ internal sealed class HubMultiplayerService : IMultiplayerService, IDisposable
     public int MasterActorId => room != null ? masterActorId : 0;
     public int Ping => ping;
     public IReadOnlyList<NetworkRoom> RoomList => roomList;
+
+    /// <summary>After a failed connect, further attempts within this time fail at once, unlogged.</summary>
+    public TimeSpan RetryPause { get; init; } = DefaultRetryPause;
 
     /// <summary>Frames dropped because the connection had not sent the earlier ones yet.</summary>
     public int FramesDropped { get; private set; }
@@ -92,10 +106,17 @@ internal sealed class HubMultiplayerService : IMultiplayerService, IDisposable
     {
         if (connected || connecting) return true;
         if (closing.IsCancellationRequested) return false;
+        if (lastConnectFailed && Stopwatch.GetTimestamp() < retryAfter)
+        {
+            // Too soon after a failure to try again: it fails as the last one did.
+            mainThread.Post(() => Disconnected?.Invoke());
+            return true;
+        }
         connecting = true;
         int attempt = ++generation;
         string? remembered = ReadRemembered();
-        _ = Task.Run(() => ConnectAsync(attempt, gameVersion, remembered));
+        var where = lastConnectFailed && recheck != null ? recheck : serviceAddress;
+        _ = Task.Run(() => ConnectAsync(attempt, gameVersion, remembered, where));
         return true;
     }
 
@@ -115,6 +136,7 @@ internal sealed class HubMultiplayerService : IMultiplayerService, IDisposable
     public bool LeaveRoom()
     {
         if (room == null || connection == null) return false;
+        leaving = true;
         Enqueue(new Outgoing(Kind.Leave));
         return true;
     }
@@ -126,7 +148,7 @@ internal sealed class HubMultiplayerService : IMultiplayerService, IDisposable
 
     public void Instantiate(string templateName, Vector3 position, Quaternion rotation)
     {
-        if (room == null) return;
+        if (room == null || leaving) return;
         Enqueue(new Outgoing(Kind.Instantiate)
         {
             Text = templateName,
@@ -136,13 +158,13 @@ internal sealed class HubMultiplayerService : IMultiplayerService, IDisposable
 
     public void SendRemoteCall(int viewId, string methodName, RpcTarget target, params object?[] arguments)
     {
-        if (room == null) return;
+        if (room == null || leaving) return;
         Enqueue(new Outgoing(Kind.RemoteCall) { Number = viewId, Text = methodName, Target = TargetName(target), Arguments = arguments });
     }
 
     public void WriteFrame(int objectId, ReadOnlySpan<byte> frame)
     {
-        if (room == null || frame.IsEmpty || frame.Length > MaxFrameBytes) return;
+        if (room == null || leaving || frame.IsEmpty || frame.Length > MaxFrameBytes) return;
         if (!freeFrames.TryDequeue(out var buffer))
         {
             FramesDropped++;
@@ -154,7 +176,7 @@ internal sealed class HubMultiplayerService : IMultiplayerService, IDisposable
 
     public void RequestFrame(int objectId, long afterSequence)
     {
-        if (room == null) return;
+        if (room == null || leaving) return;
         Enqueue(new Outgoing(Kind.RequestFrame) { Number = objectId, Sequence = afterSequence });
     }
 
@@ -176,12 +198,12 @@ internal sealed class HubMultiplayerService : IMultiplayerService, IDisposable
 
     // ---------------------------------------------------------------- connecting
 
-    private async Task ConnectAsync(int attempt, string gameVersion, string? remembered)
+    private async Task ConnectAsync(int attempt, string gameVersion, string? remembered, Func<Task<string?>> where)
     {
         HubConnection? made = null;
         try
         {
-            string? address = remembered ?? await serviceAddress().ConfigureAwait(false);
+            string? address = remembered ?? await where().ConfigureAwait(false);
             if (address == null) throw new InvalidOperationException("there is no service");
             string hub = address.TrimEnd('/') + HubPath;
             made = Build(hub, attempt);
@@ -267,6 +289,7 @@ internal sealed class HubMultiplayerService : IMultiplayerService, IDisposable
             return;
         }
         connecting = false;
+        lastConnectFailed = false;
         connection = made;
         connected = true;
         actorId = id;
@@ -278,6 +301,8 @@ internal sealed class HubMultiplayerService : IMultiplayerService, IDisposable
     {
         if (attempt != generation) return;
         connecting = false;
+        lastConnectFailed = true;
+        retryAfter = Stopwatch.GetTimestamp() + (long)(RetryPause.TotalSeconds * Stopwatch.Frequency);
         // The address kept may be the one that failed: the next connect asks the service afresh.
         preferences()?.DeleteKey(MultiplayerService.BestRegionKey);
         Log.Warning($"Room service: cannot connect ({reason})");
@@ -291,6 +316,8 @@ internal sealed class HubMultiplayerService : IMultiplayerService, IDisposable
         connected = false;
         connecting = false;
         room = null;
+        inRoom = false;
+        leaving = false;
         masterActorId = 0;
         roomList = [];
         Log.Info($"Room service: connection closed{(error != null ? $" ({error.Message})" : "")}");
@@ -300,6 +327,8 @@ internal sealed class HubMultiplayerService : IMultiplayerService, IDisposable
     private void OnRoomJoined(RoomSnapshot snapshot)
     {
         room = ToRoom(snapshot.Room ?? throw new InvalidDataException("a room joined without its room"));
+        inRoom = true;
+        leaving = false;
         masterActorId = snapshot.MasterActorId;
         RoomJoined?.Invoke(room);
         foreach (var o in snapshot.Objects ?? []) ObjectInstantiated?.Invoke(ToObject(o));
@@ -308,6 +337,8 @@ internal sealed class HubMultiplayerService : IMultiplayerService, IDisposable
     private void OnRoomLeft()
     {
         room = null;
+        inRoom = false;
+        leaving = false;
         masterActorId = 0;
         RoomLeft?.Invoke();
     }
@@ -415,6 +446,8 @@ internal sealed class HubMultiplayerService : IMultiplayerService, IDisposable
             case Kind.JoinRandom: JoinRandomFailed?.Invoke(failure); break;
             case Kind.Create: CreateRoomFailed?.Invoke(failure); break;
             case Kind.Join: JoinRoomFailed?.Invoke(failure); break;
+            // The hub holds this client in no room: it has left, whatever it thought.
+            case Kind.Leave when room != null: OnRoomLeft(); break;
         }
     });
 
@@ -429,6 +462,16 @@ internal sealed class HubMultiplayerService : IMultiplayerService, IDisposable
                 long sent = Stopwatch.GetTimestamp();
                 await target.InvokeAsync<long>("Ping", sent, closing.Token).ConfigureAwait(false);
                 ping = (int)Math.Min(int.MaxValue, Stopwatch.GetElapsedTime(sent).TotalMilliseconds);
+                // The lobby's own list stops while in a room; a waiting player still needs to see it.
+                if (inRoom)
+                {
+                    var list = await target.InvokeAsync<RoomInfo[]>("GetRoomList", closing.Token).ConfigureAwait(false);
+                    var rooms = (list ?? []).Select(ToRoom).ToArray();
+                    mainThread.Post(() =>
+                    {
+                        if (target == connection && room != null) roomList = rooms;
+                    });
+                }
             }
             while (await timer.WaitForNextTickAsync(closing.Token).ConfigureAwait(false) && target.State != HubConnectionState.Disconnected);
         }

@@ -55,7 +55,7 @@ internal sealed class ServiceConnection : IDisposable
         var embedded = EmbeddedService.Start(dataFolder != null ? Path.Combine(dataFolder, FolderName) : null, settings, firstFrameShown);
         var held = new ServiceWebClient(http, mainThread, settings.EmbeddedAddress, embedded.Address, settings.RequestTimeout, embedded.RecheckShared);
         // The hub is asked for once the service is up, wherever it ended up (a free port, another copy's service).
-        var rooms = new HubMultiplayerService(mainThread, () => embedded.Address, preferences ?? NoStore);
+        var rooms = new HubMultiplayerService(mainThread, () => embedded.Address, preferences ?? NoStore, embedded.RecheckShared);
         return new ServiceConnection(ServiceMode.Embedded, held, embedded, rooms);
     }
 

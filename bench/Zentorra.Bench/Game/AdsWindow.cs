@@ -42,17 +42,17 @@ internal static class AdsWindow
         protected override void Update()
         {
             if (World.Scenes.ActiveScene != MainGameScene.Name) return;
+            if (acted)
+            {
+                // The moment is held a little, then the window closes on it (the screenshot is its last frame).
+                if (++sinceAct == HoldFrames()) World.RequestQuit();
+                return;
+            }
             var page = Camera.MainOf(World)?.SceneObject.GetComponent<PageMainGame>();
             var ads = ADSController.Instance;
             if (page == null || ads == null) return;
-            if (!acted)
-            {
-                if (Modules.statusGame == StatusGame.menu && ++menuFrames < 60) return;
-                acted = Act(page, ads);
-                return;
-            }
-            sinceAct++;
-            if (sinceAct == HoldFrames()) World.RequestQuit();
+            if (Modules.statusGame == StatusGame.menu && ++menuFrames < 60) return;
+            acted = Act(page, ads);
         }
 
         private int HoldFrames() => Scenario switch

@@ -45,7 +45,10 @@ internal static class LeaderboardsWindow
         GameEntry.Start(world, new GameLaunchOptions(language));
         var stage = world.CreateObject("LeaderboardsStage");
         stage.SurvivesSceneLoad = true;
-        stage.AddComponent<Driver>().Tab = tab;
+        var director = stage.AddComponent<Driver>();
+        director.Tab = tab;
+        // A picture is of the page after the run: the window closes once it stands, before the second opening.
+        director.QuitAfterFirst = screenshot is not (null or "--headless");
 
         if (screenshot == "--headless")
         {
@@ -133,12 +136,14 @@ internal static class LeaderboardsWindow
     {
         public string Tab = "country";
         public bool Headless;
+        public bool QuitAfterFirst;
         private int worstFrame;
         private PageAchievement? page;
         private long last, openedAt;
         private double worstMs;
         private int framesFilling, standing = -1, opening = 1;
         private long bytesFrom;
+        private double openCallMs;
 
         protected override void Update()
         {
@@ -147,6 +152,7 @@ internal static class LeaderboardsWindow
             {
                 if (World.Scenes.ActiveScene != MainGameScene.Name || Modules.containAchievement == null || Modules.statusGame != StatusGame.menu) return;
                 Open();
+                openCallMs = Stopwatch.GetElapsedTime(now).TotalMilliseconds;
                 openedAt = last = now;
                 return;
             }
@@ -159,7 +165,7 @@ internal static class LeaderboardsWindow
                 if (!Complete()) return;
                 string what = Tab == "hostile" ? "the hostile lists (30 rows, default pictures, the race list refused, the world list waiting)" : $"three lists of {Rows} rows with their pictures";
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"opening {opening}: {what} in after {Stopwatch.GetElapsedTime(openedAt, now).TotalMilliseconds:0.0} ms ({framesFilling} frames, {framesFilling / 60.0:0.00} s at 60 frames a second); worst frame while filling {worstMs:0.00} ms (frame {worstFrame}){(Headless ? ", headless" : "")}"));
+                    $"opening {opening}: {what} in after {Stopwatch.GetElapsedTime(openedAt, now).TotalMilliseconds:0.0} ms ({framesFilling} frames, {framesFilling / 60.0:0.00} s at 60 frames a second); worst frame while filling {worstMs:0.00} ms (frame {worstFrame}, the opening call itself {openCallMs:0.00} ms){(Headless ? ", headless" : "")}"));
                 if (Tab == "race") page.ButtonTopMultiplayerClick();
                 else if (Tab == "country") page.ButtonTopCountryClick();
                 standing = 0;
@@ -178,12 +184,15 @@ internal static class LeaderboardsWindow
             {
                 long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesFrom;
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"standing: bytesAllocatedPerFrame={bytes / (double)StandingFrames:0.0} over {StandingFrames} frames"));
-                if (opening == 1)
+                if (QuitAfterFirst) World.RequestQuit();
+                else if (opening == 1)
                 {
                     // Home and back after the next run: the page fills again, its code and glyphs warm.
                     page!.ButtonGoHomeClick();
                     Modules.showScorePlay = true;
+                    long call = Stopwatch.GetTimestamp();
                     PageOpener.Open(Modules.containAchievement!, Modules.containMainGame);
+                    openCallMs = Stopwatch.GetElapsedTime(call).TotalMilliseconds;
                     opening++;
                     (standing, framesFilling, worstMs, worstFrame) = (-1, 0, 0, 0);
                     openedAt = last = now;

@@ -43,6 +43,9 @@ internal static class LobbyWindow
         web.ReplyText(ServiceClient.UrlOf(Modules.linkGetDataMultiplayer), string.Join("\n",
             Enumerable.Range(0, 12).Select(i => $"{Players[i % Players.Length]};Null;{(40 - i * 3).ToString(CultureInfo.InvariantCulture)}")));
         driver.World.Web = web;
+        // In place before the main scene is built, as the desktop's client is: its room manager listens from the start.
+        driver.Own = new FakeMultiplayerService(driver.World.MainThread, driver.Server);
+        MultiplayerService.Current = driver.Own;
         return BenchWorld.RunWindow(driver.World, frames, screenshot);
     }
 
@@ -53,9 +56,9 @@ internal static class LobbyWindow
     {
         public string Scenario = "rooms";
         public int Language;
-        private readonly FakeRoomServer server = new();
+        public readonly FakeRoomServer Server = new();
+        public FakeMultiplayerService? Own;
         private readonly List<FakeMultiplayerService> others = new();
-        private FakeMultiplayerService? own;
         private int stage;
         private int frames;
 
@@ -72,13 +75,11 @@ internal static class LobbyWindow
                     Modules.gameGuide = "NO";
                     Modules.indexLanguage = Language;
                     page.ChangeAllLanguage();
-                    own = new FakeMultiplayerService(World.MainThread, server);
-                    MultiplayerService.Current = own;
                     // The other players: one room each, the second one already full.
                     int rooms = Scenario is "master" or "joiner" ? 1 : RoomNames.Length;
                     for (int i = 0; i < rooms; i++)
                     {
-                        var other = new FakeMultiplayerService(World.MainThread, server);
+                        var other = new FakeMultiplayerService(World.MainThread, Server);
                         other.ConnectUsingSettings(MultiplayerService.GameVersion);
                         others.Add(other);
                     }
@@ -93,7 +94,7 @@ internal static class LobbyWindow
                 case 2 when frames > 2:
                     if (Scenario is not ("master" or "joiner") && others.Count > 1)
                     {
-                        var guest = new FakeMultiplayerService(World.MainThread, server);
+                        var guest = new FakeMultiplayerService(World.MainThread, Server);
                         guest.ConnectUsingSettings(MultiplayerService.GameVersion);
                         others.Add(guest);
                     }
@@ -114,21 +115,29 @@ internal static class LobbyWindow
                     frames = 0;
                     break;
                 case 5 when frames > 6 && Scenario is "master" or "joiner":
-                    // The two names as the room manager keeps them once the joiner has asked in.
-                    Modules.listNamePlayer = Scenario == "master" ? ["Play417", "Tove99"] : ["Mika", "Play417"];
-                    if (Scenario == "master" && others.Count > 0)
+                    if (Scenario == "master")
                     {
-                        var guest = new FakeMultiplayerService(World.MainThread, server);
+                        var guest = new FakeMultiplayerService(World.MainThread, Server);
                         guest.ConnectUsingSettings(MultiplayerService.GameVersion);
                         others.Add(guest);
                         stage = 6;
                     }
-                    else stage = 7;
+                    else
+                    {
+                        // The room's master answers the joiner's ask with the two names.
+                        others[0].SendRemoteCall(NetworkMagnager.ManagerViewId, "SendJoinRoom", RpcTarget.Others, "Mika;" + Modules.namePlayOnline);
+                        stage = 8;
+                    }
                     frames = 0;
                     break;
                 case 6 when frames > 2:
                     others[^1].JoinRoom(lobby.inputNameRoom!.Value);
                     stage = 7;
+                    frames = 0;
+                    break;
+                case 7 when frames > 2:
+                    others[^1].SendRemoteCall(NetworkMagnager.ManagerViewId, "AskJoinRoom", RpcTarget.Master, "Tove99");
+                    stage = 8;
                     break;
                 case >= 5 when Scenario == "refused" && frames % 40 == 0:
                     // Asked again and again, so the one-second strip is up whenever the picture is taken.

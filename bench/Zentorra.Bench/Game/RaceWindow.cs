@@ -13,8 +13,8 @@ namespace Zentorra.Bench.Game;
 /// "race-window fps [rounds] [frames]": per round a turn racing (race view, race camera, the
 /// stream both ways) and a turn of the plain run, uncapped, with frames per second, bytes per frame
 /// and draws, then the picture's delay from the camera's drawing to its display, p50 and p99.
-/// "race-window shot race|words|win|lose [LANG] [screenshot.png]": the race view with the live picture,
-/// the words of a win as they spring up, or the result stage and dialog after a win or a loss.
+/// "race-window shot race|words|win|bonus|lose [LANG] [screenshot.png]": the race view with the live picture,
+/// the words of a win as they spring up, or the result stage and dialog after a win (bonus: the tenth) or a loss.
 /// </summary>
 internal static class RaceWindow
 {
@@ -45,7 +45,7 @@ internal static class RaceWindow
         public required RaceCamera Camera;
         public required LoopbackPictureService Service;
         public required RunEffectViewEnemy View;
-        public readonly List<double> DelaysMs = new();
+        public readonly List<double> DelaysMs = new(100_000); // sized up front: its growth is not the game's
         public long DrawnAt = -1;
 
         public void SetRacing(bool racing)
@@ -157,8 +157,9 @@ internal static class RaceWindow
 
     private static int Shot(string moment, string language, string? screenshot)
     {
-        if (moment is not ("race" or "words" or "win" or "lose")) return Fail($"Unknown moment '{moment}': race, words, win or lose.");
+        if (moment is not ("race" or "words" or "win" or "bonus" or "lose")) return Fail($"Unknown moment '{moment}': race, words, win, bonus or lose.");
         var race = Start(language);
+        if (moment == "bonus") Modules.totalWin = 9; // this win is the tenth: its bonus shows on the banner
         var director = race.World.CreateObject("RaceDirector").AddComponent<Director>();
         director.Moment = moment;
         director.View = race.View;

@@ -34,6 +34,13 @@ public abstract class HouseAdLoad
         Network.Track(this);
     }
 
+    /// <summary>A load of an advert already held: it is answered as loaded again, on the next frame.</summary>
+    protected void AnswerAgain()
+    {
+        loadLeft = 0;
+        Network.Track(this);
+    }
+
     /// <summary>The advert leaves the screen used: a new load is needed for the next one.</summary>
     protected void Spend() => Ready = false;
 
@@ -46,6 +53,11 @@ public abstract class HouseAdLoad
         loadLeft -= seconds;
         if (loadLeft > 0) return;
         loadLeft = -1;
+        if (Ready)
+        {
+            OnLoaded();
+            return;
+        }
         if (Network.Settings.Fill == HouseAdsFill.Fail)
         {
             OnFailed(FailReason);

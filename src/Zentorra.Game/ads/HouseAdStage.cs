@@ -19,8 +19,10 @@ public sealed class HouseAdStage : Component
     public static readonly Vector3 CameraOffset = new(0, 3.4f, -8.5f);
     public static readonly Vector3 CameraAngle = new(12, 0, 0);
     /// <summary>Closer and lower for the posing hero, who faces the camera.</summary>
-    public static readonly Vector3 PoseCameraOffset = new(0.6f, 2.1f, -6.2f);
-    public static readonly Vector3 PoseCameraAngle = new(6, -4, 0);
+    public static readonly Vector3 PoseCameraOffset = new(0.7f, 1.7f, -4.4f);
+    public static readonly Vector3 PoseCameraAngle = new(5, -5, 0);
+    /// <summary>The board turns nearer the posing hero than beside the running one.</summary>
+    public static readonly Vector3 PoseBoardSpot = new(1.6f, 1.1f, 0.4f);
     public const float SwayMetres = 0.7f;
     public static readonly Vector3 BoardSpot = new(2.6f, 1.2f, 1.5f);
 
@@ -91,8 +93,11 @@ public sealed class HouseAdStage : Component
         if (PowerUpModels.FindBoard(Modules.listSkisUse, Modules.codeSkisUse) is { } boardTemplate)
         {
             board = World.Instantiate(boardTemplate, Transform);
+            // Only for show: it pulls no coins and throws no sparks.
+            if (board.GetComponent<MagnetController>() is { } magnet) magnet.Enabled = false;
+            if (board.GetComponent<PlaySparksSkis>() is { } sparks) sparks.Enabled = false;
             board.SetActive(true);
-            board.Transform.LocalPosition = BoardSpot;
+            board.Transform.LocalPosition = run ? BoardSpot : PoseBoardSpot;
         }
         Modules.SetLayer(SceneObject, GameLayers.Night, true);
         if (stageCamera != null)
@@ -132,7 +137,8 @@ public sealed class HouseAdStage : Component
         {
             var at = coin.Transform.LocalPosition;
             at.Z -= step;
-            if (at.Z < -2) at.Z += CoinStep * coins.Count;
+            // A coin that reaches the hero is his: it goes round to the far end.
+            if (at.Z < 0.6f) at.Z += CoinStep * coins.Count;
             coin.Transform.LocalPosition = at;
         }
         if (stageCamera != null)

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Zentorra.Game;
 
 /// <summary>
@@ -18,7 +20,7 @@ public sealed record HouseAdsSettings(HouseAdsFill Fill = HouseAdsFill.Fill, flo
     public static readonly HouseAdsSettings Default = new();
 
     /// <summary>"fill" (the default), "fail", "slow" or "nofill"; false for any other name.</summary>
-    public static bool TryParse(string name, out HouseAdsSettings settings)
+    public static bool TryParse(string name, [NotNullWhen(true)] out HouseAdsSettings? settings)
     {
         settings = name.ToLowerInvariant() switch
         {
@@ -26,7 +28,7 @@ public sealed record HouseAdsSettings(HouseAdsFill Fill = HouseAdsFill.Fill, flo
             "fail" => new HouseAdsSettings(HouseAdsFill.Fail),
             "slow" => new HouseAdsSettings(HouseAdsFill.Fill, SlowLoadSeconds),
             "nofill" => new HouseAdsSettings(HouseAdsFill.NoFill),
-            _ => null!,
+            _ => null,
         };
         return settings != null;
     }

@@ -21,9 +21,10 @@ public sealed class HouseRewardedVideo(HouseAdsSdk network) : HouseAdLoad(networ
     public void LoadAd(AdRequest request, string adUnitId)
     {
         AdUnitId = adUnitId;
-        // A load while one waits, or while a video is ready, keeps it.
-        if (LoadPending || Ready) return;
-        BeginLoad();
+        // A load while one waits keeps waiting; one while a video is ready keeps that video.
+        if (LoadPending) return;
+        if (Ready) AnswerAgain();
+        else BeginLoad();
     }
 
     public void Show()

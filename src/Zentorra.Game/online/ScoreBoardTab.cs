@@ -52,7 +52,14 @@ public sealed class ScoreBoardTab(string path, bool byCountry, bool byWins = fal
     /// <summary>The place (from 0) of the player's own row among the rows shown; -1 when it is not among them.</summary>
     public int OwnRow { get; private set; } = -1;
 
-    public IEnumerator Fetch(Component owner)
+    /// <summary>The frame this tab last built a list in.</summary>
+    public long FilledFrame { get; private set; } = -1;
+
+    /// <summary>
+    /// Asks for the list and shows what comes. Lists that come together are built in turn, one a
+    /// frame, with the tabs in <paramref name="sharing"/>: building one is the page's dearest frame.
+    /// </summary>
+    public IEnumerator Fetch(Component owner, IReadOnlyList<ScoreBoardTab>? sharing = null)
     {
         IsFetching = true;
         try
@@ -67,12 +74,23 @@ public sealed class ScoreBoardTab(string path, bool byCountry, bool byWins = fal
                 ShowLoading();
                 yield break;
             }
+            while (sharing != null && BuiltThisFrame(sharing, owner.World.Time.FrameCount)) yield return null;
             Fill(owner, rows);
+            FilledFrame = owner.World.Time.FrameCount;
         }
         finally
         {
             IsFetching = false;
         }
+    }
+
+    private bool BuiltThisFrame(IReadOnlyList<ScoreBoardTab> sharing, long frame)
+    {
+        foreach (var tab in sharing)
+        {
+            if (tab != this && tab.FilledFrame == frame) return true;
+        }
+        return false;
     }
 
     /// <summary>The loading panel over a tab that has no list yet; hidden once one stands.</summary>
@@ -126,9 +144,13 @@ public sealed class ScoreBoardTab(string path, bool byCountry, bool byWins = fal
         downloads = new Coroutine?[rows.Count];
         OwnRow = FindOwnRow(rows);
         bool pictures = Modules.containAchievement is { ActiveInHierarchy: true };
+        // Every copy is made before the first row is written, so none inherits its colour or fonts.
+        var made = new SceneObject[rows.Count];
+        made[0] = item;
+        for (int r = 1; r < rows.Count; r++) made[r] = world.Instantiate(item, content);
         for (int r = 0; r < rows.Count; r++)
         {
-            var row = r == 0 ? item : world.Instantiate(item, content);
+            var row = made[r];
             row.SetActive(true);
             var line = rows[r];
             if (Child(row, BackgroundName)?.GetComponent<Image>() is { } background)
@@ -137,6 +159,8 @@ public sealed class ScoreBoardTab(string path, bool byCountry, bool byWins = fal
                 else if (r % 2 == 1) background.Color = Modules.colorListLine;
             }
             SetText(row, NameName, ShownName(line));
+            // The no-name text is the game's own, in the player's language and its letters.
+            if (line.Name == Modules.NoSocialValue && Child(row, NameName)?.GetComponent<Text>() is { } noName) noName.Font = GameFonts.FontA(Modules.indexLanguage);
             SetText(row, ScoreName, line.Score);
             SetText(row, IndexName, line.Rank.ToString(System.Globalization.CultureInfo.InvariantCulture));
             listAvatar.Add(null);

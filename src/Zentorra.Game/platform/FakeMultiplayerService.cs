@@ -36,7 +36,7 @@ public sealed class FakeMultiplayerService(MainThreadQueue mainThread, FakeRoomS
     public int LocalActorId => actorId;
     public int MasterActorId => room != null ? masterActorId : 0;
     public int Ping { get; set; } = 40;
-    public IReadOnlyList<NetworkRoom> RoomList => InLobby && Server != null ? Server.ListRooms() : [];
+    public IReadOnlyList<NetworkRoom> RoomList => connected && Server != null ? Server.ListRooms() : [];
 
     public event Action<NetworkRoom>? RoomCreated;
     public event Action<NetworkRoom>? RoomJoined;

@@ -30,7 +30,7 @@ public interface IMultiplayerService
     /// <summary>The last measured round trip in milliseconds; 0 before the first measure.</summary>
     int Ping { get; }
 
-    /// <summary>The open rooms of the lobby, as last reported.</summary>
+    /// <summary>The open rooms of the lobby, oldest first, as last reported (in a room too).</summary>
     IReadOnlyList<NetworkRoom> RoomList { get; }
 
     /// <summary>Connects with the stored settings; false when no attempt could be started.</summary>

@@ -46,7 +46,12 @@ public static partial class Modules
         coins?.SceneObject.SetActive(withBonus);
         if (withBonus)
         {
-            if (title != null) title.Value = textTitle;
+            if (title != null)
+            {
+                // The title is in the player's language, whose letters only its own font has.
+                title.Font = GameFonts.FontA(language);
+                title.Value = textTitle;
+            }
             if (coins != null)
             {
                 coins.Font = GameFonts.FontA(language);

@@ -70,6 +70,7 @@ public static class AllLanguages
     public static readonly string[] menuButtonInvite = Table.Entry(nameof(menuButtonInvite));
     public static readonly string[] menuNoteInvite = Table.Entry(nameof(menuNoteInvite));
     public static readonly string[] menuFindOpponents = Table.Entry(nameof(menuFindOpponents));
+    public static readonly string[] menuNoOpponent = Table.Entry(nameof(menuNoOpponent));
     public static readonly string[] menuRate = Table.Entry(nameof(menuRate));
     public static readonly string[] menuButtonRate = Table.Entry(nameof(menuButtonRate));
     public static readonly string[] menuNoteRate = Table.Entry(nameof(menuNoteRate));

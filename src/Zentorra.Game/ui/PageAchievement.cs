@@ -42,7 +42,8 @@ public sealed partial class PageAchievement : Component
     public float ShownScore { get; private set; }
     public int ShownCoins { get; private set; }
 
-    private IEnumerable<ScoreBoardTab> Tabs => [country, world, multiplayer];
+    private ScoreBoardTab[]? tabs;
+    private ScoreBoardTab[] Tabs => tabs ??= [country, world, multiplayer];
 
     public void CallStart()
     {
@@ -216,7 +217,7 @@ public sealed partial class PageAchievement : Component
     private void Fetch(ScoreBoardTab tab)
     {
         if (tab.IsFetching) return;
-        fetches[tab] = StartCoroutine(tab.Fetch(this));
+        fetches[tab] = StartCoroutine(tab.Fetch(this, Tabs));
     }
 
     private static SceneObject? ShowMainPage()

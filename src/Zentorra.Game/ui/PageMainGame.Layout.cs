@@ -146,7 +146,7 @@ public sealed partial class PageMainGame
         if (page.containAchievement != null)
         {
             // Above the store, bottom left.
-            page.textButTopRun = MenuButton(menu, RankButtonName, null, "#", Vector2.Zero, page.ButtonRankClick);
+            page.textButTopRun = MenuButton(menu, RankButtonName, GameIcons.Trophy, null, Vector2.Zero, page.ButtonRankClick);
             var place = Rect(page.textButTopRun.SceneObject.Transform.Parent!.SceneObject);
             place.AnchorMin = place.AnchorMax = place.Pivot = Vector2.Zero;
             place.AnchoredPosition = new Vector2(16, 236);
@@ -221,6 +221,11 @@ public sealed partial class PageMainGame
         var click = button.AddComponent<Button>();
         click.TargetGraphic = image;
         click.OnClick.AddListener(page.ButtonPauseGameClick);
+        // Greyed while a race runs: a race cannot be paused.
+        var status = button.AddComponent<ButtonStatus>();
+        status.myBackground = image;
+        status.enableColorBackground = PanelColor;
+        status.disableColorBackground = new Color(0.3f, 0.3f, 0.34f, 0.35f);
         foreach (float x in new[] { -9f, 9f })
         {
             var bar = button.World.CreateObject("Bar", button.Transform).AddComponent<Image>();

@@ -311,10 +311,20 @@ public sealed partial class PageMainGame : Component
         if (Modules.startViewOnline) StartRaceView();
     }
 
+    private void SetPauseEnabled(bool enabled)
+    {
+        if (buttonPause?.GetComponent<ButtonStatus>() is { } status)
+        {
+            if (enabled) status.Enable();
+            else status.Disable();
+        }
+        else if (buttonPause?.GetComponent<Button>() is { } pause) pause.Interactable = enabled;
+    }
+
     // A race run: no pause, and the race view waits for the other player's picture from the start.
     private void StartRaceView()
     {
-        if (buttonPause?.GetComponent<Button>() is { } pause) pause.Interactable = false;
+        SetPauseEnabled(false);
         if (panelViewEnemy == null) return;
         panelViewEnemy.SetActive(true);
         panelViewEnemy.GetComponent<RunEffectViewEnemy>()?.ResetView();
@@ -374,7 +384,7 @@ public sealed partial class PageMainGame : Component
         if (heroObject != null) heroObject.Transform.Position = pointHeroTarget;
         Modules.statusGame = StatusGame.play;
         containUIPlay?.SetActive(true);
-        if (buttonPause?.GetComponent<Button>() is { } pause) pause.Interactable = !Modules.startViewOnline;
+        SetPauseEnabled(!Modules.startViewOnline);
         CreateButtonItemBuys();
         SetupCharacterPlay();
         Invoke(nameof(CheckAvatarEnemy), 1f);

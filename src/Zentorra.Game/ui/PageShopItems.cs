@@ -116,7 +116,7 @@ public sealed partial class PageShopItems : Component
         Title(textBuyCoins, AllLanguages.shopBuyCoin[i]);
         Title(textBuyKeys, AllLanguages.shopBuyKey[i]);
         Title(textSingleUse, AllLanguages.shopSingleUse[i]);
-        if (textPlay != null) textPlay.Value = AllLanguages.menuPlay[i];
+        Title(textPlay, AllLanguages.menuPlay[i]);
         foreach (var label in textBuy) Title(label, AllLanguages.shopButtonBuy[i]);
 
         Pair(textHoverboard, textHoverboardNote, AllLanguages.shopHoverboard[i], AllLanguages.shopDetailHoverboard[i]);

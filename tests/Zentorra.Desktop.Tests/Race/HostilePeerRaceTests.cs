@@ -40,7 +40,7 @@ public sealed class HostilePeerRaceTests : IDisposable
         await peer.JoinRandomAsync();
         Assert.True(await peer.CallAsync("AskJoinRoom", "Master", new string('x', 256)));
         Run(game, () => Modules.listNamePlayer.Count == 2);
-        Assert.Equal(new string('x', 20), Modules.listNamePlayer[1]);
+        Assert.Equal(new string('x', NetworkName.MaxLength), Modules.listNamePlayer[1]);
 
         // The master's calls from the joiner: the hub refuses each, and the room goes on.
         (string Method, string Target, object?[] Arguments)[] mastersOnly =

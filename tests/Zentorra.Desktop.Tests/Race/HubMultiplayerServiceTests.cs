@@ -112,7 +112,7 @@ public sealed class HubMultiplayerServiceTests : IDisposable
     {
         var nowhere = new World(3);
         nowhere.Preferences.SetString(MultiplayerService.BestRegionKey, Support.Loopback.FreeAddress());
-        using var lost = new HubMultiplayerService(nowhere.MainThread, () => service.Address, () => nowhere.Preferences);
+        using var lost = new HubMultiplayerService(nowhere.MainThread, () => service.Address, () => nowhere.Preferences) { RetryPause = TimeSpan.FromMinutes(1) };
         int disconnects = 0;
         lost.Disconnected += () => disconnects++;
 
@@ -120,9 +120,15 @@ public sealed class HubMultiplayerServiceTests : IDisposable
         Pump(() => disconnects == 1, nowhere);
         Assert.False(nowhere.Preferences.HasKey(MultiplayerService.BestRegionKey));
 
-        // The next attempt asks the service where it is, and gets there.
+        // Straight after a failure an attempt fails on the next frame, without going anywhere.
         lost.ConnectUsingSettings(MultiplayerService.GameVersion);
-        Pump(() => lost.IsConnected, nowhere);
+        nowhere.RunFrame(1 / 60f);
+        Assert.Equal(2, disconnects);
+
+        // After the pause the next attempt asks the service where it is, and gets there.
+        using var later = new HubMultiplayerService(nowhere.MainThread, () => service.Address, () => nowhere.Preferences) { RetryPause = TimeSpan.Zero };
+        later.ConnectUsingSettings(MultiplayerService.GameVersion);
+        Pump(() => later.IsConnected, nowhere);
     }
 
     // Frames of the worlds until the condition holds; the network needs real time, the frames do not.

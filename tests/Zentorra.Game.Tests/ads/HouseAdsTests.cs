@@ -65,6 +65,30 @@ public sealed class HouseAdsTests : HouseAdsTest
         Assert.True(Screen.ShowsInterstitial);
     }
 
+    [Fact]
+    public void Over_the_menu_an_advert_keeps_every_click_and_Enter_from_the_game_until_it_is_closed()
+    {
+        WithMainScene();
+        Seconds(1);
+        Ads.RequestInterstitial(true);
+        RunFrames(2, Tick);
+        Assert.True(Screen.ShowsInterstitial);
+
+        TapAt(new(240, 400)); // the menu's play area lies under the advert
+        World.Input.PressKey(Key.Enter);
+        RunFrames(1, Tick);
+        World.Input.ReleaseKey(Key.Enter);
+        Tap(Page.parentKey!.Transform.Parent!.SceneObject);
+        Seconds(2);
+        Assert.Equal(StatusGame.menu, Modules.statusGame);
+        Assert.False(Page.getKeysBox!.ActiveSelf);
+
+        TapClose();
+        TapAt(new(240, 400));
+        Seconds(2);
+        Assert.NotEqual(StatusGame.menu, Modules.statusGame);
+    }
+
     [Theory]
     [InlineData(5f, false)]
     [InlineData(14f, false)]
@@ -111,9 +135,11 @@ public sealed class HouseAdsTests : HouseAdsTest
         WatchToTheEnd();
         Assert.Equal([false, true], second);
         Assert.Equal([false], Answers);
-        Ads.ShowRewardBasedVideo();
+        // The video that loaded meanwhile is the next one asked for.
+        Ads.RequestRewardBasedVideo(true, Record);
         Seconds(0.5f);
         Assert.True(Screen.ShowsVideo);
+        Assert.Equal([false, false], Answers);
     }
 
     [Fact]

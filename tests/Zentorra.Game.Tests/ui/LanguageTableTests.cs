@@ -35,7 +35,7 @@ public sealed class LanguageTableTests : GameStateTest
     public void EveryEntryHoldsElevenStringsAndTheNestedOnesTheirRows()
     {
         var entries = Entries().ToList();
-        Assert.Equal(150, entries.Count);
+        Assert.Equal(151, entries.Count);
         Assert.All(entries, e => Assert.True(e.Texts.Length == 11 && e.Texts.All(t => t.Length > 0), e.Name));
         Assert.Equal([7, 10, 3, 5, 5], new[] { AllLanguages.heroInfoHero, AllLanguages.heroInfoHoverboard, AllLanguages.shopPackage, AllLanguages.otherNameItemBonus, AllLanguages.otherInfoItemBonus }.Select(n => n.Length));
         Assert.All(EntriesAndRows(), e => Assert.Equal(11, e.Texts.Length));

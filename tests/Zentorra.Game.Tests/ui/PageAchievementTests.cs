@@ -213,7 +213,7 @@ public sealed class PageAchievementTests : ScorePostTest
     {
         Web.ReplyText(PostUrl, "Done");
         Web.ReplyText(CountryUrl, "ann;Null;400\nNull;Null;300\nNull;Null;300");
-        Web.ReplyText(RaceUrl, "Null;Null;4\nann;Null;4");
+        Web.ReplyText(RaceUrl, "Null;Null;4\nann;Null;4\ncy;Null;2");
         Modules.fbName = AllLanguages.topNoName[0];
         (Modules.totalScore, Modules.totalWin) = (figure, figure);
         Open();
@@ -261,6 +261,35 @@ public sealed class PageAchievementTests : ScorePostTest
         PageOpener.Open(root, null);
         RunFrames(1);
         Assert.Equal(word + ".", page.textLoadingC!.Value);
+    }
+
+    [Theory]
+    [InlineData("SA")]
+    [InlineData("JP")]
+    public void A_nameless_row_reads_in_the_players_language_and_its_letters_and_other_names_keep_theirs(string language)
+    {
+        Modules.indexLanguage = AllLanguages.listLangShort.IndexOf(language);
+        Web.ReplyText(PostUrl, "Done");
+        Web.ReplyText(CountryUrl, "Null;Null;300\nann;Null;200");
+        Open();
+        RunFrames(6);
+
+        var rows = Rows(page.country);
+        var nameless = rows[0].Transform.Find(ScoreBoardTab.NameName)!.SceneObject.GetComponent<Text>()!;
+        Assert.Equal((AllLanguages.topNoName[Modules.indexLanguage], GameFonts.FontA(Modules.indexLanguage)), (nameless.Value, nameless.Font));
+        Assert.NotSame(GameFonts.FontA(Modules.indexLanguage), rows[1].Transform.Find(ScoreBoardTab.NameName)!.SceneObject.GetComponent<Text>()!.Font);
+    }
+
+    [Fact]
+    public void Lists_that_come_in_the_same_frame_are_built_one_a_frame()
+    {
+        Web.ReplyText(PostUrl, "Done");
+        Web.ReplyText(CountryUrl, "ann;Null;300");
+        Web.ReplyText(RaceUrl, "bo;Null;4");
+        Open();
+        RunFrames(8);
+        Assert.Equal((1, 1), (page.country.RowCount, page.multiplayer.RowCount));
+        Assert.Equal(1, Math.Abs(page.country.FilledFrame - page.multiplayer.FilledFrame));
     }
 
     [Fact]

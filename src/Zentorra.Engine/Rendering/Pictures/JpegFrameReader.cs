@@ -329,10 +329,16 @@ public sealed class JpegFrameReader
         var cos = JpegTables.Cosine;
         for (int v = 0; v < 8; v++)
         {
+            // Most rows of a small picture's block are all zero once quantised.
+            int last = -1;
+            for (int u = 0; u < 8; u++)
+            {
+                if (coefficients[v * 8 + u] != 0) last = u;
+            }
             for (int x = 0; x < 8; x++)
             {
                 float sum = 0;
-                for (int u = 0; u < 8; u++) sum += coefficients[v * 8 + u] * steps[v * 8 + u] * cos[x * 8 + u];
+                for (int u = 0; u <= last; u++) sum += coefficients[v * 8 + u] * steps[v * 8 + u] * cos[x * 8 + u];
                 rows[v * 8 + x] = sum;
             }
         }

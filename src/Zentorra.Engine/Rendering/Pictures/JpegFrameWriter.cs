@@ -16,6 +16,8 @@ public sealed class JpegFrameWriter
     private readonly int[] lumaQuant = new int[64];
     private readonly int[] chromaQuant = new int[64];
     private readonly float[] block = new float[64];
+    private readonly float[] blueBlock = new float[64];
+    private readonly float[] redBlock = new float[64];
     private readonly float[] rows = new float[64];
     private readonly int[] coefficients = new int[64];
     private int quality = -1;
@@ -58,15 +60,13 @@ public sealed class JpegFrameWriter
         {
             for (int bx = 0; bx < picture.Width && !overflow; bx += 8)
             {
-                for (int component = 0; component < 3; component++)
-                {
-                    LoadBlock(pixels, picture.Width, picture.Height, bx, by, component);
-                    bool luma = component == 0;
-                    ForwardTransform(luma ? lumaQuant : chromaQuant);
-                    ref int dc = ref (component == 0 ? ref dcY : ref component == 1 ? ref dcCb : ref dcCr);
-                    if (luma) EncodeBlock(ref dc, DcLumaCode, DcLumaSize, AcLumaCode, AcLumaSize);
-                    else EncodeBlock(ref dc, DcChromaCode, DcChromaSize, AcChromaCode, AcChromaSize);
-                }
+                LoadBlocks(pixels, picture.Width, picture.Height, bx, by);
+                ForwardTransform(block, lumaQuant);
+                EncodeBlock(ref dcY, DcLumaCode, DcLumaSize, AcLumaCode, AcLumaSize);
+                ForwardTransform(blueBlock, chromaQuant);
+                EncodeBlock(ref dcCb, DcChromaCode, DcChromaSize, AcChromaCode, AcChromaSize);
+                ForwardTransform(redBlock, chromaQuant);
+                EncodeBlock(ref dcCr, DcChromaCode, DcChromaSize, AcChromaCode, AcChromaSize);
             }
         }
         // The last byte is filled with ones, then the end marker.
@@ -139,8 +139,8 @@ public sealed class JpegFrameWriter
         for (int i = 0; i < values.Length; i++) PutByte(values[i]);
     }
 
-    // One 8×8 block of one component, centred on zero; the edge pixels repeat past the picture.
-    private void LoadBlock(byte[] pixels, int width, int height, int bx, int by, int component)
+    // The 8×8 blocks of the three components at one place, centred on zero; the edge pixels repeat past the picture.
+    private void LoadBlocks(byte[] pixels, int width, int height, int bx, int by)
     {
         for (int y = 0; y < 8; y++)
         {
@@ -149,18 +149,16 @@ public sealed class JpegFrameWriter
             {
                 int i = (row + Math.Min(bx + x, width - 1)) * 4;
                 float r = pixels[i], g = pixels[i + 1], b = pixels[i + 2];
-                block[y * 8 + x] = component switch
-                {
-                    0 => 0.299f * r + 0.587f * g + 0.114f * b - 128f,
-                    1 => -0.168736f * r - 0.331264f * g + 0.5f * b,
-                    _ => 0.5f * r - 0.418688f * g - 0.081312f * b,
-                };
+                int k = y * 8 + x;
+                block[k] = 0.299f * r + 0.587f * g + 0.114f * b - 128f;
+                blueBlock[k] = -0.168736f * r - 0.331264f * g + 0.5f * b;
+                redBlock[k] = 0.5f * r - 0.418688f * g - 0.081312f * b;
             }
         }
     }
 
     // The 8×8 transform, rows then columns, then each coefficient divided by its step.
-    private void ForwardTransform(int[] quant)
+    private void ForwardTransform(float[] block, int[] quant)
     {
         var cos = JpegTables.Cosine;
         for (int y = 0; y < 8; y++)
@@ -232,16 +230,17 @@ public sealed class JpegFrameWriter
 
     private void PutBits(uint bits, int count)
     {
-        for (int i = count - 1; i >= 0; i--)
+        // At most 7 bits wait and at most 16 come: the buffer never holds more than 23.
+        bitBuffer = (bitBuffer << count) | (bits & ((1u << count) - 1));
+        bitCount += count;
+        while (bitCount >= 8)
         {
-            bitBuffer = (bitBuffer << 1) | ((bits >> i) & 1);
-            if (++bitCount < 8) continue;
-            byte b = (byte)bitBuffer;
+            bitCount -= 8;
+            byte b = (byte)(bitBuffer >> bitCount);
             PutByte(b);
             if (b == 0xFF) PutByte(0); // a data byte 0xFF is followed by a zero, so it is no marker
-            bitBuffer = 0;
-            bitCount = 0;
         }
+        bitBuffer &= (1u << bitCount) - 1;
     }
 
     private void PutMarker(byte marker, int length)

@@ -208,6 +208,8 @@ public sealed partial class MessageNetwork
         var value = Widgets.Label(obj, "Text", 28, DialogLayout.InkColor);
         value.Font = GameFonts.Bold;
         value.Alignment = TextAnchor.MiddleLeft;
+        value.BestFit = true;
+        value.MinFontSize = 16;
         Rect(value.SceneObject).Stretch(14, 4, 14, 4);
         var placeholder = Widgets.Label(obj, "Placeholder", 24, PlaceholderColor);
         placeholder.Alignment = TextAnchor.MiddleLeft;

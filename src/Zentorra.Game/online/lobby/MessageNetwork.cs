@@ -97,30 +97,27 @@ public sealed partial class MessageNetwork : Component
         if (service.InRoom || contentListRoom == null) return;
 
         var list = contentListRoom.Transform;
-        SceneObject? template = null;
-        for (int i = 0; i < list.ChildCount; i++)
-        {
-            var child = list.GetChild(i).SceneObject;
-            if (child.Name == ItemName) template = child;
-            else World.Destroy(child);
-        }
+        var template = list.Find(ItemName)?.SceneObject;
         if (template == null) return;
-        template.SetActive(true);
         var rooms = service.RoomList;
         int shown = Math.Min(MaxRooms, rooms.Count);
-        for (int i = 0; i < shown; i++)
+        // Rows made before are refilled and spare ones hidden, so a refresh every few seconds
+        // makes new rows only when the list grows.
+        int used = 0;
+        for (int i = 0; i < list.ChildCount; i++)
         {
-            var room = rooms[i];
-            var row = World.Instantiate(template, list);
-            SetText(row, MemberName, string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{room.PlayerCount}/{room.MaxPlayers}"));
-            SetText(row, NameName, Shown(room.Name));
-            if (row.GetComponent<ButtonRoom>() is { } button)
-            {
-                button.nameRoom = room.Name;
-                button.networkManagerBox = SceneObject;
-            }
+            var row = list.GetChild(i).SceneObject;
+            if (row == template || row.IsDestroyed) continue;
+            bool wanted = used < shown;
+            if (wanted) FillRow(row, rooms[used++]);
+            if (row.ActiveSelf != wanted) row.SetActive(wanted);
         }
-        template.SetActive(false);
+        if (used < shown)
+        {
+            template.SetActive(true);
+            while (used < shown) FillRow(World.Instantiate(template, list), rooms[used++]);
+            template.SetActive(false);
+        }
         textNoRooms?.SetActive(shown == 0);
     }
 
@@ -286,6 +283,28 @@ public sealed partial class MessageNetwork : Component
     }
 
     private bool AnyFieldFocused() => inputNamePlay is { IsFocused: true } || inputNameRoom is { IsFocused: true };
+
+    private void FillRow(SceneObject row, NetworkRoom room)
+    {
+        SetText(row, MemberName, Fill(room.PlayerCount, room.MaxPlayers));
+        SetText(row, NameName, Shown(room.Name));
+        if (row.GetComponent<ButtonRoom>() is { } button)
+        {
+            button.nameRoom = room.Name;
+            button.networkManagerBox = SceneObject;
+        }
+    }
+
+    // "1/2" and the like, made once each.
+    private static readonly string[,] Fills = new string[MaxFillShown + 1, MaxFillShown + 1];
+    private const int MaxFillShown = 9;
+
+    private static string Fill(int count, int max)
+    {
+        if (count < 0 || max < 0 || count > MaxFillShown || max > MaxFillShown)
+            return string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{count}/{max}");
+        return Fills[count, max] ??= string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{count}/{max}");
+    }
 
     // Room names come from other players: a row shows no more than a name's worth.
     private static string Shown(string name) => name.Length <= NetworkName.MaxLength * 2 ? name : name[..(NetworkName.MaxLength * 2)];

@@ -42,7 +42,7 @@ public sealed partial class MessageRoom
         close.OnClick.AddListener(dialog.ButtonClose);
 
         var band = Panel(panel, "PanelCompetitor", new Vector2(0.5f, 1), new Vector2(392, 120), new Vector2(0, -164), BandColor, 20);
-        Icon(band, "Avatar", Modules.iconAvatarNull ?? GameIcons.AvatarNull, new Vector2(0, 0.5f), new Vector2(88, 88), new Vector2(62, 0));
+        dialog.avatarCompetitor = Icon(band, "Avatar", Modules.iconAvatarNull ?? GameIcons.AvatarNull, new Vector2(0, 0.5f), new Vector2(88, 88), new Vector2(62, 0));
         dialog.nameCompetitor = DialogLayout.Label(band, "NameCompetitor", 32, DialogLayout.InkColor, outline: false);
         dialog.nameCompetitor.Font = GameFonts.Bold;
         dialog.nameCompetitor.BestFit = true;

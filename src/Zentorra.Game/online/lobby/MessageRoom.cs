@@ -4,29 +4,31 @@ namespace Zentorra.Game;
 
 /// <summary>
 /// The room dialog: the room's name with its fill, the other player's name, and for the room's
-/// master the kick and start buttons. It refreshes whenever the room's name list changes, and goes
-/// once the player is out of the room or the race has begun. Widgets in <c>MessageRoom.Layout.cs</c>.
+/// master the kick and start buttons. It refreshes whenever the room's name list changes, sends
+/// the player's picture once the room is full, and goes once the player is out of the room or the
+/// race has begun. Widgets in <c>MessageRoom.Layout.cs</c>.
 /// </summary>
 public sealed partial class MessageRoom : Component
 {
     public const string Competitor = "COMPETITOR";
     public const string HalfFull = " (1/2)";
     public const string Full = " (2/2)";
-    public const string KickMethod = "KickPlayer";
-    public const string StartMethod = "StartGame";
-    public const string CancelMethod = "CancelRoom";
 
     public Text? textTitleMessage, nameCompetitor;
     public ButtonStatus? butKick, butStart;
+    /// <summary>The other player's picture once it has come, else the placeholder.</summary>
+    public Image? avatarCompetitor;
 
     // What the last refresh saw: the list is replaced when the room changes hands and grows when a
     // player asks to join, so its identity and length tell every change without copying it.
     private List<string>? seenList;
     private int seenCount = -1;
     private bool started;
+    private bool pictureSent;
     private DialogCloser? closer;
 
     private static IMultiplayerService Service => MultiplayerService.Current;
+    private static NetworkMagnager? Manager => Modules.networkManager?.GetComponent<NetworkMagnager>();
 
     private bool Closing => (closer ??= GetComponent<DialogCloser>())?.IsClosing ?? false;
 
@@ -43,6 +45,8 @@ public sealed partial class MessageRoom : Component
     public void CallStart()
     {
         UpdateLanguages();
+        // A new room: the last opponent's picture is not this one's.
+        Modules.fbEnemyAvatar = null;
         started = false;
         ResetDefault();
         Refresh();
@@ -50,6 +54,7 @@ public sealed partial class MessageRoom : Component
 
     public void ResetDefault()
     {
+        pictureSent = false;
         if (textTitleMessage != null) textTitleMessage.Value = RoomName() + HalfFull;
         if (nameCompetitor != null) nameCompetitor.Value = Competitor;
         butKick?.Disable();
@@ -65,6 +70,12 @@ public sealed partial class MessageRoom : Component
             return;
         }
         if (textTitleMessage != null) textTitleMessage.Value = RoomName() + Full;
+        // Each player's picture goes to the other once the room is full, so the race view can show it.
+        if (!pictureSent)
+        {
+            pictureSent = true;
+            Manager?.SyncAvatar();
+        }
         if (Service.IsMasterClient)
         {
             if (nameCompetitor != null) nameCompetitor.Value = Shown(names[1]);
@@ -76,7 +87,7 @@ public sealed partial class MessageRoom : Component
 
     public void ButtonKick()
     {
-        Modules.networkManager?.SendMessage(KickMethod);
+        Manager?.KickPlayer();
         Modules.PlayAudioClipFree(Modules.audioButton, false);
     }
 
@@ -86,13 +97,13 @@ public sealed partial class MessageRoom : Component
         started = true;
         butStart?.Disable();
         butKick?.Disable();
-        Modules.networkManager?.SendMessage(StartMethod);
+        Manager?.StartGame();
     }
 
     /// <summary>Leaves the room and slides the dialog out, back to the lobby.</summary>
     public void ButtonClose()
     {
-        Modules.networkManager?.SendMessage(CancelMethod);
+        Manager?.CancelRoom();
         Modules.PlayAudioClipFree(Modules.audioButton, false);
         Close();
     }
@@ -111,6 +122,7 @@ public sealed partial class MessageRoom : Component
             return;
         }
         Refresh();
+        ShowPicture();
         if (World.Input.TakeBack()) ButtonClose();
     }
 
@@ -121,6 +133,13 @@ public sealed partial class MessageRoom : Component
         seenList = names;
         seenCount = names.Count;
         UpdateStatus();
+    }
+
+    private void ShowPicture()
+    {
+        if (avatarCompetitor == null) return;
+        var picture = Modules.listNamePlayer.Count >= 2 ? Modules.fbEnemyAvatar ?? Modules.iconAvatarNull : Modules.iconAvatarNull;
+        if (picture != null && avatarCompetitor.Sprite != picture) avatarCompetitor.Sprite = picture;
     }
 
     private void Close()

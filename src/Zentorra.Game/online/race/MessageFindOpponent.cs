@@ -15,7 +15,6 @@ public sealed partial class MessageFindOpponent : Component
     public const int MaxConnectChecks = 15;
     /// <summary>Seconds a failure stays said before the box closes itself.</summary>
     public const float FailureSeconds = 2.5f;
-    public const string FailureText = "No opponent can be found right now, please try again later!";
 
     public Image? myAvatar, enemyAvatar;
     public SceneObject? iconLoading;
@@ -36,6 +35,9 @@ public sealed partial class MessageFindOpponent : Component
 
     /// <summary>True from the opening of the box until the room is full, the box is closed or the match failed.</summary>
     public bool IsSearching { get; private set; }
+
+    /// <summary>True while this player leaves its lonely room to look for another: the search goes on.</summary>
+    public bool IsRequeueing { get; private set; }
 
     protected override void Awake()
     {
@@ -69,6 +71,7 @@ public sealed partial class MessageFindOpponent : Component
         requestPending = false;
         countTime = 3;
         connectChecks = 0;
+        IsRequeueing = false;
         IsSearching = true;
         UpdateLanguage();
         UpdateNames();
@@ -88,6 +91,9 @@ public sealed partial class MessageFindOpponent : Component
         {
             if (s.CurrentRoom?.PlayerCount != NetworkMagnager.MaxPlayers)
             {
+                // Two players who made rooms at the same moment would each wait in their own for
+                // ever: the one whose room is the younger goes over to the older.
+                if (s.IsMasterClient && OlderRoomWaits(s)) Requeue();
                 Invoke(nameof(CheckRooms), 1f);
                 return;
             }
@@ -101,6 +107,7 @@ public sealed partial class MessageFindOpponent : Component
         if (s.InLobby && !randomRoom && !requestPending)
         {
             randomRoom = true;
+            IsRequeueing = false;
             if (!s.JoinRandomRoom())
             {
                 Fail("Room: the random join was refused");
@@ -145,6 +152,7 @@ public sealed partial class MessageFindOpponent : Component
         Modules.PlayAudioClipFree(Modules.audioButton, false);
         isClose = true;
         IsSearching = false;
+        IsRequeueing = false;
     }
 
     /// <summary>No open room: unless the box was closed meanwhile, this player makes one and waits in it.</summary>
@@ -192,6 +200,26 @@ public sealed partial class MessageFindOpponent : Component
         if (SceneObject.ActiveSelf) ButtonCloseBox();
     }
 
+    /// <summary>True when the lobby lists an open room with a free place that has waited longer than this player's.</summary>
+    public static bool OlderRoomWaits(IMultiplayerService service)
+    {
+        string? own = service.CurrentRoom?.Name;
+        foreach (var room in service.RoomList)
+        {
+            if (room.Name == own) return false; // listed oldest first
+            if (room.IsOpen && room.PlayerCount < room.MaxPlayers) return true;
+        }
+        return false;
+    }
+
+    // Out of the lonely room and into the lobby again, for one more random join.
+    private void Requeue()
+    {
+        if (!Service.LeaveRoom()) return;
+        IsRequeueing = true;
+        randomRoom = false;
+    }
+
     private void Fail(string logLine)
     {
         Log.Warning(logLine);
@@ -204,8 +232,14 @@ public sealed partial class MessageFindOpponent : Component
         numLoading?.SceneObject.SetActive(false);
         if (textMessage != null)
         {
-            textMessage.Font = GameFonts.FontB(Modules.indexLanguage);
-            textMessage.Value = FailureText;
+            int language = Modules.indexLanguage;
+            var font = GameFonts.FontB(language);
+            textMessage.Font = font;
+            string text = AllLanguages.menuNoOpponent[language];
+            // Arabic is stored in visual order: its lines are broken here, from the right.
+            if (AllLanguages.listLangShort[language] == "SA" && textMessage.GetComponent<RectTransform>() is { } rect)
+                text = VisualOrderWrap.Wrap(text, font.Metrics, textMessage.FontSize, rect.SizeDelta.X);
+            textMessage.Value = text;
             textMessage.SceneObject.SetActive(true);
         }
         InvokeRealtime(nameof(CloseAfterFailure), FailureSeconds);

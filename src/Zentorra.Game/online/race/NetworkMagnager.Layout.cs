@@ -24,6 +24,12 @@ public sealed partial class NetworkMagnager
         manager.tranSyncServer = StreamTemplate(world, templates, ServerTemplateName);
         manager.tranSyncClient = StreamTemplate(world, templates, ClientTemplateName);
         if (page.findOpponentsBox?.GetComponent<MessageFindOpponent>() is { } box) box.networkManager = manager;
+        // The race view's live picture shows what the other player's stream brings; the race camera films this one's.
+        manager.imageShowLive = page.panelViewEnemy?.GetComponent<RunEffectViewEnemy>()?.imageCheck;
+        var raceCamera = page.GetComponentInChildren<RaceCamera>(includeInactive: true);
+        manager.cameraRender = raceCamera?.raceCamera;
+        manager.tranSyncServer.GetComponent<SendViewEnemyNew>()!.myRender = raceCamera?.myRender;
+        manager.tranSyncClient.GetComponent<SendViewEnemyNew>()!.myRender = raceCamera?.myRender;
         holder.SetActive(true);
         return manager;
     }

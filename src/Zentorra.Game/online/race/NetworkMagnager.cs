@@ -95,7 +95,9 @@ public sealed partial class NetworkMagnager : Component, IRemoteCallReceiver
     }
 
     /// <summary>Everything of the room undone: streams, race camera, names; a race still running is shown lost.</summary>
-    public void ResetRoom()
+    public void ResetRoom() => Reset(hideBox: true);
+
+    private void Reset(bool hideBox)
     {
         awaitingClient = false;
         if (syncWrite != null && !syncWrite.IsDestroyed) World.Destroy(syncWrite);
@@ -107,7 +109,7 @@ public sealed partial class NetworkMagnager : Component, IRemoteCallReceiver
         // The race view keeps the first result it showed, so a win already shown stays a win.
         if (Modules.startViewOnline && Modules.panelViewEnemy is { ActiveSelf: true } view) ShowResult(view, win: false);
         EnablePause();
-        messageFindBox?.SetActive(false);
+        if (hideBox) messageFindBox?.SetActive(false);
     }
 
     /// <summary>Ends the connection to the room service; the game itself never calls it.</summary>
@@ -261,12 +263,20 @@ public sealed partial class NetworkMagnager : Component, IRemoteCallReceiver
     private void OnRoomLeft()
     {
         Log.Info("Room: left");
-        ResetRoom();
+        // A quick match looking for an older room goes on searching.
+        Reset(hideBox: FindBox is not { IsRequeueing: true });
     }
 
     private void OnPlayerLeft(int actorId)
     {
         Log.Info($"Room: player {actorId} left");
+        // Still searching, the room is this player's now: it waits in it for the next one.
+        if (!Modules.startViewOnline && FindBox is { IsSearching: true })
+        {
+            Modules.listNamePlayer = new List<string> { Modules.namePlayOnline };
+            NamesChanged?.Invoke();
+            return;
+        }
         if (Modules.startViewOnline && Modules.panelViewEnemy is { } view) ShowResult(view, win: true);
         CancelRoom();
     }

@@ -14,6 +14,7 @@ public sealed class RaceCamera : Component
     public const string ObjectName = "CameraRender";
     public const int PictureWidth = 60;
     public const int PictureHeight = 80;
+    public const float FarClip = 120f;
 
     public Camera? raceCamera;
     public RenderTexture? myRender;
@@ -29,7 +30,8 @@ public sealed class RaceCamera : Component
         var camera = holder.AddComponent<Camera>();
         camera.FieldOfView = mainCamera.FieldOfView;
         camera.NearClip = mainCamera.NearClip;
-        camera.FarClip = mainCamera.FarClip;
+        // A 60×80 picture shows nothing of the far track: a near end draws far fewer meshes.
+        camera.FarClip = MathF.Min(mainCamera.FarClip, FarClip);
         camera.ClearColor = mainCamera.ClearColor;
         camera.CullingMask = mainCamera.CullingMask;
         camera.TargetTexture = new RenderTexture(PictureWidth, PictureHeight);

@@ -5,7 +5,7 @@ namespace Zentorra.Game.Tests;
 /// <summary>
 /// Base of the lobby tests: a booted profile, the lobby and room dialogs on a canvas of their own,
 /// an in-memory room service the player and other players share, and a fake score service.
-/// A stand-in room manager records what the dialogs ask of it by name.
+/// The room manager of the race keeps the room's names, as in the main scene.
 /// </summary>
 public abstract class LobbyTest : GameStateTest
 {
@@ -26,8 +26,7 @@ public abstract class LobbyTest : GameStateTest
         Room = MessageRoom.Create(canvas.Transform);
         Lobby = MessageNetwork.Create(canvas.Transform, Room.SceneObject);
         Room.SceneObject.Transform.SetAsLastSibling();
-        Manager = World.CreateObject("NetworkManager").AddComponent<ManagerStandIn>();
-        Modules.networkManager = Manager.SceneObject;
+        Manager = World.CreateObject("NetworkManager").AddComponent<NetworkMagnager>();
     }
 
     protected FakeRoomServer Server { get; } = new();
@@ -35,7 +34,7 @@ public abstract class LobbyTest : GameStateTest
     protected FakeWebClient Web { get; }
     protected MessageNetwork Lobby { get; }
     protected MessageRoom Room { get; }
-    protected ManagerStandIn Manager { get; }
+    protected NetworkMagnager Manager { get; }
 
     protected void Connect()
     {
@@ -63,7 +62,7 @@ public abstract class LobbyTest : GameStateTest
         RunFrames(2);
     }
 
-    /// <summary>The rows built from the template, in list order.</summary>
+    /// <summary>The rows shown, in list order.</summary>
     protected List<SceneObject> Rows()
     {
         var list = Lobby.contentListRoom!.Transform;
@@ -71,7 +70,7 @@ public abstract class LobbyTest : GameStateTest
         for (int i = 0; i < list.ChildCount; i++)
         {
             var row = list.GetChild(i).SceneObject;
-            if (row.Name != MessageNetwork.ItemName && !row.IsDestroyed) rows.Add(row);
+            if (row.Name != MessageNetwork.ItemName && !row.IsDestroyed && row.ActiveSelf) rows.Add(row);
         }
         return rows;
     }
@@ -95,20 +94,5 @@ public abstract class LobbyTest : GameStateTest
         foreach (char c in text) World.Input.Type(c);
         RunFrames(1, 0.05f);
         field.Unfocus();
-    }
-
-    /// <summary>What the room dialog asks of the room manager, by name.</summary>
-    public sealed class ManagerStandIn : Component
-    {
-        public readonly List<string> Asked = new();
-
-        public void KickPlayer() => Asked.Add(nameof(KickPlayer));
-        public void StartGame() => Asked.Add(nameof(StartGame));
-
-        public void CancelRoom()
-        {
-            Asked.Add(nameof(CancelRoom));
-            MultiplayerService.Current.LeaveRoom();
-        }
     }
 }

@@ -27,7 +27,7 @@ public sealed class QuickMatchBoxTests : RaceTest
         Seconds(failure == "never connects" ? MessageFindOpponent.MaxConnectChecks + 2 : 1.5f);
 
         Assert.True(Box.textMessage!.SceneObject.ActiveInHierarchy, failure);
-        Assert.Equal(MessageFindOpponent.FailureText, Box.textMessage.Value);
+        Assert.Equal(AllLanguages.menuNoOpponent[Modules.indexLanguage], Box.textMessage.Value);
         Assert.False(Box.iconLoading!.ActiveSelf);
         Seconds(MessageFindOpponent.FailureSeconds + 1);
         Assert.False(Page.findOpponentsBox!.ActiveSelf);

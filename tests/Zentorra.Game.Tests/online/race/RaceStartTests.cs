@@ -95,4 +95,28 @@ public sealed class RaceStartTests : RaceTest
         Assert.Equal((64, 48), (Modules.fbEnemyAvatar!.Texture.Width, Modules.fbEnemyAvatar.Texture.Height));
         Assert.Same(Modules.fbEnemyAvatar, Box.enemyAvatar!.Sprite);
     }
+
+    [Fact]
+    public void Two_players_who_made_rooms_at_once_end_up_in_the_older_one()
+    {
+        // The peer's room is full while this game looks, so this game makes its own.
+        var third = new FakeMultiplayerService(World.MainThread, Server);
+        PeerWaitsInRoom();
+        third.ConnectUsingSettings(MultiplayerService.GameVersion);
+        RunFrames(1, Tick);
+        third.JoinRandomRoom();
+        OpenQuickMatch();
+        Seconds(1.5f);
+        Assert.True(Me.IsMasterClient);
+        Assert.Equal(2, Server.ListRooms().Count);
+
+        // The peer is alone again in its older room: this game goes over to it and the match is made.
+        third.LeaveRoom();
+        Seconds(3);
+        Assert.True(Me.InRoom);
+        Assert.False(Me.IsMasterClient);
+        Assert.Single(Server.ListRooms());
+        Assert.Contains(PeerHeard, c => c.MethodName == "AskJoinRoom");
+        Assert.True(Page.findOpponentsBox!.ActiveSelf);
+    }
 }

@@ -157,4 +157,22 @@ public sealed class RaceResultTests : GameStateTest
         Assert.False(dialog.SceneObject.ActiveSelf);
         Assert.False(Modules.autoTapPlay);
     }
+
+    [Fact]
+    public void The_bonus_title_on_the_banner_is_drawn_in_the_players_language()
+    {
+        var canvas = World.CreateObject("Canvas");
+        canvas.AddComponent<RectTransform>();
+        Modules.panelTextEffectWinLose = RunBanners.WinLose(canvas);
+        Modules.indexLanguage = 7; // Japanese: letters the title font alone has
+        Modules.totalWin = 9;
+        view.StartView(true);
+
+        Modules.ShowMessageWinLose(0, view.stringTitle, view.bonusCoins);
+
+        var lines = Modules.panelTextEffectWinLose.Transform.Find(RunBanners.LinesName)!;
+        var title = lines.GetChild(1).SceneObject.GetComponent<Text>()!;
+        Assert.Equal("10 回勝つ", title.Value);
+        Assert.Same(GameFonts.FontA(7), title.Font);
+    }
 }
