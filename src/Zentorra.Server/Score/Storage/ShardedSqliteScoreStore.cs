@@ -14,6 +14,7 @@ public sealed class ShardedSqliteScoreStore : IScoreStore
     private readonly SqliteScoreStore[] shards;
     private readonly ConcurrentDictionary<ListKey, (long[] Marks, RankedList List)> merged = new();
     private MarkVector latestMarks = new(long.MinValue, []);
+    private int roundRunning;
 
     public ShardedSqliteScoreStore(string firstFilePath, int shardCount, string synchronous, int busyTimeoutMs, TimeProvider time)
     {
@@ -65,19 +66,35 @@ public sealed class ShardedSqliteScoreStore : IScoreStore
 
     /// <summary>
     /// Every file's change mark, read before the lists as in ListCache; a merged list is kept while
-    /// all of them stay the same. Marks whose looks began after a fetch arrived answer that fetch too,
-    /// so a burst of fetches does not look at every file once each.
+    /// all of them stay the same. One round of looks runs at a time, and a round that began after a
+    /// fetch arrived answers that fetch too: the others wait for it (a round is a few microseconds)
+    /// rather than each looking at every file.
     /// </summary>
     private long[] ChangeMarks()
     {
         var arrived = Stopwatch.GetTimestamp();
-        var latest = Volatile.Read(ref latestMarks);
-        if (latest.Started > arrived) return latest.Marks;
-        var started = Stopwatch.GetTimestamp();
-        var marks = shards.Select(s => s.ChangeMark()).ToArray();
-        var mine = new MarkVector(started, marks);
-        while (latest.Started < started && Interlocked.CompareExchange(ref latestMarks, mine, latest) != latest) latest = Volatile.Read(ref latestMarks);
-        return marks;
+        var wait = new SpinWait();
+        while (true)
+        {
+            var latest = Volatile.Read(ref latestMarks);
+            if (latest.Started > arrived) return latest.Marks;
+            if (Interlocked.CompareExchange(ref roundRunning, 1, 0) == 0)
+            {
+                try
+                {
+                    var started = Stopwatch.GetTimestamp();
+                    var marks = new long[shards.Length];
+                    for (var i = 0; i < shards.Length; i++) marks[i] = shards[i].ChangeMark();
+                    Volatile.Write(ref latestMarks, new MarkVector(started, marks));
+                    return marks;
+                }
+                finally
+                {
+                    Volatile.Write(ref roundRunning, 0);
+                }
+            }
+            wait.SpinOnce(sleep1Threshold: -1);
+        }
     }
 
     private async Task<RankedList> MergedAsync(ListKey key, CancellationToken cancellationToken)
