@@ -92,6 +92,7 @@ internal static class DesktopApp
                 {
                     LibraryLogLevel = options.Stats ? Raylib_cs.TraceLogLevel.None : Raylib_cs.TraceLogLevel.Warning,
                     FrameCap = options.Fps,
+                    FrameCapture = Zentorra.Game.RecordingService.Current as IFrameCapture,
                 };
                 var result = RaylibHost.Run(loop, host);
                 summary = result.Summary;
@@ -117,6 +118,7 @@ internal static class DesktopApp
             Console.CancelKeyPress -= stop;
         }
 
+        (Zentorra.Game.RecordingService.Current as IDisposable)?.Dispose(); // a recording still running is closed whole
         world.Preferences.Save();
         PrintStats(options, summary, world, loadSeconds, firstFrameSeconds, service, stdout);
         return Done;
