@@ -70,6 +70,7 @@ internal static class DesktopApp
         {
             int autoPlaySeed = options.Seed ?? Environment.TickCount & int.MaxValue;
             GameEntry.Start(world, new GameLaunchOptions(options.Language, options.AutoPlay, autoPlaySeed, options.Race));
+            if (options.Record) AutoRecorder.RecordRunsIn(world);
         }
         catch (GameDataException e)
         {

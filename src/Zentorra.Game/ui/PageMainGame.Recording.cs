@@ -4,8 +4,8 @@ using static Zentorra.Game.Widgets;
 
 namespace Zentorra.Game;
 
-// Gameplay recording from the main page: during a run, a record button under the pause button
-// (start, pause, resume; its dot lights while recording) and a stop button under it; in the menu,
+// Gameplay recording from the main page: during a run, a record button at the right edge under
+// the coins (start, pause, resume; its dot lights while recording) and a stop button under it; in the menu,
 // the share-video button and a button that plays the last recording back.
 public sealed partial class PageMainGame
 {
@@ -82,13 +82,13 @@ public sealed partial class PageMainGame
     {
         Recorder.FindOrCreate(menu.World);
 
-        var record = RoundButton(play, RecordButtonName, new Vector2(44, -196), page.ButtonRecord);
+        var record = RoundButton(play, RecordButtonName, new Vector2(-44, -176), page.ButtonRecord);
         page.imgRecordIcon = Icon(record, "Icon", null, new Vector2(0.5f, 0.5f), new Vector2(28, 28), Vector2.Zero);
         page.imgRecordIcon.CornerRadius = 14;
         page.imgRecordIcon.Color = page.colorRecordStop;
         page.imgRecordIcon.RaycastTarget = false;
 
-        var stop = RoundButton(play, StopRecordButtonName, new Vector2(44, -272), page.ButtonStopRecord);
+        var stop = RoundButton(play, StopRecordButtonName, new Vector2(-44, -252), page.ButtonStopRecord);
         var square = Icon(stop, "Icon", null, new Vector2(0.5f, 0.5f), new Vector2(24, 24), Vector2.Zero);
         square.CornerRadius = 3;
         square.RaycastTarget = false;
@@ -129,7 +129,7 @@ public sealed partial class PageMainGame
     private static SceneObject RoundButton(SceneObject parent, string name, Vector2 position, Action click)
     {
         var button = parent.World.CreateObject(name, parent.Transform);
-        Rect(button).Place(new Vector2(0, 1), new Vector2(64, 64), position);
+        Rect(button).Place(new Vector2(1, 1), new Vector2(64, 64), position);
         var image = button.AddComponent<Image>();
         image.Color = PanelColor;
         image.CornerRadius = 32;
