@@ -60,8 +60,14 @@ public sealed partial class PageAchievement
         var canvas = world.CreateObject(CanvasName, root.Transform);
         Rect(canvas).Stretch();
         canvas.AddComponent<Canvas>();
-        BuildHeader(page, canvas);
+        var result = BuildHeader(page, canvas);
         BuildDoubleCoin(page, canvas);
+        // The offer sits in the result panel, under the run's coins it would double.
+        if (page.doubleCoin is { } offer)
+        {
+            offer.Transform.SetParent(result.Transform, false);
+            Rect(offer.SceneObject).Place(new Vector2(0.5f, 0), new Vector2(236, 46), new Vector2(0, 30));
+        }
         BuildTabs(page, canvas);
         BuildLists(page, canvas);
 
@@ -84,11 +90,12 @@ public sealed partial class PageAchievement
         var stage = world.CreateObject("Stage", root);
         var renderer = stage.AddComponent<MeshRenderer>();
         renderer.Mesh = mesh.ToMesh("AchievementStage");
-        renderer.Material = new Material("AchievementStage") { Bent = false };
+        renderer.Material = new Material("AchievementStage");
         renderer.Static = true;
     }
 
-    private static void BuildHeader(PageAchievement page, SceneObject canvas)
+    // Returns the result panel beside the hero.
+    private static SceneObject BuildHeader(PageAchievement page, SceneObject canvas)
     {
         Panel(canvas, "PanelHeader", new Vector2(0.5f, 1), new Vector2(480, 88), new Vector2(0, -44), HeaderColor, 0);
         PageButton(canvas, "ButtonHome", new Vector2(0, 1), new Vector2(64, 64), new Vector2(44, -44), TabColor, page.ButtonGoHomeClick, out var arrow);
@@ -97,26 +104,27 @@ public sealed partial class PageAchievement
         page.textKey = Counter(canvas, "PanelKeys", GameIcons.Rewards[Modules.RewardKeys], new Vector2(-172, -4));
 
         // Beside the hero: the run's score with the cup, and its coins.
-        var result = Panel(canvas, ResultPanelName, new Vector2(1, 1), new Vector2(270, 168), new Vector2(-145, -190), ResultColor, 24);
+        var result = Panel(canvas, ResultPanelName, new Vector2(1, 1), new Vector2(270, 186), new Vector2(-145, -186), ResultColor, 24);
         page.textScore = Label(result, "TextScore", 24, Color.White, OutlineColor, 2);
         page.textScore.BestFit = true;
-        Rect(page.textScore.SceneObject).Place(new Vector2(0.5f, 1), new Vector2(240, 32), new Vector2(0, -24));
-        Icon(result, "IconScore", GameIcons.Trophy, new Vector2(0, 1), new Vector2(52, 52), new Vector2(38, -72));
-        page.textHighScore = Label(result, "TextHighScore", 46, Color.White, OutlineColor, 3);
+        Rect(page.textScore.SceneObject).Place(new Vector2(0.5f, 1), new Vector2(240, 28), new Vector2(0, -20));
+        Icon(result, "IconScore", GameIcons.Trophy, new Vector2(0, 1), new Vector2(48, 48), new Vector2(38, -58));
+        page.textHighScore = Label(result, "TextHighScore", 42, Color.White, OutlineColor, 3);
         page.textHighScore.Font = GameFonts.Bold;
         page.textHighScore.Alignment = TextAnchor.MiddleRight;
         page.textHighScore.BestFit = true;
         page.textHighScore.Value = "0";
-        Rect(page.textHighScore.SceneObject).Place(new Vector2(1, 1), new Vector2(190, 56), new Vector2(-108, -72));
+        Rect(page.textHighScore.SceneObject).Place(new Vector2(1, 1), new Vector2(190, 50), new Vector2(-108, -58));
         page.textHighScore.SceneObject.AddComponent<EffectUpScore>();
-        Icon(result, "IconCoin", GameIcons.Rewards[Modules.RewardCoins], new Vector2(0, 1), new Vector2(46, 46), new Vector2(38, -130));
-        page.textHighCoin = Label(result, "TextHighCoin", 38, CoinColor, OutlineColor, 3);
+        Icon(result, "IconCoin", GameIcons.Rewards[Modules.RewardCoins], new Vector2(0, 1), new Vector2(42, 42), new Vector2(38, -102));
+        page.textHighCoin = Label(result, "TextHighCoin", 34, CoinColor, OutlineColor, 3);
         page.textHighCoin.Font = GameFonts.Bold;
         page.textHighCoin.Alignment = TextAnchor.MiddleRight;
         page.textHighCoin.BestFit = true;
         page.textHighCoin.Value = "0";
-        Rect(page.textHighCoin.SceneObject).Place(new Vector2(1, 1), new Vector2(190, 48), new Vector2(-108, -130));
+        Rect(page.textHighCoin.SceneObject).Place(new Vector2(1, 1), new Vector2(190, 44), new Vector2(-108, -102));
         page.textHighCoin.SceneObject.AddComponent<EffectUpScore>();
+        return result;
     }
 
     private static void BuildTabs(PageAchievement page, SceneObject canvas)
