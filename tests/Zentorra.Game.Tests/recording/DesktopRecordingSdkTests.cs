@@ -111,6 +111,27 @@ public sealed class DesktopRecordingSdkTests : GameStateTest, IDisposable
     }
 
     [Fact]
+    public void WithTheWriterOnItsOwnThreadTheWindowsSideOfARecordingAllocatesNothing()
+    {
+        queue.Dispose();
+        queue = new VideoCaptureQueue(DesktopRecordingSdk.VideoWidth, DesktopRecordingSdk.VideoHeight, DesktopRecordingSdk.FramesPerSecond);
+        sdk = new DesktopRecordingSdk(World, Recordings, Videos, queue);
+        sdk.StartRecording();
+        Draw(1, 60, writerKeepsUp: false); // the first frames warm the writer and every path
+
+        long allocated = 0;
+        for (int i = 0; i < 240; i++)
+        {
+            now += 1 / 60.0;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            if (sdk.WantsFrame(now)) sdk.TakeFrame(window, WindowWidth, WindowHeight);
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Assert.Equal(0, allocated);
+        sdk.StopRecording();
+    }
+
+    [Fact]
     public void TheFirstFrameIsWrittenBesideTheVideoAsItsThumbnail()
     {
         sdk.StartRecording();
