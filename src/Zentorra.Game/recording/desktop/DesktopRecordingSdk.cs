@@ -29,6 +29,7 @@ public sealed class DesktopRecordingSdk : IRecordingSdk, IFrameCapture, IDisposa
     private Texture2D? thumbnailTarget;
     private string? writingPath;
     private int videoNumber;
+    private int lastWidth, lastHeight;
 
     public DesktopRecordingSdk(World world, string recordingsFolder, string videosFolder, VideoCaptureQueue? queue = null)
     {
@@ -82,6 +83,7 @@ public sealed class DesktopRecordingSdk : IRecordingSdk, IFrameCapture, IDisposa
     {
         if (IsRecording || IsPaused) StopRecording();
         writingPath = NewVideoPath();
+        queue.Reserve(Math.Max(world.Screen.Width, lastWidth), Math.Max(world.Screen.Height, lastHeight));
         queue.Open(writingPath);
         IsRecording = true;
         IsPaused = false;
@@ -146,6 +148,8 @@ public sealed class DesktopRecordingSdk : IRecordingSdk, IFrameCapture, IDisposa
 
     public void TakeFrame(ReadOnlySpan<byte> rgba, int width, int height)
     {
+        lastWidth = width;
+        lastHeight = height;
         if (thumbnailWanted) FillThumbnail(rgba, width, height);
         if (!IsRecording || framesDue <= framesTaken) return;
         var slot = queue.TryTakeSlot();
@@ -155,10 +159,9 @@ public sealed class DesktopRecordingSdk : IRecordingSdk, IFrameCapture, IDisposa
             DroppedFrames++;
             return;
         }
-        FrameScaler.Shrink(rgba, width, height, slot.Frame!.Pixels, VideoWidth, VideoHeight);
         int repeat = (int)Math.Min(framesDue - framesTaken, FramesPerSecond);
         framesTaken = framesDue;
-        queue.SubmitFrame(slot, repeat);
+        queue.SubmitFrame(slot, rgba, width, height, repeat);
     }
 
     public void Dispose()

@@ -4,8 +4,9 @@ using Zentorra.Engine;
 namespace Zentorra.Game;
 
 /// <summary>
-/// The recorder's way off the main thread: a fixed pool of frame slots the main thread fills and
-/// a worker that encodes each as JPEG and appends it to the AVI file, writing the first frame
+/// The recorder's way off the main thread: a fixed pool of frame slots the main thread copies the
+/// window's pixels into, and a worker that shrinks each to the video's size, encodes it as JPEG
+/// and appends it to the AVI file, writing the first frame
 /// beside it as the thumbnail. When every slot is waiting for the worker, the main thread gets no
 /// slot and drops the frame: it never waits. Files are opened and closed in the order asked.
 /// </summary>
@@ -51,10 +52,30 @@ public sealed class VideoCaptureQueue : IDisposable
     /// <summary>A free slot to fill with the next frame, or null when all are waiting to be written.</summary>
     public CaptureCommand? TryTakeSlot() => free.TryDequeue(out var slot) ? slot : null;
 
-    public void SubmitFrame(CaptureCommand slot, int repeat)
+    /// <summary>Copies the window's frame into the slot and hands it to the writer.</summary>
+    public void SubmitFrame(CaptureCommand slot, ReadOnlySpan<byte> rgba, int width, int height, int repeat)
     {
+        int size = width * height * 4;
+        if (slot.Source.Length < size) slot.Source = new byte[size]; // a larger window than reserved for
+        rgba[..size].CopyTo(slot.Source);
+        slot.SourceWidth = width;
+        slot.SourceHeight = height;
         slot.Repeat = repeat;
         Submit(slot);
+    }
+
+    /// <summary>
+    /// Gives the free slots room for window frames of <paramref name="width"/>×<paramref name="height"/>,
+    /// so the frames of a recording are copied without growing a buffer.
+    /// </summary>
+    public void Reserve(int width, int height)
+    {
+        int size = width * height * 4;
+        for (int i = free.Count; i > 0 && free.TryDequeue(out var slot); i--)
+        {
+            if (slot.Source.Length < size) slot.Source = new byte[size];
+            free.Enqueue(slot);
+        }
     }
 
     public void Open(string videoPath) => Submit(new CaptureCommand { Kind = CaptureCommandKind.Open, Path = videoPath });
@@ -109,7 +130,11 @@ public sealed class VideoCaptureQueue : IDisposable
             case CaptureCommandKind.Frame:
                 try
                 {
-                    if (writer != null) WriteFrame(command.Frame!, command.Repeat);
+                    if (writer != null)
+                    {
+                        FrameScaler.Shrink(command.Source, command.SourceWidth, command.SourceHeight, command.Frame!.Pixels, Width, Height);
+                        WriteFrame(command.Frame, command.Repeat);
+                    }
                 }
                 catch (IOException e)
                 {
