@@ -96,3 +96,36 @@ public sealed class RecorderTests : MainPageTest
         Assert.True(Page.butShareVideo!.GetComponent<Engine.Button>()!.Interactable); // a recording waits to be shared
     }
 }
+
+public sealed class RecorderWithoutPlatformTests : MainPageTest
+{
+    [Fact]
+    public void WithoutARecorderOnThePlatformRecordingIsNotAvailable()
+    {
+        BuildScene();
+        RunFrames(5, Tick);
+        Assert.False(Recorder.Instance!.isEnable);
+        Page.ButtonRecord();
+        Assert.Equal(PageMainGame.RecordIdle, Page.statusRecord);
+        Assert.False(Recorder.Instance.isAvailableVideo);
+    }
+}
+
+public sealed class RecordingThroughARunTests : BootedRunTest
+{
+    [Fact]
+    public void TheCrashStopsARunningRecording()
+    {
+        var sdk = new ScriptedRecordingSdk();
+        RecordingService.Current = sdk;
+        BootAndRun();
+        sdk.ReportReady(true);
+        Page.ButtonRecord();
+        Assert.True(sdk.IsRecording);
+
+        Modules.statusGame = StatusGame.over;
+        Hero.ShowBoxSaveMe();
+        Assert.False(sdk.IsRecording);
+        Assert.Equal(PageMainGame.RecordIdle, Page.statusRecord);
+    }
+}
