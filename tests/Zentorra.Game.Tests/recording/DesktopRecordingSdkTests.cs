@@ -144,6 +144,21 @@ public sealed class DesktopRecordingSdkTests : GameStateTest, IDisposable
     }
 
     [Fact]
+    public void TakeThumbnailFillsTheTargetFromTheNextDrawnFrameEvenWithoutARecording()
+    {
+        var target = new Texture2D(27, 48);
+        sdk.SetThumbnailTarget(target);
+        Array.Fill(window, (byte)200);
+        Assert.False(sdk.WantsFrame(0.1));
+
+        sdk.TakeThumbnail();
+        Assert.True(sdk.WantsFrame(0.2));
+        sdk.TakeFrame(window, WindowWidth, WindowHeight);
+        Assert.Equal(Color.FromBytes(200, 200, 200, 255), target.GetPixel(13, 24));
+        Assert.False(sdk.WantsFrame(0.3)); // one frame only
+    }
+
+    [Fact]
     public void ShareCopiesTheVideoToTheVideosFolderSaysWhereAndReportsTheUpload()
     {
         RecordingService.Current = sdk;
