@@ -149,8 +149,14 @@ public sealed partial class CameraController : Component
         Transform.Position = Spring.SmoothDamp(Transform.Position, target, ref velocityPoint, smoothing, dt);
         var angles = followed.EulerAngles + deltaAngle;
         if (overStream) angles.X += LookDownTo(at, target);
+        // Dropping back from a flight the hero falls faster than the view comes down after him:
+        // while it lags above him it looks down as far as keeps him where he belongs in the frame.
+        else if (Transform.Position.Y > target.Y + LagAllowance) angles.X += LookDownTo(at, Transform.Position);
         Transform.EulerAngles = Spring.SmoothDampAngles(Transform.EulerAngles, angles, ref velocityRotate, smoothing, dt);
     }
+
+    /// <summary>How far the view may trail above its place before it looks down after the hero.</summary>
+    public const float LagAllowance = 0.5f;
 
     /// <summary>How far over the airborne coins the camera keeps during a flight.</summary>
     public const float StreamClearance = 3f;

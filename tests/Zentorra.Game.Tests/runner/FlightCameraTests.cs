@@ -65,5 +65,13 @@ public sealed class FlightCameraTests : BootedRunTest
         }
         Assert.False(Flying());
         Assert.True(coinsBy > 0);
+
+        // The drop back to the track after the flight keeps him in frame too.
+        for (int i = 0; i < 300 && Hero.checkFalling; i++)
+        {
+            Frames(1);
+            var hero = camera.WorldToScreenPoint(Hero.Transform.Position + new Vector3(0, 1.2f, 0), World.Screen.Width, World.Screen.Height);
+            Assert.True(hero.Z > 0 && hero.Y > 0 && hero.Y < World.Screen.Height, $"landing frame {i}: the hero is out of frame at {hero}");
+        }
     }
 }
