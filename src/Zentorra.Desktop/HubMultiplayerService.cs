@@ -70,7 +70,8 @@ internal sealed class HubMultiplayerService : IMultiplayerService, IDisposable
         this.recheck = recheck;
         this.preferences = preferences;
         for (int i = 0; i < FrameBuffers; i++) freeFrames.Enqueue(new byte[MaxFrameBytes]);
-        _ = Task.Run(SendLoop);
+        // A thread of its own that blocks while there is nothing to send: waking it costs the frame no allocation.
+        new Thread(SendLoop) { IsBackground = true, Name = "Room service sender" }.Start();
     }
 
     public bool IsConnected => connected;
@@ -399,16 +400,16 @@ internal sealed class HubMultiplayerService : IMultiplayerService, IDisposable
         outgoingReady.Release();
     }
 
-    private async Task SendLoop()
+    private void SendLoop()
     {
         while (!closing.IsCancellationRequested)
         {
-            try { await outgoingReady.WaitAsync(closing.Token).ConfigureAwait(false); }
+            try { outgoingReady.Wait(closing.Token); }
             catch (OperationCanceledException) { break; }
             if (!outgoing.TryDequeue(out var call)) continue;
             try
             {
-                if (call.Connection is { State: HubConnectionState.Connected } target) await Send(target, call).ConfigureAwait(false);
+                if (call.Connection is { State: HubConnectionState.Connected } target) Send(target, call).GetAwaiter().GetResult();
             }
             catch (Exception e)
             {

@@ -62,6 +62,9 @@ public sealed class SceneObject
         if (component.SceneObjectOrNull != null) throw new InvalidOperationException("The component already belongs to an object.");
         component.Attach(this);
         components.Add(component);
+        // The type's callbacks are looked up now, where objects are built, and not when a component
+        // added switched off is first switched on in the middle of play.
+        MethodCache.FlagsOf(component.GetType());
         if (ActiveInHierarchy) component.Activate();
         return component;
     }

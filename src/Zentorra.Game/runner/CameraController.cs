@@ -136,9 +136,41 @@ public sealed partial class CameraController : Component
         var at = followed.Position;
         float dt = World.Time.FrameDeltaTime;
         var target = new Vector3(at.X + deltaPoint.X, at.Y + VerticalOffset(at.Y), at.Z + deltaPoint.Z);
-        Transform.Position = Spring.SmoothDamp(Transform.Position, target, ref velocityPoint, timeFollow, dt);
+        float smoothing = timeFollow;
+        float? floor = StreamFloor();
+        bool overStream = floor.HasValue && target.Y < floor.Value;
+        if (overStream)
+        {
+            // Climbing into a flight the camera would cross the coin trail as it comes by: it lifts
+            // over the trail first, gently, and looks down at the hero until he has caught up.
+            target.Y = floor!.Value;
+            smoothing = MathF.Max(smoothing, originTimeFollow);
+        }
+        Transform.Position = Spring.SmoothDamp(Transform.Position, target, ref velocityPoint, smoothing, dt);
         var angles = followed.EulerAngles + deltaAngle;
-        Transform.EulerAngles = Spring.SmoothDampAngles(Transform.EulerAngles, angles, ref velocityRotate, timeFollow, dt);
+        if (overStream) angles.X += LookDownTo(at, target);
+        Transform.EulerAngles = Spring.SmoothDampAngles(Transform.EulerAngles, angles, ref velocityRotate, smoothing, dt);
+    }
+
+    /// <summary>How far over the airborne coins the camera keeps during a flight.</summary>
+    public const float StreamClearance = 3f;
+
+    /// <summary>The lowest height of the camera while a flight's coin trail is in the air, or null outside flights.</summary>
+    public float? StreamFloor()
+    {
+        if (Modules.statusGame != StatusGame.play || !(Modules.useJumper || Modules.useRocket || Modules.useCable)) return null;
+        var stream = Modules.poolOthers?.GetComponent<HighItemsController>();
+        return stream == null ? null : stream.heighItems + StreamClearance;
+    }
+
+    // The extra pitch that keeps the hero where the running offset puts him in the frame, seen from higher up.
+    // Reckoned from where the camera is going, so the pitch, which lags like the position, keeps up with the lift.
+    private float LookDownTo(Vector3 hero, Vector3 at)
+    {
+        float ahead = MathF.Max(0.5f, hero.Z - at.Z);
+        float now = MathF.Atan2(at.Y - hero.Y, ahead);
+        float usual = MathF.Atan2(deltaPoint.Y, MathF.Max(0.5f, -deltaPoint.Z));
+        return MathF.Max(0, now - usual) * MathUtil.Rad2Deg;
     }
 
     /// <summary>

@@ -25,8 +25,12 @@ public sealed partial class EnemyController : Component
     public Queue<Vector3> stepHero = new(16);
     public Queue<StatusHero> aniHero = new(16);
     public int speedMoveNearFar = 15;
-    /// <summary>Running-axis positions of the near and far point, and the lateral start.</summary>
-    public float pointZNear = -4f, pointZFar = -30f, pointX;
+    /// <summary>
+    /// Running-axis positions of the near and far point, and the lateral start. Near is close
+    /// enough to threaten, and far enough back that his cap stays under the running view's line of
+    /// sight to the board on the hero's back.
+    /// </summary>
+    public float pointZNear = -5.5f, pointZFar = -30f, pointX;
     public int oldDistanceEnemy = 1;
     public bool mesMoveNearFar;
     public bool overGame;

@@ -20,7 +20,8 @@ public static partial class MainGameScene
     /// <summary>The police car is parked further back in the left lane.</summary>
     public static readonly Vector3 PoliceCarMenuPoint = new(-3.4f, 0, -9f);
 
-    private static void BuildSurroundings(World world, SceneLook look)
+    // Sets the light and the fog, and makes the surroundings of every look the scenes use; the first is the one shown now.
+    private static List<SurroundingsLook> BuildSurroundings(World world, SceneLook look)
     {
         var settings = world.RenderSettings;
         settings.ClearColor = look.Sky;
@@ -28,7 +29,7 @@ public static partial class MainGameScene
         settings.FogColor = look.Fog;
         settings.FogStart = 50f;
         settings.FogEnd = 260f;
-        settings.AmbientColor = Color.Lerp(new Color(0.5f, 0.5f, 0.52f), look.Sky, 0.3f);
+        settings.AmbientColor = SurroundingsLook.AmbientOf(look);
         // The far track curves gently down and a little to the right; the curved world sways it from there.
         settings.BendEnabled = true;
         settings.BendY = -4f;
@@ -38,6 +39,12 @@ public static partial class MainGameScene
         settings.BendBiasY = 0;
         settings.BendScale = 100f;
 
+        var surroundings = new List<SurroundingsLook> { SurroundingsLook.Build(look, settings) };
+        foreach (var other in Modules.poolTerrains?.GetComponent<TrackScenes>()?.listLooks ?? [])
+        {
+            if (!surroundings.Exists(s => s.Look == other)) surroundings.Add(SurroundingsLook.Build(other, settings));
+        }
+
         var sun = world.CreateObject(SunName);
         sun.Transform.LocalEulerAngles = new Vector3(48f, -18f, 0);
         var light = sun.AddComponent<Light>();
@@ -45,16 +52,17 @@ public static partial class MainGameScene
         light.Intensity = 0.75f;
 
         var ground = world.CreateObject(GroundName);
-        AddRenderer(ground, GroundModels.Build(look), ModelCache.SolidOf(look)).Static = true;
+        AddRenderer(ground, surroundings[0].Ground, surroundings[0].GroundMaterial).Static = true;
 
         // Its own object, so the settings can switch the bend by switching the object.
         var curved = world.CreateObject(CurvedWorldName);
         curved.AddComponent<CurvedController>();
         Modules.curvedWorldObject = curved;
         world.CreateObject(EffectsLevelName).AddComponent<EffectsLevel>();
+        return surroundings;
     }
 
-    private static SceneObject BuildCamera(World world, Transform rig, SceneLook look)
+    private static SceneObject BuildCamera(World world, Transform rig, SurroundingsLook look)
     {
         var cameraObject = world.CreateObject(CameraName, rig);
         cameraObject.Tag = Camera.MainCameraTag;
@@ -64,19 +72,30 @@ public static partial class MainGameScene
         camera.FieldOfView = FieldOfView;
         camera.NearClip = 0.3f;
         camera.FarClip = 500f;
-        camera.ClearColor = look.Sky;
+        camera.ClearColor = look.Look.Sky;
 
         // The sky hangs on the camera, so it keeps its place on screen wherever the camera goes;
         // it turns slowly about the view's up axis and takes its clouds along.
         var sky = world.CreateObject(SkyName, cameraObject.Transform);
-        var skyMaterial = SkyDome.MaterialOf(look);
-        AddRenderer(sky, SkyDome.Build(look, world.RenderSettings), skyMaterial);
+        AddRenderer(sky, look.Sky, look.SkyMaterial);
         sky.AddComponent<RotateSkyBox>();
         var clouds = world.CreateObject(CloudsName, sky.Transform);
         clouds.SetActive(false);
-        AddRenderer(clouds, SkyDome.BuildClouds(look, world.RenderSettings), skyMaterial);
+        AddRenderer(clouds, look.Clouds, look.SkyMaterial);
         sky.AddComponent<AddChangeMesh>().objectCheck = clouds;
         return cameraObject;
+    }
+
+    // The sky, the ground and the city change with the scene the track runs in.
+    private static void AddLookChanger(World world, SceneObject camera, SceneObject city, List<SurroundingsLook> surroundings)
+    {
+        var changer = camera.AddComponent<SceneLookChanger>();
+        changer.looks.AddRange(surroundings);
+        changer.lookNow = surroundings[0].Look;
+        changer.sky = camera.Transform.Find(SkyName)?.SceneObject.GetComponent<MeshRenderer>();
+        changer.ground = world.FindRoot(GroundName)?.GetComponent<MeshRenderer>();
+        changer.city = city.GetComponent<MeshRenderer>();
+        changer.viewCamera = camera.GetComponent<Camera>();
     }
 
     private static MeshRenderer AddRenderer(SceneObject holder, Mesh mesh, Material material)

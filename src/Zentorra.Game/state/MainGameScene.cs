@@ -21,14 +21,14 @@ public static partial class MainGameScene
     public static void Build(World world, int? autoPlay, bool race = false)
     {
         var look = LookOfScene(Modules.poolTerrains, Modules.indexTypeTerrain);
-        BuildSurroundings(world, look);
+        var surroundings = BuildSurroundings(world, look);
         world.CreateObject(nameof(GetCountryPlayer)).AddComponent<GetCountryPlayer>();
         Purchaser.Create(world, ProductCatalogue.Load());
 
         // The page's root holds the camera, the widgets and the figures of the menu scene.
         var page = world.CreateObject(PageName);
         var rig = world.CreateObject(RigName, page.Transform);
-        var camera = BuildCamera(world, rig.Transform, look);
+        var camera = BuildCamera(world, rig.Transform, surroundings[0]);
         camera.SetActive(false);
 
         camera.AddComponent<TerrainController>();
@@ -39,6 +39,7 @@ public static partial class MainGameScene
         CameraController.AddMenuAnimation(camera);
 
         var city = CityBackdrop.Create(world, look);
+        AddLookChanger(world, camera, city, surroundings);
         var heightFog = camera.AddComponent<ChangeHeightFog>();
         heightFog.fogOrigin = new System.Numerics.Vector2(world.RenderSettings.FogStart, world.RenderSettings.FogEnd);
         heightFog.matBGFakeCity = city.GetComponent<MeshRenderer>()!.Material;

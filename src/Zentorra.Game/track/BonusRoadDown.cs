@@ -16,9 +16,13 @@ public sealed class BonusRoadDown : Component
     public float timeDownStart = 0.2f;
     public float timeDownEnd = 0.4f;
     public float timeDownTrap = 2.0f;
-    /// <summary>Units per second: down in the dip, up in the spring-back, down in the drop.</summary>
-    public float speedDownStart = 16.0f;
-    public float speedDownEnd = 8.0f;
+    /// <summary>
+    /// Units per second: down in the dip, up in the spring-back, down in the drop. The dip is a
+    /// give under the hero's feet, 0.4 deep: he rides it down, and a deeper one would leave him
+    /// below the road with a block ahead to clear.
+    /// </summary>
+    public float speedDownStart = 2.0f;
+    public float speedDownEnd = 1.0f;
     public float speedDownTrap = 70.0f;
     /// <summary>The sequence has started since the piece was last enabled; it never starts twice.</summary>
     public bool statusRun;
@@ -34,6 +38,8 @@ public sealed class BonusRoadDown : Component
 
     private bool placeKept;
     private Vector3 placeLocal;
+    /// <summary>How far the dip has lowered the piece: the spring-back lifts it by that and no more.</summary>
+    private float sunk;
 
     private Transform Moved => parentTran ?? Transform;
 
@@ -43,6 +49,7 @@ public sealed class BonusRoadDown : Component
         // otherwise stay 140 below for the next run over it.
         if (placeKept) Moved.LocalPosition = placeLocal;
         statusRun = false;
+        sunk = 0;
         waitTrap = -1;
         runStart = runEnd = runTrap = 0;
         startRunStart = startRunEnd = startRunTrap = false;
@@ -89,7 +96,10 @@ public sealed class BonusRoadDown : Component
             }
             else
             {
-                MoveY(-speedDownStart * dt);
+                // Frames rarely end on the dip's last moment; the give is never deeper than its speed for its time.
+                float down = MathF.Min(speedDownStart * dt, speedDownStart * timeDownStart - sunk);
+                MoveY(-down);
+                sunk += down;
                 runStart += dt;
             }
         }
@@ -102,7 +112,10 @@ public sealed class BonusRoadDown : Component
             }
             else
             {
-                MoveY(speedDownEnd * dt);
+                // Back to where it was laid, not past it.
+                float up = MathF.Min(speedDownEnd * dt, sunk);
+                MoveY(up);
+                sunk -= up;
                 runEnd += dt;
             }
         }

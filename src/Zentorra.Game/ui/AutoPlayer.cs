@@ -30,8 +30,6 @@ public sealed class AutoPlayer : Component
     public const float StartSpeed = 26.0f;
     /// <summary>Seconds a race's end may take to show its result before the bot goes on as after a lone run.</summary>
     public const float RaceResultWait = 20f;
-    /// <summary>The race result's confirming button.</summary>
-    public const string ResultOkayName = "ButtonOkay";
 
     // What the first-run guide asks for at each step: left, right, up, down, then the double tap.
     private static readonly Key[] GuideKeys = [Key.Left, Key.Right, Key.Up, Key.Down, Key.Space];
@@ -114,7 +112,7 @@ public sealed class AutoPlayer : Component
         if (Modules.resultOnlineBox is { ActiveSelf: true } result)
         {
             if (wait > 0) return true;
-            if (Find(result.Transform, ResultOkayName)?.SceneObject.GetComponent<RectTransform>() is { } okay) Tap(okay.ScreenRect.Center);
+            if (Find(result.Transform, MessageResultOnline.OkayButtonName)?.SceneObject.GetComponent<RectTransform>() is { } okay) Tap(okay.ScreenRect.Center);
             wait = MenuWait;
             return true;
         }
@@ -125,7 +123,12 @@ public sealed class AutoPlayer : Component
                 // The quick-match box searches, counts down and starts the race by itself.
                 if (Modules.networkManager?.GetComponent<NetworkMagnager>()?.messageFindBox is { ActiveSelf: true }) return true;
                 if (wait > 0) return true;
-                if (Modules.containMainGame != null && Find(Modules.containMainGame.Transform, PageMainGame.OnlineButtonName)?.SceneObject.GetComponent<RectTransform>() is { } online)
+                // The advert shown after a race's result goes first, closed by its button once it may be.
+                if (ShownAdvert() is { } advert)
+                {
+                    if (advert.CanClose && advert.buttonClose?.GetComponent<RectTransform>() is { } close) Tap(close.ScreenRect.Center);
+                }
+                else if (Modules.containMainGame != null && Find(Modules.containMainGame.Transform, PageMainGame.OnlineButtonName)?.SceneObject.GetComponent<RectTransform>() is { } online)
                     Tap(online.ScreenRect.Center);
                 wait = MenuWait;
                 speed = StartSpeed;
@@ -139,6 +142,15 @@ public sealed class AutoPlayer : Component
                 overFor = 0;
                 return false;
         }
+    }
+
+    private HouseAdsScreen? ShownAdvert()
+    {
+        foreach (var root in World.Roots)
+        {
+            if (root.GetComponentInChildren<HouseAdsScreen>(includeInactive: true) is { IsShowing: true } screen) return screen;
+        }
+        return null;
     }
 
     private static Transform? Find(Transform parent, string name)

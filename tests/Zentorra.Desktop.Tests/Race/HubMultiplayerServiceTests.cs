@@ -147,4 +147,59 @@ public sealed class HubMultiplayerServiceTests : IDisposable
             Thread.Sleep(2);
         }
     }
+
+    [Fact]
+    public void A_steady_stream_both_ways_allocates_nothing_on_the_main_thread()
+    {
+        first.ConnectUsingSettings(MultiplayerService.GameVersion);
+        second.ConnectUsingSettings(MultiplayerService.GameVersion);
+        Pump(() => first.InLobby && second.InLobby);
+        first.CreateRoom(null, 2);
+        Pump(() => first.InRoom);
+        second.JoinRandomRoom();
+        Pump(() => second.InRoom);
+        var objects = new List<NetworkObjectInfo>();
+        second.ObjectInstantiated += objects.Add;
+        first.Instantiate(NetworkMagnager.ServerTemplateName, Vector3.Zero, Quaternion.Identity);
+        Pump(() => objects.Count == 1);
+        int id = objects[0].ObjectId;
+        long lastSequence = 0;
+        int received = 0;
+        second.FrameReceived += (_, sequence, _) =>
+        {
+            lastSequence = sequence;
+            received++;
+        };
+        var picture = new byte[3000];
+
+        // Ten pictures a second written, and each asked for once the last one came, as the race's streams do.
+        var clock = Stopwatch.StartNew();
+        long nextWrite = 0;
+        int asked = -1;
+        long Window(int frames)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < frames; i++)
+            {
+                if (clock.ElapsedMilliseconds >= nextWrite)
+                {
+                    first.WriteFrame(id, picture);
+                    nextWrite = clock.ElapsedMilliseconds + 100;
+                }
+                if (asked != received)
+                {
+                    asked = received;
+                    second.RequestFrame(id, lastSequence);
+                }
+                firstWorld.RunFrame(1 / 60f);
+                secondWorld.RunFrame(1 / 60f);
+                Thread.Sleep(2);
+            }
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Window(300);
+        long quietest = Math.Min(Window(200), Math.Min(Window(200), Window(200)));
+        Assert.True(received > 10, $"only {received} pictures arrived");
+        Assert.Equal(0, quietest);
+    }
 }

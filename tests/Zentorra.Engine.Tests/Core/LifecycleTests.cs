@@ -159,6 +159,31 @@ public class LifecycleTests
         Assert.Equal(riders.Length, parent.ChildCount);
     }
 
+    // Types switched on for the first time in the process by the test below and nowhere else.
+    private sealed class PulledLaterA : Component { protected override void FixedUpdate() { } }
+    private sealed class PulledLaterB : Component { protected override void Update() { } }
+    private sealed class PulledLaterC : Component { protected override void LateUpdate() { } }
+
+    [Fact]
+    public void A_component_added_switched_off_is_switched_on_later_without_allocating()
+    {
+        var world = new World();
+        var holder = world.CreateObject("coin");
+        Component[] waiting = [new PulledLaterA { Enabled = false }, new PulledLaterB { Enabled = false }, new PulledLaterC { Enabled = false }];
+        foreach (var c in waiting) holder.AddComponent(c);
+        world.RunFrame(Frame);
+
+        // The first switch-on of each type; the quietest counts, as the runtime may book a few bytes of its own.
+        long quietest = long.MaxValue;
+        foreach (var c in waiting)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            c.Enabled = true;
+            quietest = Math.Min(quietest, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Assert.Equal(0, quietest);
+    }
+
     [Fact]
     public void Scene_load_keeps_objects_that_survive_and_runs_the_builder_after_the_frame()
     {

@@ -95,6 +95,25 @@ public sealed class BonusRoadTests : BootedRunTest
     }
 
     [Fact]
+    public void Riding_the_giving_slabs_the_hero_sinks_no_more_than_a_small_give()
+    {
+        OntoTheBonusRoad();
+        float floor = Hero.Transform.Position.Y;
+        float lowest = floor;
+        int slabsGiven = 0;
+        var pieces = new HashSet<BonusRoadDown>();
+        for (int i = 0; i < 240 && Modules.useBonus && Modules.statusGame == StatusGame.play; i++)
+        {
+            Frames(1);
+            if (Hero.doneJumpHero && !Hero.checkFalling) lowest = MathF.Min(lowest, Hero.Transform.Position.Y);
+            if (World.Physics.Raycast(Hero.Transform.Position + Vector3.UnitY, -Vector3.UnitY, out var hit, 3f)
+                && hit.Collider.GetComponent<BonusRoadDown>() is { statusRun: true } piece && pieces.Add(piece)) slabsGiven++;
+        }
+        Assert.True(slabsGiven > 2, $"only {slabsGiven} slabs gave under the hero");
+        Assert.True(floor - lowest <= 0.6f, $"the hero sank {floor - lowest} on {slabsGiven} slabs");
+    }
+
+    [Fact]
     public void The_leap_ends_every_power_up_without_its_clip_and_closes_their_timers()
     {
         BootAndRun();

@@ -5,7 +5,8 @@ namespace Zentorra.Game.Tests;
 /// <summary>
 /// A seeded bot run with the magnet worn the whole time: coins fly to the hand several a second,
 /// and still no steady frame allocates. As with the plain bot run, the measured run is the
-/// session's second, so what happens once per process belongs to the first.
+/// session's second, so what happens once per process belongs to the first. The first pull of a
+/// session's first run is measured too: it switches on what waited switched off since loading.
 /// </summary>
 public sealed class MagnetAllocationTests : GameStateTest
 {
@@ -29,6 +30,47 @@ public sealed class MagnetAllocationTests : GameStateTest
                 allocating.Add($"frame {frame}: {bytes} bytes");
         }
         Assert.True(Modules.coinPlayer - coinsBefore >= 60, $"only {Modules.coinPlayer - coinsBefore} coins: the magnet met too few");
+        Assert.Empty(allocating);
+    }
+
+    [Theory]
+    [InlineData(TypeItems.magnet)]
+    [InlineData(TypeItems.hoverboard)]
+    public void The_first_pull_of_the_first_run_allocates_nothing(TypeItems source)
+    {
+        var world = new World(3) { Preferences = Store };
+        world.Web = new FakeWebClient(world.MainThread);
+        world.Screen.Width = 540;
+        world.Screen.Height = 960;
+        GameEntry.Start(world, new GameLaunchOptions(null, AutoPlay: true, AutoPlaySeed: 3));
+        for (int i = 0; i < 3600 && world.Scenes.ActiveScene != MainGameScene.Name; i++) world.RunFrame(Frame60);
+        Modules.gameGuide = "NO";
+        BotSession.PlayUntil(world, StatusGame.play, 1200);
+        for (int i = 0; i < 120; i++) world.RunFrame(Frame60);
+
+        var allocating = new List<string>(SteadyFrames);
+        var hero = Modules.mainCharacter!.GetComponent<HeroController>()!;
+        Modules.totalSkis = Math.Max(1, Modules.totalSkis);
+        int saves = Store.SaveCount;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        if (source == TypeItems.hoverboard) hero.UseSkis();
+        else hero.RunFunctionItem(source, hero.Transform.Position.X, false);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        if (bytes > 0 && Store.SaveCount == saves) allocating.Add($"pickup: {bytes} bytes");
+
+        var flying = Modules.poolOthers!.GetComponent<HighItemsController>()!.containFlyingCoins!;
+        bool pulled = false;
+        for (int frame = 0; frame < 600 && Modules.statusGame == StatusGame.play; frame++)
+        {
+            saves = Store.SaveCount;
+            before = GC.GetAllocatedBytesForCurrentThread();
+            world.RunFrame(Frame60);
+            bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (bytes > 0 && Store.SaveCount == saves && Modules.statusGame == StatusGame.play)
+                allocating.Add($"frame {frame}: {bytes} bytes");
+            pulled |= flying.ChildCount > 0;
+        }
+        Assert.True(pulled, "no coin was pulled");
         Assert.Empty(allocating);
     }
 

@@ -65,7 +65,7 @@ public sealed class BonusRoadDownTests : GameStateTest
             }
         }
         Assert.True(trapSeen);
-        Assert.InRange(lowest, -3.2f - 0.4f, -3.2f + 0.4f);
+        Assert.Equal(-0.4f, lowest, 0.001f); // a give under the feet, never deeper
         Assert.Equal(-140f, slab.Transform.Position.Y, 0.01f);
         Assert.False(piece.GetStatusTrap());
         Assert.Equal((0f, 0f), (slab.Transform.Position.X, slab.Transform.Position.Z));
@@ -75,6 +75,24 @@ public sealed class BonusRoadDownTests : GameStateTest
         slab.SetActive(true);
         Assert.Equal(Vector3.Zero, slab.Transform.Position);
         Assert.False(piece.statusRun);
+    }
+
+    [Theory]
+    [InlineData(1f / 60)]
+    [InlineData(1f / 30)]
+    [InlineData(1f / 144)]
+    public void The_give_is_as_deep_and_comes_back_as_far_at_any_frame_rate(float frame)
+    {
+        var (piece, slab) = Slab(100, heroLands: true);
+        float lowest = 0;
+        for (int i = 0; i < 600 && !piece.GetStatusTrap(); i++)
+        {
+            World.RunFrame(frame);
+            lowest = MathF.Min(lowest, slab.Transform.Position.Y);
+        }
+        Assert.True(piece.GetStatusTrap());
+        Assert.Equal(-0.4f, lowest, 0.001f);
+        Assert.Equal(0f, slab.Transform.Position.Y, 0.0001f);
     }
 
     [Fact]

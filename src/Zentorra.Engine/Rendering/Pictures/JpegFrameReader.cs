@@ -12,7 +12,7 @@ public sealed class JpegFrameReader
     private const int MaxComponents = 3;
 
     private readonly int maxWidth, maxHeight;
-    private readonly int[][] quant = [new int[64], new int[64], new int[64], new int[64]];
+    private readonly float[][] quant = [new float[64], new float[64], new float[64], new float[64]];
     private readonly HuffmanTable[] dcTables = [new(), new(), new(), new()];
     private readonly HuffmanTable[] acTables = [new(), new(), new(), new()];
     private readonly Component[] components = [new(), new(), new()];
@@ -112,7 +112,12 @@ public sealed class JpegFrameReader
             int size = precision == 0 ? 64 : 128;
             if (p + size > s.Length) return "The picture could not be decoded (short quantisation table).";
             for (int i = 0; i < 64; i++)
-                quant[id][JpegTables.ZigZag[i]] = precision == 0 ? s[p + i] : (s[p + 2 * i] << 8) | s[p + 2 * i + 1];
+            {
+                int at = JpegTables.ZigZag[i];
+                int step = precision == 0 ? s[p + i] : (s[p + 2 * i] << 8) | s[p + 2 * i + 1];
+                // The fast inverse transform wants each step times its frequencies' scales.
+                quant[id][at] = step * JpegTables.AanScale[at / 8] * JpegTables.AanScale[at % 8];
+            }
             p += size;
         }
         return null;
@@ -288,20 +293,28 @@ public sealed class JpegFrameReader
 
     private int ReceiveBits(ReadOnlySpan<byte> data, int count)
     {
-        int value = 0;
-        for (int i = 0; i < count; i++) value = (value << 1) | NextBit(data);
-        return value;
+        Fill(data);
+        bitCount -= count;
+        return (int)(bitBuffer >> bitCount) & ((1 << count) - 1);
     }
 
-    internal int NextBit(ReadOnlySpan<byte> data)
+    /// <summary>The next 16 bits, without taking them.</summary>
+    internal int Peek16(ReadOnlySpan<byte> data)
     {
-        if (bitCount == 0)
+        Fill(data);
+        return (int)(bitBuffer >> (bitCount - 16)) & 0xFFFF;
+    }
+
+    internal void Skip(int count) => bitCount -= count;
+
+    // At least 16 bits wait in the buffer (25 at most, so they fit).
+    private void Fill(ReadOnlySpan<byte> data)
+    {
+        while (bitCount <= 16)
         {
-            bitBuffer = NextByte(data);
-            bitCount = 8;
+            bitBuffer = (bitBuffer << 8) | NextByte(data);
+            bitCount += 8;
         }
-        bitCount--;
-        return (int)(bitBuffer >> bitCount) & 1;
     }
 
     // Past a marker (or the end) the data reads as zeros; the decode then fails or ends on its own.
@@ -323,35 +336,64 @@ public sealed class JpegFrameReader
         return 0;
     }
 
-    // Dequantise, transform back and store the block, clamped, in the component's plane.
-    private void InverseTransform(int[] steps, byte[] plane, int offset, int stride)
+    // Dequantise, transform back (the fast transform: columns, then rows) and store the block, clamped, in the component's plane.
+    private void InverseTransform(float[] steps, byte[] plane, int offset, int stride)
     {
-        var cos = JpegTables.Cosine;
-        for (int v = 0; v < 8; v++)
+        for (int column = 0; column < 8; column++)
         {
-            // Most rows of a small picture's block are all zero once quantised.
-            int last = -1;
-            for (int u = 0; u < 8; u++)
+            bool flat = true;
+            for (int v = 1; v < 8 && flat; v++) flat = coefficients[v * 8 + column] == 0;
+            if (flat)
             {
-                if (coefficients[v * 8 + u] != 0) last = u;
+                // Most columns of a small picture's block hold only their first coefficient.
+                float dc = coefficients[column] * steps[column];
+                for (int v = 0; v < 8; v++) rows[v * 8 + column] = dc;
+                continue;
             }
-            for (int x = 0; x < 8; x++)
-            {
-                float sum = 0;
-                for (int u = 0; u <= last; u++) sum += coefficients[v * 8 + u] * steps[v * 8 + u] * cos[x * 8 + u];
-                rows[v * 8 + x] = sum;
-            }
+            for (int v = 0; v < 8; v++) rows[v * 8 + column] = coefficients[v * 8 + column] * steps[v * 8 + column];
+            Inverse8(rows, column, 8);
         }
         for (int y = 0; y < 8; y++)
         {
+            Inverse8(rows, y * 8, 1);
             for (int x = 0; x < 8; x++)
             {
-                float sum = 0;
-                for (int v = 0; v < 8; v++) sum += rows[v * 8 + x] * cos[y * 8 + v];
-                int value = (int)MathF.Round(sum + 128f);
+                int value = (int)MathF.Round(rows[y * 8 + x] * 0.125f + 128f);
                 plane[offset + y * stride + x] = (byte)Math.Clamp(value, 0, 255);
             }
         }
+    }
+
+    // One 8-point pass of the fast inverse transform on d[offset + k·step], in place.
+    private static void Inverse8(float[] d, int o, int s)
+    {
+        float tmp0 = d[o], tmp1 = d[o + 2 * s], tmp2 = d[o + 4 * s], tmp3 = d[o + 6 * s];
+        float tmp10 = tmp0 + tmp2, tmp11 = tmp0 - tmp2;
+        float tmp13 = tmp1 + tmp3, tmp12 = (tmp1 - tmp3) * 1.414213562f - tmp13;
+        tmp0 = tmp10 + tmp13;
+        tmp3 = tmp10 - tmp13;
+        tmp1 = tmp11 + tmp12;
+        tmp2 = tmp11 - tmp12;
+
+        float tmp4 = d[o + s], tmp5 = d[o + 3 * s], tmp6 = d[o + 5 * s], tmp7 = d[o + 7 * s];
+        float z13 = tmp6 + tmp5, z10 = tmp6 - tmp5, z11 = tmp4 + tmp7, z12 = tmp4 - tmp7;
+        tmp7 = z11 + z13;
+        tmp11 = (z11 - z13) * 1.414213562f;
+        float z5 = (z10 + z12) * 1.847759065f;
+        tmp10 = 1.082392200f * z12 - z5;
+        tmp12 = -2.613125930f * z10 + z5;
+        tmp6 = tmp12 - tmp7;
+        tmp5 = tmp11 - tmp6;
+        tmp4 = tmp10 + tmp5;
+
+        d[o] = tmp0 + tmp7;
+        d[o + 7 * s] = tmp0 - tmp7;
+        d[o + s] = tmp1 + tmp6;
+        d[o + 6 * s] = tmp1 - tmp6;
+        d[o + 2 * s] = tmp2 + tmp5;
+        d[o + 5 * s] = tmp2 - tmp5;
+        d[o + 4 * s] = tmp3 + tmp4;
+        d[o + 3 * s] = tmp3 - tmp4;
     }
 
     private void ConvertToRgba()
@@ -397,19 +439,22 @@ public sealed class JpegFrameReader
         private readonly int[] valueOffset = new int[17];
         private readonly byte[] values = new byte[256];
 
+        private int count;
+
         public bool Ready { get; private set; }
 
         public void Build(ReadOnlySpan<byte> bits, ReadOnlySpan<byte> symbols)
         {
             symbols.CopyTo(values);
+            count = symbols.Length;
             int code = 0, k = 0;
             for (int length = 1; length <= 16; length++)
             {
-                int count = bits[length - 1];
+                int codes = bits[length - 1];
                 valueOffset[length] = k - code;
-                code += count;
-                k += count;
-                maxCode[length] = count > 0 ? code - 1 : -1;
+                code += codes;
+                k += codes;
+                maxCode[length] = codes > 0 ? code - 1 : -1;
                 code <<= 1;
             }
             maxCode[17] = int.MaxValue;
@@ -418,11 +463,15 @@ public sealed class JpegFrameReader
 
         public int Decode(JpegFrameReader reader, ReadOnlySpan<byte> data)
         {
-            int code = 0;
+            int bits = reader.Peek16(data);
             for (int length = 1; length <= 16; length++)
             {
-                code = (code << 1) | reader.NextBit(data);
-                if (maxCode[length] >= 0 && code <= maxCode[length]) return values[code + valueOffset[length]];
+                int code = bits >> (16 - length);
+                if (maxCode[length] < 0 || code > maxCode[length]) continue;
+                reader.Skip(length);
+                // A table that claims more codes than its lengths allow points outside its symbols.
+                int index = code + valueOffset[length];
+                return index >= 0 && index < count ? values[index] : -1;
             }
             return -1;
         }

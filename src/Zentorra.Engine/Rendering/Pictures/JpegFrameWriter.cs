@@ -15,10 +15,11 @@ public sealed class JpegFrameWriter
 
     private readonly int[] lumaQuant = new int[64];
     private readonly int[] chromaQuant = new int[64];
+    private readonly float[] lumaDivisors = new float[64];
+    private readonly float[] chromaDivisors = new float[64];
     private readonly float[] block = new float[64];
     private readonly float[] blueBlock = new float[64];
     private readonly float[] redBlock = new float[64];
-    private readonly float[] rows = new float[64];
     private readonly int[] coefficients = new int[64];
     private int quality = -1;
 
@@ -61,11 +62,11 @@ public sealed class JpegFrameWriter
             for (int bx = 0; bx < picture.Width && !overflow; bx += 8)
             {
                 LoadBlocks(pixels, picture.Width, picture.Height, bx, by);
-                ForwardTransform(block, lumaQuant);
+                ForwardTransform(block, lumaDivisors);
                 EncodeBlock(ref dcY, DcLumaCode, DcLumaSize, AcLumaCode, AcLumaSize);
-                ForwardTransform(blueBlock, chromaQuant);
+                ForwardTransform(blueBlock, chromaDivisors);
                 EncodeBlock(ref dcCb, DcChromaCode, DcChromaSize, AcChromaCode, AcChromaSize);
-                ForwardTransform(redBlock, chromaQuant);
+                ForwardTransform(redBlock, chromaDivisors);
                 EncodeBlock(ref dcCr, DcChromaCode, DcChromaSize, AcChromaCode, AcChromaSize);
             }
         }
@@ -87,6 +88,9 @@ public sealed class JpegFrameWriter
         {
             lumaQuant[i] = Math.Clamp((JpegTables.LumaQuant[i] * scale + 50) / 100, 1, 255);
             chromaQuant[i] = Math.Clamp((JpegTables.ChromaQuant[i] * scale + 50) / 100, 1, 255);
+            float frequencyScale = JpegTables.AanScale[i / 8] * JpegTables.AanScale[i % 8] * 8f;
+            lumaDivisors[i] = 1f / (lumaQuant[i] * frequencyScale);
+            chromaDivisors[i] = 1f / (chromaQuant[i] * frequencyScale);
         }
     }
 
@@ -157,28 +161,41 @@ public sealed class JpegFrameWriter
         }
     }
 
-    // The 8×8 transform, rows then columns, then each coefficient divided by its step.
-    private void ForwardTransform(float[] block, int[] quant)
+    // The fast 8×8 transform, rows then columns in place, then each coefficient times its step's scaled reciprocal.
+    private void ForwardTransform(float[] data, float[] divisors)
     {
-        var cos = JpegTables.Cosine;
-        for (int y = 0; y < 8; y++)
-        {
-            for (int u = 0; u < 8; u++)
-            {
-                float sum = 0;
-                for (int x = 0; x < 8; x++) sum += block[y * 8 + x] * cos[x * 8 + u];
-                rows[y * 8 + u] = sum;
-            }
-        }
-        for (int v = 0; v < 8; v++)
-        {
-            for (int u = 0; u < 8; u++)
-            {
-                float sum = 0;
-                for (int y = 0; y < 8; y++) sum += rows[y * 8 + u] * cos[y * 8 + v];
-                coefficients[v * 8 + u] = (int)MathF.Round(sum / quant[v * 8 + u]);
-            }
-        }
+        for (int row = 0; row < 64; row += 8) Forward8(data, row, 1);
+        for (int column = 0; column < 8; column++) Forward8(data, column, 8);
+        for (int i = 0; i < 64; i++) coefficients[i] = (int)MathF.Round(data[i] * divisors[i]);
+    }
+
+    // One 8-point pass of the fast transform on data[offset + k·step]; the outputs keep the frequency scales.
+    private static void Forward8(float[] d, int o, int s)
+    {
+        float tmp0 = d[o] + d[o + 7 * s], tmp7 = d[o] - d[o + 7 * s];
+        float tmp1 = d[o + s] + d[o + 6 * s], tmp6 = d[o + s] - d[o + 6 * s];
+        float tmp2 = d[o + 2 * s] + d[o + 5 * s], tmp5 = d[o + 2 * s] - d[o + 5 * s];
+        float tmp3 = d[o + 3 * s] + d[o + 4 * s], tmp4 = d[o + 3 * s] - d[o + 4 * s];
+
+        float tmp10 = tmp0 + tmp3, tmp13 = tmp0 - tmp3, tmp11 = tmp1 + tmp2, tmp12 = tmp1 - tmp2;
+        d[o] = tmp10 + tmp11;
+        d[o + 4 * s] = tmp10 - tmp11;
+        float z1 = (tmp12 + tmp13) * 0.707106781f;
+        d[o + 2 * s] = tmp13 + z1;
+        d[o + 6 * s] = tmp13 - z1;
+
+        tmp10 = tmp4 + tmp5;
+        tmp11 = tmp5 + tmp6;
+        tmp12 = tmp6 + tmp7;
+        float z5 = (tmp10 - tmp12) * 0.382683433f;
+        float z2 = 0.541196100f * tmp10 + z5;
+        float z4 = 1.306562965f * tmp12 + z5;
+        float z3 = tmp11 * 0.707106781f;
+        float z11 = tmp7 + z3, z13 = tmp7 - z3;
+        d[o + 5 * s] = z13 + z2;
+        d[o + 3 * s] = z13 - z2;
+        d[o + s] = z11 + z4;
+        d[o + 7 * s] = z11 - z4;
     }
 
     private void EncodeBlock(ref int previousDc, ushort[] dcCode, byte[] dcSize, ushort[] acCode, byte[] acSize)

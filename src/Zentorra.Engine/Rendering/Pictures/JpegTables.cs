@@ -2,7 +2,7 @@ namespace Zentorra.Engine;
 
 /// <summary>
 /// What baseline JPEG writers and readers share: the zig-zag order, the example quantisation and
-/// Huffman tables of the JPEG standard, and the cosine table of the 8×8 transform.
+/// Huffman tables of the JPEG standard, and the scales of the fast 8×8 transform.
 /// </summary>
 internal static class JpegTables
 {
@@ -68,20 +68,9 @@ internal static class JpegTables
         0xf9, 0xfa,
     ];
 
-    /// <summary>C(u)·cos((2x+1)uπ/16)/2 at [x·8 + u]: the 8-point transform both ways.</summary>
-    public static readonly float[] Cosine = BuildCosine();
-
-    private static float[] BuildCosine()
-    {
-        var table = new float[64];
-        for (int x = 0; x < 8; x++)
-        {
-            for (int u = 0; u < 8; u++)
-            {
-                double c = u == 0 ? Math.Sqrt(0.5) : 1.0;
-                table[x * 8 + u] = (float)(0.5 * c * Math.Cos((2 * x + 1) * u * Math.PI / 16));
-            }
-        }
-        return table;
-    }
+    /// <summary>
+    /// The scale of each frequency left in the outputs of the fast (Arai, Agui and Nakajima) 8-point
+    /// transform: 1 for 0, else cos(kπ/16)·√2. Quantisation steps take it on, so the transform needs none.
+    /// </summary>
+    public static readonly float[] AanScale = [1f, 1.387039845f, 1.306562965f, 1.175875602f, 1f, 0.785694958f, 0.541196100f, 0.275899379f];
 }

@@ -19,12 +19,15 @@ internal static class CityBackdrop
     {
         var city = world.CreateObject(Name);
         var renderer = city.AddComponent<MeshRenderer>();
-        renderer.Mesh = ModelCache.Get("fakecity", 0, Vector3.Zero, look, b => Build(b, look));
+        renderer.Mesh = MeshOf(look);
         // Its own material: fading it must not fade anything else drawn in this look.
         renderer.Material = new Material(Name) { Unlit = true };
         renderer.Static = true;
         return city;
     }
+
+    /// <summary>The skyline in the colours of <paramref name="look"/>, built once per look.</summary>
+    public static Mesh MeshOf(SceneLook look) => ModelCache.Get("fakecity", 0, Vector3.Zero, look, b => Build(b, look));
 
     private static void Build(MeshBuilder b, SceneLook look)
     {

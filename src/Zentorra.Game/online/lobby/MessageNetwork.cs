@@ -43,6 +43,8 @@ public sealed partial class MessageNetwork : Component
     public SceneObject? textNoRooms;
 
     private IMultiplayerService? listened;
+    // A create or join of this dialog is on its way; its outcome is this dialog's to handle.
+    private bool requestPending;
     private DialogCloser? closer;
 
     private static IMultiplayerService Service => MultiplayerService.Current;
@@ -65,6 +67,7 @@ public sealed partial class MessageNetwork : Component
 
     public void CallStart()
     {
+        Listen(Service);
         UpdateLanguages();
         if (inputNamePlay != null) inputNamePlay.SetValueWithoutNotify(Modules.namePlayOnline);
         if (inputNameRoom != null) inputNameRoom.SetValueWithoutNotify(Modules.nameRoomOnline);
@@ -84,7 +87,7 @@ public sealed partial class MessageNetwork : Component
         InvokeRepeating(nameof(UpdateRooms), RefreshSeconds, RefreshSeconds);
     }
 
-    /// <summary>The room list, rebuilt from the service's; nothing while offline or in a room.</summary>
+    /// <summary>The room list, refreshed from the service's; nothing while offline or in a room.</summary>
     public void UpdateRooms()
     {
         var service = Service;
@@ -166,23 +169,26 @@ public sealed partial class MessageNetwork : Component
     {
         if (!CheckAndSavePlay() || !CheckAndSaveRoom()) return;
         string typed = NetworkName.Clean(inputNameRoom?.Value, NetworkName.IsRoomCharacter);
-        if (!Service.CreateRoom(typed, RoomPlayers)) ShowQuickMessage(NameTakenMessage, MessageSeconds);
+        if (Service.CreateRoom(typed, RoomPlayers)) requestPending = true;
+        else ShowQuickMessage(NameTakenMessage, MessageSeconds);
     }
 
     public void ButtonJoinRandom()
     {
         if (!CheckAndSavePlay()) return;
-        if (!Service.JoinRandomRoom()) ShowQuickMessage(NoRoomMessage, MessageSeconds);
+        if (Service.JoinRandomRoom()) requestPending = true;
+        else ShowQuickMessage(NoRoomMessage, MessageSeconds);
     }
 
     /// <summary>Joins a listed room; its row sends this by name.</summary>
     public void ButtonJoinSelect(string nameRoom)
     {
         if (!CheckAndSavePlay()) return;
-        if (!Service.JoinRoom(nameRoom)) ShowQuickMessage(RoomStartedMessage, MessageSeconds);
+        if (Service.JoinRoom(nameRoom)) requestPending = true;
+        else ShowQuickMessage(RoomStartedMessage, MessageSeconds);
     }
 
-    /// <summary>Slides the dialog out; the room and the connection stay as they are.</summary>
+    /// <summary>Slides the dialog out; the room and the connection stay as they are (a room still on its way is left when it comes).</summary>
     public void ButtonCloseBox()
     {
         CancelInvoke(nameof(UpdateRooms));
@@ -199,27 +205,9 @@ public sealed partial class MessageNetwork : Component
         Modules.PlayAudioClipFree(Modules.audioButton, false);
     }
 
-    protected override void OnEnable()
-    {
-        listened = Service;
-        listened.CreateRoomFailed += OnCreateRoomFailed;
-        listened.JoinRandomFailed += OnJoinRandomFailed;
-        listened.JoinRoomFailed += OnJoinRoomFailed;
-        listened.RoomJoined += OnRoomJoined;
-    }
+    protected override void OnDisable() => StopRanking();
 
-    protected override void OnDisable()
-    {
-        if (listened != null)
-        {
-            listened.CreateRoomFailed -= OnCreateRoomFailed;
-            listened.JoinRandomFailed -= OnJoinRandomFailed;
-            listened.JoinRoomFailed -= OnJoinRoomFailed;
-            listened.RoomJoined -= OnRoomJoined;
-            listened = null;
-        }
-        StopRanking();
-    }
+    protected override void OnDestroy() => Listen(null);
 
     protected override void Update()
     {
@@ -246,15 +234,63 @@ public sealed partial class MessageNetwork : Component
 
     private void Refused(NetworkFailure failure, string message)
     {
+        if (!requestPending) return; // another dialog's request
+        requestPending = false;
         Log.Info($"Lobby request failed: {failure.Code} ({failure.Message})");
         if (IsOpen) ShowQuickMessage(message, MessageSeconds);
     }
 
+    // Entered the room this dialog asked for: the room dialog opens over the lobby, or, when the
+    // lobby was closed while the request was on its way, the room is left at once, as nobody is
+    // there to wait in it.
     private void OnRoomJoined(NetworkRoom room)
     {
-        if (!IsOpen || roomBox == null) return;
-        HideQuickMessage();
-        MessageRoom.Open(roomBox);
+        if (!requestPending) return;
+        requestPending = false;
+        if (IsOpen && roomBox != null)
+        {
+            HideQuickMessage();
+            MessageRoom.Open(roomBox);
+            return;
+        }
+        Log.Info($"Lobby: left {room.Name}, entered after the lobby was closed");
+        if (Modules.networkManager?.GetComponent<NetworkMagnager>() is { } manager) manager.CancelRoom();
+        else Service.LeaveRoom();
+    }
+
+    private void Listen(IMultiplayerService? service)
+    {
+        if (ReferenceEquals(listened, service)) return;
+        if (listened != null)
+        {
+            listened.CreateRoomFailed -= OnCreateRoomFailed;
+            listened.JoinRandomFailed -= OnJoinRandomFailed;
+            listened.JoinRoomFailed -= OnJoinRoomFailed;
+            listened.RoomJoined -= OnRoomJoined;
+            listened.Disconnected -= OnDisconnected;
+        }
+        listened = service;
+        requestPending = false;
+        if (service == null) return;
+        service.CreateRoomFailed += OnCreateRoomFailed;
+        service.JoinRandomFailed += OnJoinRandomFailed;
+        service.JoinRoomFailed += OnJoinRoomFailed;
+        service.RoomJoined += OnRoomJoined;
+        service.Disconnected += OnDisconnected;
+    }
+
+    // The list was the lost connection's: the lobby waits on its loading text again until the
+    // player opens it anew, which connects again.
+    private void OnDisconnected()
+    {
+        requestPending = false;
+        if (!IsOpen) return;
+        contentFullA?.SetActive(false);
+        if (loadingTextA is { ActiveSelf: false })
+        {
+            loadingTextA.SetActive(true);
+            loadingTextA.GetComponentInChildren<TextLoading>()?.CallStart();
+        }
     }
 
     // ---- helpers ----

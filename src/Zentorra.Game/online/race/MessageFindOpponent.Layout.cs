@@ -25,7 +25,7 @@ public sealed partial class MessageFindOpponent
 
         box.textTitle = DialogLayout.Label(panel, "TextTitle", 34, DialogLayout.TitleColor);
         box.textTitle.BestFit = true;
-        Rect(box.textTitle.SceneObject).Place(new Vector2(0.5f, 1), new Vector2(340, 56), new Vector2(0, -44));
+        Rect(box.textTitle.SceneObject).Place(new Vector2(0.5f, 1), new Vector2(290, 56), new Vector2(0, -44));
 
         box.myAvatar = Avatar(panel, "MyAvatar", -130, out box.textMyName);
         box.enemyAvatar = Avatar(panel, "EnemyAvatar", 130, out box.textEnemyName);
@@ -47,7 +47,7 @@ public sealed partial class MessageFindOpponent
         Rect(box.textMessage.SceneObject).Place(new Vector2(0.5f, 0), new Vector2(380, 90), new Vector2(0, 66));
         box.textMessage.SceneObject.SetActive(false);
 
-        var close = DialogLayout.Button(panel, CloseButtonName, new Vector2(1, 1), new Vector2(60, 60), new Vector2(-30, -30), DialogLayout.ButtonColor, out var cross);
+        var close = DialogLayout.Button(panel, CloseButtonName, new Vector2(1, 1), new Vector2(52, 52), new Vector2(-32, -32), DialogLayout.ButtonColor, out var cross);
         cross.Value = "X";
         cross.Font = GameFonts.Bold;
         close.OnClick.AddListener(box.ButtonCloseBox);

@@ -90,7 +90,7 @@ public sealed partial class NetworkMagnager : Component, IRemoteCallReceiver
     public void SyncAvatar()
     {
         var mine = Modules.fbMyAvatar;
-        if (mine != null) Rpc(nameof(SendSyncAvatar), RpcTarget.Others, JpegEncoder.Encode(mine.Texture));
+        if (mine != null) Rpc(nameof(SendSyncAvatar), RpcTarget.Others, EncodeAvatar(mine));
         else Rpc(nameof(SendNullAvatar), RpcTarget.Others);
     }
 
@@ -334,6 +334,27 @@ public sealed partial class NetworkMagnager : Component, IRemoteCallReceiver
     {
         var copy = World.FindRoot(templateName + CloneSuffix);
         return copy is { IsDestroyed: false } ? copy : null;
+    }
+
+    /// <summary>
+    /// The part of the picture a sprite shows, at most 128 × 128 from its corner, as JPEG: a
+    /// sprite may show only part of a larger texture, which the other player would refuse whole.
+    /// </summary>
+    public static byte[] EncodeAvatar(Sprite sprite)
+    {
+        var texture = sprite.Texture;
+        var region = sprite.Region;
+        int x0 = (int)region.X, y0 = (int)region.Y;
+        int width = Math.Clamp((int)region.Width, 1, AvatarSize), height = Math.Clamp((int)region.Height, 1, AvatarSize);
+        if (x0 == 0 && y0 == 0 && width == texture.Width && height == texture.Height) return JpegEncoder.Encode(texture);
+        var part = new Texture2D(width, height);
+        var from = texture.Pixels;
+        for (int y = 0; y < height; y++)
+        {
+            int source = ((y0 + y) * texture.Width + x0) * 4;
+            from.AsSpan(source, width * 4).CopyTo(part.Pixels.AsSpan(y * width * 4, width * 4));
+        }
+        return JpegEncoder.Encode(part);
     }
 
     /// <summary>Decodes an avatar into <paramref name="target"/>; bytes or a size over the caps are refused before decoding.</summary>

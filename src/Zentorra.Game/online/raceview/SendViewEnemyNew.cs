@@ -148,9 +148,9 @@ public sealed class SendViewEnemyNew : Component
     protected override void OnDestroy()
     {
         Listen(null);
-        // The picture on show goes with its stream.
-        if (myImage != null && shown != null && myImage.Sprite == shown) myImage.Sprite = null;
         sendImage?.Release();
-        receiveImage?.Release();
+        // The last picture stays on show through the result (the room is left as it begins); the
+        // race view's next reset lets it go, and the host's sweep frees its unused copy.
+        if (myImage == null || shown == null || myImage.Sprite != shown) receiveImage?.Release();
     }
 }

@@ -123,4 +123,28 @@ public class JpegFrameTests
         Assert.Same(pixels, shown.Pixels);
         Assert.True(MeanError(pictures[1], shown) < 8);
     }
+
+    [Fact]
+    public void Damaged_pictures_are_refused_or_read_but_never_throw()
+    {
+        var reader = new JpegFrameReader(60, 80);
+        var target = new Texture2D(60, 80);
+        var sources = new[] { Written(Scene(60, 80)), JpegEncoder.Encode(Scene(60, 80), 75), JpegEncoder.Encode(Scene(60, 80), 95) };
+        var random = new Random(5);
+        int refused = 0;
+        for (int i = 0; i < 3000; i++)
+        {
+            var bytes = sources[i % sources.Length].ToArray();
+            int changes = 1 + random.Next(6);
+            for (int c = 0; c < changes; c++) bytes[random.Next(bytes.Length)] = (byte)random.Next(256);
+            if (i % 7 == 0) bytes = bytes[..random.Next(2, bytes.Length)];
+            if (!reader.TryDecodeInto(bytes, target, out string? error))
+            {
+                refused++;
+                Assert.False(string.IsNullOrEmpty(error));
+            }
+            Assert.True(target.Width <= 60 && target.Height <= 80);
+        }
+        Assert.True(refused > 0);
+    }
 }

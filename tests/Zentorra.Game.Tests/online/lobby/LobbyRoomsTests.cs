@@ -53,6 +53,28 @@ public sealed class LobbyRoomsTests : LobbyTest
     }
 
     [Fact]
+    public void A_lost_connection_puts_the_loading_text_back_over_the_old_list_until_the_lobby_is_opened_again()
+    {
+        Connect();
+        Other("First");
+        OpenLobby();
+        Assert.Single(Rows());
+
+        Own.DropConnection();
+        RunFrames(13);
+        Assert.True(Lobby.loadingTextA!.ActiveSelf);
+        Assert.False(Lobby.contentFullA!.ActiveSelf);
+
+        Lobby.ButtonCloseBox();
+        RunFrames(4);
+        MessageNetwork.Open(Lobby.SceneObject);
+        Own.ConnectUsingSettings(MultiplayerService.GameVersion);
+        RunFrames(13);
+        Assert.True(Lobby.contentFullA.ActiveSelf);
+        Assert.Equal(["First"], Rows().Select(r => TextOf(r, MessageNetwork.NameName)));
+    }
+
+    [Fact]
     public void With_no_room_open_the_list_says_so()
     {
         Connect();
@@ -205,6 +227,25 @@ public sealed class LobbyRoomsTests : LobbyTest
         RunFrames(4);
         Assert.False(Lobby.SceneObject.ActiveSelf);
         Assert.False(Lobby.quickMessageBox!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("create")]
+    [InlineData("join")]
+    [InlineData("random")]
+    public void A_room_entered_after_the_lobby_was_closed_is_left_at_once(string request)
+    {
+        Connect();
+        var host = Other("Open one");
+        OpenLobby();
+        Ask(request, request == "create" ? "Mine" : "Open one");
+        Lobby.ButtonCloseBox();
+        RunFrames(6);
+
+        Assert.False(Own.InRoom);
+        Assert.False(Room.SceneObject.ActiveSelf);
+        Assert.Equal(["Open one"], Server.ListRooms().Select(r => r.Name));
+        Assert.Equal(1, Server.ListRooms()[0].PlayerCount);
     }
 
     [Fact]

@@ -74,6 +74,23 @@ public sealed class QuickMatchBoxTests : RaceTest
     }
 
     [Fact]
+    public void A_player_left_alone_while_still_searching_keeps_the_room_and_waits_in_it()
+    {
+        PeerWaitsInRoom();
+        Page.ButtonOnlineClick();
+        for (int i = 0; i < 100 && !Me.InRoom; i++) RunFrames(1, Tick);
+        Assert.True(Box.IsSearching);
+        Peer.LeaveRoom(); // gone before this game's next look at the room
+        RunFrames(2, Tick);
+
+        Assert.True(Me.InRoom);
+        Assert.True(Me.IsMasterClient);
+        Assert.Equal([MyName], Modules.listNamePlayer);
+        Assert.True(Page.findOpponentsBox!.ActiveSelf);
+        Assert.True(Box.iconLoading!.ActiveSelf);
+    }
+
+    [Fact]
     public void Each_opening_forgets_where_it_connected_last()
     {
         World.Preferences.SetString(MultiplayerService.BestRegionKey, "http://127.0.0.1:5999");

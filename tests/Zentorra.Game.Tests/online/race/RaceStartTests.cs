@@ -81,6 +81,23 @@ public sealed class RaceStartTests : RaceTest
     }
 
     [Fact]
+    public void An_avatar_showing_part_of_a_larger_picture_is_sent_as_that_part_within_the_caps()
+    {
+        var photo = new Texture2D(400, 300);
+        for (int y = 284; y < 300; y++)
+        for (int x = 0; x < 16; x++)
+            photo.SetPixel(x, y, Color.White); // rows from the top: the lower-left corner is the part shown
+        Modules.fbMyAvatar = AvatarPicture.Crop(photo);
+        MeetAsMaster();
+        Seconds(1);
+        var sent = PeerHeard.Single(c => c.MethodName == "SendSyncAvatar").BytesAt(0)!;
+        var received = new Texture2D(1, 1);
+        Assert.True(NetworkMagnager.LoadAvatar(sent, received));
+        Assert.Equal((128, 128), (received.Width, received.Height));
+        Assert.True(received.GetPixel(0, 127).R > 0.8f);
+    }
+
+    [Fact]
     public void The_other_players_picture_is_shown_in_the_box_and_each_player_sends_its_own()
     {
         Modules.fbMyAvatar = new Sprite("Mine", new Texture2D(32, 32));

@@ -171,4 +171,18 @@ public sealed class LiveStreamTests : GameStateTest
         Assert.True(reader.receiveImage.Version > version);
         Assert.True(service.FramesDelivered > good);
     }
+
+    [Fact]
+    public void The_last_picture_stays_on_show_when_the_room_takes_the_streams_away()
+    {
+        Frames(10);
+        var picture = shown.Sprite!;
+
+        World.Destroy(reader.SceneObject); // the room's reset, as the result begins
+        World.Destroy(writer.SceneObject);
+        Frames(2);
+
+        Assert.Same(picture, shown.Sprite);
+        Assert.False(picture.Texture.IsReleased);
+    }
 }
