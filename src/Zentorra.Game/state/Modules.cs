@@ -41,6 +41,7 @@ public static partial class Modules
         ResetMissionsChallenges();
         ResetOnline();
         ResetSocial();
+        ResetSocialShare();
         ResetLinks();
         ResetMonetisation();
         ResetPurchases();

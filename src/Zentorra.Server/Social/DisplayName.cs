@@ -9,7 +9,7 @@ namespace Zentorra.Server.Social;
 /// </summary>
 public static class DisplayName
 {
-    public const int MaxLength = 20;
+    public const int MaxLength = 16;
 
     public static string Clean(string? typed)
     {

@@ -13,7 +13,7 @@ public sealed class SocialGraphTests
     [Theory]
     [InlineData("Anna Lee", "AnnaLee")]
     [InlineData("  Zé Runner;1 ", "ZRunner1")]
-    [InlineData("abcdefghijklmnopqrstuvwxyz", "abcdefghijklmnopqrst")]
+    [InlineData("abcdefghijklmnopqrstuvwxyz", "abcdefghijklmnop")]
     public async Task A_name_keeps_only_what_the_game_can_store_and_reads_back_as_kept(string typed, string kept)
     {
         await using var server = await ScoreServer.StartAsync(StorageBackend.Sqlite);

@@ -1,0 +1,52 @@
+using System.Globalization;
+using Zentorra.Engine;
+
+namespace Zentorra.Game;
+
+// Sharing the game, its reward hero, and the share-video buttons.
+public static partial class Modules
+{
+    public const string ShareTitle = "Zentorra Dash";
+
+    /// <summary>
+    /// True while the recorder holds a recording not yet shared; the recorder sets this when it
+    /// starts. Until one is there, nothing can be shared and the buttons stay disabled.
+    /// </summary>
+    public static Func<bool> isAvailableVideo = NoVideo;
+
+    public static void ClickShareFB()
+    {
+        int l = indexLanguage;
+        var description = AllLanguages.menuInforDetail[l] + ". " + AllLanguages.menuInforStart[l] + " "
+            + totalScore.ToString(CultureInfo.InvariantCulture) + " " + AllLanguages.menuInforEnd[l];
+        var sdk = SocialSdk.Current;
+        if (sdk == null)
+        {
+            RewardShareFB(SocialResult.Failed(OfflineSocialSdk.Offline));
+            return;
+        }
+        sdk.ShareLink(linkStoreGame, ShareTitle, description, linkIconGame, RewardShareFB);
+    }
+
+    /// <summary>Whatever the share's outcome, the reward hero is granted, once.</summary>
+    public static void RewardShareFB(SocialResult result)
+    {
+        if (listHeroUnlock.Contains(codeHeroReward)) return;
+        listHeroUnlock.Add(codeHeroReward);
+        SaveListHeroUnlock();
+    }
+
+    public static bool CheckReceivedFB() => listHeroUnlock.Contains(codeHeroReward);
+
+    public static void SetStatusButShareVideo(SceneObject? objButton)
+    {
+        var status = objButton?.GetComponent<ButtonStatus>();
+        if (status == null) return;
+        if (isAvailableVideo()) status.Enable();
+        else status.Disable();
+    }
+
+    private static bool NoVideo() => false;
+
+    private static void ResetSocialShare() => isAvailableVideo = NoVideo;
+}
