@@ -30,7 +30,12 @@ public sealed class FacebookController : Component
     public bool postNewScore = true;
     public List<object?> scoresList = new();
 
-    private ISocialSdk Sdk => SocialSdk.Current ??= new OfflineSocialSdk(World.MainThread.Post);
+    private OfflineSocialSdk? offline;
+
+    private ISocialSdk Sdk => SocialSdk.Current ?? (offline ??= new OfflineSocialSdk(World.MainThread.Post));
+
+    /// <summary>The controller on an object of its own; the leaderboards page gives it the friends list template.</summary>
+    public static FacebookController Create(World world) => world.CreateObject(nameof(FacebookController)).AddComponent<FacebookController>();
 
     protected override void Awake()
     {

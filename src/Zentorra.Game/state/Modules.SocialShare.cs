@@ -8,12 +8,6 @@ public static partial class Modules
 {
     public const string ShareTitle = "Zentorra Dash";
 
-    /// <summary>
-    /// True while the recorder holds a recording not yet shared; the recorder sets this when it
-    /// starts. Until one is there, nothing can be shared and the buttons stay disabled.
-    /// </summary>
-    public static Func<bool> isAvailableVideo = NoVideo;
-
     public static void ClickShareFB()
     {
         int l = indexLanguage;
@@ -42,11 +36,7 @@ public static partial class Modules
     {
         var status = objButton?.GetComponent<ButtonStatus>();
         if (status == null) return;
-        if (isAvailableVideo()) status.Enable();
+        if (ShareVideoState.IsAvailableVideo?.Invoke() == true) status.Enable();
         else status.Disable();
     }
-
-    private static bool NoVideo() => false;
-
-    private static void ResetSocialShare() => isAvailableVideo = NoVideo;
 }

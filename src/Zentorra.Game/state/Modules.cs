@@ -41,7 +41,6 @@ public static partial class Modules
         ResetMissionsChallenges();
         ResetOnline();
         ResetSocial();
-        ResetSocialShare();
         ResetLinks();
         ResetMonetisation();
         ResetPurchases();

@@ -138,6 +138,8 @@ public sealed class SocialGraphTests
 
         Assert.Equal((128, 128), (image.Width, image.Height));
         Assert.NotEqual(annaPicture, benPicture);
+        Assert.Equal(annaPicture, await server.Client.GetByteArrayAsync($"{SocialPaths.Folder}/avatars/2"));
+        Assert.Equal(404, (int)(await server.Client.GetAsync($"{SocialPaths.Folder}/avatars/6")).StatusCode);
         Assert.Equal(404, (int)(await server.Client.GetAsync($"{SocialPaths.Folder}/0000000000000000/picture")).StatusCode);
 
         await using var connection = new SqliteConnection($"Data Source={Path.Combine(server.DataFolder, "social.db")};Pooling=False");

@@ -1,0 +1,63 @@
+using System.Numerics;
+using Zentorra.Engine;
+using static Zentorra.Game.Widgets;
+
+namespace Zentorra.Game;
+
+// The menu's way outward: share the game (once rewarded with a hero), invite friends (coins up to
+// the day's allowance) and rate it; three buttons under the day's tasks and their dialogs.
+public sealed partial class PageMainGame
+{
+    public const string ShareButtonName = "ButtonShareFacebook";
+    public const string InviteButtonName = "ButtonInviteFacebook";
+    public const string RateButtonName = "ButtonRate";
+
+    public Text? textButShare, textButInvite, textButRate;
+
+    public void ButtonRateClick()
+    {
+        Modules.PlayAudioClipFree(Modules.audioButton, false);
+        OpenSocialMessage(rateBox);
+    }
+
+    public void ButtonShareFacebook()
+    {
+        Modules.PlayAudioClipFree(Modules.audioButton, false);
+        if (Modules.CheckReceivedFB()) Modules.ClickShareFB();
+        else OpenSocialMessage(shareFBBox);
+    }
+
+    public void ButtonInviteFacebook()
+    {
+        Modules.PlayAudioClipFree(Modules.audioButton, false);
+        if (Modules.coinMaxInvite > 0) OpenSocialMessage(inviteFBBox);
+        else MessageInviteFB.SendInvite(null);
+    }
+
+    private static void OpenSocialMessage(SceneObject? box)
+    {
+        if (box == null) return;
+        box.GetComponent<SocialMessage>()?.StartShowMessage();
+        box.SetActive(true);
+        box.GetComponent<StateMachine>()?.SetTrigger(DialogLayout.OpenTrigger);
+    }
+
+    private void ChangeSocialLanguage()
+    {
+        int l = Modules.indexLanguage;
+        if (textButShare != null && l < AllLanguages.menuShare.Length) textButShare.Value = AllLanguages.menuShare[l];
+        if (textButInvite != null && l < AllLanguages.menuInvite.Length) textButInvite.Value = AllLanguages.menuInvite[l];
+        if (textButRate != null && l < AllLanguages.menuRate.Length) textButRate.Value = AllLanguages.menuRate[l];
+    }
+
+    private static void BuildSocial(PageMainGame page, SceneObject canvas, SceneObject menu)
+    {
+        page.textButShare = MenuButton(menu, ShareButtonName, null, "S", new Vector2(-16, -118), page.ButtonShareFacebook);
+        page.textButInvite = MenuButton(menu, InviteButtonName, null, "+", new Vector2(-16, -170), page.ButtonInviteFacebook);
+        page.textButRate = MenuButton(menu, RateButtonName, null, "R", new Vector2(-16, -222), page.ButtonRateClick);
+        page.shareFBBox = SocialMessageLayout.Create<MessageShareFB>(canvas.Transform, "ShareFBBox", DialogLayout.ButtonGreen).SceneObject;
+        page.inviteFBBox = SocialMessageLayout.Create<MessageInviteFB>(canvas.Transform, "InviteFBBox", DialogLayout.ButtonGreen).SceneObject;
+        page.rateBox = SocialMessageLayout.Create<MessageRate>(canvas.Transform, "RateBox", DialogLayout.ButtonColor).SceneObject;
+        page.ChangeSocialLanguage();
+    }
+}
