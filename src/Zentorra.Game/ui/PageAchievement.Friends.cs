@@ -44,11 +44,16 @@ public sealed partial class PageAchievement
             Invoke(nameof(PostScoreFacebook), RetrySeconds);
             return;
         }
+        FillOwnRow();
+        fbController.PostScore(true);
+    }
+
+    private void FillOwnRow()
+    {
         if (fbAvatar != null) fbAvatar.Sprite = Modules.fbMyAvatar ?? Modules.iconAvatarNull;
         if (fbName != null) fbName.Value = Modules.fbName;
         if (fbScore != null) fbScore.Value = MathUtil.RoundToInt(Modules.totalScore).ToString(CultureInfo.InvariantCulture);
         if (fbIndex != null) fbIndex.Value = "1";
-        fbController.PostScore(true);
     }
 
     public void GetScoreFacebook()
@@ -71,6 +76,8 @@ public sealed partial class PageAchievement
         list.SetActive(true);
         panelFBLogin?.SetActive(false);
         panelLoadingA?.SetActive(false);
+        // right after a log-in the name and picture arrive after the post was asked for
+        FillOwnRow();
         fbController.isGetDone = false;
     }
 

@@ -5,7 +5,7 @@ using static Zentorra.Game.Widgets;
 namespace Zentorra.Game;
 
 // The menu's way outward: share the game (once rewarded with a hero), invite friends (coins up to
-// the day's allowance) and rate it; three buttons under the day's tasks and their dialogs.
+// the day's allowance) and rate it; three buttons down the right side, clear of the title, and their dialogs.
 public sealed partial class PageMainGame
 {
     public const string ShareButtonName = "ButtonShareFacebook";
@@ -52,9 +52,9 @@ public sealed partial class PageMainGame
 
     private static void BuildSocial(PageMainGame page, SceneObject canvas, SceneObject menu)
     {
-        page.textButShare = MenuButton(menu, ShareButtonName, null, "S", new Vector2(-16, -118), page.ButtonShareFacebook);
-        page.textButInvite = MenuButton(menu, InviteButtonName, null, "+", new Vector2(-16, -170), page.ButtonInviteFacebook);
-        page.textButRate = MenuButton(menu, RateButtonName, null, "R", new Vector2(-16, -222), page.ButtonRateClick);
+        page.textButShare = MenuButton(menu, ShareButtonName, null, "S", new Vector2(-16, -330), page.ButtonShareFacebook);
+        page.textButInvite = MenuButton(menu, InviteButtonName, null, "+", new Vector2(-16, -382), page.ButtonInviteFacebook);
+        page.textButRate = MenuButton(menu, RateButtonName, null, "R", new Vector2(-16, -434), page.ButtonRateClick);
         page.shareFBBox = SocialMessageLayout.Create<MessageShareFB>(canvas.Transform, "ShareFBBox", DialogLayout.ButtonGreen).SceneObject;
         page.inviteFBBox = SocialMessageLayout.Create<MessageInviteFB>(canvas.Transform, "InviteFBBox", DialogLayout.ButtonGreen).SceneObject;
         page.rateBox = SocialMessageLayout.Create<MessageRate>(canvas.Transform, "RateBox", DialogLayout.ButtonColor).SceneObject;
