@@ -24,6 +24,7 @@ public abstract class GameStateTest : IDisposable
         PurchasingService.UseNone();
         MultiplayerService.UseOffline();
         GeocodingService.BaseAddress = null;
+        UseNoSocialNetwork();
         World = NewWorld("English", DeviceId);
     }
 
@@ -42,9 +43,17 @@ public abstract class GameStateTest : IDisposable
         PurchasingService.UseNone();
         MultiplayerService.UseOffline();
         GeocodingService.BaseAddress = null;
+        UseNoSocialNetwork();
         Modules.ResetToDefaults();
         SaveLoadData.ResetToDefaults();
         GC.SuppressFinalize(this);
+    }
+
+    private static void UseNoSocialNetwork()
+    {
+        SocialSdk.Current = null;
+        ShareClipboard.Write = null;
+        ShareVideoState.IsAvailableVideo = null;
     }
 
     /// <summary>A seeded world with the game's layers registered, as the game's start leaves it.</summary>
