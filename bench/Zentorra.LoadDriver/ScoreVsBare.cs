@@ -27,16 +27,19 @@ public static class ScoreVsBare
         using var wrk = new WrkRunner(options.Threads, options.Connections, options.Seconds);
         await using var bare = await BareServer.StartAsync();
         var ok = true;
-        if (options.Sqlite) ok &= await BackendAsync(wrk, bare, "sqlite", null, options);
-        if (options.Postgres != null) ok &= await BackendAsync(wrk, bare, "postgres", options.Postgres, options);
+        if (options.Sqlite)
+            foreach (var shards in options.SqliteShards)
+                ok &= await BackendAsync(wrk, bare, shards == 1 ? "sqlite" : $"sqlite/{shards}", null, shards, options);
+        if (options.Postgres != null) ok &= await BackendAsync(wrk, bare, "postgres", options.Postgres, 1, options);
         else Console.WriteLine("postgres: skipped (no --postgres and no ZENTORRA_TEST_POSTGRES)");
         Console.WriteLine(ok ? "score-vs-bare: every post answered Done is stored" : "score-vs-bare: FAILED");
         return ok ? 0 : 1;
     }
 
-    private static async Task<bool> BackendAsync(WrkRunner wrk, BareServer bare, string name, string? postgresAdmin, ScoreVsBareOptions options)
+    private static async Task<bool> BackendAsync(WrkRunner wrk, BareServer bare, string name, string? postgresAdmin, int sqliteShards,
+        ScoreVsBareOptions options)
     {
-        await using var target = await ScoreTarget.StartAsync(postgresAdmin);
+        await using var target = await ScoreTarget.StartAsync(postgresAdmin, sqliteShards);
         if (options.SeedRows > 0)
         {
             var seeding = System.Diagnostics.Stopwatch.StartNew();
@@ -84,5 +87,5 @@ public static class ScoreVsBare
 
     private static void Print(WrkResult phase, WrkResult? bare) =>
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"  {phase.Name,-14} {phase.PerSecond,9:0} /s  p50 {phase.P50Ms,6:0.00} ms  p99 {phase.P99Ms,6:0.00} ms  cpu {phase.CpuMsPerRequest:0.000} ms/req  bad {phase.Bad + phase.SocketErrors}{(bare == null ? "" : $"   ratio {phase.PerSecond / bare.PerSecond:0.00}")}"));
+            $"  {phase.Name,-14} {phase.PerSecond,9:0} /s  p50 {phase.P50Ms,6:0.00} ms  p99 {phase.P99Ms,6:0.00} ms  cpu {phase.CpuMsPerRequest:0.000} ms/req  load {phase.Load,5:0.0}  bad {phase.Bad + phase.SocketErrors}{(bare == null ? "" : $"   ratio {phase.PerSecond / bare.PerSecond:0.00}")}"));
 }

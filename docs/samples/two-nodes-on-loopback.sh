@@ -23,7 +23,7 @@ export Score__DeviceIdKey="sample-key-change-me-$(hostname)"
 for n in 1 2; do
   mkdir -p "$work/node$n"
   dotnet "$dll" --urls "http://127.0.0.1:508$n" --Server:DataFolder "$work/node$n" \
-    --Rooms:Cluster:SiloPort "1111$n" --Rooms:Cluster:AdvertisedAddress 127.0.0.1 &
+    --Rooms:Cluster:SiloPort "1111$n" --Rooms:Cluster:PicturePort "1121$n" --Rooms:Cluster:AdvertisedAddress 127.0.0.1 &
   pids+=($!)
 done
 wait

@@ -1,47 +1,68 @@
 using Microsoft.Data.Sqlite;
 using Npgsql;
 using NpgsqlTypes;
+using Zentorra.Server.Score.Storage;
 
 namespace Zentorra.LoadDriver.Score;
 
 /// <summary>
-/// Counts the score table's rows, and fills it with many rows in one bulk write (one SQLite transaction, or a PostgreSQL
+/// Counts the score table's rows (over every file of a split), and fills it with many rows in one bulk write (one SQLite transaction, or a PostgreSQL
 /// binary COPY) so ranking can be measured on a big table without posting each row.
 /// </summary>
 internal static class BenchTable
 {
-    public static async Task SeedSqliteAsync(string file, int rows)
+    /// <summary>Seeds one file, or several as the server splits them: each row in the file its hash picks.</summary>
+    public static async Task SeedSqliteAsync(string[] files, int rows)
     {
-        await using var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = file, Pooling = false }.ToString());
-        await connection.OpenAsync();
-        await using var transaction = connection.BeginTransaction();
-        await using var insert = connection.CreateCommand();
-        insert.Transaction = transaction;
-        insert.CommandText = "INSERT INTO score_rows VALUES ($device, $name, 'Null', $country, $score, $order, $wins, $order, 0, 0)";
-        var device = insert.Parameters.Add("$device", SqliteType.Blob);
-        var name = insert.Parameters.Add("$name", SqliteType.Text);
-        var country = insert.Parameters.Add("$country", SqliteType.Text);
-        var score = insert.Parameters.Add("$score", SqliteType.Integer);
-        var order = insert.Parameters.Add("$order", SqliteType.Integer);
-        var wins = insert.Parameters.Add("$wins", SqliteType.Integer);
-        insert.Prepare();
-        var random = new Random(15);
-        var hash = new byte[32];
-        for (var i = 0; i < rows; i++)
+        var inserts = new List<(SqliteConnection Connection, SqliteTransaction Transaction, SqliteCommand Insert)>();
+        try
         {
-            random.NextBytes(hash);
-            device.Value = hash;
-            name.Value = $"Seed{i}";
-            country.Value = Country(i);
-            score.Value = random.Next(1_000_000);
-            order.Value = i + 1;
-            wins.Value = random.Next(50);
-            insert.ExecuteNonQuery();
+            foreach (var file in files)
+            {
+                var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = file, Pooling = false }.ToString());
+                await connection.OpenAsync();
+                var transaction = connection.BeginTransaction();
+                var insert = connection.CreateCommand();
+                insert.Transaction = transaction;
+                insert.CommandText = "INSERT INTO score_rows VALUES ($device, $name, 'Null', $country, $score, $order, $wins, $order, 0, 0)";
+                foreach (var (parameter, type) in new[] { ("$device", SqliteType.Blob), ("$name", SqliteType.Text), ("$country", SqliteType.Text),
+                             ("$score", SqliteType.Integer), ("$order", SqliteType.Integer), ("$wins", SqliteType.Integer) })
+                    insert.Parameters.Add(parameter, type);
+                insert.Prepare();
+                inserts.Add((connection, transaction, insert));
+            }
+            var random = new Random(15);
+            for (var i = 0; i < rows; i++)
+            {
+                var hash = new byte[32];
+                random.NextBytes(hash);
+                var insert = inserts[files.Length == 1 ? 0 : ShardedSqliteScoreStore.ShardIndex(hash, files.Length)].Insert;
+                insert.Parameters["$device"].Value = hash;
+                insert.Parameters["$name"].Value = $"Seed{i}";
+                insert.Parameters["$country"].Value = Country(i);
+                insert.Parameters["$score"].Value = random.Next(1_000_000);
+                insert.Parameters["$order"].Value = i + 1;
+                insert.Parameters["$wins"].Value = random.Next(50);
+                insert.ExecuteNonQuery();
+            }
+            foreach (var (connection, transaction, _) in inserts)
+            {
+                transaction.Commit();
+                await using var analyze = connection.CreateCommand();
+                // A server that has run a while has its rows in the database file, not a seed's WAL of hundreds of MB.
+                analyze.CommandText = "ANALYZE; PRAGMA wal_checkpoint(TRUNCATE);";
+                await analyze.ExecuteNonQueryAsync();
+            }
         }
-        transaction.Commit();
-        await using var analyze = connection.CreateCommand();
-        analyze.CommandText = "ANALYZE";
-        await analyze.ExecuteNonQueryAsync();
+        finally
+        {
+            foreach (var (connection, transaction, insert) in inserts)
+            {
+                insert.Dispose();
+                transaction.Dispose();
+                connection.Dispose();
+            }
+        }
     }
 
     public static async Task SeedPostgresAsync(string connectionString, int rows)
@@ -74,13 +95,18 @@ internal static class BenchTable
         await analyze.ExecuteNonQueryAsync();
     }
 
-    public static async Task<long> CountSqliteAsync(string file)
+    public static async Task<long> CountSqliteAsync(string[] files)
     {
-        await using var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = file, Pooling = false }.ToString());
-        await connection.OpenAsync();
-        await using var count = connection.CreateCommand();
-        count.CommandText = "SELECT COUNT(*) FROM score_rows";
-        return Convert.ToInt64(await count.ExecuteScalarAsync());
+        long total = 0;
+        foreach (var file in files)
+        {
+            await using var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = file, Pooling = false }.ToString());
+            await connection.OpenAsync();
+            await using var count = connection.CreateCommand();
+            count.CommandText = "SELECT COUNT(*) FROM score_rows";
+            total += Convert.ToInt64(await count.ExecuteScalarAsync());
+        }
+        return total;
     }
 
     public static async Task<long> CountPostgresAsync(string connectionString)

@@ -13,9 +13,11 @@ internal sealed class ScoreTarget : IAsyncDisposable
     private readonly string? postgresAdmin;
     private readonly string? schema;
     private readonly string? postgres;
+    private readonly int sqliteShards;
 
-    private ScoreTarget(ServerHost server, string folder, string? postgresAdmin, string? schema, string? postgres)
+    private ScoreTarget(ServerHost server, string folder, string? postgresAdmin, string? schema, string? postgres, int sqliteShards)
     {
+        this.sqliteShards = sqliteShards;
         this.server = server;
         this.folder = folder;
         this.postgresAdmin = postgresAdmin;
@@ -25,9 +27,10 @@ internal sealed class ScoreTarget : IAsyncDisposable
 
     public Uri Address => new(server.Urls[0]);
 
-    private string SqliteFile => Path.Combine(folder, "scores.db");
+    private string[] SqliteFiles => Enumerable.Range(0, sqliteShards)
+        .Select(i => Zentorra.Server.Score.Storage.ShardedSqliteScoreStore.ShardPath(Path.Combine(folder, "scores.db"), i)).ToArray();
 
-    public static async Task<ScoreTarget> StartAsync(string? postgresAdmin)
+    public static async Task<ScoreTarget> StartAsync(string? postgresAdmin, int sqliteShards)
     {
         var schema = postgresAdmin == null ? null : "zbench_" + Guid.NewGuid().ToString("N");
         if (schema != null) await PostgresAsync(postgresAdmin!, $"CREATE SCHEMA {schema}");
@@ -39,10 +42,11 @@ internal sealed class ScoreTarget : IAsyncDisposable
             ["Score:DeviceIdKey"] = "score-vs-bare-key",
             ["Logging:LogLevel:Default"] = "Warning",
             ["ConnectionStrings:ScorePostgres"] = postgres,
+            ["Score:SqliteShards"] = sqliteShards.ToString(System.Globalization.CultureInfo.InvariantCulture),
         };
         try
         {
-            return new ScoreTarget(await ServerHost.StartAsync("http://127.0.0.1:0", folder, settings), folder, postgresAdmin, schema, postgres);
+            return new ScoreTarget(await ServerHost.StartAsync("http://127.0.0.1:0", folder, settings), folder, postgresAdmin, schema, postgres, sqliteShards);
         }
         catch
         {
@@ -52,14 +56,14 @@ internal sealed class ScoreTarget : IAsyncDisposable
         }
     }
 
-    /// <summary>Size of the SQLite WAL file, to see it stays bounded under load; 0 on PostgreSQL.</summary>
-    public long WalBytes => postgres == null && File.Exists(SqliteFile + "-wal") ? new FileInfo(SqliteFile + "-wal").Length : 0;
+    /// <summary>Size of the SQLite WAL files, to see they stay bounded under load; 0 on PostgreSQL.</summary>
+    public long WalBytes => postgres == null ? SqliteFiles.Where(f => File.Exists(f + "-wal")).Sum(f => new FileInfo(f + "-wal").Length) : 0;
 
     public Task SeedAsync(int rows) =>
-        postgres == null ? BenchTable.SeedSqliteAsync(SqliteFile, rows) : BenchTable.SeedPostgresAsync(postgres, rows);
+        postgres == null ? BenchTable.SeedSqliteAsync(SqliteFiles, rows) : BenchTable.SeedPostgresAsync(postgres, rows);
 
     public Task<long> CountAsync() =>
-        postgres == null ? BenchTable.CountSqliteAsync(SqliteFile) : BenchTable.CountPostgresAsync(postgres);
+        postgres == null ? BenchTable.CountSqliteAsync(SqliteFiles) : BenchTable.CountPostgresAsync(postgres);
 
     public async ValueTask DisposeAsync()
     {

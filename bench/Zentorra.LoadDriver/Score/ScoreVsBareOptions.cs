@@ -11,10 +11,11 @@ internal sealed class ScoreVsBareOptions
     public int Rounds { get; private set; } = 3;
     public int SeedRows { get; private set; }
     public bool Sqlite { get; private set; } = true;
+    public IReadOnlyList<int> SqliteShards { get; private set; } = [1];
     public string? Postgres { get; private set; } = Environment.GetEnvironmentVariable("ZENTORRA_TEST_POSTGRES");
 
     public const string Usage =
-        "score-vs-bare [--threads N] [--connections N] [--seconds S] [--rounds N] [--seed-rows N] [--sqlite yes|no] [--postgres CONNECTION|none]";
+        "score-vs-bare [--threads N] [--connections N] [--seconds S] [--rounds N] [--seed-rows N] [--sqlite yes|no] [--sqlite-shards N[,N...]] [--postgres CONNECTION|none]";
 
     public static ScoreVsBareOptions Parse(string[] args)
     {
@@ -30,6 +31,7 @@ internal sealed class ScoreVsBareOptions
                 case "--rounds": options.Rounds = Math.Min(Number(value, 1), 20); break;
                 case "--seed-rows": options.SeedRows = Number(value, 0); break;
                 case "--sqlite": options.Sqlite = value != "no"; break;
+                case "--sqlite-shards": options.SqliteShards = value.Split(',').Select(v => Math.Min(Number(v, 1), 64)).ToArray(); break;
                 case "--postgres": options.Postgres = value == "none" ? null : value; break;
                 default: throw new ArgumentException($"unknown option {args[i]}");
             }

@@ -1,7 +1,7 @@
 namespace Zentorra.LoadDriver.Score;
 
-/// <summary>One wrk phase: replies that passed the check, the rest, latency, and the server process's CPU time.</summary>
-internal sealed record WrkResult(string Name, long Good, long Bad, long SocketErrors, TimeSpan Elapsed, double P50Ms, double P99Ms, TimeSpan Cpu)
+/// <summary>One wrk phase: replies that passed the check, the rest, latency, the server process's CPU time and the machine's load after it.</summary>
+internal sealed record WrkResult(string Name, long Good, long Bad, long SocketErrors, TimeSpan Elapsed, double P50Ms, double P99Ms, TimeSpan Cpu, double Load)
 {
     public double PerSecond => Good / Math.Max(Elapsed.TotalSeconds, 1e-9);
 

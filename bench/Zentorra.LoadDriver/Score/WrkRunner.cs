@@ -39,10 +39,24 @@ internal sealed class WrkRunner(int threads, int connections, int seconds) : IDi
         var line = (await output).Split('\n').FirstOrDefault(l => l.StartsWith(WrkScript.SummaryMark, StringComparison.Ordinal))
             ?? throw new InvalidOperationException($"wrk gave no summary (exit {wrk.ExitCode}): {await errors}{await output}");
         var f = line.Split(' ').Skip(1).Select(v => long.Parse(v, CultureInfo.InvariantCulture)).ToArray();
-        return new WrkResult(name, f[2], f[3], f[4], TimeSpan.FromMicroseconds(f[1]), f[5] / 1000.0, f[6] / 1000.0, cpu);
+        return new WrkResult(name, f[2], f[3], f[4], TimeSpan.FromMicroseconds(f[1]), f[5] / 1000.0, f[6] / 1000.0, cpu, LoadAverage());
     }
 
     public void Dispose() => File.Delete(scriptPath);
+
+    /// <summary>The one-minute load average (0 where the system does not tell): the machine may be shared.</summary>
+    private static double LoadAverage()
+    {
+        try
+        {
+            var first = File.ReadAllText("/proc/loadavg").Split(' ')[0];
+            return double.Parse(first, CultureInfo.InvariantCulture);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException or FormatException)
+        {
+            return 0;
+        }
+    }
 
     private static string WriteScript()
     {

@@ -8,7 +8,11 @@ namespace Zentorra.Game;
 /// </summary>
 public static class NetworkViews
 {
+    /// <summary>Dropped calls logged one by one before only every hundredth is: a peer's flood must not flood the log.</summary>
+    public const int LoggedDrops = 10;
+
     private static readonly Dictionary<int, NetworkView> byId = new();
+    private static int dropped;
 
     public static NetworkView? Find(int viewId) =>
         byId.TryGetValue(viewId, out var view) && !view.IsDestroyed ? view : null;
@@ -20,14 +24,26 @@ public static class NetworkViews
         if (view.ViewId != 0 && byId.TryGetValue(view.ViewId, out var known) && known == view) byId.Remove(view.ViewId);
     }
 
-    internal static void Clear() => byId.Clear();
+    internal static void Clear()
+    {
+        byId.Clear();
+        dropped = 0;
+    }
+
+    /// <summary>Logs a dropped call: the first <see cref="LoggedDrops"/>, then every hundredth with the count.</summary>
+    public static void LogDropped(string line)
+    {
+        dropped++;
+        if (dropped <= LoggedDrops) Log.Warning(line);
+        else if (dropped % 100 == 0) Log.Warning($"{line} ({dropped} calls dropped so far)");
+    }
 
     internal static void Deliver(RemoteCall call)
     {
         var receiver = Find(call.ViewId)?.GetComponent<IRemoteCallReceiver>();
         if (receiver == null)
         {
-            Log.Warning($"Remote call {call.MethodName} for unknown view {call.ViewId} dropped");
+            LogDropped($"Remote call {call.MethodName} for unknown view {call.ViewId} dropped");
             return;
         }
         try
@@ -36,7 +52,7 @@ public static class NetworkViews
         }
         catch (Exception e)
         {
-            Log.Warning($"Remote call {call.MethodName} from {call.SenderActorId} dropped: {e.Message}");
+            LogDropped($"Remote call {call.MethodName} from {call.SenderActorId} dropped: {e.Message}");
         }
     }
 }

@@ -49,7 +49,7 @@ public sealed class RoomHub(RoomRegistry registry, ILogger<RoomHub> log) : Hub
     /// The owner hands its stream the next picture. The frame is taken as any value and its kind
     /// checked, as remote call arguments are: bound as bytes, a text would pass as its UTF-8 bytes.
     /// </summary>
-    public Task WriteFrame(int objectId, object? frame) => registry.WriteFrame(Me, objectId, frame);
+    public void WriteFrame(int objectId, object? frame) => registry.WriteFrame(Me, objectId, frame);
 
     /// <summary>Asks for the next picture newer than the given sequence; it arrives as one StreamFrame event.</summary>
     public void RequestFrame(int objectId, long afterSequence) => registry.RequestFrame(Me, objectId, afterSequence);

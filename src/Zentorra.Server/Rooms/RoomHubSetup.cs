@@ -2,6 +2,7 @@ using Microsoft.AspNetCore.SignalR;
 using Microsoft.Extensions.DependencyInjection.Extensions;
 using Zentorra.Server.Rooms.Calls;
 using Zentorra.Server.Rooms.Cluster;
+using Zentorra.Server.Rooms.Links;
 using Zentorra.Server.Rooms.Node;
 using Zentorra.Server.Rooms.Refusals;
 
@@ -24,6 +25,8 @@ public static class RoomHubSetup
         services.AddSingleton<RoomReplicas>();
         services.AddSingleton<NodeInbox>();
         services.AddSingleton<RoomRegistry>();
+        services.AddSingleton<PictureLinks>();
+        services.AddSingleton<PictureLinkListener>();
         if (cluster.IsCluster)
         {
             services.AddSingleton<IActorIds, RedisActorIds>();

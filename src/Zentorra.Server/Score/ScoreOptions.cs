@@ -23,6 +23,9 @@ public sealed class ScoreOptions
     /// <summary>SQLite "synchronous" level: FULL survives power loss, NORMAL only a process crash.</summary>
     public string SqliteSynchronous { get; set; } = "FULL";
 
+    /// <summary>How many SQLite files (each with its own writer) the scores are split over; fixed once rows are stored.</summary>
+    public int SqliteShards { get; set; } = 1;
+
     /// <summary>How long a SQLite connection waits for a lock held by another process.</summary>
     public int SqliteBusyTimeoutMs { get; set; } = 5000;
 

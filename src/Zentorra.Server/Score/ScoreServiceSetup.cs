@@ -17,7 +17,7 @@ public static class ScoreServiceSetup
         services.TryAddSingleton(TimeProvider.System);
         services.AddSingleton(sp => new DeviceIdHasher(Options(sp).DeviceIdKey));
         services.AddSingleton(sp => new ScorePostValidator(sp.GetRequiredService<DeviceIdHasher>(), Options(sp)));
-        services.AddSingleton(sp => ScoreStoreFactory.Create(configuration, Options(sp), sp.GetRequiredService<TimeProvider>()));
+        services.TryAddSingleton(sp => ScoreStoreFactory.Create(configuration, Options(sp), sp.GetRequiredService<TimeProvider>()));
         services.AddSingleton(sp => MissionBook.Load(Options(sp), sp.GetRequiredService<TimeProvider>()));
         services.AddSingleton<GameIcon>();
         var rateLimit = configuration.GetSection(ScoreOptions.SectionName).Get<ScoreOptions>()?.RateLimit ?? new RateLimitOptions();
@@ -35,8 +35,13 @@ public static class ScoreServiceSetup
         app.Services.GetRequiredService<MissionBook>();
         app.Services.GetRequiredService<IScoreStore>().InitializeAsync(CancellationToken.None).GetAwaiter().GetResult();
 
-        app.UseRateLimiter();
-        var forms = app.MapGroup(ScorePaths.Folder).RequireRateLimiting(ScoreRateLimitPolicy.Name).DisableAntiforgery();
+        var forms = app.MapGroup(ScorePaths.Folder).DisableAntiforgery();
+        // With the limit off (a balancer in front limits instead) requests skip the limiter altogether.
+        if (options.RateLimit.PermitLimit > 0)
+        {
+            app.UseRateLimiter();
+            forms.RequireRateLimiting(ScoreRateLimitPolicy.Name);
+        }
         forms.MapPost(ScorePaths.PostScore[ScorePaths.Folder.Length..], ScoreEndpoints.PostScoreAsync);
         forms.MapPost(ScorePaths.WorldList[ScorePaths.Folder.Length..], ScoreEndpoints.WorldListAsync);
         forms.MapPost(ScorePaths.CountryList[ScorePaths.Folder.Length..], ScoreEndpoints.CountryListAsync);

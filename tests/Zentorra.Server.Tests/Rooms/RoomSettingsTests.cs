@@ -15,6 +15,8 @@ public sealed class RoomSettingsTests
     [InlineData("Rooms:LoggedRefusalsPerWindow", "-1", "LoggedRefusalsPerWindow")]
     [InlineData("Rooms:Cluster:AdvertisedAddress", "node-one", "Cluster:AdvertisedAddress")]
     [InlineData("Rooms:Cluster:SiloPort", "70000", "Cluster:SiloPort")]
+    [InlineData("Rooms:Cluster:PicturePort", "-1", "Cluster:PicturePort")]
+    [InlineData("Rooms:Cluster:PictureLinksPerNode", "0", "Cluster:PictureLinksPerNode")]
     [InlineData("Rooms:Cluster:VotesForDeath", "0", "Cluster:VotesForDeath")]
     public async Task A_bad_setting_stops_the_start_and_names_itself(string key, string value, string named)
     {

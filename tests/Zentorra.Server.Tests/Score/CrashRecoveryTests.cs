@@ -31,6 +31,7 @@ public sealed class CrashRecoveryTests
             ["Logging:LogLevel:Microsoft.Hosting.Lifetime"] = "Information",
         };
         if (schema != null) settings["ConnectionStrings:ScorePostgres"] = schema.ConnectionString;
+        if (backend == StorageBackend.SqliteSplit) settings["Score:SqliteShards"] = Support.Backends.SplitFiles.ToString(CultureInfo.InvariantCulture);
         if (synchronous != null) settings["Score:SqliteSynchronous"] = synchronous;
         var acknowledged = new int[Devices];
         await using (var first = await ChildServerProcess.StartAsync(settings))

@@ -31,6 +31,30 @@ public sealed class ListFreshnessTests
         Assert.Equal("B;Null;500", await server.ListAsync(ScorePaths.WorldList, limit: 1));
     }
 
+    /// <summary>Other fetches running all the while share looks at the file; none of that may hide a post answered before the fetch.</summary>
+    [Theory]
+    [MemberData(nameof(Backends))]
+    public async Task Amid_a_stream_of_other_fetches_each_list_shows_the_post_answered_just_before(StorageBackend backend)
+    {
+        await using var server = await ScoreServer.StartAsync(backend, new Dictionary<string, string?> { ["Score:RateLimit:PermitLimit"] = "0" });
+        using var stop = new CancellationTokenSource();
+        var others = Enumerable.Range(0, 16).Select(_ => Task.Run(async () =>
+        {
+            while (!stop.IsCancellationRequested) await server.ListAsync(ScorePaths.WorldList);
+        })).ToArray();
+
+        var seen = new List<string>();
+        for (var i = 1; i <= 40; i++)
+        {
+            Assert.Equal("Done", await server.PostScoreAsync($"dev-{i}", name: $"P{i}", score: i * 10));
+            seen.Add(await server.ListAsync(ScorePaths.WorldList, limit: 1));
+        }
+        await stop.CancelAsync();
+        await Task.WhenAll(others);
+
+        Assert.Equal(Enumerable.Range(1, 40).Select(i => $"P{i};Null;{i * 10}"), seen);
+    }
+
     [Fact]
     public async Task A_change_to_the_sqlite_file_from_another_process_shows_in_the_next_list()
     {

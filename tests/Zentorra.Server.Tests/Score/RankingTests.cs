@@ -97,7 +97,7 @@ public sealed class RankingTests
         Assert.Equal(2, rows.Count);
         var expected = System.Security.Cryptography.HMACSHA256.HashData("test-key-1"u8, System.Text.Encoding.UTF8.GetBytes(deviceId));
         Assert.Contains(rows, r => r.DeviceHash.SequenceEqual(expected) && r.Score == 2);
-        if (backend == StorageBackend.Sqlite)
+        if (backend != StorageBackend.Postgres)
         {
             foreach (var file in Directory.GetFiles(server.DataFolder))
             {

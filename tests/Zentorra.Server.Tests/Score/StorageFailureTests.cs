@@ -1,5 +1,7 @@
 using Microsoft.Data.Sqlite;
+using Microsoft.Extensions.DependencyInjection;
 using Zentorra.Server.Score.Protocol;
+using Zentorra.Server.Score.Storage;
 using Zentorra.Server.Tests.Score.Support;
 
 namespace Zentorra.Server.Tests.Score;
@@ -57,5 +59,35 @@ public sealed class StorageFailureTests
         }
         Assert.Equal("Done", await server.PostScoreAsync("dev-3", score: 7));
         Assert.Equal("Runner;Null;7\nRunner;Null;5", await server.ListAsync(ScorePaths.WorldList));
+    }
+
+    /// <summary>Alone (the writer flushes itself) and in a burst (the flusher takes batches while the next is written).</summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(40)]
+    public async Task A_post_whose_flush_to_the_disk_failed_is_never_answered_Done_and_the_next_flush_recovers(int burst)
+    {
+        using var folder = new TempFolder("zentorra-flush-");
+        var failing = true;
+        void Flush(string walPath)
+        {
+            if (Volatile.Read(ref failing)) throw new IOException("the disk is gone");
+        }
+        await using var server = await ServerHost.StartAsync("http://127.0.0.1:0", folder.Path,
+            new Dictionary<string, string?> { ["Score:RateLimit:PermitLimit"] = "0", ["Logging:LogLevel:Default"] = "None" },
+            services => services.AddSingleton<IScoreStore>(new SqliteScoreStore(Path.Combine(folder.Path, "scores.db"), "FULL", 5000,
+                new OrderClock(TimeProvider.System), 1, Flush)));
+        using var client = new HttpClient { BaseAddress = new Uri(server.Urls[0]) };
+
+        var replies = await Task.WhenAll(Enumerable.Range(0, burst).Select(async i =>
+        {
+            using var reply = await client.PostAsync(ScorePaths.PostScore, new FormUrlEncodedContent(ScoreForm.Post($"dev-lost-{i}")));
+            return ((int)reply.StatusCode, await reply.Content.ReadAsStringAsync());
+        }));
+        Volatile.Write(ref failing, false);
+        using var later = await client.PostAsync(ScorePaths.PostScore, new FormUrlEncodedContent(ScoreForm.Post("dev-later")));
+
+        Assert.All(replies, r => Assert.Equal((503, "Error: storage unavailable"), r));
+        Assert.Equal("Done", await later.Content.ReadAsStringAsync());
     }
 }

@@ -11,8 +11,12 @@ namespace Zentorra.Game;
 /// </summary>
 public sealed partial class MessageFindOpponent : Component
 {
-    /// <summary>Seconds the box waits for the connection before it gives up.</summary>
-    public const int MaxConnectChecks = 15;
+    /// <summary>
+    /// Seconds the box waits for the connection before it gives up, if the service has not said
+    /// first that it cannot connect (the desktop's says so within its own time-out); a headless
+    /// game's clock runs far ahead of the embedded service's start.
+    /// </summary>
+    public const int MaxConnectChecks = 60;
     /// <summary>Seconds a failure stays said before the box closes itself.</summary>
     public const float FailureSeconds = 2.5f;
 

@@ -136,7 +136,7 @@ public sealed partial class NetworkMagnager : Component, IRemoteCallReceiver
             case nameof(SendSyncAvatar) when FromOther(call) && call.BytesAt(0) is { } picture: SendSyncAvatar(picture); break;
             case nameof(SendNullAvatar) when FromOther(call): SendNullAvatar(); break;
             default:
-                Log.Warning($"Room: {call.MethodName} from player {call.SenderActorId} ignored");
+                NetworkViews.LogDropped($"Room: {call.MethodName} from player {call.SenderActorId} ignored");
                 break;
         }
     }
@@ -307,7 +307,7 @@ public sealed partial class NetworkMagnager : Component, IRemoteCallReceiver
     {
         var s = Service;
         bool ok = s.InRoom && call.SenderActorId == s.MasterActorId && (includingSelf || !s.IsMasterClient);
-        if (!ok) Log.Warning($"Room: {call.MethodName} from player {call.SenderActorId}, who is not the master, ignored");
+        if (!ok) NetworkViews.LogDropped($"Room: {call.MethodName} from player {call.SenderActorId}, who is not the master, ignored");
         return ok;
     }
 
@@ -315,7 +315,7 @@ public sealed partial class NetworkMagnager : Component, IRemoteCallReceiver
     {
         var s = Service;
         bool ok = s.InRoom && s.IsMasterClient && call.SenderActorId != s.LocalActorId;
-        if (!ok) Log.Warning($"Room: {call.MethodName} from player {call.SenderActorId}, who is not the joiner, ignored");
+        if (!ok) NetworkViews.LogDropped($"Room: {call.MethodName} from player {call.SenderActorId}, who is not the joiner, ignored");
         return ok;
     }
 
@@ -323,7 +323,7 @@ public sealed partial class NetworkMagnager : Component, IRemoteCallReceiver
     {
         var s = Service;
         bool ok = s.InRoom && call.SenderActorId != s.LocalActorId;
-        if (!ok) Log.Warning($"Room: {call.MethodName} from player {call.SenderActorId} ignored");
+        if (!ok) NetworkViews.LogDropped($"Room: {call.MethodName} from player {call.SenderActorId} ignored");
         return ok;
     }
 

@@ -19,6 +19,12 @@ public sealed class ClusterSettings
     /// <summary>Port the nodes talk to each other on; 0 takes a free one.</summary>
     public int SiloPort { get; set; }
 
+    /// <summary>Port the nodes send each other their players' pictures on; 0 takes a free one.</summary>
+    public int PicturePort { get; set; }
+
+    /// <summary>Links this node keeps to each other node for pictures; the other node reads each on a thread of its own.</summary>
+    public int PictureLinksPerNode { get; set; } = 16;
+
     /// <summary>Address the other nodes reach this one at.</summary>
     public string AdvertisedAddress { get; set; } = "127.0.0.1";
 
@@ -56,6 +62,8 @@ public sealed class ClusterSettings
         Require(!string.IsNullOrWhiteSpace(ClusterId), nameof(ClusterId), ClusterId);
         Require(!string.IsNullOrWhiteSpace(ServiceId), nameof(ServiceId), ServiceId);
         Require(SiloPort is >= 0 and <= 65535, nameof(SiloPort), SiloPort);
+        Require(PicturePort is >= 0 and <= 65535, nameof(PicturePort), PicturePort);
+        Require(PictureLinksPerNode is >= 1 and <= 64, nameof(PictureLinksPerNode), PictureLinksPerNode);
         Require(System.Net.IPAddress.TryParse(AdvertisedAddress, out _), nameof(AdvertisedAddress), AdvertisedAddress);
         Require(ProbeTimeoutSeconds > 0, nameof(ProbeTimeoutSeconds), ProbeTimeoutSeconds);
         Require(MissedProbesLimit >= 1, nameof(MissedProbesLimit), MissedProbesLimit);

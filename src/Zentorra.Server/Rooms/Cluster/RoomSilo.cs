@@ -4,6 +4,7 @@ using Microsoft.Extensions.DependencyInjection.Extensions;
 using Orleans.Configuration;
 using Zentorra.Server.Rooms.Calls;
 using Zentorra.Server.Rooms.Grains;
+using Zentorra.Server.Rooms.Links;
 using Zentorra.Server.Rooms.Node;
 
 namespace Zentorra.Server.Rooms.Cluster;
@@ -89,6 +90,20 @@ public sealed class RoomSilo(ClusterSettings cluster, RoomSettings settings, Rem
         {
             host.Dispose();
             throw;
+        }
+        if (cluster.IsCluster)
+        {
+            // pictures come from the other nodes on a link of their own; it listens before any player here is in a room
+            try
+            {
+                node.GetRequiredService<PictureLinkListener>().Start(host.Services.GetRequiredService<IClusterMembershipService>());
+            }
+            catch
+            {
+                await host.StopAsync();
+                host.Dispose();
+                throw;
+            }
         }
         services = host.Services;
         return host;

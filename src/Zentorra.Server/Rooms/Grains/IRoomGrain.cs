@@ -1,4 +1,3 @@
-using Orleans.Concurrency;
 using Zentorra.Server.Rooms.State;
 
 namespace Zentorra.Server.Rooms.Grains;
@@ -24,9 +23,6 @@ public interface IRoomGrain : IGrainWithStringKey
 
     Task<RoomReply> RemoteCall(int actorId, int viewId, string methodName, string target, object?[] arguments);
 
-    /// <summary>Numbers the owner's picture and sends it to the other nodes with players in the room; the writer's node keeps its own copy.</summary>
-    Task<RoomReply> WriteFrame(int actorId, int objectId, Immutable<byte[]> frame);
-
     /// <summary>Takes out every player on the given nodes or on any other the cluster has declared dead.</summary>
     Task<RoomReply> DropDeadNodes(SiloAddress[] dead);
 
@@ -35,7 +31,7 @@ public interface IRoomGrain : IGrainWithStringKey
 
     /// <summary>
     /// Rebuilds a room that lost its state from a node's copy; a room that has state keeps it.
-    /// The streams go on from the latest picture numbers the node has seen, so their readers are not left waiting.
+    /// The streams go on untouched: each is run by its writer's node, not by the grain.
     /// </summary>
-    Task Restore(RoomRecord record, Dictionary<int, long> latestSequences);
+    Task Restore(RoomRecord record);
 }

@@ -11,11 +11,13 @@ namespace Zentorra.Server.Rooms.Grains;
 /// <summary>
 /// Runs one <see cref="Room"/>. It is made on the creator's node, stays while it has players, and
 /// after each call sends the events to the nodes of their receivers, with the room's record when
-/// it changed. State is in memory only: a grain lost with its node is rebuilt from a node's copy.
+/// it changed. The record says who owns which object and where each player's node takes
+/// pictures, so the pictures themselves go from node to node without it (<c>Links/</c>).
+/// State is in memory only: a grain lost with its node is rebuilt from a node's copy.
 /// </summary>
 [PreferLocalPlacement]
 [KeepAlive]
-public sealed class RoomGrain(RoomSettings settings, RemoteCallRules rules, IClusterMembershipService membership,
+public sealed class RoomGrain(RemoteCallRules rules, IClusterMembershipService membership,
     LocalNode local, IRoomNames names, ILogger<RoomGrain> log) : Grain, IRoomGrain
 {
     private Room? room;
@@ -83,7 +85,7 @@ public sealed class RoomGrain(RoomSettings settings, RemoteCallRules rules, IClu
     {
         NetObject? created = null;
         var reply = await Member(actorId, (player, outbox) =>
-            created = room!.Instantiate(player, templateName, position, rotation, settings.MaxFramesPerSecond, outbox));
+            created = room!.Instantiate(player, templateName, position, rotation, outbox));
         return reply.Status == RoomReplyStatus.Done ? new RoomReply { Status = RoomReplyStatus.Done, Created = created } : reply;
     }
 
@@ -93,24 +95,6 @@ public sealed class RoomGrain(RoomSettings settings, RemoteCallRules rules, IClu
         var rule = rules.Find(methodName)!;
         RemoteCallTargets.TryParse(target, out var parsed);
         return Member(actorId, (player, outbox) => room!.RemoteCall(player, viewId, rule, parsed, arguments, outbox));
-    }
-
-    public Task<RoomReply> WriteFrame(int actorId, int objectId, Immutable<byte[]> frame)
-    {
-        if (room == null) return Task.FromResult(LostReply());
-        var writer = room.Find(actorId);
-        if (writer == null) return Task.FromResult(RoomReply.NotMember);
-        PictureFrame written;
-        try
-        {
-            written = room.WriteFrame(writer, objectId, frame.Value, Environment.TickCount64);
-        }
-        catch (HubException e)
-        {
-            return Task.FromResult(RoomReply.Refused(e.Message));
-        }
-        SendToReaderNodes(written, writer.Node);
-        return Task.FromResult(new RoomReply { Status = RoomReplyStatus.Done, Sequence = written.Sequence });
     }
 
     public async Task<RoomReply> DropDeadNodes(SiloAddress[] dead)
@@ -127,10 +111,10 @@ public sealed class RoomGrain(RoomSettings settings, RemoteCallRules rules, IClu
         return RoomReply.Done;
     }
 
-    public async Task Restore(RoomRecord record, Dictionary<int, long> latestSequences)
+    public async Task Restore(RoomRecord record)
     {
         if (room != null) return;
-        room = Room.FromRecord(record, settings.MaxFramesPerSecond, latestSequences);
+        room = Room.FromRecord(record);
         // the name is still held as the lost grain left it
         claim = new RoomNameClaim(record.CreatedOrder, NodesOfPlayers());
         log.LogInformation("Room {Room} rebuilt from a node's copy with {Players} player(s)", Name, room.Players.Count);
@@ -145,35 +129,6 @@ public sealed class RoomGrain(RoomSettings settings, RemoteCallRules rules, IClu
         var player = room.Find(actorId);
         if (player == null) return RoomReply.NotMember;
         return await Change(outbox => change(player, outbox), alsoTell?.Invoke(player));
-    }
-
-    /// <summary>
-    /// Each node with a player in the room, but the writer's (it keeps the picture it sent), gets
-    /// the picture once and answers its own readers from it: a picture costs one grain call.
-    /// </summary>
-    private void SendToReaderNodes(PictureFrame frame, SiloAddress writerNode)
-    {
-        var players = room!.Players;
-        for (var i = 0; i < players.Count; i++)
-        {
-            var node = players[i].Node;
-            if (node.Equals(writerNode) || SameNodeEarlier(players, i)) continue;
-            try
-            {
-                _ = local.InboxOf(players[i]).Picture(Name, frame);
-            }
-            catch (Exception e)
-            {
-                // a node that cannot be reached is dying; its players leave when the cluster declares it dead
-                log.LogWarning("A picture of room {Room} did not reach a node: {Reason}", Name, e.Message);
-            }
-        }
-    }
-
-    private static bool SameNodeEarlier(IReadOnlyList<RoomPlayer> players, int index)
-    {
-        for (var i = 0; i < index; i++) if (players[i].Node.Equals(players[index].Node)) return true;
-        return false;
     }
 
     /// <summary>Applies a change; when it touched what the lobby and the nodes follow, they get the new state too.</summary>

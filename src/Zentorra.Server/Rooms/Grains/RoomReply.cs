@@ -21,9 +21,6 @@ public sealed class RoomReply
     /// <summary>The object made by an instantiate.</summary>
     [Id(3)] public NetObject? Created { get; init; }
 
-    /// <summary>The number the stream gave a written picture.</summary>
-    [Id(4)] public long Sequence { get; init; }
-
     public static RoomReply Refused(string message) => new() { Status = RoomReplyStatus.Refused, Message = message };
 
     public static RoomReply Failed(string code, string message) => new() { Status = RoomReplyStatus.Failed, Code = code, Message = message };

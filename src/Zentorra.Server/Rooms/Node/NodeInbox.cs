@@ -26,12 +26,6 @@ public sealed class NodeInbox(IHubContext<RoomHub> hub, RoomReplicas replicas, I
         return Task.CompletedTask;
     }
 
-    public Task Picture(string roomName, PictureFrame frame)
-    {
-        replicas.Room(roomName)?.Offer(frame, this);
-        return Task.CompletedTask;
-    }
-
     /// <summary>One event for one of this node's connections; one that has gone meanwhile gets nothing.</summary>
     public void Send(string connectionId, string eventName, object payload)
     {

@@ -1,3 +1,4 @@
+using Microsoft.AspNetCore.SignalR;
 using Zentorra.Server.Rooms.State;
 using Zentorra.Server.Rooms.Wire;
 
@@ -5,10 +6,10 @@ namespace Zentorra.Server.Rooms.Node;
 
 /// <summary>
 /// A room as a node with a player in it knows it: the room's latest record (to rebuild a room
-/// whose grain died with its node, and to check what this node's readers ask for) and its copy
-/// of each stream's latest picture.
+/// whose grain died with its node, and to check what this node's players write and read), the
+/// streams of the objects this node's players own, and its copy of each stream's latest picture.
 /// </summary>
-public sealed class NodeRoom
+public sealed class NodeRoom(SiloAddress self, int maxFramesPerSecond)
 {
     /// <summary>The readers one offer serves, kept per thread so a picture allocates no list.</summary>
     [ThreadStatic]
@@ -16,11 +17,19 @@ public sealed class NodeRoom
 
     private readonly Lock gate = new();
     private readonly Dictionary<int, PictureCopy> pictures = [];
+    private readonly Dictionary<int, PictureStream> streams = [];
     private RoomRecord? record;
+    private RoomPlayer[] otherNodes = [];
 
     public RoomRecord? Record
     {
         get { lock (gate) return record; }
+    }
+
+    /// <summary>One player of the room on each other node: where this node's writers send their pictures.</summary>
+    public RoomPlayer[] OtherNodes
+    {
+        get { lock (gate) return otherNodes; }
     }
 
     /// <summary>Keeps a newer record; streams of objects gone go with them, and readers gone stop waiting.</summary>
@@ -30,8 +39,13 @@ public sealed class NodeRoom
         {
             if (record != null && record.CreatedOrder == next.CreatedOrder && record.Version > next.Version) return;
             // a room made again under the same name numbers its objects afresh
-            if (record != null && record.CreatedOrder != next.CreatedOrder) pictures.Clear();
+            if (record != null && record.CreatedOrder != next.CreatedOrder)
+            {
+                pictures.Clear();
+                streams.Clear();
+            }
             record = next;
+            otherNodes = next.Players.Where(p => !p.Node.Equals(self)).DistinctBy(p => p.Node).ToArray();
             List<int>? gone = null;
             foreach (var (objectId, copy) in pictures)
             {
@@ -39,32 +53,35 @@ public sealed class NodeRoom
                 else (gone ??= []).Add(objectId);
             }
             if (gone != null) foreach (var objectId in gone) pictures.Remove(objectId);
+            foreach (var objectId in streams.Keys.Where(id => !HasObject(id)).ToList()) streams.Remove(objectId);
         }
     }
 
-    /// <summary>A picture written in the room, from the room's grain or from the writer on this node.</summary>
-    public void Offer(PictureFrame frame, NodeInbox inbox)
+    /// <summary>
+    /// The owner's next picture, numbered by its stream, which lives here on the owner's node: the
+    /// record the room's grain sent says who owns the object, so a picture needs no call to the grain.
+    /// </summary>
+    public PictureFrame Write(int actorId, int objectId, byte[] frame, long nowMilliseconds)
     {
-        // the sends happen outside the lock: a picture on its way to one reader holds up no other call of the room
-        // taken while in use, so a send that came back here on this thread would get a list of its own
-        var serve = Serving ?? new List<string>(2);
-        Serving = null;
-        try
+        lock (gate)
         {
-            lock (gate)
-            {
-                // a picture overtaken by the news that its object has gone goes nowhere
-                if (!HasObject(frame.ObjectId)) return;
-                Copy(frame.ObjectId).Offer(frame, serve);
-            }
-            foreach (var connectionId in serve) inbox.Send(connectionId, RoomEvents.StreamFrame, frame);
-        }
-        finally
-        {
-            serve.Clear();
-            Serving = serve;
+            if (record == null || !Array.Exists(record.Players, p => p.ActorId == actorId)) throw new HubException("Not in a room.");
+            var wire = Array.Find(record.Objects, o => o.ObjectId == objectId) ?? throw Room.NoObject(objectId);
+            if (wire.OwnerActorId != actorId) throw new HubException($"Only the owner of object {objectId} writes its stream.");
+            if (!streams.TryGetValue(objectId, out var stream)) streams.Add(objectId, stream = new PictureStream(objectId, maxFramesPerSecond));
+            return stream.TryWrite(frame, nowMilliseconds)
+                ?? throw new HubException("Too many frames: the stream takes at most its frame rate in any one second.");
         }
     }
+
+    /// <summary>A picture written on this node.</summary>
+    public void Offer(PictureFrame frame, NodeInbox inbox) => Offer(frame, inbox, from: null);
+
+    /// <summary>
+    /// A picture from another node: taken only when the record puts the object's owner on that
+    /// node, so a node can feed no stream but its own players'.
+    /// </summary>
+    public bool OfferFrom(SiloAddress node, PictureFrame frame, NodeInbox inbox) => Offer(frame, inbox, node);
 
     /// <summary>A reader here asks for a picture newer than the one it has.</summary>
     public void Request(string connectionId, int objectId, long afterSequence, NodeInbox inbox)
@@ -78,10 +95,31 @@ public sealed class NodeRoom
         if (now != null) inbox.Send(connectionId, RoomEvents.StreamFrame, now);
     }
 
-    /// <summary>The number of the latest picture this node has of each stream, for a room rebuilt from this node.</summary>
-    public Dictionary<int, long> LatestSequences()
+    private bool Offer(PictureFrame frame, NodeInbox inbox, SiloAddress? from)
     {
-        lock (gate) return pictures.Where(p => p.Value.LatestSequence > 0).ToDictionary(p => p.Key, p => p.Value.LatestSequence);
+        // the sends happen outside the lock: a picture on its way to one reader holds up no other call of the room
+        // taken while in use, so a send that came back here on this thread would get a list of its own
+        var serve = Serving ?? new List<string>(2);
+        Serving = null;
+        try
+        {
+            lock (gate)
+            {
+                // a picture overtaken by the news that its object has gone goes nowhere
+                if (record == null) return false;
+                var wire = Array.Find(record.Objects, o => o.ObjectId == frame.ObjectId);
+                if (wire == null) return false;
+                if (from != null && !Array.Exists(record.Players, p => p.ActorId == wire.OwnerActorId && p.Node.Equals(from))) return false;
+                Copy(frame.ObjectId).Offer(frame, serve);
+            }
+            foreach (var connectionId in serve) inbox.Send(connectionId, RoomEvents.StreamFrame, frame);
+            return true;
+        }
+        finally
+        {
+            serve.Clear();
+            Serving = serve;
+        }
     }
 
     private bool HasObject(int objectId) => record != null && Array.Exists(record.Objects, o => o.ObjectId == objectId);

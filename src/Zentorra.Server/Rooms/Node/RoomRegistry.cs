@@ -1,10 +1,10 @@
 using System.Collections.Concurrent;
 using System.Security.Cryptography;
 using Microsoft.AspNetCore.SignalR;
-using Orleans.Concurrency;
 using Zentorra.Server.Rooms.Calls;
 using Zentorra.Server.Rooms.Cluster;
 using Zentorra.Server.Rooms.Grains;
+using Zentorra.Server.Rooms.Links;
 using Zentorra.Server.Rooms.State;
 using Zentorra.Server.Rooms.Wire;
 
@@ -16,7 +16,7 @@ namespace Zentorra.Server.Rooms.Node;
 /// throws <see cref="HubException"/> before it changes anything.
 /// </summary>
 public sealed class RoomRegistry(RoomSettings settings, RemoteCallRules rules, RoomSilo silo, IActorIds actorIds,
-    NodeInbox inbox, RoomReplicas replicas, ILogger<RoomRegistry> log)
+    NodeInbox inbox, RoomReplicas replicas, PictureLinks links, PictureLinkListener linkListener, ILogger<RoomRegistry> log)
 {
     private const int RandomJoinTries = 8;
     private static readonly HashSet<string> Templates = new(StringComparer.Ordinal) { "PreSyncServer", "PreSyncClient" };
@@ -37,7 +37,14 @@ public sealed class RoomRegistry(RoomSettings settings, RemoteCallRules rules, R
         if (sessions.TryGetValue(connectionId, out var known)) return known.ActorId;
         // every other call needs a hello first, so this is the one place that starts the silo or waits for it
         await silo.StartAsync();
-        var player = new RoomPlayer { ConnectionId = connectionId, ActorId = await actorIds.NextAsync(), Node = silo.Address, Inbox = InboxReference() };
+        var player = new RoomPlayer
+        {
+            ConnectionId = connectionId,
+            ActorId = await actorIds.NextAsync(),
+            Node = silo.Address,
+            Inbox = InboxReference(),
+            PictureLink = linkListener.Address,
+        };
         inbox.Open(connectionId);
         return sessions.GetOrAdd(connectionId, new RoomSession(player)).ActorId;
     }
@@ -178,16 +185,18 @@ public sealed class RoomRegistry(RoomSettings settings, RemoteCallRules rules, R
         await CallRoom(session, roomName, g => g.RemoteCall(session.ActorId, viewId, rule.Name, targetText!, arguments));
     }
 
-    public async Task WriteFrame(string connectionId, int objectId, object? value)
+    public void WriteFrame(string connectionId, int objectId, object? value)
     {
         if (value is not byte[] frame) throw new HubException($"A frame must be picture bytes, not {KindOf(value)}.");
         if (frame.Length == 0) throw new HubException("A frame needs picture bytes.");
         if (frame.Length > settings.MaxFrameBytes)
             throw new HubException($"A frame is {frame.Length} bytes, at most {settings.MaxFrameBytes} are allowed.");
         var session = InRoom(connectionId, out var roomName);
-        var reply = await CallRoom(session, roomName, g => g.WriteFrame(session.ActorId, objectId, new Immutable<byte[]>(frame)));
-        // the room sends the picture to the other nodes; this node's readers are served from here
-        replicas.Room(roomName)?.Offer(new PictureFrame { ObjectId = objectId, Sequence = reply.Sequence, Data = frame }, inbox);
+        var room = replicas.Room(roomName) ?? throw new HubException("Not in a room.");
+        // the writer's node numbers its pictures and sends them on: a picture costs no call to the room's grain
+        var written = room.Write(session.ActorId, objectId, frame, Environment.TickCount64);
+        room.Offer(written, inbox);
+        foreach (var reader in room.OtherNodes) links.Send(reader, roomName, written);
     }
 
     /// <summary>Answered by this node from its copy of the room's stream, with no call to the room.</summary>
@@ -201,6 +210,7 @@ public sealed class RoomRegistry(RoomSettings settings, RemoteCallRules rules, R
     /// <summary>Nodes died: their players leave this node's rooms, and the lobby forgets rooms that only they were in.</summary>
     public async Task NodesDied(SiloAddress[] dead)
     {
+        links.Drop(dead);
         await Lobby.DropNodes(dead);
         await ForEachLocalRoom(g => g.DropDeadNodes(dead));
     }
@@ -234,9 +244,9 @@ public sealed class RoomRegistry(RoomSettings settings, RemoteCallRules rules, R
     {
         var grain = RoomGrain(session, roomName);
         var reply = await call(grain);
-        if (reply.Status == RoomReplyStatus.Lost && replicas.Room(roomName) is { Record: { } record } known)
+        if (reply.Status == RoomReplyStatus.Lost && replicas.Room(roomName) is { Record: { } record })
         {
-            await grain.Restore(record, known.LatestSequences());
+            await grain.Restore(record);
             reply = await call(grain);
         }
         if (reply.Status is RoomReplyStatus.Lost or RoomReplyStatus.NotMember)

@@ -5,8 +5,8 @@ using Zentorra.Server.Rooms.Wire;
 namespace Zentorra.Server.Rooms.State;
 
 /// <summary>
-/// One room and its rules: its players in order of arrival, its master, its objects and their
-/// streams. It lives inside its room grain, which calls it one call at a time.
+/// One room and its rules: its players in order of arrival, its master and its objects (each
+/// object's stream is run by its owner's node, <c>Node/NodeRoom</c>). It lives inside its room grain, which calls it one call at a time.
 /// A refused operation throws <see cref="HubException"/> before it changes anything.
 /// </summary>
 public sealed class Room(string name, int maxPlayers, long createdOrder)
@@ -46,8 +46,8 @@ public sealed class Room(string name, int maxPlayers, long createdOrder)
         Objects = objects.Values.OrderBy(o => o.ObjectId).Select(o => o.Wire).ToArray(),
     };
 
-    /// <summary>A room rebuilt from a node's record; each stream numbers on from the latest picture that node saw of it.</summary>
-    public static Room FromRecord(RoomRecord record, int maxFramesPerSecond, IReadOnlyDictionary<int, long> latestSequences)
+    /// <summary>A room rebuilt from a node's record.</summary>
+    public static Room FromRecord(RoomRecord record)
     {
         var room = new Room(record.Name, record.MaxPlayers, record.CreatedOrder)
         {
@@ -60,8 +60,7 @@ public sealed class Room(string name, int maxPlayers, long createdOrder)
         foreach (var wire in record.Objects)
         {
             var owner = room.Find(wire.OwnerActorId);
-            if (owner != null) room.objects.Add(wire.ObjectId, new RoomObject(wire, owner,
-                new PictureStream(wire.ObjectId, maxFramesPerSecond, latestSequences.GetValueOrDefault(wire.ObjectId))));
+            if (owner != null) room.objects.Add(wire.ObjectId, new RoomObject(wire, owner));
         }
         return room;
     }
@@ -114,8 +113,7 @@ public sealed class Room(string name, int maxPlayers, long createdOrder)
         outbox.AddToEach(players, RoomEvents.RoomUpdated, Info());
     }
 
-    public NetObject Instantiate(RoomPlayer owner, string templateName, float[] position, float[] rotation,
-        int maxFramesPerSecond, Outbox outbox)
+    public NetObject Instantiate(RoomPlayer owner, string templateName, float[] position, float[] rotation, Outbox outbox)
     {
         if (objects.Values.Any(o => o.Owner == owner))
             throw new HubException("This player already owns a network object in the room.");
@@ -128,7 +126,7 @@ public sealed class Room(string name, int maxPlayers, long createdOrder)
             Position = position,
             Rotation = rotation,
         };
-        objects.Add(objectId, new RoomObject(wire, owner, new PictureStream(objectId, maxFramesPerSecond)));
+        objects.Add(objectId, new RoomObject(wire, owner));
         Version++;
         outbox.AddToEach(players, RoomEvents.ObjectInstantiated, wire);
         return wire;
@@ -166,15 +164,6 @@ public sealed class Room(string name, int maxPlayers, long createdOrder)
         outbox.AddToEach(receivers, RoomEvents.RemoteCall, message);
     }
 
-    /// <summary>The owner's next picture, numbered; the caller sends it on to the readers' nodes.</summary>
-    public PictureFrame WriteFrame(RoomPlayer writer, int objectId, byte[] frame, long nowMilliseconds)
-    {
-        if (!objects.TryGetValue(objectId, out var roomObject)) throw NoObject(objectId);
-        if (roomObject.Owner != writer) throw new HubException($"Only the owner of object {objectId} writes its stream.");
-        return roomObject.Stream.TryWrite(frame, nowMilliseconds)
-            ?? throw new HubException("Too many frames: the stream takes at most its frame rate in any one second.");
-    }
-
-    /// <summary>Refuses a read of an object the room does not have; a node checks its readers against its copy of the room.</summary>
+    /// <summary>Refuses a read or write of an object the room does not have; a node checks its players against its copy of the room.</summary>
     public static HubException NoObject(int objectId) => new($"There is no object {objectId} in this room.");
 }

@@ -2,11 +2,10 @@ using Zentorra.Server.Rooms.Wire;
 
 namespace Zentorra.Server.Rooms.State;
 
-/// <summary>A network-instantiated object, its owner and its picture stream.</summary>
-public sealed class RoomObject(NetObject wire, RoomPlayer owner, PictureStream stream)
+/// <summary>A network-instantiated object and its owner.</summary>
+public sealed class RoomObject(NetObject wire, RoomPlayer owner)
 {
     public NetObject Wire { get; } = wire;
     public RoomPlayer Owner { get; } = owner;
-    public PictureStream Stream { get; } = stream;
     public int ObjectId => Wire.ObjectId;
 }

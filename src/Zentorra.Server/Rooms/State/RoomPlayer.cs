@@ -13,4 +13,7 @@ public sealed class RoomPlayer
     [Id(1)] public required int ActorId { get; init; }
     [Id(2)] public required SiloAddress Node { get; init; }
     [Id(3)] public required INodeInbox Inbox { get; init; }
+
+    /// <summary>Where its node takes pictures from the other nodes ("address:port"); null on a node that runs alone.</summary>
+    [Id(4)] public string? PictureLink { get; init; }
 }

@@ -8,10 +8,11 @@ namespace Zentorra.Server.Score.Protocol;
 /// <summary>name;avatar;value rows joined by line feeds, "null" for none, no trailing line feed.</summary>
 internal static class LeaderboardText
 {
-    // A list served from memory is the same object fetch after fetch: its text is built once.
-    private static readonly ConditionalWeakTable<IReadOnlyList<LeaderboardEntry>, string> Texts = new();
+    // A list served from memory is the same object fetch after fetch: its reply is built once.
+    private static readonly ConditionalWeakTable<IReadOnlyList<LeaderboardEntry>, byte[]> Replies = new();
 
-    public static string Format(IReadOnlyList<LeaderboardEntry> entries) => Texts.GetValue(entries, Build);
+    /// <summary>The reply body as UTF-8 bytes, kept with the list it was built from.</summary>
+    public static byte[] Utf8(IReadOnlyList<LeaderboardEntry> entries) => Replies.GetValue(entries, e => Encoding.UTF8.GetBytes(Build(e)));
 
     private static string Build(IReadOnlyList<LeaderboardEntry> entries)
     {

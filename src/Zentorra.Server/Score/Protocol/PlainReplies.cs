@@ -9,4 +9,7 @@ internal static class PlainReplies
 
     public static IResult Text(string text, int status = StatusCodes.Status200OK) =>
         Results.Text(text, ContentType, System.Text.Encoding.UTF8, status);
+
+    /// <summary>A reply already encoded as UTF-8 without a byte order mark.</summary>
+    public static IResult Utf8(byte[] body) => Results.Bytes(body, ContentType);
 }

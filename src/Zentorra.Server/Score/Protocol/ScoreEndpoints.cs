@@ -67,7 +67,7 @@ internal static class ScoreEndpoints
         if (pending == null) return PlainReplies.Text(PlainReplies.NoList, StatusCodes.Status400BadRequest);
         try
         {
-            return PlainReplies.Text(LeaderboardText.Format(await pending));
+            return PlainReplies.Utf8(LeaderboardText.Utf8(await pending));
         }
         catch (Exception error) when (error is not OperationCanceledException)
         {

@@ -7,11 +7,11 @@ namespace Zentorra.Server.Score.Storage;
 /// lists far more often than anyone posts, so most fetches need no query at all. The change mark
 /// is read before the query: an answer is never filed under a mark newer than the rows it holds.
 /// </summary>
-internal sealed class ListCache
+internal sealed class ListCache<T>
 {
-    private readonly ConcurrentDictionary<ListKey, (long Mark, IReadOnlyList<LeaderboardEntry> Entries)> lists = new();
+    private readonly ConcurrentDictionary<ListKey, (long Mark, T Entries)> lists = new();
 
-    public async Task<IReadOnlyList<LeaderboardEntry>> GetAsync(ListKey key, long mark, Func<Task<IReadOnlyList<LeaderboardEntry>>> query)
+    public async Task<T> GetAsync(ListKey key, long mark, Func<Task<T>> query)
     {
         if (lists.TryGetValue(key, out var hit) && hit.Mark == mark) return hit.Entries;
         var entries = await query();

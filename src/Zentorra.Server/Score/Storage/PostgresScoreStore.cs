@@ -12,12 +12,12 @@ namespace Zentorra.Server.Score.Storage;
 /// </summary>
 public sealed class PostgresScoreStore : IScoreStore
 {
-    private const int Writers = 2;
+    private const int Writers = 4;
 
     private readonly NpgsqlDataSource dataSource;
     private readonly OrderClock clock;
     private readonly Channel<PendingWrite> queue = Channel.CreateUnbounded<PendingWrite>();
-    private readonly ListCache lists = new();
+    private readonly ListCache<IReadOnlyList<LeaderboardEntry>> lists = new();
     private PostgresChangeFeed? changes;
     private Task[] writers = [];
 

@@ -14,6 +14,18 @@ internal static class ScoreReaders
         return entries;
     }
 
+    public static async Task<RankedList> RankedAsync(DbCommand command, CancellationToken cancellationToken)
+    {
+        var ranked = new List<RankedEntry>();
+        await using var reader = await command.ExecuteReaderAsync(cancellationToken);
+        while (await reader.ReadAsync(cancellationToken))
+        {
+            var entry = new LeaderboardEntry(reader.GetString(0), reader.GetString(1), Convert.ToInt64(reader.GetValue(2)));
+            ranked.Add(new RankedEntry(entry, reader.GetInt64(3), (byte[])reader.GetValue(4)));
+        }
+        return new RankedList(ranked);
+    }
+
     public static async Task<IReadOnlyList<StoredScoreRow>> RowsAsync(DbCommand command, CancellationToken cancellationToken)
     {
         var rows = new List<StoredScoreRow>();

@@ -29,6 +29,10 @@ internal static class ScoreTableSql
     public static string Upsert(char mark, string greatest) => $"""
         INSERT INTO score_rows (device_hash, name, avatar, country, score, score_order, wins, wins_order, losses, fails)
         VALUES ({mark}device, {mark}name, {mark}avatar, {mark}country, {mark}score, {mark}stamp, {mark}wins, {mark}stamp, {mark}losses, {mark}fails)
+        {UpsertConflict(greatest)}
+        """;
+
+    private static string UpsertConflict(string greatest) => $"""
         ON CONFLICT (device_hash) DO UPDATE SET
             name = excluded.name,
             avatar = excluded.avatar,
@@ -41,6 +45,18 @@ internal static class ScoreTableSql
             fails = score_rows.fails + excluded.fails
         """;
 
+    /// <summary>
+    /// PostgreSQL: a whole batch as one statement over parallel arrays, one element per device, stored in the arrays' order.
+    /// </summary>
+    public static string UpsertFromArrays(string greatest) => $$"""
+        INSERT INTO score_rows (device_hash, name, avatar, country, score, score_order, wins, wins_order, losses, fails)
+        SELECT device_hash, name, avatar, country, score, score_order, wins, wins_order, losses, fails
+        FROM unnest(@devices, @names, @avatars, @countries, @scores, @score_orders, @wins, @wins_orders, @losses, @fails)
+            WITH ORDINALITY AS batch (device_hash, name, avatar, country, score, score_order, wins, wins_order, losses, fails, position)
+        ORDER BY position
+        {{UpsertConflict(greatest)}}
+        """;
+
     public static string TopByScore(char mark) =>
         $"SELECT name, avatar, score FROM score_rows ORDER BY score DESC, score_order, device_hash LIMIT {mark}limit";
 
@@ -49,6 +65,16 @@ internal static class ScoreTableSql
 
     public static string TopByWins(char mark) =>
         $"SELECT name, avatar, wins FROM score_rows ORDER BY wins DESC, wins_order, device_hash LIMIT {mark}limit";
+
+    // SQLite: the same lists with what orders them, so the lists of several files can be merged.
+    public const string RankedByScore =
+        "SELECT name, avatar, score, score_order, device_hash FROM score_rows ORDER BY score DESC, score_order, device_hash LIMIT $limit";
+
+    public const string RankedByScoreInCountry =
+        "SELECT name, avatar, score, score_order, device_hash FROM score_rows WHERE country = $country ORDER BY score DESC, score_order, device_hash LIMIT $limit";
+
+    public const string RankedByWins =
+        "SELECT name, avatar, wins, wins_order, device_hash FROM score_rows ORDER BY wins DESC, wins_order, device_hash LIMIT $limit";
 
     public const string ReadAll = "SELECT device_hash, name, avatar, country, score, wins, losses, fails FROM score_rows ORDER BY device_hash";
 }

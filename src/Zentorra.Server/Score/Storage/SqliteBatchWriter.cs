@@ -6,7 +6,8 @@ namespace Zentorra.Server.Score.Storage;
 /// <summary>
 /// The one SQLite writer: commits whatever posts have queued up in one transaction, then answers
 /// them, or hands them to the WAL flusher when posts must be on the disk before they are answered.
-/// The upsert stays prepared on the writer's connection from batch to batch.
+/// The upsert stays prepared on the writer's connection from batch to batch. SQLite works
+/// synchronously, so the writer has a thread of its own rather than holding one of the pool's.
 /// </summary>
 internal sealed class SqliteBatchWriter
 {
@@ -28,23 +29,27 @@ internal sealed class SqliteBatchWriter
         this.flusher = flusher;
     }
 
-    public async Task RunAsync()
+    private bool PostsWaiting() => queue.CanPeek ? queue.TryPeek(out _) : !queue.CanCount || queue.Count > 0;
+
+    public void Run()
     {
         var batch = new List<PendingWrite>(MaxBatch);
         SqliteUpsert? upsert = null;
         try
         {
-            while (await queue.WaitToReadAsync())
+            while (queue.WaitToReadAsync().AsTask().GetAwaiter().GetResult())
             {
                 while (batch.Count < MaxBatch && queue.TryRead(out var next)) batch.Add(next);
                 try
                 {
-                    upsert ??= await SqliteUpsert.OpenAsync(open);
+                    upsert ??= SqliteUpsert.OpenAsync(open).GetAwaiter().GetResult();
                     if (checkpointer.TakeRestartRequest()) upsert.RestartWal();
                     upsert.Write(batch, clock);
                     checkpointer.Committed();
-                    if (flusher != null) flusher.Committed(batch.ToArray());
-                    else foreach (var pending in batch) pending.Done.TrySetResult();
+                    if (flusher == null) foreach (var pending in batch) pending.Done.TrySetResult();
+                    // Posts waiting: the flusher syncs this batch while the next one is written.
+                    else if (PostsWaiting()) flusher.Committed(batch.ToArray());
+                    else flusher.FlushHere(batch);
                 }
                 catch (Exception error)
                 {

@@ -23,7 +23,8 @@ internal sealed class SqliteCheckpointer : IAsyncDisposable
     public SqliteCheckpointer(Func<CancellationToken, Task<SqliteConnection>> open)
     {
         this.open = open;
-        loop = Task.Run(LoopAsync);
+        // Checkpoints block on the disk: a thread of its own, not one of the pool's.
+        loop = Task.Factory.StartNew(Loop, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
     }
 
     /// <summary>True once, after a checkpoint saw the WAL past its bound.</summary>
@@ -45,34 +46,34 @@ internal sealed class SqliteCheckpointer : IAsyncDisposable
         committed.Dispose();
     }
 
-    private async Task LoopAsync()
+    private void Loop()
     {
         SqliteConnection? connection = null;
         try
         {
             while (true)
             {
-                await committed.WaitAsync(stop.Token);
+                committed.Wait(stop.Token);
                 try
                 {
-                    connection ??= await open(stop.Token);
-                    await using var checkpoint = connection.CreateCommand();
+                    connection ??= open(stop.Token).GetAwaiter().GetResult();
+                    using var checkpoint = connection.CreateCommand();
                     checkpoint.CommandText = "PRAGMA wal_checkpoint(PASSIVE)";
-                    await using var result = await checkpoint.ExecuteReaderAsync(stop.Token);
-                    if (await result.ReadAsync(stop.Token) && result.GetInt64(1) >= RestartFrames) Interlocked.Exchange(ref restartWanted, 1);
+                    using var result = checkpoint.ExecuteReader();
+                    if (result.Read() && result.GetInt64(1) >= RestartFrames) Interlocked.Exchange(ref restartWanted, 1);
                 }
                 catch (SqliteException)
                 {
                     // The file is busy or briefly unreadable: the next commit tries again.
-                    if (connection != null) await connection.DisposeAsync();
+                    connection?.Dispose();
                     connection = null;
                 }
-                await Task.Delay(Pause, stop.Token);
+                if (stop.Token.WaitHandle.WaitOne(Pause)) return;
             }
         }
         finally
         {
-            if (connection != null) await connection.DisposeAsync();
+            connection?.Dispose();
         }
     }
 }

@@ -20,14 +20,26 @@ public sealed class SqliteScoreStore : IScoreStore
     private readonly int busyTimeoutMs;
     private readonly OrderClock clock;
     private readonly Channel<PendingWrite> queue = Channel.CreateUnbounded<PendingWrite>(new UnboundedChannelOptions { SingleReader = true });
-    private readonly ListCache lists = new();
+    private readonly ListCache<RankedList> lists = new();
     private readonly SqliteChangeWatch changes;
     private SqliteCheckpointer? checkpointer;
     private SqliteWalFlusher? flusher;
     private Task? writer;
 
+    private readonly int shardCount;
+    private readonly Action<string>? flushFile;
+
     public SqliteScoreStore(string filePath, string synchronous, int busyTimeoutMs, TimeProvider time)
+        : this(filePath, synchronous, busyTimeoutMs, new OrderClock(time), 1)
     {
+    }
+
+    /// <summary>One file of several (<paramref name="shardCount"/>), stamping with the clock all of them share.</summary>
+    /// <param name="flushFile">How the WAL file is flushed to the disk; tests replace it to make it fail.</param>
+    internal SqliteScoreStore(string filePath, string synchronous, int busyTimeoutMs, OrderClock clock, int shardCount,
+        Action<string>? flushFile = null)
+    {
+        this.flushFile = flushFile;
         if (!SynchronousLevels.Contains(synchronous))
             throw new ArgumentException($"SQLite synchronous level \"{synchronous}\" is not one of OFF, NORMAL, FULL, EXTRA.", nameof(synchronous));
         this.filePath = Path.GetFullPath(filePath);
@@ -41,7 +53,8 @@ public sealed class SqliteScoreStore : IScoreStore
         }.ToString();
         this.synchronous = synchronous.ToUpperInvariant();
         this.busyTimeoutMs = busyTimeoutMs;
-        clock = new OrderClock(time);
+        this.clock = clock;
+        this.shardCount = shardCount;
         changes = new SqliteChangeWatch(connectionString);
     }
 
@@ -58,6 +71,7 @@ public sealed class SqliteScoreStore : IScoreStore
             create.CommandText = ScoreTableSql.CreateTable("BLOB", "INTEGER", "INTEGER");
             await create.ExecuteNonQueryAsync(cancellationToken);
         }
+        await SqliteShardMark.CheckAsync(connection, filePath, shardCount, cancellationToken);
         await using (var latest = connection.CreateCommand())
         {
             latest.CommandText = ScoreTableSql.LatestOrders;
@@ -68,9 +82,9 @@ public sealed class SqliteScoreStore : IScoreStore
         checkpointer = new SqliteCheckpointer(OpenAsync);
         // FULL and EXTRA: the writer commits at NORMAL and one WAL flush answers every batch committed meanwhile.
         var groupFlush = synchronous is "FULL" or "EXTRA";
-        if (groupFlush) flusher = new SqliteWalFlusher(filePath);
+        if (groupFlush) flusher = new SqliteWalFlusher(filePath, flushFile);
         var batches = new SqliteBatchWriter(queue.Reader, groupFlush ? c => OpenAsync(c, "NORMAL") : OpenAsync, clock, checkpointer, flusher);
-        writer = Task.Run(batches.RunAsync, CancellationToken.None);
+        writer = Task.Factory.StartNew(batches.Run, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
     }
 
     public async Task SaveAsync(ScorePost post, CancellationToken cancellationToken)
@@ -81,17 +95,26 @@ public sealed class SqliteScoreStore : IScoreStore
         await pending.Done.Task.WaitAsync(cancellationToken);
     }
 
-    public Task<IReadOnlyList<LeaderboardEntry>> TopByScoreAsync(int limit, CancellationToken cancellationToken) =>
-        CachedAsync(new ListKey(false, "", limit), () =>
-            QueryAsync(ScoreTableSql.TopByScore('$'), ScoreReaders.EntriesAsync, cancellationToken, ("$limit", limit)));
+    public async Task<IReadOnlyList<LeaderboardEntry>> TopByScoreAsync(int limit, CancellationToken cancellationToken) =>
+        (await RankedAsync(new ListKey(false, "", limit), cancellationToken)).Entries;
 
-    public Task<IReadOnlyList<LeaderboardEntry>> TopByScoreInCountryAsync(string country, int limit, CancellationToken cancellationToken) =>
-        CachedAsync(new ListKey(false, country, limit), () =>
-            QueryAsync(ScoreTableSql.TopByScoreInCountry('$'), ScoreReaders.EntriesAsync, cancellationToken, ("$country", country), ("$limit", limit)));
+    public async Task<IReadOnlyList<LeaderboardEntry>> TopByScoreInCountryAsync(string country, int limit, CancellationToken cancellationToken) =>
+        (await RankedAsync(new ListKey(false, country, limit), cancellationToken)).Entries;
 
-    public Task<IReadOnlyList<LeaderboardEntry>> TopByWinsAsync(int limit, CancellationToken cancellationToken) =>
-        CachedAsync(new ListKey(true, "", limit), () =>
-            QueryAsync(ScoreTableSql.TopByWins('$'), ScoreReaders.EntriesAsync, cancellationToken, ("$limit", limit)));
+    public async Task<IReadOnlyList<LeaderboardEntry>> TopByWinsAsync(int limit, CancellationToken cancellationToken) =>
+        (await RankedAsync(new ListKey(true, "", limit), cancellationToken)).Entries;
+
+    /// <summary>Moves whenever the file may have changed; lists kept under an unchanged mark are current.</summary>
+    internal long ChangeMark() => changes.Current();
+
+    /// <summary>A ranked list with what orders its rows, kept until the file changes.</summary>
+    internal Task<RankedList> RankedAsync(ListKey key, CancellationToken cancellationToken) =>
+        lists.GetAsync(key, changes.Current(), () => key switch
+        {
+            { ByWins: true } => QueryAsync(ScoreTableSql.RankedByWins, ScoreReaders.RankedAsync, cancellationToken, ("$limit", key.Limit)),
+            { Country: "" } => QueryAsync(ScoreTableSql.RankedByScore, ScoreReaders.RankedAsync, cancellationToken, ("$limit", key.Limit)),
+            _ => QueryAsync(ScoreTableSql.RankedByScoreInCountry, ScoreReaders.RankedAsync, cancellationToken, ("$country", key.Country), ("$limit", key.Limit)),
+        });
 
     public Task<IReadOnlyList<StoredScoreRow>> ReadAllAsync(CancellationToken cancellationToken) =>
         QueryAsync(ScoreTableSql.ReadAll, ScoreReaders.RowsAsync, cancellationToken);
@@ -105,9 +128,6 @@ public sealed class SqliteScoreStore : IScoreStore
         changes.Dispose();
         SqliteConnection.ClearAllPools();
     }
-
-    private async Task<IReadOnlyList<LeaderboardEntry>> CachedAsync(ListKey key, Func<Task<IReadOnlyList<LeaderboardEntry>>> query) =>
-        await lists.GetAsync(key, changes.Current(), query);
 
     /// <summary>Reads run on their own connection, beside the writer: WAL lets them see the last commit without waiting.</summary>
     private async Task<T> QueryAsync<T>(string sql, Func<DbCommand, CancellationToken, Task<T>> read, CancellationToken cancellationToken,

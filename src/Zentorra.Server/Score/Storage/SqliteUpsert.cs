@@ -33,7 +33,8 @@ internal sealed class SqliteUpsert : IDisposable
         {
             using var pragmas = connection.CreateCommand();
             // The checkpointer copies the WAL back, not the commit.
-            pragmas.CommandText = "PRAGMA wal_autocheckpoint=0; PRAGMA cache_size=-65536;";
+            // Pages past the cache are read through a memory map rather than one read call each.
+            pragmas.CommandText = "PRAGMA wal_autocheckpoint=0; PRAGMA cache_size=-65536; PRAGMA mmap_size=1073741824;";
             pragmas.ExecuteNonQuery();
             return new SqliteUpsert(connection);
         }

@@ -9,24 +9,45 @@ namespace Zentorra.Server.Score.Storage;
 /// SQLite itself flushes the WAL before each checkpoint and the database file after it, so a row
 /// is on the disk whether it is still in the WAL or already copied back. The file is opened by path
 /// for each flush: SQLite locks only the database and shared-memory files, never the WAL, so
-/// closing this handle cannot drop its locks.
+/// closing this handle cannot drop its locks. When no other post waits, the writer flushes on its
+/// own thread (<see cref="FlushHere"/>) rather than waking this one: nothing would overlap the flush.
+/// Either way a batch is answered only after a flush that began once it was committed.
 /// </summary>
 internal sealed class SqliteWalFlusher
 {
     private readonly Channel<PendingWrite[]> committed = Channel.CreateUnbounded<PendingWrite[]>(new UnboundedChannelOptions { SingleReader = true, SingleWriter = true });
     private readonly string walPath;
+    private readonly Action<string> flushFile;
     private readonly Task loop;
 
-    public SqliteWalFlusher(string databasePath)
+    /// <param name="flushFile">Flushes the named file to the disk; replaced only by tests that make it fail.</param>
+    public SqliteWalFlusher(string databasePath, Action<string>? flushFile = null)
     {
         walPath = databasePath + "-wal";
-        loop = Task.Run(LoopAsync);
+        this.flushFile = flushFile ?? FlushToDisk;
+        // Flushing blocks: a thread of its own, not one of the pool's.
+        loop = Task.Factory.StartNew(Loop, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
     }
 
     public void Committed(PendingWrite[] batch)
     {
         if (!committed.Writer.TryWrite(batch))
             foreach (var pending in batch) pending.Done.TrySetException(new InvalidOperationException("The score store is shutting down."));
+    }
+
+    /// <summary>Flushes on the caller's thread, then answers the batch: "Done" only once it is on the disk.</summary>
+    public void FlushHere(List<PendingWrite> batch)
+    {
+        try
+        {
+            flushFile(walPath);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            foreach (var pending in batch) pending.Done.TrySetException(error);
+            return;
+        }
+        foreach (var pending in batch) pending.Done.TrySetResult();
     }
 
     /// <summary>Flushes what is left and stops; called once the writer has stopped.</summary>
@@ -36,15 +57,15 @@ internal sealed class SqliteWalFlusher
         return loop;
     }
 
-    private async Task LoopAsync()
+    private void Loop()
     {
         var waiting = new List<PendingWrite[]>();
-        while (await committed.Reader.WaitToReadAsync())
+        while (committed.Reader.WaitToReadAsync().AsTask().GetAwaiter().GetResult())
         {
             while (committed.Reader.TryRead(out var batch)) waiting.Add(batch);
             try
             {
-                Flush();
+                flushFile(walPath);
                 foreach (var batch in waiting)
                     foreach (var pending in batch) pending.Done.TrySetResult();
             }
@@ -58,7 +79,7 @@ internal sealed class SqliteWalFlusher
         }
     }
 
-    private void Flush()
+    private static void FlushToDisk(string walPath)
     {
         FileStream wal;
         try

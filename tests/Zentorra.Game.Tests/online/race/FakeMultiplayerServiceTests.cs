@@ -129,6 +129,18 @@ public sealed class FakeMultiplayerServiceTests : GameStateTest
         Assert.Equal((1, false), (refused, stranger.IsConnected));
     }
 
+    [Fact]
+    public void A_flood_of_calls_for_no_view_is_logged_sparingly()
+    {
+        MeetInOneRoom();
+        MultiplayerService.Current = first;
+        using var log = Log.Capture();
+        for (int i = 0; i < 1000; i++) second.SendRemoteCall(5, "SendNullAvatar", RpcTarget.Others);
+        World.RunFrame(Frame);
+        // The first ones one by one, then every hundredth with the count.
+        Assert.Equal(NetworkViews.LoggedDrops + 10, log.Lines.Count(l => l.Line.Contains("unknown view 5")));
+    }
+
     private void MeetInOneRoom()
     {
         first.ConnectUsingSettings(MultiplayerService.GameVersion);

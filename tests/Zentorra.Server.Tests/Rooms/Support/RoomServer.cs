@@ -3,6 +3,7 @@ using Microsoft.Extensions.Logging;
 using Orleans.Runtime;
 using Zentorra.Server;
 using Zentorra.Server.Rooms.Cluster;
+using Zentorra.Server.Rooms.Links;
 
 namespace Zentorra.Server.Tests.Rooms.Support;
 
@@ -22,6 +23,10 @@ public sealed class RoomServer : IAsyncDisposable
     public string BaseUrl { get; }
     public string HubUrl => BaseUrl + "/rooms";
     public int Port => new Uri(BaseUrl).Port;
+
+    /// <summary>Where this node takes pictures from the other nodes of its cluster ("address:port").</summary>
+    public string PictureLinkAddress => host.Services.GetRequiredService<PictureLinkListener>().Address
+        ?? throw new InvalidOperationException("A node that runs alone takes no pictures from other nodes.");
 
     /// <summary>This node's address in its cluster (its silo runs from the start on a node of a cluster).</summary>
     public SiloAddress SiloAddress => host.Services.GetRequiredService<RoomSilo>().Address;

@@ -29,6 +29,7 @@ public sealed class ScoreServer : IAsyncDisposable
     {
         var folder = Directory.CreateTempSubdirectory("zentorra-score-").FullName;
         var values = new Dictionary<string, string?> { ["Logging:LogLevel:Default"] = "Warning" };
+        Backends.AddSettings(backend, values);
         if (settings != null) foreach (var kv in settings) values[kv.Key] = kv.Value;
         PostgresSchema? schema = null;
         if (backend == StorageBackend.Postgres)
