@@ -5,7 +5,7 @@ using static Zentorra.Game.Widgets;
 namespace Zentorra.Game;
 
 // The menu's way outward: share the game (once rewarded with a hero), invite friends (coins up to
-// the day's allowance) and rate it; three buttons down the right side, clear of the title, and their dialogs.
+// the day's allowance) and rate it; three buttons at the bottom right, above the rooms button, and their dialogs.
 public sealed partial class PageMainGame
 {
     public const string ShareButtonName = "ButtonShareFacebook";
@@ -52,12 +52,22 @@ public sealed partial class PageMainGame
 
     private static void BuildSocial(PageMainGame page, SceneObject canvas, SceneObject menu)
     {
-        page.textButShare = MenuButton(menu, ShareButtonName, null, "S", new Vector2(-16, -330), page.ButtonShareFacebook);
-        page.textButInvite = MenuButton(menu, InviteButtonName, null, "+", new Vector2(-16, -382), page.ButtonInviteFacebook);
-        page.textButRate = MenuButton(menu, RateButtonName, null, "R", new Vector2(-16, -434), page.ButtonRateClick);
+        // Bottom right, stacked above the rooms button.
+        page.textButShare = SocialButton(menu, ShareButtonName, "S", 492, page.ButtonShareFacebook);
+        page.textButInvite = SocialButton(menu, InviteButtonName, "+", 440, page.ButtonInviteFacebook);
+        page.textButRate = SocialButton(menu, RateButtonName, "R", 388, page.ButtonRateClick);
         page.shareFBBox = SocialMessageLayout.Create<MessageShareFB>(canvas.Transform, "ShareFBBox", DialogLayout.ButtonGreen).SceneObject;
         page.inviteFBBox = SocialMessageLayout.Create<MessageInviteFB>(canvas.Transform, "InviteFBBox", DialogLayout.ButtonGreen).SceneObject;
         page.rateBox = SocialMessageLayout.Create<MessageRate>(canvas.Transform, "RateBox", DialogLayout.ButtonColor).SceneObject;
         page.ChangeSocialLanguage();
+    }
+
+    private static Text SocialButton(SceneObject menu, string name, string letter, float fromBottom, Action click)
+    {
+        var label = MenuButton(menu, name, null, letter, Vector2.Zero, click);
+        var place = Rect(label.SceneObject.Transform.Parent!.SceneObject);
+        place.AnchorMin = place.AnchorMax = place.Pivot = new Vector2(1, 0);
+        place.AnchoredPosition = new Vector2(-16, fromBottom);
+        return label;
     }
 }
