@@ -161,12 +161,8 @@ public sealed class FacebookController : Component
         scoresList = result.ResultDictionary?.GetValueOrDefault("data") as List<object?> ?? new List<object?>();
 
         if (panelGetInfo != null) World.Destroy(panelGetInfo);
+        // A copy at the top of the scene, with the template's own placement: the page that shows it moves it into its tab.
         panelGetInfo = panelListFriend != null ? World.Instantiate(panelListFriend) : null;
-        if (panelGetInfo != null)
-        {
-            panelGetInfo.Transform.Position = System.Numerics.Vector3.Zero;
-            panelGetInfo.Transform.Rotation = System.Numerics.Quaternion.Identity;
-        }
         var content = Modules.GetChildSceneObject(panelGetInfo, ContentName);
         var item = Modules.GetChildSceneObject(content, ItemName);
 

@@ -21,6 +21,7 @@ public sealed partial class SocialDialogs(World world) : ISocialPrompts
     private readonly Image?[] avatars = new Image?[AvatarCount];
     private readonly List<string> codes = new();
     private int pickedAvatar;
+    private bool avatarsAsked;
     private Action<SocialLoginChoice?>? loginAnswer;
     private Action<IReadOnlyList<string>?>? inviteAnswer;
     private Action? sharedClosed;
@@ -29,7 +30,7 @@ public sealed partial class SocialDialogs(World world) : ISocialPrompts
     {
         Build();
         loginAnswer = answer;
-        nameField!.SetValueWithoutNotify(Modules.fbName == Modules.NoSocialValue ? "" : NetworkName.ForStore(Modules.fbName));
+        nameField!.SetValueWithoutNotify(HasOwnName() ? NetworkName.ForStore(Modules.fbName) : "");
         Pick(0);
         LoadAvatars();
         Open(loginBox!);
@@ -114,16 +115,25 @@ public sealed partial class SocialDialogs(World world) : ISocialPrompts
                 frame.Color = i == index ? PickedColor : FrameColor;
     }
 
+    // The player's name when he has one; not the no-name text the profile load puts there.
+    private static bool HasOwnName()
+    {
+        int l = Modules.indexLanguage;
+        return Modules.fbName != Modules.NoSocialValue && !(l >= 0 && l < AllLanguages.topNoName.Length && Modules.fbName == AllLanguages.topNoName[l]);
+    }
+
     private void LoadAvatars()
     {
-        if (world.Web == null) return;
+        if (world.Web == null || avatarsAsked) return;
+        avatarsAsked = true;
         for (int i = 0; i < avatars.Length; i++)
         {
-            if (avatars[i] is not { Sprite: null } slot) continue;
+            if (avatars[i] is not { } slot) continue;
             var request = world.Web.GetTexture(ServiceClient.UrlOf(GraphSocialSdk.GraphFolder + "/avatars/" + i.ToString(System.Globalization.CultureInfo.InvariantCulture)));
             request.Completed += done =>
             {
-                if (ServiceClient.Succeeded(done) && done.Texture != null && !slot.IsDestroyed) slot.Sprite = AvatarPicture.Crop(done.Texture);
+                if (ServiceClient.Succeeded(done) && done.Texture != null) { if (!slot.IsDestroyed) slot.Sprite = AvatarPicture.Crop(done.Texture); }
+                else avatarsAsked = false; // asked again the next time the screen opens
             };
         }
     }

@@ -16,7 +16,6 @@ public sealed partial class PageAchievement
     public SceneObject? parentListFriend, panelFBLogin, panelLoadingA, listTempFriend;
     public Image? tabFriend, fbAvatar;
     public Text? fbName, fbScore, fbIndex, textTopFriend, textLoginFB, textNoteBonus, textLoadingA;
-    public Vector3 pointListFriend;
     public FacebookController? fbController;
 
     public void ButtonTopFriendClick()
@@ -71,8 +70,8 @@ public sealed partial class PageAchievement
     public void GetBoardScoreFacebook()
     {
         if (fbController?.panelGetInfo is not { } list || !fbController.isGetDone || parentListFriend == null) return;
+        // its rect keeps the template's place in the tab, under the own row
         list.Transform.SetParent(parentListFriend.Transform, false);
-        list.Transform.LocalPosition = pointListFriend;
         list.SetActive(true);
         panelFBLogin?.SetActive(false);
         panelLoadingA?.SetActive(false);
@@ -140,13 +139,12 @@ public sealed partial class PageAchievement
 
         // The friends' list goes under the own row; its rows carry their background themselves.
         page.listTempFriend = ListTemplate(parent, "ListTop" + FriendTabName);
-        Rect(page.listTempFriend).Stretch(6, 12 + FriendOwnRowHeight, 6, 6);
+        Rect(page.listTempFriend).Stretch(6, 6, 6, 12 + FriendOwnRowHeight);
         var item = page.listTempFriend.Transform.Find(ScoreBoardTab.ContentName + "/" + ScoreBoardTab.ItemName)!.SceneObject;
         if (item.Transform.Find(ScoreBoardTab.BackgroundName) is { } painted) world.DestroyImmediate(painted.SceneObject);
         var background = item.AddComponent<Image>();
         background.Color = RowColor;
         background.CornerRadius = 10;
-        page.pointListFriend = Vector3.Zero;
 
         page.panelLoadingA = Panel(parent, "PanelLoading" + FriendTabName, new Vector2(0.5f, 0.5f), new Vector2(300, 70), new Vector2(0, -30), HeaderColor, 20);
         page.textLoadingA = Label(page.panelLoadingA, "TextLoading", 30, Color.White, OutlineColor, 2);
