@@ -34,6 +34,12 @@ internal static class DesktopComposition
         // The social network is the service's own graph; its screens are drawn by the game.
         Zentorra.Game.SocialSdk.Current = new Zentorra.Game.GraphSocialSdk(world, new Zentorra.Game.SocialDialogs(world));
         Zentorra.Game.ShareClipboard.Write = options.Headless ? null : text => { Raylib_cs.Raylib.SetClipboardText(text); return true; };
+        // Reminders are kept in the profile; recording needs a window to take frames from.
+        Zentorra.Game.NotificationService.Current = new Zentorra.Game.ProfileReminders(() => world.Preferences);
+        Zentorra.Game.RecordingService.Current = options.Headless || dataFolder == null
+            ? Zentorra.Game.NoRecordingSdk.Instance
+            : new Zentorra.Game.DesktopRecordingSdk(world, Path.Combine(dataFolder, Zentorra.Game.DesktopRecordingSdk.RecordingsFolderName),
+                Zentorra.Game.DesktopRecordingSdk.DefaultVideosFolder());
         world.Screen.Width = 540;
         world.Screen.Height = 960;
         world.Screen.TargetFrameRate = 60;

@@ -32,11 +32,6 @@ public static partial class Modules
 
     public static bool CheckReceivedFB() => listHeroUnlock.Contains(codeHeroReward);
 
-    public static void SetStatusButShareVideo(SceneObject? objButton)
-    {
-        var status = objButton?.GetComponent<ButtonStatus>();
-        if (status == null) return;
-        if (ShareVideoState.IsAvailableVideo?.Invoke() == true) status.Enable();
-        else status.Disable();
-    }
+    /// <summary>Enabled while the recorder holds a recording not yet shared (the main page's recording controls decide).</summary>
+    public static void SetStatusButShareVideo(SceneObject? objButton) => PageMainGame.SetStatusButShareVideo(objButton);
 }

@@ -22,6 +22,8 @@ public abstract class GameStateTest : IDisposable
         DeviceLocation.UseNone();
         AdsPlatform.UseDefaults();
         PurchasingService.UseNone();
+        RecordingService.UseNone();
+        NotificationService.UseNone();
         MultiplayerService.UseOffline();
         GeocodingService.BaseAddress = null;
         UseNoSocialNetwork();
@@ -41,6 +43,8 @@ public abstract class GameStateTest : IDisposable
         DeviceLocation.UseNone();
         AdsPlatform.UseDefaults();
         PurchasingService.UseNone();
+        RecordingService.UseNone();
+        NotificationService.UseNone();
         MultiplayerService.UseOffline();
         GeocodingService.BaseAddress = null;
         UseNoSocialNetwork();
@@ -53,7 +57,6 @@ public abstract class GameStateTest : IDisposable
     {
         SocialSdk.Current = null;
         ShareClipboard.Write = null;
-        ShareVideoState.IsAvailableVideo = null;
     }
 
     /// <summary>A seeded world with the game's layers registered, as the game's start leaves it.</summary>
