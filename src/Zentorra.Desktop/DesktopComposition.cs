@@ -31,6 +31,9 @@ internal static class DesktopComposition
         Zentorra.Game.AdsPlatform.Factory = w => Zentorra.Game.HouseAdsSdk.Create(w, ads);
         // No phone store here: the stand-in asks the player and keeps unconfirmed purchases in the profile.
         Zentorra.Game.PurchasingService.Current = new Zentorra.Game.DesktopStore(options.Store, dataFolder, System.Globalization.CultureInfo.CurrentCulture);
+        // The social network is the service's own graph; its screens are drawn by the game.
+        Zentorra.Game.SocialSdk.Current = new Zentorra.Game.GraphSocialSdk(world, new Zentorra.Game.SocialDialogs(world));
+        Zentorra.Game.ShareClipboard.Write = options.Headless ? null : text => { Raylib_cs.Raylib.SetClipboardText(text); return true; };
         // Reminders are kept in the profile; recording needs a window to take frames from.
         Zentorra.Game.NotificationService.Current = new Zentorra.Game.ProfileReminders(() => world.Preferences);
         Zentorra.Game.RecordingService.Current = options.Headless || dataFolder == null

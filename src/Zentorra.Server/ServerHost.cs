@@ -1,5 +1,6 @@
 using Zentorra.Server.Rooms;
 using Zentorra.Server.Score;
+using Zentorra.Server.Social;
 
 namespace Zentorra.Server;
 
@@ -29,10 +30,12 @@ public sealed class ServerHost : IAsyncDisposable
         if (!HasAddressSettings(builder.Configuration)) builder.WebHost.UseUrls(DefaultUrl);
         builder.Services.AddScoreService(builder.Configuration);
         builder.AddRoomHub();
+        builder.Services.AddSocialGraph(builder.Configuration);
         var app = builder.Build();
         try
         {
             app.MapScoreService();
+            app.MapSocialGraph();
             app.MapRoomHub();
         }
         catch

@@ -8,10 +8,10 @@ namespace Zentorra.Game;
 /// list then holds the player's own best), then the country list is fetched and every row scoring
 /// at least the best score becomes an opponent, in the service's order. The list is never fetched
 /// before a stored post; a post that ends unstored leaves the run without opponents, and the next
-/// run posts again. The settings' friends choice needs the social network, which the game does
-/// not have yet: it gives no opponents.
+/// run posts again. The settings' friends choice takes them from the social friends instead
+/// (<c>LoadListEnemy.Friends.cs</c>).
 /// </summary>
-public sealed class LoadListEnemy : Component
+public sealed partial class LoadListEnemy : Component
 {
     public const float RetrySeconds = 1f;
     public const int CountryOpponents = 1;
@@ -23,7 +23,7 @@ public sealed class LoadListEnemy : Component
     private bool listDue;
 
     /// <summary>True until this run's opponents are known: the post, the wait for it, or the list fetch.</summary>
-    public bool IsBusy => listDue || posting is { IsDone: false } || fetching is { IsDone: false };
+    public bool IsBusy => FriendsBusy || listDue || posting is { IsDone: false } || fetching is { IsDone: false };
 
     public void CallStart()
     {
@@ -32,7 +32,11 @@ public sealed class LoadListEnemy : Component
         Modules.fbAvatarEnemy = new List<string>();
         Modules.fbNameEnemy = new List<string>();
         Modules.fbHighScore = new List<float>();
-        if (Modules.countryEnemy != CountryOpponents) return;
+        if (Modules.countryEnemy != CountryOpponents)
+        {
+            StartFriends();
+            return;
+        }
         listDue = true;
         posting = StartCoroutine(PostScore());
         PostScoreWorld();

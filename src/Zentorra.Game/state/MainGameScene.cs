@@ -24,6 +24,7 @@ public static partial class MainGameScene
         var surroundings = BuildSurroundings(world, look);
         world.CreateObject(nameof(GetCountryPlayer)).AddComponent<GetCountryPlayer>();
         Purchaser.Create(world, ProductCatalogue.Load());
+        FacebookController.Create(world);
 
         // The page's root holds the camera, the widgets and the figures of the menu scene.
         var page = world.CreateObject(PageName);

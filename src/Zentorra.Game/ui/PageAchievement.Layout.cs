@@ -70,6 +70,7 @@ public sealed partial class PageAchievement
         }
         BuildTabs(page, canvas);
         BuildLists(page, canvas);
+        BuildFriendsTab(page, canvas);
 
         PageButton(canvas, "ButtonShop", new Vector2(0.5f, 0), new Vector2(150, 76), new Vector2(-150, 52), ShopColor, page.ButtonShopClick, out page.textShop);
         PageButton(canvas, "ButtonPlay", new Vector2(0.5f, 0), new Vector2(270, 76), new Vector2(70, 52), PlayColor, page.ButtonPlayClick, out page.textPlay);

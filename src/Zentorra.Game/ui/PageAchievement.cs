@@ -60,6 +60,7 @@ public sealed partial class PageAchievement : Component
         ShowHero(afterRun);
 
         foreach (var tab in Tabs) tab.ShowLoadingUnlessListed();
+        StartFriends();
         if (!SceneObject.ActiveInHierarchy) return;
         statusPost = false;
         posting = StartCoroutine(PostScore());
@@ -204,6 +205,7 @@ public sealed partial class PageAchievement : Component
     {
         Modules.PlayAudioClipFree(Modules.audioButton, false);
         foreach (var tab in Tabs) tab.parentList?.SetActive(tab == shown);
+        parentListFriend?.SetActive(false); SetTabColor(tabFriend, false);
         SetTabColor(tabCountry, shown == country);
         SetTabColor(tabMultiplayer, shown == multiplayer);
         SetTabColor(tabWorld, shown == world);

@@ -596,6 +596,7 @@ public sealed partial class PageMainGame : Component
     {
         int i = Modules.indexLanguage;
         SetLabel(textTapToPlay, AllLanguages.menuTapToPlay, i, second: false);
+        ChangeSocialLanguage();
         SetLabel(textButMission, AllLanguages.menuMissions, i, second: false);
         SetLabel(textButChallenge, AllLanguages.menuChallenge, i, second: false);
         SetLabel(textButUpVideo, AllLanguages.menuUpVideo, i, second: false);

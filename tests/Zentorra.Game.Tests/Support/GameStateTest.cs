@@ -26,6 +26,7 @@ public abstract class GameStateTest : IDisposable
         NotificationService.UseNone();
         MultiplayerService.UseOffline();
         GeocodingService.BaseAddress = null;
+        UseNoSocialNetwork();
         World = NewWorld("English", DeviceId);
     }
 
@@ -46,9 +47,16 @@ public abstract class GameStateTest : IDisposable
         NotificationService.UseNone();
         MultiplayerService.UseOffline();
         GeocodingService.BaseAddress = null;
+        UseNoSocialNetwork();
         Modules.ResetToDefaults();
         SaveLoadData.ResetToDefaults();
         GC.SuppressFinalize(this);
+    }
+
+    private static void UseNoSocialNetwork()
+    {
+        SocialSdk.Current = null;
+        ShareClipboard.Write = null;
     }
 
     /// <summary>A seeded world with the game's layers registered, as the game's start leaves it.</summary>

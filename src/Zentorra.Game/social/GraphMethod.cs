@@ -1,0 +1,7 @@
+namespace Zentorra.Game;
+
+public enum GraphMethod
+{
+    GET,
+    POST,
+}

@@ -1,0 +1,3 @@
+namespace Zentorra.Game;
+
+public sealed record SocialLoginChoice(string Name, int Avatar);
