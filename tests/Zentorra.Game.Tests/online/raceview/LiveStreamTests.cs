@@ -72,7 +72,7 @@ public sealed class LiveStreamTests : GameStateTest
     public void Ten_pictures_a_second_while_racing_on_a_good_line_each_written_once(bool racing, int ping, int expected)
     {
         Modules.startViewOnline = racing;
-        service.Ping = ping;
+        service.SetPing(ping);
 
         Frames(63); // a little over a second of game clock
 
@@ -91,12 +91,12 @@ public sealed class LiveStreamTests : GameStateTest
         var picture = shown.Sprite;
         Assert.True(written > 0);
 
-        service.Ping = 800;
+        service.SetPing(800);
         Frames(60);
         Assert.Equal(written, writer.FramesWritten);
         Assert.Same(picture, shown.Sprite);
 
-        service.Ping = 120;
+        service.SetPing(120);
         Frames(30);
         Assert.True(writer.FramesWritten >= written + 4);
     }
