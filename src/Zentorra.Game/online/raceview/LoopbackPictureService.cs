@@ -1,3 +1,5 @@
+using Zentorra.Engine;
+
 namespace Zentorra.Game;
 
 /// <summary>
@@ -23,6 +25,23 @@ public sealed class LoopbackPictureService : MultiplayerServiceBase
 
     /// <summary>Makes room for an object's stream up front, so that its first value allocates nothing either.</summary>
     public void Open(int objectId) => StreamOf(objectId);
+
+    /// <summary>
+    /// A copy of the race's picture stream on the object <paramref name="objectId"/>, as a joined
+    /// room would make it: the writer sends what <paramref name="target"/> holds, the reader shows
+    /// what comes in <paramref name="shown"/>.
+    /// </summary>
+    public static SendViewEnemyNew AddStream(World world, int objectId, RenderTexture target, Image? shown, bool writing)
+    {
+        var copy = world.CreateObject((writing ? NetworkMagnager.ServerTemplateName : NetworkMagnager.ClientTemplateName) + "(Clone)");
+        copy.AddComponent<NetworkView>().ViewId = objectId;
+        var stream = copy.AddComponent<SendViewEnemyNew>();
+        stream.myRender = target;
+        stream.myImage = shown;
+        stream.isWriting = writing;
+        stream.CallStart();
+        return stream;
+    }
 
     public override bool IsConnected => true;
     public override bool InRoom => true;

@@ -23,23 +23,11 @@ public sealed class LiveStreamTests : GameStateTest
     {
         MultiplayerService.Current = service;
         Modules.startViewOnline = true;
-        writer = StreamCopy("PreSyncServer(Clone)", writing: true);
+        writer = LoopbackPictureService.AddStream(World, ObjectId, target, null, writing: true);
         var widget = World.CreateObject("ImageShowLive");
         widget.AddComponent<RectTransform>();
         shown = widget.AddComponent<Image>();
-        reader = StreamCopy("PreSyncServer(Clone) read", writing: false);
-    }
-
-    private SendViewEnemyNew StreamCopy(string name, bool writing)
-    {
-        var copy = World.CreateObject(name);
-        copy.AddComponent<NetworkView>().ViewId = ObjectId;
-        var stream = copy.AddComponent<SendViewEnemyNew>();
-        stream.myRender = target;
-        stream.myImage = writing ? null : shown;
-        stream.isWriting = writing;
-        stream.CallStart();
-        return stream;
+        reader = LoopbackPictureService.AddStream(World, ObjectId, target, shown, writing: false);
     }
 
     // The race camera draws a picture (a moving stripe) whenever one is asked for.
