@@ -81,8 +81,8 @@ internal static class RaceWindow
         var camera = Camera.MainOf(world)!.Transform.Find(RaceCamera.ObjectName)!.SceneObject.GetComponent<RaceCamera>()!;
         var view = Modules.panelViewEnemy!.GetComponent<RunEffectViewEnemy>()!;
         var race = new Race { World = world, Page = page, Camera = camera, Service = service, View = view };
-        Stream(world, camera.myRender!, null, writing: true);
-        Stream(world, camera.myRender!, view.imageCheck, writing: false);
+        LoopbackPictureService.AddStream(world, ObjectId, camera.myRender!, null, writing: true);
+        LoopbackPictureService.AddStream(world, ObjectId, camera.myRender!, view.imageCheck, writing: false);
         // The delay: from the race camera's drawing (the read-back the writer asked for) to the picture's display in the frame it was decoded.
         service.Delivering = _ =>
         {
@@ -92,18 +92,6 @@ internal static class RaceWindow
         race.SetRacing(true);
         FlightFps.StartFlight(world, Modules.mainCharacter!.GetComponent<HeroController>()!);
         return race;
-    }
-
-    private static SendViewEnemyNew Stream(World world, RenderTexture target, Image? shown, bool writing)
-    {
-        var copy = world.CreateObject(writing ? "PreSyncServer(Clone)" : "PreSyncClient(Clone)");
-        copy.AddComponent<NetworkView>().ViewId = ObjectId;
-        var stream = copy.AddComponent<SendViewEnemyNew>();
-        stream.myRender = target;
-        stream.myImage = shown;
-        stream.isWriting = writing;
-        stream.CallStart();
-        return stream;
     }
 
     private static int Fps(int rounds, int frames)

@@ -42,17 +42,7 @@ public sealed partial class LoadListEnemy : Component
         PostScoreWorld();
     }
 
-    public IEnumerator PostScore()
-    {
-        if (ScorePost.Unidentified(World))
-        {
-            statusPost = true;
-            yield break;
-        }
-        var post = ScorePost.Start(World);
-        yield return ServicePacing.Await(post.Request);
-        statusPost = post.Stored;
-    }
+    public IEnumerator PostScore() => ScorePost.Send(World, stored => statusPost = stored);
 
     /// <summary>The list once the post is stored; while the post runs, a look every second.</summary>
     public void PostScoreWorld()

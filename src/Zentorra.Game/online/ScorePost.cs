@@ -47,6 +47,22 @@ public sealed class ScorePost
         return inFlight;
     }
 
+    /// <summary>
+    /// Posts the row (or joins the post in flight) and tells <paramref name="settled"/> whether it
+    /// was stored once it ends. With no identifier there is nothing to post: that counts as stored.
+    /// </summary>
+    public static System.Collections.IEnumerator Send(World world, Action<bool> settled)
+    {
+        if (Unidentified(world))
+        {
+            settled(true);
+            yield break;
+        }
+        var post = Start(world);
+        yield return ServicePacing.Await(post.Request);
+        settled(post.Stored);
+    }
+
     /// <summary>Forgets the post in flight: a new world or a fresh start of the registry.</summary>
     public static void Forget() => inFlight = null;
 

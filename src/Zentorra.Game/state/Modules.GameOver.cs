@@ -25,16 +25,13 @@ public static partial class Modules
     public static void HandleGameOver()
     {
         CheckShowAds();
-        UpdateIndexRunTerrain();
         showScorePlay = true;
-        totalCoin += coinPlayer;
-        SaveCoin();
+        bool better = scorePlayer > totalScore;
+        KeepRun();
 
         var from = containMainGame;
-        if (scorePlayer > totalScore)
+        if (better)
         {
-            totalScore = scorePlayer;
-            SaveScore();
             if (PageOpener.CanStart(containHighScore))
             {
                 PageOpener.Open(containHighScore!, from);
@@ -54,6 +51,22 @@ public static partial class Modules
         }
         // The page this run leads to is not in the game: back to the menu.
         PageOpener.ReturnToMenu(from);
+    }
+
+    /// <summary>
+    /// Ends the run for good, however it ended: the next run's terrain is chosen, the run's coins
+    /// are added to the total and a strictly better score is recorded, both saved at once.
+    /// </summary>
+    public static void KeepRun()
+    {
+        UpdateIndexRunTerrain();
+        totalCoin += coinPlayer;
+        SaveCoin();
+        if (scorePlayer > totalScore)
+        {
+            totalScore = scorePlayer;
+            SaveScore();
+        }
     }
 
     /// <summary>The one-time bonus of a first declined offer: coins, the reward hoverboard, and its dialog.</summary>

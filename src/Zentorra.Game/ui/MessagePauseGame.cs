@@ -79,14 +79,7 @@ public sealed partial class MessagePauseGame : Component
         if (Closing) return;
         Modules.CheckShowAds();
         World.Time.TimeScale = 1;
-        Modules.UpdateIndexRunTerrain();
-        if (Modules.scorePlayer > Modules.totalScore)
-        {
-            Modules.totalScore = Modules.scorePlayer;
-            Modules.SaveScore();
-        }
-        Modules.totalCoin += Modules.coinPlayer;
-        Modules.SaveCoin();
+        Modules.KeepRun();
         SceneObject.SetActive(false);
         Modules.autoTapPlay = false;
         PageOpener.ReturnToMenu(null);

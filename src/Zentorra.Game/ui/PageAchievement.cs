@@ -68,17 +68,7 @@ public sealed partial class PageAchievement : Component
         PostScoreWorld();
     }
 
-    public System.Collections.IEnumerator PostScore()
-    {
-        if (ScorePost.Unidentified(World))
-        {
-            statusPost = true;
-            yield break;
-        }
-        var post = ScorePost.Start(World);
-        yield return ServicePacing.Await(post.Request);
-        statusPost = post.Stored;
-    }
+    public System.Collections.IEnumerator PostScore() => ScorePost.Send(World, stored => statusPost = stored);
 
     /// <summary>The lists once the post is stored; until then a look every second, and a new post when the last one failed.</summary>
     public void PostScoreWorld()

@@ -118,6 +118,17 @@ public sealed partial class PageShopItems
 
     private static (Text Title, Text Note) ItemRow(PageShopItems page, ScrollList list, int code, Sprite? icon)
     {
+        var (_, all, title, total, _) = RowStart(page, list, code, icon);
+        var cost = Price(all, new Vector2(-72, -30));
+        cost.Value = Modules.FormatPrice(Modules.ShopPrice(code));
+        RowButtons(page, list, all, code, cost, total, ItemRowOpenHeight);
+        return (title, RowNote(all, 74, -150));
+    }
+
+    // What every row of the items list starts with: the panel, the icon (a chest when none is
+    // given), the title and the "Total" line, kept by the row's controller.
+    private static (SceneObject Row, SceneObject All, Text Title, Text Total, BuyItemController Controller) RowStart(PageShopItems page, ScrollList list, int code, Sprite? icon)
+    {
         var world = list.World;
         var row = Panel(list.SceneObject, "Row" + code, new Vector2(0, 1), new Vector2(RowWidth, ItemRowHeight), Vector2.Zero, RowColor, 18);
         row.AddComponent<Mask>();
@@ -132,9 +143,12 @@ public sealed partial class PageShopItems
         controller.codeItem = code;
         controller.textTotal = total;
         page.listSingleItems.Add(controller);
+        return (row, all, title, total, controller);
+    }
 
-        var cost = Price(all, new Vector2(-72, -30));
-        cost.Value = Modules.FormatPrice(Modules.ShopPrice(code));
+    // A row's BUY, which spends on the row's item, and its "+", which opens the row to openHeight.
+    private static void RowButtons(PageShopItems page, ScrollList list, SceneObject all, int code, Text cost, Text total, float openHeight)
+    {
         var buyButton = ShopButton(all, "ButtonBuy", new Vector2(1, 1), new Vector2(112, 46), new Vector2(-70, -80), BuyColor, 16, 24, null, out var caption);
         page.textBuy.Add(caption);
         var buy = buyButton.SceneObject.AddComponent<ButtonBuyItem>();
@@ -152,16 +166,20 @@ public sealed partial class PageShopItems
         down.listItems = list.SceneObject;
         down.myScrollrect = list;
         down.minHeightItem = ItemRowHeight;
-        down.maxHeightItem = ItemRowOpenHeight;
+        down.maxHeightItem = openHeight;
         down.pointWorld = 300;
         down.textSign = plus;
         expand.SceneObject.GetComponent<Button>()!.OnClick.AddListener(down.ButtonClick);
+    }
 
+    // The row's note, seen once the row is open.
+    private static Text RowNote(SceneObject all, float height, float top)
+    {
         var note = Label(all, "TextNote", 20, InkColor);
         note.WordWrap = true;
         note.Alignment = TextAnchor.UpperLeft;
-        Rect(note.SceneObject).Place(new Vector2(0, 1), new Vector2(400, 74), new Vector2(220, -150));
-        return (title, note);
+        Rect(note.SceneObject).Place(new Vector2(0, 1), new Vector2(400, height), new Vector2(220, top));
+        return note;
     }
 
     private static SceneObject BuildUpgradesPanel(PageShopItems page, SceneObject canvas)

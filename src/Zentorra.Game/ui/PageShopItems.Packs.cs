@@ -35,19 +35,7 @@ public sealed partial class PageShopItems
 
     private static Text PackRow(PageShopItems page, ScrollList list, int code, ModificationType kind, Sprite icon)
     {
-        var world = list.World;
-        var row = Panel(list.SceneObject, "Row" + code, new Vector2(0, 1), new Vector2(RowWidth, ItemRowHeight), Vector2.Zero, RowColor, 18);
-        row.AddComponent<Mask>();
-        var all = world.CreateObject(ButtonDownItem.ElementsName, row.Transform);
-        Rect(all).Stretch();
-        Icon(all, "Icon", icon, new Vector2(0, 1), new Vector2(84, 84), new Vector2(54, -56));
-
-        var title = RowLabel(all, "TextTitle", 26, InkColor, new Vector2(106, -30), 200);
-        var total = RowLabel(all, "TextTotal", 20, NoteColor, new Vector2(106, -64), 156);
-        var controller = row.AddComponent<BuyItemController>();
-        controller.codeItem = code;
-        controller.textTotal = total;
-        page.listSingleItems.Add(controller);
+        var (row, all, title, total, controller) = RowStart(page, list, code, icon);
         page.listPackTotals.Add(controller);
 
         // The store's price, in the player's currency; "????" until the store has said it.
@@ -58,32 +46,8 @@ public sealed partial class PageShopItems
         cost.Value = ProductButton.NoPrice;
         Rect(cost.SceneObject).Stretch(10, 0, 10, 0);
 
-        var buyButton = ShopButton(all, "ButtonBuy", new Vector2(1, 1), new Vector2(112, 46), new Vector2(-70, -80), BuyColor, 16, 24, null, out var caption);
-        page.textBuy.Add(caption);
-        var buy = buyButton.SceneObject.AddComponent<ButtonBuyItem>();
-        buy.codeItem = code;
-        buy.textCost = cost;
-        buy.textNote = total;
-        buy.originColorNote = total.Color;
-        buy.textCoin = page.textCoin;
-        buyButton.SceneObject.GetComponent<Button>()!.OnClick.AddListener(buy.ButtonClick);
-
-        var expand = ShopButton(all, ButtonDownItem.ButtonName, new Vector2(0, 1), new Vector2(40, 30), new Vector2(286, -64), TabOffColor, 15, 24, null, out var plus);
-        plus.Value = "+";
-        plus.Font = GameFonts.Bold;
-        var down = expand.SceneObject.AddComponent<ButtonDownItem>();
-        down.listItems = list.SceneObject;
-        down.myScrollrect = list;
-        down.minHeightItem = ItemRowHeight;
-        down.maxHeightItem = PackRowOpenHeight;
-        down.pointWorld = 300;
-        down.textSign = plus;
-        expand.SceneObject.GetComponent<Button>()!.OnClick.AddListener(down.ButtonClick);
-
-        var note = Label(all, "TextNote", 20, InkColor);
-        note.WordWrap = true;
-        note.Alignment = TextAnchor.UpperLeft;
-        Rect(note.SceneObject).Place(new Vector2(0, 1), new Vector2(400, 44), new Vector2(220, -140));
+        RowButtons(page, list, all, code, cost, total, PackRowOpenHeight);
+        var note = RowNote(all, 44, -140);
 
         // The row's own pack: its price and what it brings, kept up to date from the store.
         var pack = row.AddComponent<ProductButton>();

@@ -135,19 +135,7 @@ public sealed class ShopPackTests : ShopPageTest
         In<ButtonDownItem>(Row<BuyItemController>(PageShopItems.ItemsListName, CoinRow), ButtonDownItem.ButtonName).ButtonClick();
         Frames(120);
 
-        var drawList = new Zentorra.Engine.UiDrawList();
-        long quietest = long.MaxValue;
-        for (int w = 0; w < 3; w++)
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            for (int i = 0; i < 60; i++)
-            {
-                World.RunFrame(1 / 60f);
-                World.Ui.BuildDrawList(drawList);
-            }
-            quietest = Math.Min(quietest, GC.GetAllocatedBytesForCurrentThread() - before);
-        }
-        Assert.Equal(0, quietest);
+        Assert.Equal(0, new DrawnFrames(World).QuietestWindow(60));
     }
 
     [Fact]

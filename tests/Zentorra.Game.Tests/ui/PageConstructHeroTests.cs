@@ -253,19 +253,7 @@ public sealed class PageConstructHeroTests : GameStateTest
         page.ButtonBuySkisClick(false);
         Frames(60);
         var before = page.heroChooseShow!.Transform.Rotation;
-        var drawList = new UiDrawList();
-        long quietest = long.MaxValue;
-        for (int window = 0; window < 3; window++)
-        {
-            long start = GC.GetAllocatedBytesForCurrentThread();
-            for (int i = 0; i < 60; i++)
-            {
-                World.RunFrame(1 / 60f);
-                World.Ui.BuildDrawList(drawList);
-            }
-            quietest = Math.Min(quietest, GC.GetAllocatedBytesForCurrentThread() - start);
-        }
-        Assert.Equal(0, quietest);
+        Assert.Equal(0, new DrawnFrames(World).QuietestWindow(60));
         Assert.NotEqual(before, page.heroChooseShow.Transform.Rotation);
     }
 }

@@ -43,27 +43,12 @@ public sealed class ShopRowsTests : ShopPageTest
     public void Both_tabs_allocate_nothing_per_frame_once_they_stand()
     {
         OpenShop();
-        var drawList = new UiDrawList();
-        long Window()
-        {
-            long quietest = long.MaxValue;
-            for (int w = 0; w < 3; w++)
-            {
-                long before = GC.GetAllocatedBytesForCurrentThread();
-                for (int i = 0; i < 60; i++)
-                {
-                    World.RunFrame(1 / 60f);
-                    World.Ui.BuildDrawList(drawList);
-                }
-                quietest = Math.Min(quietest, GC.GetAllocatedBytesForCurrentThread() - before);
-            }
-            return quietest;
-        }
+        var drawn = new DrawnFrames(World);
 
         Frames(120);
-        Assert.Equal(0, Window());
+        Assert.Equal(0, drawn.QuietestWindow(60));
         Shop.ButtonUpgradesClick();
         Frames(120);
-        Assert.Equal(0, Window());
+        Assert.Equal(0, drawn.QuietestWindow(60));
     }
 }

@@ -66,17 +66,7 @@ public sealed partial class MessageNetwork
         Invoke(nameof(PostDataMultiplayer), 0f);
     }
 
-    public IEnumerator PostScore()
-    {
-        if (ScorePost.Unidentified(World))
-        {
-            statusPost = true;
-            yield break;
-        }
-        var post = ScorePost.Start(World);
-        yield return ServicePacing.Await(post.Request);
-        statusPost = post.Stored;
-    }
+    public IEnumerator PostScore() => ScorePost.Send(World, stored => statusPost = stored);
 
     /// <summary>Looks once a second for the stored post, then asks for the list.</summary>
     public void PostDataMultiplayer()

@@ -1,4 +1,4 @@
-using System.Numerics;
+using Zentorra.Engine;
 
 namespace Zentorra.Game;
 
@@ -8,11 +8,16 @@ namespace Zentorra.Game;
 /// both ways on one machine; it keeps the latest value of each stream in a buffer of its own, so
 /// the stream itself allocates nothing. Everything else is refused or absent.
 /// </summary>
-public sealed class LoopbackPictureService : IMultiplayerService
+public sealed class LoopbackPictureService : MultiplayerServiceBase
 {
     private readonly Dictionary<int, Stream> streams = new();
 
-    public int Ping { get; set; } = 20;
+    private int ping = 20;
+
+    public override int Ping => ping;
+    /// <summary>Sets the round trip the service reports, as a slow or quick network would.</summary>
+    public void SetPing(int milliseconds) => ping = milliseconds;
+
     public int FramesWritten { get; private set; }
     public int FramesDelivered { get; private set; }
     /// <summary>Called with each picture as it is handed to the reader (the bench times the way through).</summary>
@@ -21,26 +26,33 @@ public sealed class LoopbackPictureService : IMultiplayerService
     /// <summary>Makes room for an object's stream up front, so that its first value allocates nothing either.</summary>
     public void Open(int objectId) => StreamOf(objectId);
 
-    public bool IsConnected => true;
-    public bool InLobby => false;
-    public bool InRoom => true;
-    public NetworkRoom? CurrentRoom { get; } = new("Loopback", 2, 2, false);
-    public bool IsMasterClient => true;
-    public int LocalActorId => 1;
-    public int MasterActorId => 1;
-    public IReadOnlyList<NetworkRoom> RoomList => [];
+    /// <summary>
+    /// A copy of the race's picture stream on the object <paramref name="objectId"/>, as a joined
+    /// room would make it: the writer sends what <paramref name="target"/> holds, the reader shows
+    /// what comes in <paramref name="shown"/>.
+    /// </summary>
+    public static SendViewEnemyNew AddStream(World world, int objectId, RenderTexture target, Image? shown, bool writing)
+    {
+        var copy = world.CreateObject((writing ? NetworkMagnager.ServerTemplateName : NetworkMagnager.ClientTemplateName) + "(Clone)");
+        copy.AddComponent<NetworkView>().ViewId = objectId;
+        var stream = copy.AddComponent<SendViewEnemyNew>();
+        stream.myRender = target;
+        stream.myImage = shown;
+        stream.isWriting = writing;
+        stream.CallStart();
+        return stream;
+    }
 
-    public bool ConnectUsingSettings(string gameVersion) => true;
-    public void Disconnect() { }
-    public bool JoinRandomRoom() => false;
-    public bool CreateRoom(string? roomName, int maxPlayers) => false;
-    public bool JoinRoom(string roomName) => false;
-    public bool LeaveRoom() => false;
-    public void CloseRoom() { }
-    public void Instantiate(string templateName, Vector3 position, Quaternion rotation) { }
-    public void SendRemoteCall(int viewId, string methodName, RpcTarget target, params object?[] arguments) { }
+    public override bool IsConnected => true;
+    public override bool InRoom => true;
+    public override NetworkRoom? CurrentRoom { get; } = new("Loopback", 2, 2, false);
+    public override bool IsMasterClient => true;
+    public override int LocalActorId => 1;
+    public override int MasterActorId => 1;
 
-    public void WriteFrame(int objectId, ReadOnlySpan<byte> frame)
+    public override bool ConnectUsingSettings(string gameVersion) => true;
+
+    public override void WriteFrame(int objectId, ReadOnlySpan<byte> frame)
     {
         var stream = StreamOf(objectId);
         if (frame.Length > stream.Data.Length) Array.Resize(ref stream.Data, frame.Length);
@@ -53,7 +65,7 @@ public sealed class LoopbackPictureService : IMultiplayerService
         Deliver(objectId, stream);
     }
 
-    public void RequestFrame(int objectId, long afterSequence)
+    public override void RequestFrame(int objectId, long afterSequence)
     {
         var stream = StreamOf(objectId);
         if (stream.Sequence > afterSequence) Deliver(objectId, stream);
@@ -77,18 +89,7 @@ public sealed class LoopbackPictureService : IMultiplayerService
         return stream;
     }
 
-    public event FrameReceivedHandler? FrameReceived;
-    public event Action<NetworkRoom>? RoomCreated { add { } remove { } }
-    public event Action<NetworkRoom>? RoomJoined { add { } remove { } }
-    public event Action? RoomLeft { add { } remove { } }
-    public event Action<int>? PlayerLeft { add { } remove { } }
-    public event Action? Disconnected { add { } remove { } }
-    public event Action<NetworkFailure>? JoinRandomFailed { add { } remove { } }
-    public event Action<NetworkFailure>? CreateRoomFailed { add { } remove { } }
-    public event Action<NetworkFailure>? JoinRoomFailed { add { } remove { } }
-    public event Action<NetworkObjectInfo>? ObjectInstantiated { add { } remove { } }
-    public event Action<int>? ObjectDestroyed { add { } remove { } }
-    public event Action<RemoteCall>? RemoteCallReceived { add { } remove { } }
+    public override event FrameReceivedHandler? FrameReceived;
 
     private sealed class Stream
     {

@@ -41,14 +41,7 @@ public sealed partial class MessageResultOnline : Component
         if (!SceneObject.ActiveInHierarchy) return;
         Modules.PlayAudioClipFree(Modules.audioButton, false);
         Modules.CheckShowAds();
-        Modules.UpdateIndexRunTerrain();
-        if (Modules.scorePlayer > Modules.totalScore)
-        {
-            Modules.totalScore = Modules.scorePlayer;
-            Modules.SaveScore();
-        }
-        Modules.totalCoin += Modules.coinPlayer;
-        Modules.SaveCoin();
+        Modules.KeepRun();
         SceneObject.SetActive(false);
         Modules.autoTapPlay = false;
         if (mainPage != null) mainPage.ResetGame();

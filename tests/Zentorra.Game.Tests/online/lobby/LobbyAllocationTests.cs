@@ -1,4 +1,3 @@
-using System.Numerics;
 using Zentorra.Engine;
 
 namespace Zentorra.Game.Tests;
@@ -29,39 +28,13 @@ public sealed class LobbyAllocationTests : GameStateTest
     }
 
     // A connected service with a fixed lobby list, nothing more.
-    private sealed class ListingService(IReadOnlyList<NetworkRoom> rooms) : IMultiplayerService
+    private sealed class ListingService(IReadOnlyList<NetworkRoom> rooms) : MultiplayerServiceBase
     {
-        public bool IsConnected => true;
-        public bool InLobby => true;
-        public bool InRoom => false;
-        public NetworkRoom? CurrentRoom => null;
-        public bool IsMasterClient => false;
-        public int LocalActorId => 1;
-        public int MasterActorId => 0;
-        public int Ping => 20;
-        public IReadOnlyList<NetworkRoom> RoomList => rooms;
-        public bool ConnectUsingSettings(string gameVersion) => true;
-        public void Disconnect() { }
-        public bool JoinRandomRoom() => false;
-        public bool CreateRoom(string? roomName, int maxPlayers) => false;
-        public bool JoinRoom(string roomName) => false;
-        public bool LeaveRoom() => false;
-        public void CloseRoom() { }
-        public void Instantiate(string templateName, Vector3 position, Quaternion rotation) { }
-        public void SendRemoteCall(int viewId, string methodName, RpcTarget target, params object?[] arguments) { }
-        public void WriteFrame(int objectId, ReadOnlySpan<byte> frame) { }
-        public void RequestFrame(int objectId, long afterSequence) { }
-        public event Action<NetworkRoom>? RoomCreated { add { } remove { } }
-        public event Action<NetworkRoom>? RoomJoined { add { } remove { } }
-        public event Action? RoomLeft { add { } remove { } }
-        public event Action<int>? PlayerLeft { add { } remove { } }
-        public event Action? Disconnected { add { } remove { } }
-        public event Action<NetworkFailure>? JoinRandomFailed { add { } remove { } }
-        public event Action<NetworkFailure>? CreateRoomFailed { add { } remove { } }
-        public event Action<NetworkFailure>? JoinRoomFailed { add { } remove { } }
-        public event Action<NetworkObjectInfo>? ObjectInstantiated { add { } remove { } }
-        public event Action<int>? ObjectDestroyed { add { } remove { } }
-        public event Action<RemoteCall>? RemoteCallReceived { add { } remove { } }
-        public event FrameReceivedHandler? FrameReceived { add { } remove { } }
+        public override bool IsConnected => true;
+        public override bool InLobby => true;
+        public override int LocalActorId => 1;
+        public override int Ping => 20;
+        public override IReadOnlyList<NetworkRoom> RoomList => rooms;
+        public override bool ConnectUsingSettings(string gameVersion) => true;
     }
 }

@@ -23,23 +23,11 @@ public sealed class LiveStreamTests : GameStateTest
     {
         MultiplayerService.Current = service;
         Modules.startViewOnline = true;
-        writer = StreamCopy("PreSyncServer(Clone)", writing: true);
+        writer = LoopbackPictureService.AddStream(World, ObjectId, target, null, writing: true);
         var widget = World.CreateObject("ImageShowLive");
         widget.AddComponent<RectTransform>();
         shown = widget.AddComponent<Image>();
-        reader = StreamCopy("PreSyncServer(Clone) read", writing: false);
-    }
-
-    private SendViewEnemyNew StreamCopy(string name, bool writing)
-    {
-        var copy = World.CreateObject(name);
-        copy.AddComponent<NetworkView>().ViewId = ObjectId;
-        var stream = copy.AddComponent<SendViewEnemyNew>();
-        stream.myRender = target;
-        stream.myImage = writing ? null : shown;
-        stream.isWriting = writing;
-        stream.CallStart();
-        return stream;
+        reader = LoopbackPictureService.AddStream(World, ObjectId, target, shown, writing: false);
     }
 
     // The race camera draws a picture (a moving stripe) whenever one is asked for.
@@ -72,7 +60,7 @@ public sealed class LiveStreamTests : GameStateTest
     public void Ten_pictures_a_second_while_racing_on_a_good_line_each_written_once(bool racing, int ping, int expected)
     {
         Modules.startViewOnline = racing;
-        service.Ping = ping;
+        service.SetPing(ping);
 
         Frames(63); // a little over a second of game clock
 
@@ -91,12 +79,12 @@ public sealed class LiveStreamTests : GameStateTest
         var picture = shown.Sprite;
         Assert.True(written > 0);
 
-        service.Ping = 800;
+        service.SetPing(800);
         Frames(60);
         Assert.Equal(written, writer.FramesWritten);
         Assert.Same(picture, shown.Sprite);
 
-        service.Ping = 120;
+        service.SetPing(120);
         Frames(30);
         Assert.True(writer.FramesWritten >= written + 4);
     }

@@ -34,8 +34,8 @@ public sealed class RaceStreamAllocationTests : GameStateTest
             view.SceneObject.SetActive(true);
             view.ResetView();
             var shown = view.imageCheck!;
-            writer = Stream(scene, camera.myRender!, null, writing: true);
-            reader = Stream(scene, camera.myRender!, shown, writing: false);
+            writer = LoopbackPictureService.AddStream(scene, ObjectId, camera.myRender!, null, writing: true);
+            reader = LoopbackPictureService.AddStream(scene, ObjectId, camera.myRender!, shown, writing: false);
         });
         var target = camera!.myRender!;
         // A hundred pictures first: the codec's first compilations and their upgrades happen once a process.
@@ -54,18 +54,6 @@ public sealed class RaceStreamAllocationTests : GameStateTest
         Assert.Equal(0, reader!.FramesRefused);
         Assert.Equal(writer!.FramesWritten, service.FramesWritten);
         Assert.Empty(allocating);
-    }
-
-    private static SendViewEnemyNew Stream(World world, RenderTexture target, Image? shown, bool writing)
-    {
-        var copy = world.CreateObject(writing ? "PreSyncServer(Clone)" : "PreSyncClient(Clone)");
-        copy.AddComponent<NetworkView>().ViewId = ObjectId;
-        var stream = copy.AddComponent<SendViewEnemyNew>();
-        stream.myRender = target;
-        stream.myImage = shown;
-        stream.isWriting = writing;
-        stream.CallStart();
-        return stream;
     }
 
     // One frame, then the host's drawing of the race camera when one was asked for.
