@@ -41,6 +41,19 @@ internal static class BotSession
         return world;
     }
 
+    /// <summary>
+    /// The same seeded session played once unmeasured on a store of its own, then the registry
+    /// restored as between two tests: whatever this process does for the first time on that way,
+    /// however rare the path, is done before the measured session meets it.
+    /// </summary>
+    public static void WarmUp(int seed, int frames, Action? atRunStart = null)
+    {
+        var world = StartSecondRun(new MemoryPreferenceStore(), seed, frames, atRunStart: atRunStart);
+        for (int i = 0; i < frames && Modules.statusGame == StatusGame.play; i++) world.RunFrame(Frame60);
+        Modules.ResetToDefaults();
+        SaveLoadData.ResetToDefaults();
+    }
+
     public static void PlayUntil(World world, StatusGame status, int maxFrames)
     {
         for (int i = 0; i < maxFrames && Modules.statusGame != status; i++) world.RunFrame(Frame60);

@@ -19,6 +19,7 @@ public sealed class BotRunAllocationTests : GameStateTest
     [InlineData(2)]
     public void Every_steady_frame_of_a_bot_run_allocates_nothing(int seed)
     {
+        BotSession.WarmUp(seed, SteadyFrames);
         var world = BotSession.StartSecondRun(Store, seed, firstRunFrames: SteadyFrames);
 
         var allocating = new List<string>(SteadyFrames); // sized up front: its growth is not the game's

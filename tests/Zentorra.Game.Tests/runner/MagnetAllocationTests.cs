@@ -16,6 +16,7 @@ public sealed class MagnetAllocationTests : GameStateTest
     [Fact]
     public void Steady_frames_with_the_magnet_pulling_coins_allocate_nothing()
     {
+        BotSession.WarmUp(3, SteadyFrames, WearMagnet);
         var world = BotSession.StartSecondRun(Store, 3, firstRunFrames: SteadyFrames, atRunStart: WearMagnet);
 
         var allocating = new List<string>(SteadyFrames);
@@ -38,6 +39,9 @@ public sealed class MagnetAllocationTests : GameStateTest
     [InlineData(TypeItems.hoverboard)]
     public void The_first_pull_of_the_first_run_allocates_nothing(TypeItems source)
     {
+        // A plain session first, so the process's other first-time work (whatever ran before this
+        // test) is out of the way; what waited switched off since loading is still met first here.
+        BotSession.WarmUp(3, 20 * 60);
         var world = new World(3) { Preferences = Store };
         world.Web = new FakeWebClient(world.MainThread);
         world.Screen.Width = 540;

@@ -64,9 +64,10 @@ public sealed class LeavingTests(RoomServerFixture fixture) : IClassFixture<Room
 
         relay.Freeze();
 
-        // the test server times a client out after 2 s of silence
+        // The test server times a client out after 2 s of silence, counted from the last ping it
+        // heard (up to 0.5 s before the freeze) and looked at on the server's one-second heartbeat.
         Assert.Equal(pair.Master.ActorId, await joiner.NextAsync<int>(RoomEvents.PlayerLeft, timeout: TimeSpan.FromSeconds(6)));
-        Assert.InRange(clock.Elapsed.TotalSeconds, 1.5, 6);
+        Assert.InRange(clock.Elapsed.TotalSeconds, 1.0, 6);
         Assert.Equal(joiner.ActorId, await joiner.NextAsync<int>(RoomEvents.MasterChanged));
         await pair.Master.Connection.StopAsync();
         await pair.Master.DisposeAsync();
