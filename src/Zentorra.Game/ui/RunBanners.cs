@@ -17,16 +17,18 @@ public static class RunBanners
     public const float ShowSeconds = 2.6f;
     public static readonly Color LineTop = Color.FromBytes(255, 255, 230);
 
-    public static SceneObject BonusRoad(SceneObject parent) => Build(parent, "PanelTextEffectBonus", BonusRoadState, [(52, 30f), (40, -24f)]);
+    public static SceneObject BonusRoad(SceneObject parent) => Build(parent, "PanelTextEffectBonus", BonusRoadState, 150, [(52, 30f), (40, -24f)]);
 
-    public static SceneObject WinLose(SceneObject parent) => Build(parent, "PanelTextEffectWinLose", WinLoseState, [(60, 48f), (32, -14f), (36, -60f)]);
+    // The race result shows over the result stage, whose hero stands in the upper middle: the
+    // banner sits above his head.
+    public static SceneObject WinLose(SceneObject parent) => Build(parent, "PanelTextEffectWinLose", WinLoseState, 285, [(60, 48f), (32, -14f), (36, -60f)]);
 
-    private static SceneObject Build(SceneObject parent, string name, string runState, (int size, float y)[] lines)
+    private static SceneObject Build(SceneObject parent, string name, string runState, float centerY, (int size, float y)[] lines)
     {
         var world = parent.World;
         var banner = world.CreateObject(name, parent.Transform);
         banner.SetActive(false);
-        Widgets.Rect(banner).Place(new Vector2(0.5f, 0.5f), new Vector2(480, 200), new Vector2(0, 150));
+        Widgets.Rect(banner).Place(new Vector2(0.5f, 0.5f), new Vector2(480, 200), new Vector2(0, centerY));
         banner.AddComponent<CanvasGroup>().BlocksPointer = false;
 
         var shine = Widgets.Icon(banner, "Shine", null, new Vector2(0.5f, 0.5f), new Vector2(480, 150), Vector2.Zero);

@@ -62,21 +62,24 @@ internal static class SkyDome
         return direction * scale;
     }
 
-    // A few flat-bottomed puffs ahead and to the sides.
+    // A few heaps of puffs around the view. The dome hangs on the camera, so an elevation here is a
+    // height on screen: they float just over the skyline, under the title of the menu and the
+    // counters of a run (which begin some 17 degrees up, less at the sides). They stand far out, near the dome, so the
+    // track's scenery is drawn over them and never behind them.
     private static void Clouds(MeshBuilder b, SceneLook look)
     {
-        var white = Color.Lerp(Color.White, look.Horizon, 0.25f);
-        (float angle, float elevation, float size)[] clouds = [(-40, 17, 1.0f), (-8, 24, 0.8f), (25, 15, 1.2f), (60, 21, 0.9f), (150, 20, 1.0f), (-120, 18, 1.1f)];
+        const float distance = 205f;
+        // The puffs are sized for 110 units away; further out they grow to look as large.
+        const float scale = distance / 110f;
+        var (top, bottom) = CloudModels.ColorsOf(look);
+        (float angle, float elevation, float size)[] clouds = [(-40, 11.5f, 1.0f), (-8, 12.5f, 0.8f), (25, 11f, 1.1f), (60, 12f, 0.9f), (150, 11.5f, 1.0f), (-120, 11f, 1.05f)];
         foreach (var (angle, elevation, size) in clouds)
         {
             float a = angle * MathUtil.Deg2Rad, e = elevation * MathUtil.Deg2Rad;
-            float distance = 110f;
             var at = new Vector3(MathF.Sin(a) * MathF.Cos(e), MathF.Sin(e), MathF.Cos(a) * MathF.Cos(e)) * distance;
             var saved = b.Transform;
             b.Transform = Matrix4x4.CreateRotationY(a) * Matrix4x4.CreateTranslation(at) * saved;
-            b.AddBox(new Vector3(0, 0, 0), new Vector3(22 * size, 3, 8 * size), white);
-            b.AddBox(new Vector3(-4 * size, 3, 0), new Vector3(10 * size, 4, 6 * size), white);
-            b.AddBox(new Vector3(4 * size, 2.5f, 0.5f), new Vector3(8 * size, 3.5f, 5 * size), white);
+            CloudModels.AddCloud(b, size * scale, top, bottom);
             b.Transform = saved;
         }
     }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Zentorra.Engine;
 
 namespace Zentorra.Game;
@@ -125,9 +126,9 @@ public sealed partial class RunEffectViewEnemy : Component
             if (template != null)
             {
                 modelResultOnline = World.Instantiate(template, stage.Transform);
-                modelResultOnline.Transform.LocalPosition = System.Numerics.Vector3.Zero;
-                modelResultOnline.Transform.LocalEulerAngles = System.Numerics.Vector3.Zero;
-                modelResultOnline.Transform.LocalScale = System.Numerics.Vector3.One;
+                modelResultOnline.Transform.LocalPosition = Vector3.Zero;
+                modelResultOnline.Transform.LocalEulerAngles = Vector3.Zero;
+                modelResultOnline.Transform.LocalScale = Vector3.One;
                 modelResultOnline.SetActive(true);
             }
             stage.GetComponent<ColorBGWinLose>()?.SetColor(mesWin);

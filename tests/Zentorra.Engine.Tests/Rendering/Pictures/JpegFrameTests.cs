@@ -107,7 +107,8 @@ public class JpegFrameTests
         var buffer = new byte[16 * 1024];
         var shown = new Texture2D(60, 80);
         var pixels = shown.Pixels;
-        for (int i = 0; i < 4; i++)
+        // Past the runtime's first compilations and their upgrades, which a process does once.
+        for (int i = 0; i < 200; i++)
         {
             writer.TryEncode(pictures[i % 2], buffer, out int warm);
             reader.TryDecodeInto(buffer.AsSpan(0, warm), shown, out _);

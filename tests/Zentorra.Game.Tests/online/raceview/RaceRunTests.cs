@@ -99,4 +99,19 @@ public sealed class RaceRunTests : GameStateTest
         Assert.False(stage.ActiveSelf);
         Assert.Equal(107, Modules.totalCoin);
     }
+
+    [Fact]
+    public void The_room_managers_streams_film_with_the_race_camera_and_show_in_the_race_view()
+    {
+        Boot();
+        var manager = Modules.networkManager!.GetComponent<NetworkMagnager>()!;
+        var camera = Camera.MainOf(World)!.Transform.Find(RaceCamera.ObjectName)!.SceneObject.GetComponent<RaceCamera>()!;
+
+        Assert.Same(View.imageCheck, manager.imageShowLive);
+        Assert.Same(camera.raceCamera, manager.cameraRender);
+        Assert.False(camera.SceneObject.ActiveSelf); // only a race turns it on
+        foreach (var template in new[] { manager.tranSyncServer!, manager.tranSyncClient! })
+            Assert.Same(camera.myRender, template.GetComponent<SendViewEnemyNew>()!.myRender);
+        Assert.Equal((RaceCamera.PictureWidth, RaceCamera.PictureHeight), (camera.myRender!.Width, camera.myRender.Height));
+    }
 }

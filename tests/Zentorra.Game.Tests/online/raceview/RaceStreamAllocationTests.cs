@@ -38,7 +38,8 @@ public sealed class RaceStreamAllocationTests : GameStateTest
             reader = Stream(scene, camera.myRender!, shown, writing: false);
         });
         var target = camera!.myRender!;
-        for (int i = 0; i < 60; i++) Step(world, target, measure: false);
+        // A hundred pictures first: the codec's first compilations and their upgrades happen once a process.
+        for (int i = 0; i < 600; i++) Step(world, target, measure: false);
 
         var allocating = new List<string>(SteadyFrames);
         int delivered = service.FramesDelivered;
