@@ -118,7 +118,9 @@ public static class RoomLoad
     private static void Report(RoomLoadOptions options, ClientTally tally, double seconds, List<ServerProcess> servers, long[] cpuUsed,
         int clientProcesses, string machine)
     {
-        var samples = tally.Samples;
+        var samples = new LatencySamples();
+        samples.AddRange(tally.Samples);
+        samples.AddRange(tally.SplitSamples);
         var p50 = samples.Percentile(0.50);
         var p99 = samples.Percentile(0.99);
         var max = samples.Max();
@@ -131,6 +133,9 @@ public static class RoomLoad
         if (tally.SplitWritten > 0)
             Console.WriteLine($"  rooms split across nodes: {tally.SplitLost} lost of {tally.SplitWritten} ({Share(tally.SplitLost, tally.SplitWritten)}); rooms on one node: {tally.SameNodeLost} lost of {tally.SameNodeWritten} ({Share(tally.SameNodeLost, tally.SameNodeWritten)})");
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  relay time (write -> server -> reader): p50 {p50:F2} ms, p99 {p99:F2} ms, max {max:F2} ms over {samples.Count} frames"));
+        if (tally.SplitWritten > 0)
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"  relay time, split rooms: p50 {tally.SplitSamples.Percentile(0.5):F2} ms, p99 {tally.SplitSamples.Percentile(0.99):F2} ms; rooms on one node: p50 {tally.Samples.Percentile(0.5):F2} ms, p99 {tally.Samples.Percentile(0.99):F2} ms"));
         Console.WriteLine("  " + machine);
         for (var i = 0; i < servers.Count; i++)
         {

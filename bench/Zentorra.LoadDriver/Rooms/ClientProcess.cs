@@ -14,6 +14,7 @@ public sealed class ClientProcess : IRoomClients
     private const string Done = "OK";
     private const string TallyPrefix = "TALLY ";
     private const string FailedPrefix = "FAILED ";
+    private const string SplitSuffix = ".split";
 
     private readonly Process process;
     private readonly string samplesPath;
@@ -61,6 +62,7 @@ public sealed class ClientProcess : IRoomClients
         await process.StandardInput.FlushAsync(cancel);
         var tally = ClientTally.FromLine(await AnswerAsync(TallyPrefix, cancel));
         tally.Samples.ReadFrom(samplesPath);
+        tally.SplitSamples.ReadFrom(samplesPath + SplitSuffix);
         return tally;
     }
 
@@ -78,6 +80,7 @@ public sealed class ClientProcess : IRoomClients
         }
         process.Dispose();
         File.Delete(samplesPath);
+        File.Delete(samplesPath + SplitSuffix);
     }
 
     /// <summary>The child's side: drive this share's rooms as the driver's lines say, until standard input closes.</summary>
@@ -100,6 +103,7 @@ public sealed class ClientProcess : IRoomClients
                     case "finish":
                         var tally = await clients.FinishAsync(CancellationToken.None);
                         tally.Samples.WriteTo(options.SamplesPath!);
+                        tally.SplitSamples.WriteTo(options.SamplesPath! + SplitSuffix);
                         Answer(TallyPrefix + tally.ToLine());
                         break;
                     default: throw new InvalidOperationException($"The driver said '{line}'.");

@@ -18,7 +18,10 @@ public sealed class ClientTally
     /// <summary>Processor time the clients used while the measurement ran.</summary>
     public double CpuMilliseconds { get; private set; }
 
+    /// <summary>Relay times of the rooms on one node, and of the rooms split across nodes.</summary>
     public LatencySamples Samples { get; } = new();
+
+    public LatencySamples SplitSamples { get; } = new();
 
     public long Lost => Written - Received;
     public long SplitLost => SplitWritten - SplitReceived;
@@ -44,6 +47,7 @@ public sealed class ClientTally
         SplitReceived += share.SplitReceived;
         CpuMilliseconds += share.CpuMilliseconds;
         Samples.AddRange(share.Samples);
+        SplitSamples.AddRange(share.SplitSamples);
     }
 
     public void AddCpu(double milliseconds) => CpuMilliseconds += milliseconds;

@@ -15,6 +15,7 @@ public sealed class RoomClients : IRoomClients
     private readonly string run;
     private readonly RoomLoadOptions options;
     private readonly LatencySamples samples = new();
+    private readonly LatencySamples splitSamples = new();
     private readonly List<(LoadPlayer Master, LoadPlayer Joiner, bool Split)> pairs = [];
     private readonly CancellationTokenSource stopWriting = new();
     private List<Task> writers = [];
@@ -40,7 +41,7 @@ public sealed class RoomClients : IRoomClients
             var node = room % hubUrls.Length;
             if (joiner && room < split) node = (node + 1) % hubUrls.Length;
             await gate.WaitAsync(cancel);
-            try { return await LoadPlayer.ConnectAsync(hubUrls[node], samples, cancel); }
+            try { return await LoadPlayer.ConnectAsync(hubUrls[node], room < split ? splitSamples : samples, cancel); }
             finally { gate.Release(); }
         }
         var connecting = rooms.Select(async room => (Room: room, Master: await Connect(room, false), Joiner: await Connect(room, true))).ToList();
@@ -106,6 +107,7 @@ public sealed class RoomClients : IRoomClients
             tally.Add(joiner, isSplit);
         }
         tally.Samples.AddRange(samples);
+        tally.SplitSamples.AddRange(splitSamples);
         tally.AddCpu(cpuUsed.TotalMilliseconds);
         return tally;
     }
