@@ -119,7 +119,7 @@ public static class RoomLoad
         int clientProcesses, string machine)
     {
         var samples = new LatencySamples();
-        samples.AddRange(tally.Samples);
+        samples.AddRange(tally.SameNodeSamples);
         samples.AddRange(tally.SplitSamples);
         var p50 = samples.Percentile(0.50);
         var p99 = samples.Percentile(0.99);
@@ -135,7 +135,7 @@ public static class RoomLoad
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  relay time (write -> server -> reader): p50 {p50:F2} ms, p99 {p99:F2} ms, max {max:F2} ms over {samples.Count} frames"));
         if (tally.SplitWritten > 0)
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"  relay time, split rooms: p50 {tally.SplitSamples.Percentile(0.5):F2} ms, p99 {tally.SplitSamples.Percentile(0.99):F2} ms; rooms on one node: p50 {tally.Samples.Percentile(0.5):F2} ms, p99 {tally.Samples.Percentile(0.99):F2} ms"));
+                $"  relay time, split rooms: p50 {tally.SplitSamples.Percentile(0.5):F2} ms, p99 {tally.SplitSamples.Percentile(0.99):F2} ms; rooms on one node: p50 {tally.SameNodeSamples.Percentile(0.5):F2} ms, p99 {tally.SameNodeSamples.Percentile(0.99):F2} ms"));
         Console.WriteLine("  " + machine);
         for (var i = 0; i < servers.Count; i++)
         {

@@ -61,7 +61,7 @@ public sealed class ClientProcess : IRoomClients
         await process.StandardInput.WriteLineAsync("finish".AsMemory(), cancel);
         await process.StandardInput.FlushAsync(cancel);
         var tally = ClientTally.FromLine(await AnswerAsync(TallyPrefix, cancel));
-        tally.Samples.ReadFrom(samplesPath);
+        tally.SameNodeSamples.ReadFrom(samplesPath);
         tally.SplitSamples.ReadFrom(samplesPath + SplitSuffix);
         return tally;
     }
@@ -102,7 +102,7 @@ public sealed class ClientProcess : IRoomClients
                     case "pause": await clients.SetRecordingAsync(false, CancellationToken.None); Answer(Done); break;
                     case "finish":
                         var tally = await clients.FinishAsync(CancellationToken.None);
-                        tally.Samples.WriteTo(options.SamplesPath!);
+                        tally.SameNodeSamples.WriteTo(options.SamplesPath!);
                         tally.SplitSamples.WriteTo(options.SamplesPath! + SplitSuffix);
                         Answer(TallyPrefix + tally.ToLine());
                         break;

@@ -19,7 +19,7 @@ public sealed class ClientTally
     public double CpuMilliseconds { get; private set; }
 
     /// <summary>Relay times of the rooms on one node, and of the rooms split across nodes.</summary>
-    public LatencySamples Samples { get; } = new();
+    public LatencySamples SameNodeSamples { get; } = new();
 
     public LatencySamples SplitSamples { get; } = new();
 
@@ -46,7 +46,7 @@ public sealed class ClientTally
         SplitWritten += share.SplitWritten;
         SplitReceived += share.SplitReceived;
         CpuMilliseconds += share.CpuMilliseconds;
-        Samples.AddRange(share.Samples);
+        SameNodeSamples.AddRange(share.SameNodeSamples);
         SplitSamples.AddRange(share.SplitSamples);
     }
 

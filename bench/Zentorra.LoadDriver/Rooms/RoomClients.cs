@@ -3,8 +3,8 @@ using System.Diagnostics;
 namespace Zentorra.LoadDriver.Rooms;
 
 /// <summary>
-/// The players of some of the rooms, in this process. Players 2i (master) and 2i+1 (joiner) race
-/// in room i. Room i's master is on node i mod N; the first rooms of the whole load (its split
+/// The players of some of the rooms, in this process: a master and a joiner for each. Room i's
+/// master is on node i mod N; the first rooms of the whole load (its split
 /// count) have their joiner on the next node, the others on the master's.
 /// </summary>
 public sealed class RoomClients : IRoomClients
@@ -14,7 +14,7 @@ public sealed class RoomClients : IRoomClients
     private readonly int split;
     private readonly string run;
     private readonly RoomLoadOptions options;
-    private readonly LatencySamples samples = new();
+    private readonly LatencySamples sameNodeSamples = new();
     private readonly LatencySamples splitSamples = new();
     private readonly List<(LoadPlayer Master, LoadPlayer Joiner, bool Split)> pairs = [];
     private readonly CancellationTokenSource stopWriting = new();
@@ -31,8 +31,6 @@ public sealed class RoomClients : IRoomClients
         this.options = options;
     }
 
-    public int Players => pairs.Count * 2;
-
     public async Task ReadyAsync(CancellationToken cancel)
     {
         using var gate = new SemaphoreSlim(options.ConnectParallelism);
@@ -41,7 +39,7 @@ public sealed class RoomClients : IRoomClients
             var node = room % hubUrls.Length;
             if (joiner && room < split) node = (node + 1) % hubUrls.Length;
             await gate.WaitAsync(cancel);
-            try { return await LoadPlayer.ConnectAsync(hubUrls[node], room < split ? splitSamples : samples, cancel); }
+            try { return await LoadPlayer.ConnectAsync(hubUrls[node], room < split ? splitSamples : sameNodeSamples, cancel); }
             finally { gate.Release(); }
         }
         var connecting = rooms.Select(async room => (Room: room, Master: await Connect(room, false), Joiner: await Connect(room, true))).ToList();
@@ -106,7 +104,7 @@ public sealed class RoomClients : IRoomClients
             tally.Add(master, isSplit);
             tally.Add(joiner, isSplit);
         }
-        tally.Samples.AddRange(samples);
+        tally.SameNodeSamples.AddRange(sameNodeSamples);
         tally.SplitSamples.AddRange(splitSamples);
         tally.AddCpu(cpuUsed.TotalMilliseconds);
         return tally;
