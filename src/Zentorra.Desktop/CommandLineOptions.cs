@@ -14,6 +14,8 @@ internal sealed record CommandLineOptions
     public bool AutoPlay { get; init; }
     /// <summary>The bot quick-matches and races online instead of running alone.</summary>
     public bool Race { get; init; }
+    /// <summary>Each of the bot's runs is recorded to a video.</summary>
+    public bool Record { get; init; }
     /// <summary>The window's frame cap; 0 means none.</summary>
     public int? Fps { get; init; }
     /// <summary>Base address of a service to use instead of the embedded one (http or https).</summary>

@@ -70,6 +70,7 @@ internal static class DesktopApp
         {
             int autoPlaySeed = options.Seed ?? Environment.TickCount & int.MaxValue;
             GameEntry.Start(world, new GameLaunchOptions(options.Language, options.AutoPlay, autoPlaySeed, options.Race));
+            if (options.Record) AutoRecorder.RecordRunsIn(world);
         }
         catch (GameDataException e)
         {
@@ -92,6 +93,7 @@ internal static class DesktopApp
                 {
                     LibraryLogLevel = options.Stats ? Raylib_cs.TraceLogLevel.None : Raylib_cs.TraceLogLevel.Warning,
                     FrameCap = options.Fps,
+                    FrameCapture = Zentorra.Game.RecordingService.Current as IFrameCapture,
                 };
                 var result = RaylibHost.Run(loop, host);
                 summary = result.Summary;
@@ -117,6 +119,7 @@ internal static class DesktopApp
             Console.CancelKeyPress -= stop;
         }
 
+        (Zentorra.Game.RecordingService.Current as IDisposable)?.Dispose(); // a recording still running is closed whole
         world.Preferences.Save();
         PrintStats(options, summary, world, loadSeconds, firstFrameSeconds, service, stdout);
         return Done;

@@ -31,6 +31,12 @@ internal static class DesktopComposition
         Zentorra.Game.AdsPlatform.Factory = w => Zentorra.Game.HouseAdsSdk.Create(w, ads);
         // No phone store here: the stand-in asks the player and keeps unconfirmed purchases in the profile.
         Zentorra.Game.PurchasingService.Current = new Zentorra.Game.DesktopStore(options.Store, dataFolder, System.Globalization.CultureInfo.CurrentCulture);
+        // Reminders are kept in the profile; recording needs a window to take frames from.
+        Zentorra.Game.NotificationService.Current = new Zentorra.Game.ProfileReminders(() => world.Preferences);
+        Zentorra.Game.RecordingService.Current = options.Headless || dataFolder == null
+            ? Zentorra.Game.NoRecordingSdk.Instance
+            : new Zentorra.Game.DesktopRecordingSdk(world, Path.Combine(dataFolder, Zentorra.Game.DesktopRecordingSdk.RecordingsFolderName),
+                Zentorra.Game.DesktopRecordingSdk.DefaultVideosFolder());
         world.Screen.Width = 540;
         world.Screen.Height = 960;
         world.Screen.TargetFrameRate = 60;

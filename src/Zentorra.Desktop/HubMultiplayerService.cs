@@ -137,6 +137,9 @@ internal sealed class HubMultiplayerService : IMultiplayerService, IDisposable
     public bool LeaveRoom()
     {
         if (room == null || connection == null) return false;
+        // A crash and the other player's leaving can each ask to leave; one request is enough,
+        // and a second would reach the hub after the room is gone and be refused.
+        if (leaving) return true;
         leaving = true;
         Enqueue(new Outgoing(Kind.Leave));
         return true;

@@ -122,6 +122,7 @@ public sealed class RaylibHost : IFrameDrawer, IDisposable
         loop.World.Ui.BuildDrawList(uiList);
         options.Overlay?.Invoke(world, uiList);
         uiRenderer.Render(uiList);
+        if (options.FrameCapture is { } recorder && recorder.WantsFrame(world.Time.UnscaledTimeExact)) ReadFrameFor(recorder);
         if (capture) Capture();
         EndDrawing();
         LastDraws = draws;
@@ -140,6 +141,24 @@ public sealed class RaylibHost : IFrameDrawer, IDisposable
         finally
         {
             UnloadImage(image);
+        }
+    }
+
+    // Read back at the framebuffer's own size (larger than the window on a scaled display).
+    private static unsafe void ReadFrameFor(IFrameCapture recorder)
+    {
+        Rlgl.DrawRenderBatchActive();
+        int width = GetRenderWidth(), height = GetRenderHeight();
+        if (width <= 0 || height <= 0) return;
+        byte* pixels = Rlgl.ReadScreenPixels(width, height);
+        if (pixels == null) return;
+        try
+        {
+            recorder.TakeFrame(new ReadOnlySpan<byte>(pixels, width * height * 4), width, height);
+        }
+        finally
+        {
+            MemFree(pixels);
         }
     }
 

@@ -11,4 +11,7 @@ public sealed record WindowHostOptions(string? ScreenshotPath = null, string Tit
 
     /// <summary>Extra interface drawn over the game's (a frame-rate readout, a test picture).</summary>
     public Action<World, UiDrawList>? Overlay { get; init; }
+
+    /// <summary>Takes copies of drawn frames when it asks for them (the gameplay recorder).</summary>
+    public IFrameCapture? FrameCapture { get; init; }
 }

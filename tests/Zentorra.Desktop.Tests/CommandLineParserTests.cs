@@ -29,6 +29,7 @@ public class CommandLineParserTests
         Assert.Equal(12, Ok("--frames=12").Frames);
         Assert.Equal(0, Ok("--seed", "0").Seed);
         Assert.True(Ok("--autoplay", "--race").Race);
+        Assert.True(Ok("--autoplay", "--record").Record);
     }
 
     [Theory]
@@ -162,6 +163,8 @@ public class CommandLineParserTests
         { ["--race"], "--race tells the --autoplay bot to race online; it needs --autoplay" },
         { ["--autoplay", "--race", "--offline"], "--race needs the room service" },
         { ["--autoplay", "--race=1"], "--race takes no value" },
+        { ["--record"], "--record has the --autoplay bot record its runs from the window; it needs --autoplay and a window" },
+        { ["--autoplay", "--record", "--headless"], "--record has the --autoplay bot record" },
     };
 
     [Theory]

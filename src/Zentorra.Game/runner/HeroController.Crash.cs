@@ -95,6 +95,7 @@ public sealed partial class HeroController
     public void ShowBoxSaveMe()
     {
         if (Modules.statusGame == StatusGame.stop) return;
+        Camera.MainOf(World)?.GetComponent<PageMainGame>()?.ButtonStopRecord();
         if (Modules.startViewOnline)
         {
             var network = Modules.networkManager;

@@ -45,6 +45,7 @@ public static partial class Modules
         ResetMonetisation();
         ResetPurchases();
         ResetAds();
+        ResetRecording();
         ResetMysteryBox();
         ResetSceneReferences();
         ResetResources();

@@ -59,6 +59,7 @@ public sealed partial class PageMainGame
         page.missionsBox = MissionsController.Create(canvasObject.Transform).messageBox;
         page.challengeBox = ChallengeController.Create(canvasObject.Transform).messageBox;
         BuildLobby(page, canvasObject, page.containUIMenu);
+        BuildRecording(page, page.containUIMenu, page.containUIPlay);
 
         // The run's dialogs, over everything else; the settings over the pause that opens them,
         // and the language picker over the settings.

@@ -177,6 +177,7 @@ public sealed partial class PageMainGame : Component
         // The next full-screen advert loads while the player is in the menu and running.
         ADSController.Instance?.RequestInterstitial(false);
         parSpeedFly?.GetComponent<ParticleSystem>()?.Stop();
+        ResetRecordingControls();
         rateBox?.SetActive(false);
         containUIMenu?.SetActive(true);
         containUIPlay?.SetActive(false);

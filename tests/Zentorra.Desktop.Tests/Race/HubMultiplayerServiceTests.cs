@@ -90,6 +90,30 @@ public sealed class HubMultiplayerServiceTests : IDisposable
     }
 
     [Fact]
+    public void A_second_leave_while_the_first_is_under_way_sends_nothing_the_hub_would_refuse()
+    {
+        int leftRooms = 0;
+        first.RoomLeft += () => leftRooms++;
+        first.ConnectUsingSettings(MultiplayerService.GameVersion);
+        Pump(() => first.InLobby);
+        Assert.True(first.CreateRoom(null, 2));
+        Pump(() => first.InRoom);
+
+        using var log = Log.Capture();
+        // A crash and the other player's leaving both ask, in the same frame.
+        Assert.True(first.LeaveRoom());
+        Assert.True(first.LeaveRoom());
+        Pump(() => leftRooms == 1 && !first.InRoom);
+        // A refusal would come back within a round trip or two; give it a second of real time.
+        var settle = Stopwatch.StartNew();
+        while (settle.Elapsed < TimeSpan.FromSeconds(1)) firstWorld.RunFrame(1 / 60f);
+
+        Assert.Equal(1, leftRooms);
+        Assert.Empty(log.Mentioning("refused"));
+        Assert.False(first.LeaveRoom());
+    }
+
+    [Fact]
     public void A_refused_join_is_heard_as_a_failure_and_a_wrong_version_as_a_disconnect()
     {
         var failures = new List<NetworkFailure>();

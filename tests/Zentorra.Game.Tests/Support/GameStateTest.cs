@@ -22,6 +22,8 @@ public abstract class GameStateTest : IDisposable
         DeviceLocation.UseNone();
         AdsPlatform.UseDefaults();
         PurchasingService.UseNone();
+        RecordingService.UseNone();
+        NotificationService.UseNone();
         MultiplayerService.UseOffline();
         GeocodingService.BaseAddress = null;
         World = NewWorld("English", DeviceId);
@@ -40,6 +42,8 @@ public abstract class GameStateTest : IDisposable
         DeviceLocation.UseNone();
         AdsPlatform.UseDefaults();
         PurchasingService.UseNone();
+        RecordingService.UseNone();
+        NotificationService.UseNone();
         MultiplayerService.UseOffline();
         GeocodingService.BaseAddress = null;
         Modules.ResetToDefaults();

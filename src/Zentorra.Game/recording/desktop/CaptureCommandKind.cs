@@ -1,0 +1,8 @@
+namespace Zentorra.Game;
+
+public enum CaptureCommandKind
+{
+    Open,
+    Frame,
+    Close,
+}

@@ -1,0 +1,218 @@
+using Zentorra.Engine;
+
+namespace Zentorra.Game.Tests;
+
+/// <summary>
+/// The desktop recorder with its writer stepped by the test: frames are handed in as the window
+/// would, at times the test chooses, and the written file is read back.
+/// </summary>
+public sealed class DesktopRecordingSdkTests : GameStateTest, IDisposable
+{
+    private const int WindowWidth = 54, WindowHeight = 96;
+    private readonly TempFolder folder = new();
+    private readonly byte[] window = new byte[WindowWidth * WindowHeight * 4];
+    private VideoCaptureQueue queue = null!;
+    private DesktopRecordingSdk sdk = null!;
+    private double now;
+
+    public DesktopRecordingSdkTests() => Create(slots: 64);
+
+    private string Recordings => Path.Combine(folder.Path, "recordings");
+    private string Videos => Path.Combine(folder.Path, "Videos");
+
+    private void Create(int slots)
+    {
+        queue = new VideoCaptureQueue(DesktopRecordingSdk.VideoWidth, DesktopRecordingSdk.VideoHeight, DesktopRecordingSdk.FramesPerSecond, slots, runWorker: false);
+        sdk = new DesktopRecordingSdk(World, Recordings, Videos, queue);
+    }
+
+    /// <summary>The window draws for <paramref name="seconds"/> at <paramref name="fps"/>, handing over every frame the recorder asks for.</summary>
+    private int Draw(double seconds, double fps, bool writerKeepsUp = true)
+    {
+        int asked = 0;
+        for (int i = 0; i < (int)Math.Round(seconds * fps); i++)
+        {
+            now += 1 / fps;
+            if (!sdk.WantsFrame(now)) continue;
+            asked++;
+            sdk.TakeFrame(window, WindowWidth, WindowHeight);
+            if (writerKeepsUp) queue.ProcessPending();
+        }
+        return asked;
+    }
+
+    private string Finish()
+    {
+        sdk.StopRecording();
+        queue.ProcessPending();
+        World.RunFrame(Frame);
+        Assert.NotNull(sdk.LastRecording);
+        return sdk.LastRecording!;
+    }
+
+    private static int FramesIn(string path)
+    {
+        using var reader = MjpegAviReader.Open(File.OpenRead(path));
+        Assert.Equal((DesktopRecordingSdk.VideoWidth, DesktopRecordingSdk.VideoHeight), (reader.Width, reader.Height));
+        Assert.Equal(reader.HeaderFrames, reader.FrameCount);
+        return reader.FrameCount;
+    }
+
+    void IDisposable.Dispose()
+    {
+        queue.Dispose();
+        folder.Dispose();
+        base.Dispose();
+    }
+
+    [Theory]
+    [InlineData(60)]
+    [InlineData(24)]
+    [InlineData(7)] // slower than the video: frames are repeated to keep its time
+    public void TheVideoKeepsItsRateWhateverTheWindowDraws(double fps)
+    {
+        sdk.StartRecording();
+        Draw(2, fps);
+        int frames = FramesIn(Finish());
+        // The video runs from the first frame taken to the last: one window frame short of two seconds.
+        int expected = (int)((2 - 1 / fps) * DesktopRecordingSdk.FramesPerSecond) + 1;
+        Assert.InRange(frames, expected - 1, expected + 1);
+    }
+
+    [Fact]
+    public void APauseLeavesItsSpanOutOfTheVideo()
+    {
+        sdk.StartRecording();
+        Draw(1, 60);
+        sdk.PauseRecording();
+        Assert.Equal(0, Draw(5, 60));
+        sdk.ResumeRecording();
+        Draw(1, 60);
+
+        int frames = FramesIn(Finish());
+        Assert.InRange(frames, 2 * DesktopRecordingSdk.FramesPerSecond - 1, 2 * DesktopRecordingSdk.FramesPerSecond + 1);
+    }
+
+    [Fact]
+    public void AWriterThatFallsBehindMakesTheRecorderDropFramesNotWaitAndTheVideoKeepsItsLength()
+    {
+        queue.Dispose();
+        Create(slots: 2);
+        sdk.StartRecording();
+
+        int asked = Draw(1, 60, writerKeepsUp: false);
+        Assert.True(asked > 2);
+        Assert.Equal(asked - 2, sdk.DroppedFrames);
+
+        queue.ProcessPending();
+        Draw(1, 60);
+        int frames = FramesIn(Finish());
+        Assert.InRange(frames, 2 * DesktopRecordingSdk.FramesPerSecond - 1, 2 * DesktopRecordingSdk.FramesPerSecond + 1);
+    }
+
+    [Fact]
+    public void WithTheWriterOnItsOwnThreadTheWindowsSideOfARecordingAllocatesNothing()
+    {
+        queue.Dispose();
+        queue = new VideoCaptureQueue(DesktopRecordingSdk.VideoWidth, DesktopRecordingSdk.VideoHeight, DesktopRecordingSdk.FramesPerSecond);
+        sdk = new DesktopRecordingSdk(World, Recordings, Videos, queue);
+        sdk.StartRecording();
+        Draw(1, 60, writerKeepsUp: false); // the first frames warm the writer and every path
+
+        long allocated = 0;
+        for (int i = 0; i < 240; i++)
+        {
+            now += 1 / 60.0;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            if (sdk.WantsFrame(now)) sdk.TakeFrame(window, WindowWidth, WindowHeight);
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Assert.Equal(0, allocated);
+        sdk.StopRecording();
+    }
+
+    [Fact]
+    public void TheFirstFrameIsWrittenBesideTheVideoAsItsThumbnail()
+    {
+        sdk.StartRecording();
+        Draw(0.5, 60);
+        string video = Finish();
+        var thumbnail = File.ReadAllBytes(Path.ChangeExtension(video, ".jpg"));
+        var picture = PictureDecoder.TryDecode(thumbnail, "thumbnail", out var error);
+        Assert.True(picture != null, error);
+        Assert.Equal((DesktopRecordingSdk.VideoWidth, DesktopRecordingSdk.VideoHeight), (picture!.Width, picture.Height));
+    }
+
+    [Fact]
+    public void TakeThumbnailFillsTheTargetFromTheNextDrawnFrameEvenWithoutARecording()
+    {
+        var target = new Texture2D(27, 48);
+        sdk.SetThumbnailTarget(target);
+        Array.Fill(window, (byte)200);
+        Assert.False(sdk.WantsFrame(0.1));
+
+        sdk.TakeThumbnail();
+        Assert.True(sdk.WantsFrame(0.2));
+        sdk.TakeFrame(window, WindowWidth, WindowHeight);
+        Assert.Equal(Color.FromBytes(200, 200, 200, 255), target.GetPixel(13, 24));
+        Assert.False(sdk.WantsFrame(0.3)); // one frame only
+    }
+
+    [Fact]
+    public void ShareCopiesTheVideoToTheVideosFolderSaysWhereAndReportsTheUpload()
+    {
+        RecordingService.Current = sdk;
+        var recorder = World.CreateObject("Recorder").AddComponent<Recorder>();
+        World.RunFrame(Frame);
+        Assert.True(recorder.isEnable);
+        Assert.True(recorder.StartRecord());
+        Draw(1, 30);
+        recorder.StopRecord();
+        // Shared before the writer has closed the file: the share waits for it.
+        Assert.True(recorder.ShareRecord());
+        Assert.False(Directory.Exists(Videos));
+
+        queue.ProcessPending();
+        World.RunFrame(Frame);
+        World.RunFrame(Frame);
+
+        var copy = Assert.Single(Directory.GetFiles(Videos, "*.avi"));
+        Assert.StartsWith(AllLanguages.gameName + " 100 run-", Path.GetFileName(copy));
+        Assert.Equal(File.ReadAllBytes(sdk.LastRecording!), File.ReadAllBytes(copy));
+        Assert.True(File.Exists(Path.ChangeExtension(copy, ".jpg")));
+        var notice = World.FindRoot(RecordingNotice.RootName)!.GetComponent<RecordingNotice>()!;
+        Assert.Equal(copy, notice.textWhere!.Value);
+        Assert.False(recorder.isAvailableVideo);
+    }
+
+    [Fact]
+    public void PlaybackShowsTheFramesInTurnAtTheVideosRateUntilClosed()
+    {
+        sdk.StartRecording();
+        for (int i = 0; i < 4; i++)
+        {
+            Array.Fill(window, (byte)(i * 60));
+            Draw(1.0 / DesktopRecordingSdk.FramesPerSecond, 60);
+        }
+        Finish();
+        sdk.PlayLastRecording();
+        var playback = World.FindRoot(RecordingPlayback.RootName)!.GetComponent<RecordingPlayback>()!;
+        Assert.Equal(0, playback.FrameShown);
+        var texture = playback.picture!.Texture!;
+        Assert.Equal((DesktopRecordingSdk.VideoWidth, DesktopRecordingSdk.VideoHeight), (texture.Width, texture.Height));
+
+        var shown = new List<(int frame, int shade)>();
+        for (int i = 0; i < 4; i++)
+        {
+            World.RunFrame(1f / DesktopRecordingSdk.FramesPerSecond);
+            shown.Add((playback.FrameShown, (int)MathF.Round(texture.GetPixel(100, 200).R * 255 / 60f)));
+        }
+        // Each frame in turn (frame k was drawn in shade 60·k), then round again from the first.
+        Assert.Equal([(1, 1), (2, 2), (3, 3), (0, 0)], shown);
+        Assert.Same(texture, playback.picture.Texture); // one texture for every frame
+
+        playback.Close();
+        World.RunFrame(Frame);
+        Assert.Null(World.FindRoot(RecordingPlayback.RootName));
+    }
+}
