@@ -7,7 +7,9 @@ namespace Zentorra.LoadDriver;
 /// <summary>
 /// Load on the room hub: many two-player rooms, each player streaming its live picture to the
 /// other at a steady rate. Reports the relay time (written by one player, received by the other)
-/// and the server's memory. Bounded in players and time; it stops by itself.
+/// and the server's memory. The players run in child processes of the driver (or, with one, in its
+/// own), so that the writers keep to their rate; how far they did is reported beside the losses,
+/// with the machine's load. Bounded in players and time; it stops by itself.
 /// </summary>
 public static class RoomLoad
 {
@@ -26,13 +28,17 @@ public static class RoomLoad
         }
         if (options.Serve) return await ServerProcess.ServeAsync(options);
         ThreadPool.SetMinThreads(Math.Max(64, Environment.ProcessorCount * 4), Math.Max(64, Environment.ProcessorCount * 4));
+        if (options.ClientShare != null) return await ClientProcess.RunAsync(options);
         var exit = 0;
+        var several = options.Rounds > 1 || options.RoomCounts.Length > 1 || options.NodeCounts.Length > 1 || options.ClientProcessCounts.Length > 1;
         for (var round = 1; round <= options.Rounds; round++)
         {
+            foreach (var rooms in options.RoomCounts)
             foreach (var nodes in options.NodeCounts)
+            foreach (var clientProcesses in options.ClientProcessCounts)
             {
-                if (options.Rounds > 1 || options.NodeCounts.Length > 1) Console.WriteLine($"round {round}, {nodes} node(s):");
-                exit = Math.Max(exit, await RunOnceAsync(options.WithNodes(nodes)));
+                if (several) Console.WriteLine($"round {round}, {rooms} rooms, {nodes} node(s), {clientProcesses} client process(es):");
+                exit = Math.Max(exit, await RunOnceAsync(options.With(rooms, nodes, clientProcesses)));
             }
         }
         return exit;
@@ -44,7 +50,7 @@ public static class RoomLoad
         using var deadline = new CancellationTokenSource(TimeSpan.FromSeconds(options.WarmupSeconds + options.Seconds + 180));
         RedisProcess? redis = null;
         var servers = new List<ServerProcess>();
-        var players = new List<LoadPlayer>();
+        var shares = new List<IRoomClients>();
         try
         {
             string[] hubUrls;
@@ -65,39 +71,35 @@ public static class RoomLoad
                 hubUrls = servers.Select(s => s.Url + "/rooms").ToArray();
             }
             var split = hubUrls.Length > 1 ? (int)Math.Round(options.Rooms * options.SplitShare) : 0;
-            Console.WriteLine($"room load: {options.Rooms} rooms, {options.Rooms * 2} players, {options.FramesPerSecond} frames/s of {options.FrameBytes} bytes, {options.WarmupSeconds}+{options.Seconds} s, {hubUrls.Length} node(s), {split} room(s) split across nodes");
+            var processes = Math.Min(options.ClientProcesses, options.Rooms);
+            Console.WriteLine($"room load: {options.Rooms} rooms, {options.Rooms * 2} players in {(processes == 1 ? "the driver's own process" : $"{processes} client processes")}, {options.FramesPerSecond} frames/s of {options.FrameBytes} bytes, {options.WarmupSeconds}+{options.Seconds} s, {hubUrls.Length} node(s), {split} room(s) split across nodes");
 
-            var samples = new LatencySamples();
+            // room i is driven by share i mod the number of shares, so every share has its part of the split rooms
+            var run = Guid.NewGuid().ToString("N")[..8];
+            if (processes == 1) shares.Add(new RoomClients(hubUrls, Enumerable.Range(0, options.Rooms), split, run, options));
+            else for (var i = 0; i < processes; i++) shares.Add(ClientProcess.Start(options, hubUrls, split, run, i, processes));
+
             var setupClock = Stopwatch.StartNew();
-            players.AddRange(await ConnectAllAsync(hubUrls, split, options, samples, deadline.Token));
-            Console.WriteLine($"  connected {players.Count} players in {setupClock.Elapsed.TotalSeconds:F1} s");
-            await PairAllAsync(players, options, deadline.Token);
+            await Task.WhenAll(shares.Select(s => s.ReadyAsync(deadline.Token)));
             Console.WriteLine($"  {options.Rooms} rooms racing after {setupClock.Elapsed.TotalSeconds:F1} s; node memory {string.Join(", ", servers.Select(s => Mb(s.Memory.Rss)))}");
 
-            using var stopWriting = CancellationTokenSource.CreateLinkedTokenSource(deadline.Token);
-            var writers = players.Select(p => p.WriteAsync(options.FramesPerSecond, options.FrameBytes, stopWriting.Token)).ToList();
+            await Task.WhenAll(shares.Select(s => s.StartWritingAsync(deadline.Token)));
             await Task.Delay(TimeSpan.FromSeconds(options.WarmupSeconds), deadline.Token);
-            // frames are marked as counted when written, so a frame in flight at either edge of
-            // the window is counted by both sides or by neither
-            foreach (var player in players) player.Recording = true;
+            var machine = MachineLoad.Start();
+            await Task.WhenAll(shares.Select(s => s.SetRecordingAsync(true, deadline.Token)));
             var cpuBefore = servers.Select(s => s.CpuMilliseconds).ToArray();
             var measureClock = Stopwatch.StartNew();
             await Task.Delay(TimeSpan.FromSeconds(options.Seconds), deadline.Token);
-            foreach (var player in players) player.Recording = false;
+            await Task.WhenAll(shares.Select(s => s.SetRecordingAsync(false, deadline.Token)));
             var cpuUsed = servers.Select((s, i) => s.CpuMilliseconds - cpuBefore[i]).ToArray();
             var measured = measureClock.Elapsed.TotalSeconds;
+            var machineLine = machine.Describe();
             // the last counted pictures in flight arrive while the writers go on unmarked
             await Task.Delay(1000, deadline.Token);
-            await stopWriting.CancelAsync();
-            await Task.WhenAll(writers);
+            var tally = new ClientTally();
+            foreach (var share in await Task.WhenAll(shares.Select(s => s.FinishAsync(deadline.Token)))) tally.Add(share);
 
-            Report(options, samples, players.Sum(p => p.Written), players.Sum(p => p.Received), players.Sum(p => p.Refused), measured, servers, cpuUsed);
-            if (split > 0)
-            {
-                // players 2i and 2i+1 race in room i, and the first rooms are the split ones
-                static string Lost(IEnumerable<LoadPlayer> group) => $"{group.Sum(p => p.Written) - group.Sum(p => p.Received)} lost of {group.Sum(p => p.Written)}";
-                Console.WriteLine($"  rooms split across nodes: {Lost(players.Take(2 * split))}; rooms on one node: {Lost(players.Skip(2 * split))}");
-            }
+            Report(options, tally, measured, servers, cpuUsed, processes, machineLine);
             return 0;
         }
         catch (OperationCanceledException) when (deadline.IsCancellationRequested)
@@ -107,64 +109,34 @@ public static class RoomLoad
         }
         finally
         {
-            await Task.WhenAll(players.Select(p => p.DisposeAsync().AsTask()));
+            await Task.WhenAll(shares.Select(s => s.DisposeAsync().AsTask()));
             foreach (var server in servers) await server.DisposeAsync();
             if (redis != null) await redis.DisposeAsync();
         }
     }
 
-    /// <summary>
-    /// Players 2i (master) and 2i+1 (joiner) race in room i. Room i's master is on node i mod N;
-    /// the first <paramref name="split"/> rooms have their joiner on the next node, the others on the master's.
-    /// </summary>
-    private static async Task<LoadPlayer[]> ConnectAllAsync(string[] hubUrls, int split, RoomLoadOptions options, LatencySamples samples,
-        CancellationToken cancel)
+    private static void Report(RoomLoadOptions options, ClientTally tally, double seconds, List<ServerProcess> servers, long[] cpuUsed,
+        int clientProcesses, string machine)
     {
-        using var gate = new SemaphoreSlim(options.ConnectParallelism);
-        var connecting = Enumerable.Range(0, options.Rooms * 2).Select(async p =>
-        {
-            var room = p / 2;
-            var node = room % hubUrls.Length;
-            if (p % 2 == 1 && room < split) node = (node + 1) % hubUrls.Length;
-            await gate.WaitAsync(cancel);
-            try { return await LoadPlayer.ConnectAsync(hubUrls[node], samples, cancel); }
-            finally { gate.Release(); }
-        });
-        return await Task.WhenAll(connecting);
-    }
-
-    private static async Task PairAllAsync(List<LoadPlayer> players, RoomLoadOptions options, CancellationToken cancel)
-    {
-        using var gate = new SemaphoreSlim(options.ConnectParallelism);
-        var run = Guid.NewGuid().ToString("N")[..8];
-        var pairing = Enumerable.Range(0, options.Rooms).Select(async i =>
-        {
-            await gate.WaitAsync(cancel);
-            try
-            {
-                var master = players[2 * i];
-                var joiner = players[2 * i + 1];
-                var roomName = $"load-{run}-{i}";
-                await master.CreateAsync(roomName, cancel);
-                await joiner.JoinAsync(roomName, cancel);
-                await master.InstantiateAsync("PreSyncServer", cancel);
-                await joiner.InstantiateAsync("PreSyncClient", cancel);
-                await Task.WhenAll(master.StartReadingAsync(cancel), joiner.StartReadingAsync(cancel));
-            }
-            finally { gate.Release(); }
-        });
-        await Task.WhenAll(pairing);
-    }
-
-    private static void Report(RoomLoadOptions options, LatencySamples samples, long written, long received, long refused,
-        double seconds, List<ServerProcess> servers, long[] cpuUsed)
-    {
+        var samples = new LatencySamples();
+        samples.AddRange(tally.SameNodeSamples);
+        samples.AddRange(tally.SplitSamples);
         var p50 = samples.Percentile(0.50);
         var p99 = samples.Percentile(0.99);
         var max = samples.Max();
-        var lost = written - received;
-        Console.WriteLine($"  frames written {written} ({written / seconds:F0}/s), received {received}, lost {lost}, refused {refused}");
+        var intended = options.Rooms * 2.0 * options.FramesPerSecond;
+        var achieved = tally.Written / seconds;
+        var driverCores = tally.CpuMilliseconds / seconds / 1000;
+        Console.WriteLine($"  frames written {tally.Written}, received {tally.Received}, lost {tally.Lost} ({Share(tally.Lost, tally.Written)}), refused {tally.Refused}");
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"  writers: {achieved:F0} frames/s of {intended:F0} intended ({achieved * 100 / intended:F1} %); clients used {driverCores:F2} cores in {clientProcesses} process(es)"));
+        if (tally.SplitWritten > 0)
+            Console.WriteLine($"  rooms split across nodes: {tally.SplitLost} lost of {tally.SplitWritten} ({Share(tally.SplitLost, tally.SplitWritten)}); rooms on one node: {tally.SameNodeLost} lost of {tally.SameNodeWritten} ({Share(tally.SameNodeLost, tally.SameNodeWritten)})");
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  relay time (write -> server -> reader): p50 {p50:F2} ms, p99 {p99:F2} ms, max {max:F2} ms over {samples.Count} frames"));
+        if (tally.SplitWritten > 0)
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"  relay time, split rooms: p50 {tally.SplitSamples.Percentile(0.5):F2} ms, p99 {tally.SplitSamples.Percentile(0.99):F2} ms; rooms on one node: p50 {tally.SameNodeSamples.Percentile(0.5):F2} ms, p99 {tally.SameNodeSamples.Percentile(0.99):F2} ms"));
+        Console.WriteLine("  " + machine);
         for (var i = 0; i < servers.Count; i++)
         {
             var memory = servers[i].Memory;
@@ -173,11 +145,14 @@ public static class RoomLoad
         var peakRss = string.Join(",", servers.Select(s => (s.Memory.PeakRss / 1048576.0).ToString("F1", CultureInfo.InvariantCulture)));
         var peakHeap = string.Join(",", servers.Select(s => (s.Memory.PeakHeap / 1048576.0).ToString("F1", CultureInfo.InvariantCulture)));
         // processor time of all nodes together per frame relayed: what the relay costs, whatever else the machine runs
-        var cpuPerFrame = received > 0 ? cpuUsed.Sum() * 1000.0 / received : double.NaN;
+        var cpuPerFrame = tally.Received > 0 ? cpuUsed.Sum() * 1000.0 / tally.Received : double.NaN;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  server processor time per frame relayed: {cpuPerFrame:F0} µs"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{{\"rooms\":{options.Rooms},\"players\":{options.Rooms * 2},\"nodes\":{Math.Max(1, servers.Count)},\"fps\":{options.FramesPerSecond},\"frameBytes\":{options.FrameBytes},\"seconds\":{seconds:F1},\"framesWritten\":{written},\"framesReceived\":{received},\"framesLost\":{lost},\"framesRefused\":{refused},\"relayP50Ms\":{p50:F2},\"relayP99Ms\":{p99:F2},\"relayMaxMs\":{max:F2},\"nodePeakRssMb\":[{peakRss}],\"nodePeakHeapMb\":[{peakHeap}],\"serverCpuUsPerFrame\":{cpuPerFrame:F0}}}"));
+            $"{{\"rooms\":{options.Rooms},\"players\":{options.Rooms * 2},\"nodes\":{Math.Max(1, servers.Count)},\"clientProcesses\":{clientProcesses},\"fps\":{options.FramesPerSecond},\"frameBytes\":{options.FrameBytes},\"seconds\":{seconds:F1},\"framesWritten\":{tally.Written},\"writtenPerSecond\":{achieved:F0},\"intendedPerSecond\":{intended:F0},\"framesReceived\":{tally.Received},\"framesLost\":{tally.Lost},\"splitWritten\":{tally.SplitWritten},\"splitLost\":{tally.SplitLost},\"framesRefused\":{tally.Refused},\"relayP50Ms\":{p50:F2},\"relayP99Ms\":{p99:F2},\"relayMaxMs\":{max:F2},\"clientCores\":{driverCores:F2},\"nodePeakRssMb\":[{peakRss}],\"nodePeakHeapMb\":[{peakHeap}],\"serverCpuUsPerFrame\":{cpuPerFrame:F0}}}"));
     }
+
+    private static string Share(long part, long whole) =>
+        whole > 0 ? string.Create(CultureInfo.InvariantCulture, $"{part * 100.0 / whole:F2} %") : "n/a";
 
     private static string Mb(long? bytes) => bytes is { } b ? string.Create(CultureInfo.InvariantCulture, $"{b / 1048576.0:F1} MB") : "n/a";
 }

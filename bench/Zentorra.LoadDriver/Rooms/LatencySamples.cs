@@ -11,6 +11,13 @@ public sealed class LatencySamples
         lock (gate) samples.Add(milliseconds);
     }
 
+    public void AddRange(LatencySamples other)
+    {
+        double[] copy;
+        lock (other.gate) copy = [.. other.samples];
+        lock (gate) samples.AddRange(copy);
+    }
+
     public int Count
     {
         get { lock (gate) return samples.Count; }
@@ -31,5 +38,24 @@ public sealed class LatencySamples
     public double Max()
     {
         lock (gate) return samples.Count == 0 ? double.NaN : samples.Max();
+    }
+
+    /// <summary>Writes the samples as little-endian doubles, for a client process to hand over.</summary>
+    public void WriteTo(string path)
+    {
+        lock (gate)
+        {
+            using var file = new BinaryWriter(File.Create(path));
+            foreach (var sample in samples) file.Write(sample);
+        }
+    }
+
+    public void ReadFrom(string path)
+    {
+        var bytes = File.ReadAllBytes(path);
+        if (bytes.Length % sizeof(double) != 0) throw new FormatException($"{path} does not hold whole samples.");
+        var read = new double[bytes.Length / sizeof(double)];
+        Buffer.BlockCopy(bytes, 0, read, 0, bytes.Length);
+        lock (gate) samples.AddRange(read);
     }
 }
