@@ -130,16 +130,14 @@ public sealed partial class PageAchievement : Component
         if (!SceneObject.ActiveInHierarchy) return;
         Modules.PlayAudioClipFree(Modules.audioTapPlay, false);
         Modules.autoTapPlay = true;
-        var page = ShowMainPage();
-        page?.SendMessage(Modules.statusGame == StatusGame.over ? PageOpener.MenuMethod : nameof(PageMainGame.CheckTapNow));
+        PageOpener.StartRun(ShowMainPage());
     }
 
     public void ButtonGoHomeClick()
     {
         if (!SceneObject.ActiveInHierarchy) return;
         Modules.PlayAudioClipFree(Modules.audioButton, false);
-        var page = ShowMainPage();
-        if (Modules.statusGame == StatusGame.over) page?.SendMessage(PageOpener.MenuMethod);
+        PageOpener.GoHome(ShowMainPage());
     }
 
     public void ButtonShopClick()
@@ -212,13 +210,7 @@ public sealed partial class PageAchievement : Component
         fetches[tab] = StartCoroutine(tab.Fetch(this, Tabs));
     }
 
-    private static SceneObject? ShowMainPage()
-    {
-        var main = Modules.containMainGame;
-        main?.SetActive(true);
-        if (Modules.containAchievement is { } page && page != main) page.SetActive(false);
-        return PageOpener.PageObject(main);
-    }
+    private static SceneObject? ShowMainPage() => PageOpener.BackToMain(Modules.containAchievement);
 
     private static void SetLabel(Text? label, string[] texts, int index)
     {

@@ -309,18 +309,15 @@ public sealed partial class PageConstructHero : Component
         if (!SceneObject.ActiveInHierarchy) return;
         PlayButton();
         Modules.autoTapPlay = true;
-        var main = ShowMainPage();
-        if (main == null) return;
-        main.SendMessage(Modules.statusGame == StatusGame.over ? PageOpener.MenuMethod : nameof(PageMainGame.CheckTapNow));
+        PageOpener.StartRun(ShowMainPage());
     }
 
     public void ButtonGoHomeClick()
     {
         if (!SceneObject.ActiveInHierarchy) return;
         PlayButton();
-        var main = ShowMainPage();
         // A purchase or a choice rebuilds the menu, so the new hero stands on his new board.
-        if (main != null && Modules.statusGame == StatusGame.over) main.SendMessage(PageOpener.MenuMethod);
+        PageOpener.GoHome(ShowMainPage());
     }
 
     public void ButtonRankClick()
@@ -334,11 +331,7 @@ public sealed partial class PageConstructHero : Component
     private SceneObject? ShowMainPage()
     {
         DestroyPreview();
-        var mainRoot = Modules.containMainGame;
-        mainRoot?.SetActive(true);
-        var root = Modules.containHeroConstruct;
-        if (root != null && root != mainRoot) root.SetActive(false);
-        return PageOpener.PageObject(mainRoot);
+        return PageOpener.BackToMain(Modules.containHeroConstruct);
     }
 
     // ---------------------------------------------------------------- texts

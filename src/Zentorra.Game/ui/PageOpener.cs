@@ -85,4 +85,23 @@ public static class PageOpener
         }
         return false;
     }
+
+    /// <summary>Shows the main page in place of <paramref name="leaving"/>; the main page's object.</summary>
+    public static SceneObject? BackToMain(SceneObject? leaving)
+    {
+        var main = Modules.containMainGame;
+        main?.SetActive(true);
+        if (leaving != null && leaving != main) leaving.SetActive(false);
+        return PageObject(main);
+    }
+
+    /// <summary>Sends the main page on into a run: after a finished one it is reset first, which starts it.</summary>
+    public static void StartRun(SceneObject? main) =>
+        main?.SendMessage(Modules.statusGame == StatusGame.over ? MenuMethod : nameof(PageMainGame.CheckTapNow));
+
+    /// <summary>Home: after a finished run the main page is reset to its menu.</summary>
+    public static void GoHome(SceneObject? main)
+    {
+        if (Modules.statusGame == StatusGame.over) main?.SendMessage(MenuMethod);
+    }
 }

@@ -74,16 +74,14 @@ public sealed partial class PageShopItems : Component
         if (!SceneObject.ActiveInHierarchy) return;
         Modules.PlayAudioClipFree(Modules.audioTapPlay, false);
         Modules.autoTapPlay = true;
-        var page = ShowMainPage();
-        page?.SendMessage(Modules.statusGame == StatusGame.over ? PageOpener.MenuMethod : nameof(PageMainGame.CheckTapNow));
+        PageOpener.StartRun(ShowMainPage());
     }
 
     public void ButtonGoHomeClick()
     {
         if (!SceneObject.ActiveInHierarchy) return;
         Modules.PlayAudioClipFree(Modules.audioButton, false);
-        var page = ShowMainPage();
-        if (Modules.statusGame == StatusGame.over) page?.SendMessage(PageOpener.MenuMethod);
+        PageOpener.GoHome(ShowMainPage());
     }
 
     public void ButtonRankClick()
@@ -93,13 +91,7 @@ public sealed partial class PageShopItems : Component
         PageOpener.Open(Modules.containAchievement!, Modules.containShopItem);
     }
 
-    private static SceneObject? ShowMainPage()
-    {
-        var main = Modules.containMainGame;
-        main?.SetActive(true);
-        if (Modules.containShopItem is { } shop && shop != main) shop.SetActive(false);
-        return PageOpener.PageObject(main);
-    }
+    private static SceneObject? ShowMainPage() => PageOpener.BackToMain(Modules.containShopItem);
 
     protected override void Update()
     {
