@@ -1,5 +1,5 @@
 // Load driver for the service: "score" drives the score web service, "score-vs-bare" measures it
-// with wrk beside a bare endpoint, "rooms" drives the room hub, "race-delay" times the live picture through it.
+// with wrk beside a bare endpoint, "score-profile" samples the server under posts with perf, "rooms" drives the room hub, "race-delay" times the live picture through it.
 using Zentorra.LoadDriver;
 
 var mode = args.Length > 0 ? args[0] : "";
@@ -8,6 +8,7 @@ return mode switch
 {
     "score" => await ScoreLoad.RunAsync(rest),
     "score-vs-bare" => await ScoreVsBare.RunAsync(rest),
+    "score-profile" => await ScoreProfile.RunAsync(rest),
     "rooms" => await RoomLoad.RunAsync(rest),
     RaceDelay.Command => RaceDelay.Run(args),
     _ => Usage(),
@@ -15,6 +16,6 @@ return mode switch
 
 static int Usage()
 {
-    Console.Error.WriteLine("usage: Zentorra.LoadDriver score|score-vs-bare|rooms|race-delay [options]");
+    Console.Error.WriteLine("usage: Zentorra.LoadDriver score|score-vs-bare|score-profile|rooms|race-delay [options]");
     return 2;
 }

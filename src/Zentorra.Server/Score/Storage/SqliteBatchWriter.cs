@@ -31,8 +31,12 @@ internal sealed class SqliteBatchWriter
 
     private bool PostsWaiting() => queue.CanPeek ? queue.TryPeek(out _) : !queue.CanCount || queue.Count > 0;
 
+    /// <summary>The name the writer's thread carries, so a profile of the server tells it from the others.</summary>
+    public const string ThreadName = "Score writer";
+
     public void Run()
     {
+        Thread.CurrentThread.Name = ThreadName;
         var batch = new List<PendingWrite>(MaxBatch);
         SqliteUpsert? upsert = null;
         try

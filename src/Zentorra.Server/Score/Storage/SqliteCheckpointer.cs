@@ -46,8 +46,11 @@ internal sealed class SqliteCheckpointer : IAsyncDisposable
         committed.Dispose();
     }
 
+    public const string ThreadName = "Score checkptr";
+
     private void Loop()
     {
+        Thread.CurrentThread.Name = ThreadName;
         SqliteConnection? connection = null;
         try
         {

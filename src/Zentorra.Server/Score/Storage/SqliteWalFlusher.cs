@@ -57,8 +57,11 @@ internal sealed class SqliteWalFlusher
         return loop;
     }
 
+    public const string ThreadName = "Score flusher";
+
     private void Loop()
     {
+        Thread.CurrentThread.Name = ThreadName;
         var waiting = new List<PendingWrite[]>();
         while (committed.Reader.WaitToReadAsync().AsTask().GetAwaiter().GetResult())
         {

@@ -1,0 +1,121 @@
+using System.Globalization;
+using Zentorra.Server.Score.Storage;
+
+namespace Zentorra.LoadDriver.Score;
+
+/// <summary>
+/// Turns perf samples into tables: processor time per kind of thread and per request, what the
+/// request threads spend it on, and the heaviest frames inclusive and exclusive, per thread kind.
+/// </summary>
+internal static class ProfileReport
+{
+    public const string RequestThreads = "request threads";
+
+    /// <summary>What a thread is for, from the name the runtime or the store gave it.</summary>
+    public static string Role(string thread) => thread switch
+    {
+        SqliteBatchWriter.ThreadName => "score writer",
+        SqliteWalFlusher.ThreadName => "score flusher",
+        SqliteCheckpointer.ThreadName => "score checkpointer",
+        ".NET TP Worker" or ".NET Sockets" => RequestThreads,
+        ".NET Server GC" or ".NET BGC" => "garbage collector",
+        ".NET Tiered Com" => "JIT",
+        "postgres" => "PostgreSQL server",
+        _ => "other: " + thread,
+    };
+
+    // What a request-thread sample is for: the first rule, in this order, that names a frame on its stack.
+    private static readonly (string Purpose, string[] Frames)[] Purposes =
+    [
+        ("form: read body, parse, decode", ["BoundedFormReader.", "UrlEncodedForm.", "MultipartForm.", "StrictText.", "FormFields."]),
+        ("device id HMAC", ["DeviceIdHasher."]),
+        ("validation", ["ScorePostValidator.", "FieldCheck."]),
+        ("hand-off to the store and its answer", ["ScoreStore.SaveAsync", "PendingWrite", "ShardedSqliteScoreStore."]),
+        ("writing the reply", ["ContentHttpResult.", "HttpResultsHelper.", "FileContentHttpResult."]),
+        ("endpoint, other", ["ScoreEndpoints.", "RequestDelegateFactory."]),
+        ("HTTP parsing and routing (Kestrel, middleware)", ["HttpProtocol.", "Http1Connection.", "HttpConnection.", "EndpointMiddleware.", "HostingApplication.", "Routing", "KestrelConnection"]),
+        ("socket send and receive", ["SocketConnection.", "SocketSender.", "SocketReceiver.", "SocketAsyncEngine.", "SocketAsyncContext.", "kernel: tcp_", "kernel: __sys_recvfrom", "kernel: __sys_sendto", "kernel: sock_"]),
+        ("thread pool: looking for work, waking, sleeping", ["ThreadPoolWorkQueue.", "LowLevelLifoSemaphore.", "PortableThreadPool", "WorkerThread.", "ThreadPool."]),
+    ];
+
+    public static void Print(string title, List<ProfileSample> samples, double requests, int top, TextWriter output)
+    {
+        output.WriteLine($"### {title}");
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{samples.Count} samples at {PerfRecorder.Frequency} Hz, {requests:0} requests answered while recording"));
+        PrintRoles(samples, requests, output);
+        var requestSide = samples.Where(s => Role(s.Thread) == RequestThreads).ToList();
+        PrintPurposes(requestSide, requests, output);
+        foreach (var group in samples.GroupBy(s => Role(s.Thread)).OrderByDescending(g => g.Sum(s => s.Nanoseconds)).Take(4))
+            PrintFrames(group.Key, group.ToList(), requests, top, output);
+    }
+
+    private static void PrintRoles(List<ProfileSample> samples, double requests, TextWriter output)
+    {
+        var total = samples.Sum(s => s.Nanoseconds);
+        output.WriteLine();
+        output.WriteLine("| Threads | CPU µs per request | share | in the kernel |");
+        output.WriteLine("|---|---|---|---|");
+        foreach (var role in samples.GroupBy(s => Role(s.Thread)).OrderByDescending(g => g.Sum(s => s.Nanoseconds)))
+        {
+            var ns = role.Sum(s => s.Nanoseconds);
+            if (ns * 200 < total) continue;
+            var kernel = role.Where(s => s.InKernel).Sum(s => s.Nanoseconds);
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"| {role.Key} | {ns / 1000.0 / requests:0.0} | {100.0 * ns / total:0.0} % | {100.0 * kernel / ns:0} % |"));
+        }
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"| all | {total / 1000.0 / requests:0.0} | 100 % | |"));
+    }
+
+    private static void PrintPurposes(List<ProfileSample> samples, double requests, TextWriter output)
+    {
+        if (samples.Count == 0) return;
+        var total = samples.Sum(s => s.Nanoseconds);
+        var byPurpose = samples.GroupBy(Purpose).Select(g => (Purpose: g.Key, Ns: g.Sum(s => s.Nanoseconds))).OrderByDescending(p => p.Ns);
+        output.WriteLine();
+        output.WriteLine("| Request threads: what for | CPU µs per request | share |");
+        output.WriteLine("|---|---|---|");
+        foreach (var (purpose, ns) in byPurpose)
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"| {purpose} | {ns / 1000.0 / requests:0.0} | {100.0 * ns / total:0.0} % |"));
+    }
+
+    private static string Purpose(ProfileSample sample)
+    {
+        foreach (var (purpose, frames) in Purposes)
+            foreach (var frame in sample.Frames)
+                foreach (var mark in frames)
+                    if (frame.Contains(mark, StringComparison.Ordinal)) return purpose;
+        return sample.InKernel ? "other, in the kernel" : "other (runtime without symbols, allocation, write barriers)";
+    }
+
+    private static void PrintFrames(string role, List<ProfileSample> samples, double requests, int top, TextWriter output)
+    {
+        var total = (double)samples.Sum(s => s.Nanoseconds);
+        var inclusive = new Dictionary<string, long>();
+        var exclusive = new Dictionary<string, long>();
+        var seen = new HashSet<string>();
+        foreach (var sample in samples)
+        {
+            if (sample.Frames.Length == 0) continue;
+            exclusive[sample.Frames[0]] = exclusive.GetValueOrDefault(sample.Frames[0]) + sample.Nanoseconds;
+            seen.Clear();
+            foreach (var frame in sample.Frames)
+                if (seen.Add(frame)) inclusive[frame] = inclusive.GetValueOrDefault(frame) + sample.Nanoseconds;
+        }
+        // Frames on (nearly) every stack say nothing: thread starts, the pool's dispatch loop.
+        var telling = inclusive.Where(f => f.Value < total * 0.97).OrderByDescending(f => f.Value).Take(top);
+        output.WriteLine();
+        output.WriteLine($"| {role}: heaviest frames, inclusive | incl. | self | incl. µs per request |");
+        output.WriteLine("|---|---|---|---|");
+        foreach (var (frame, ns) in telling)
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"| {Cell(frame)} | {100 * ns / total:0.0} % | {100 * exclusive.GetValueOrDefault(frame) / total:0.0} % | {ns / 1000.0 / requests:0.0} |"));
+        output.WriteLine();
+        output.WriteLine($"| {role}: heaviest frames, exclusive | self | self µs per request |");
+        output.WriteLine("|---|---|---|");
+        foreach (var (frame, ns) in exclusive.OrderByDescending(f => f.Value).Take(top))
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"| {Cell(frame)} | {100 * ns / total:0.0} % | {ns / 1000.0 / requests:0.0} |"));
+    }
+
+    private static string Cell(string frame) => frame.Replace("|", "\\|", StringComparison.Ordinal);
+}
