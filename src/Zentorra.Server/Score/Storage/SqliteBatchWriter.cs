@@ -1,4 +1,3 @@
-using System.Threading.Channels;
 using Microsoft.Data.Sqlite;
 
 namespace Zentorra.Server.Score.Storage;
@@ -13,13 +12,13 @@ internal sealed class SqliteBatchWriter
 {
     private const int MaxBatch = 256;
 
-    private readonly ChannelReader<PendingWrite> queue;
+    private readonly WakeQueue<PendingWrite> queue;
     private readonly Func<CancellationToken, Task<SqliteConnection>> open;
     private readonly OrderClock clock;
     private readonly SqliteCheckpointer checkpointer;
     private readonly SqliteWalFlusher? flusher;
 
-    public SqliteBatchWriter(ChannelReader<PendingWrite> queue, Func<CancellationToken, Task<SqliteConnection>> open, OrderClock clock,
+    public SqliteBatchWriter(WakeQueue<PendingWrite> queue, Func<CancellationToken, Task<SqliteConnection>> open, OrderClock clock,
         SqliteCheckpointer checkpointer, SqliteWalFlusher? flusher)
     {
         this.queue = queue;
@@ -28,8 +27,6 @@ internal sealed class SqliteBatchWriter
         this.checkpointer = checkpointer;
         this.flusher = flusher;
     }
-
-    private bool PostsWaiting() => queue.CanPeek ? queue.TryPeek(out _) : !queue.CanCount || queue.Count > 0;
 
     /// <summary>The name the writer's thread carries, so a profile of the server tells it from the others.</summary>
     public const string ThreadName = "Score writer";
@@ -41,9 +38,9 @@ internal sealed class SqliteBatchWriter
         SqliteUpsert? upsert = null;
         try
         {
-            while (queue.WaitToReadAsync().AsTask().GetAwaiter().GetResult())
+            while (queue.WaitForItems())
             {
-                while (batch.Count < MaxBatch && queue.TryRead(out var next)) batch.Add(next);
+                while (batch.Count < MaxBatch && queue.TryTake(out var next)) batch.Add(next);
                 try
                 {
                     upsert ??= SqliteUpsert.OpenAsync(open).GetAwaiter().GetResult();
@@ -52,7 +49,7 @@ internal sealed class SqliteBatchWriter
                     checkpointer.Committed();
                     if (flusher == null) foreach (var pending in batch) pending.Done.TrySetResult();
                     // Posts waiting: the flusher syncs this batch while the next one is written.
-                    else if (PostsWaiting()) flusher.Committed(batch.ToArray());
+                    else if (!queue.IsEmpty) flusher.Committed(batch.ToArray());
                     else flusher.FlushHere(batch);
                 }
                 catch (Exception error)

@@ -1,5 +1,4 @@
 using System.Data.Common;
-using System.Threading.Channels;
 using Microsoft.Data.Sqlite;
 
 namespace Zentorra.Server.Score.Storage;
@@ -19,7 +18,7 @@ public sealed class SqliteScoreStore : IScoreStore
     private readonly string synchronous;
     private readonly int busyTimeoutMs;
     private readonly OrderClock clock;
-    private readonly Channel<PendingWrite> queue = Channel.CreateUnbounded<PendingWrite>(new UnboundedChannelOptions { SingleReader = true });
+    private readonly WakeQueue<PendingWrite> queue = new();
     private readonly ListCache<RankedList> lists = new();
     private readonly SqliteChangeWatch changes;
     private SqliteCheckpointer? checkpointer;
@@ -83,14 +82,14 @@ public sealed class SqliteScoreStore : IScoreStore
         // FULL and EXTRA: the writer commits at NORMAL and one WAL flush answers every batch committed meanwhile.
         var groupFlush = synchronous is "FULL" or "EXTRA";
         if (groupFlush) flusher = new SqliteWalFlusher(filePath, flushFile);
-        var batches = new SqliteBatchWriter(queue.Reader, groupFlush ? c => OpenAsync(c, "NORMAL") : OpenAsync, clock, checkpointer, flusher);
+        var batches = new SqliteBatchWriter(queue, groupFlush ? c => OpenAsync(c, "NORMAL") : OpenAsync, clock, checkpointer, flusher);
         writer = Task.Factory.StartNew(batches.Run, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
     }
 
     public async Task SaveAsync(ScorePost post, CancellationToken cancellationToken)
     {
         var pending = new PendingWrite(post);
-        if (!queue.Writer.TryWrite(pending)) throw new InvalidOperationException("The score store is shutting down.");
+        if (!queue.TryAdd(pending)) throw new InvalidOperationException("The score store is shutting down.");
         // The post stays queued even if the caller gives up: it was accepted and will be written.
         await pending.Done.Task.WaitAsync(cancellationToken);
     }
@@ -121,8 +120,10 @@ public sealed class SqliteScoreStore : IScoreStore
 
     public async ValueTask DisposeAsync()
     {
-        queue.Writer.TryComplete();
+        queue.Complete();
         if (writer != null) await writer;
+        // A post added as the queue closed, after the writer's last look: refused, never left waiting.
+        while (queue.TryTake(out var late)) late.Done.TrySetException(new InvalidOperationException("The score store is shutting down."));
         if (flusher != null) await flusher.StopAsync();
         if (checkpointer != null) await checkpointer.DisposeAsync();
         changes.Dispose();

@@ -1,5 +1,3 @@
-using System.Threading.Channels;
-
 namespace Zentorra.Server.Score.Storage;
 
 /// <summary>
@@ -15,7 +13,7 @@ namespace Zentorra.Server.Score.Storage;
 /// </summary>
 internal sealed class SqliteWalFlusher
 {
-    private readonly Channel<PendingWrite[]> committed = Channel.CreateUnbounded<PendingWrite[]>(new UnboundedChannelOptions { SingleReader = true, SingleWriter = true });
+    private readonly WakeQueue<PendingWrite[]> committed = new();
     private readonly string walPath;
     private readonly Action<string> flushFile;
     private readonly Task loop;
@@ -31,7 +29,7 @@ internal sealed class SqliteWalFlusher
 
     public void Committed(PendingWrite[] batch)
     {
-        if (!committed.Writer.TryWrite(batch))
+        if (!committed.TryAdd(batch))
             foreach (var pending in batch) pending.Done.TrySetException(new InvalidOperationException("The score store is shutting down."));
     }
 
@@ -53,7 +51,7 @@ internal sealed class SqliteWalFlusher
     /// <summary>Flushes what is left and stops; called once the writer has stopped.</summary>
     public Task StopAsync()
     {
-        committed.Writer.TryComplete();
+        committed.Complete();
         return loop;
     }
 
@@ -63,9 +61,9 @@ internal sealed class SqliteWalFlusher
     {
         Thread.CurrentThread.Name = ThreadName;
         var waiting = new List<PendingWrite[]>();
-        while (committed.Reader.WaitToReadAsync().AsTask().GetAwaiter().GetResult())
+        while (committed.WaitForItems())
         {
-            while (committed.Reader.TryRead(out var batch)) waiting.Add(batch);
+            while (committed.TryTake(out var batch)) waiting.Add(batch);
             try
             {
                 flushFile(walPath);
