@@ -39,44 +39,87 @@ public static class ScoreVsBare
     private static async Task<bool> BackendAsync(WrkRunner wrk, BareServer bare, string name, string? postgresAdmin, int sqliteShards,
         ScoreVsBareOptions options)
     {
-        await using var target = await ScoreTarget.StartAsync(postgresAdmin, sqliteShards);
-        if (options.SeedRows > 0)
+        var builds = options.Builds.Count == 0 ? [(Name: name, Folder: (string?)null)] : options.Builds.Select(b => (Name: $"{name} {b.Name}", Folder: (string?)b.Folder)).ToList();
+        var targets = new List<Measured>();
+        try
         {
-            var seeding = System.Diagnostics.Stopwatch.StartNew();
-            await target.SeedAsync(options.SeedRows);
-            Console.WriteLine($"{name}: seeded {options.SeedRows} rows in {seeding.Elapsed.TotalSeconds:0.0} s");
+            foreach (var (label, folder) in builds)
+            {
+                var target = await ScoreTarget.StartAsync(postgresAdmin, sqliteShards, folder);
+                targets.Add(new Measured(label, target));
+                if (options.SeedRows > 0)
+                {
+                    var seeding = System.Diagnostics.Stopwatch.StartNew();
+                    await target.SeedAsync(options.SeedRows);
+                    Console.WriteLine($"{label}: seeded {options.SeedRows} rows in {seeding.Elapsed.TotalSeconds:0.0} s");
+                }
+                targets[^1].RowsBefore = await target.CountAsync();
+            }
+            var run = Guid.NewGuid().ToString("N")[..8];
+            for (var round = 1; round <= options.Rounds; round++)
+            {
+                // Bare, then each build, post then list: a change of the machine's load falls on all of them alike.
+                var barePost = await wrk.RunAsync("bare post", new Uri(bare.Address, BareServer.PostPath), "post", $"b{run}{round}");
+                var posts = new List<WrkResult>();
+                for (var i = 0; i < targets.Count; i++)
+                    posts.Add(await wrk.RunAsync($"{targets[i].Label} post", new Uri(targets[i].Target.Address, ScorePaths.PostScore), "post", $"s{i}{run}{round}",
+                        () => targets[i].Target.ProcessorTime));
+                var bareList = await wrk.RunAsync("bare list", new Uri(bare.Address, BareServer.ListPath), "list", run);
+                var lists = new List<WrkResult>();
+                for (var i = 0; i < targets.Count; i++)
+                    lists.Add(await wrk.RunAsync($"{targets[i].Label} list", new Uri(targets[i].Target.Address, ScorePaths.WorldList), "list", run,
+                        () => targets[i].Target.ProcessorTime));
+                Console.WriteLine($"round {round}");
+                Print(barePost, null);
+                for (var i = 0; i < targets.Count; i++)
+                {
+                    targets[i].Add(posts[i], barePost, lists[i], bareList);
+                    Print(posts[i], barePost);
+                }
+                Print(bareList, null);
+                for (var i = 0; i < targets.Count; i++) Print(lists[i], bareList);
+                foreach (var target in targets)
+                    if (target.Target.WalBytes > 0) Console.WriteLine($"  {target.Label}: wal file {target.Target.WalBytes / 1e6:0.0} MB");
+            }
+            var ok = true;
+            foreach (var target in targets)
+            {
+                // The machine may be shared: the median of the per-round ratios is the figure to quote.
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"{target.Label}: median ratio to bare over {options.Rounds} rounds: posts {Median(target.PostRatios):0.00}, lists {Median(target.ListRatios):0.00}"));
+                var added = await target.Target.CountAsync() - target.RowsBefore;
+                // Every post carries a new device, so each one answered "Done" is a new row; posts still in
+                // flight when wrk stopped may add a few more.
+                var stored = added >= target.Acknowledged && added <= target.Acknowledged + options.Connections * options.Rounds;
+                Console.WriteLine($"{target.Label}: {target.Acknowledged} posts answered Done, {added} rows added, {target.Refused} refused or failed: {(stored && target.Refused == 0 ? "all stored" : "PROBLEM")}");
+                ok &= stored && target.Refused == 0;
+            }
+            return ok;
         }
-        var rowsBefore = await target.CountAsync();
-        long acknowledged = 0, refused = 0;
-        var run = Guid.NewGuid().ToString("N")[..8];
-        var postRatios = new List<double>();
-        var listRatios = new List<double>();
-        for (var round = 1; round <= options.Rounds; round++)
+        finally
         {
-            var barePost = await wrk.RunAsync("bare post", new Uri(bare.Address, BareServer.PostPath), "post", $"b{run}{round}");
-            var post = await wrk.RunAsync($"{name} post", new Uri(target.Address, ScorePaths.PostScore), "post", $"s{run}{round}");
-            var bareList = await wrk.RunAsync("bare list", new Uri(bare.Address, BareServer.ListPath), "list", run);
-            var list = await wrk.RunAsync($"{name} list", new Uri(target.Address, ScorePaths.WorldList), "list", run);
-            acknowledged += post.Good;
-            refused += post.Bad + post.SocketErrors + list.Bad + list.SocketErrors;
-            postRatios.Add(post.PerSecond / barePost.PerSecond);
-            listRatios.Add(list.PerSecond / bareList.PerSecond);
-            Console.WriteLine($"round {round}");
-            Print(barePost, null);
-            Print(post, barePost);
-            Print(bareList, null);
-            Print(list, bareList);
-            if (target.WalBytes > 0) Console.WriteLine($"  wal file {target.WalBytes / 1e6:0.0} MB");
+            foreach (var target in targets) await target.Target.DisposeAsync();
         }
-        // The machine may be shared: the median of the per-round ratios is the figure to quote.
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{name}: median ratio to bare over {options.Rounds} rounds: posts {Median(postRatios):0.00}, lists {Median(listRatios):0.00}"));
-        var added = await target.CountAsync() - rowsBefore;
-        // Every post carries a new device, so each one answered "Done" is a new row; posts still in
-        // flight when wrk stopped may add a few more.
-        var stored = added >= acknowledged && added <= acknowledged + options.Connections * options.Rounds;
-        Console.WriteLine($"{name}: {acknowledged} posts answered Done, {added} rows added, {refused} refused or failed: {(stored && refused == 0 ? "all stored" : "PROBLEM")}");
-        return stored && refused == 0;
+    }
+
+    /// <summary>One build under measurement and what its rounds added up to.</summary>
+    private sealed class Measured(string label, ScoreTarget target)
+    {
+        public string Label { get; } = label;
+        public ScoreTarget Target { get; } = target;
+        public long RowsBefore { get; set; }
+        public long Acknowledged { get; private set; }
+        public long Refused { get; private set; }
+        public List<double> PostRatios { get; } = [];
+        public List<double> ListRatios { get; } = [];
+
+        public void Add(WrkResult post, WrkResult barePost, WrkResult list, WrkResult bareList)
+        {
+            Acknowledged += post.Good;
+            Refused += post.Bad + post.SocketErrors + list.Bad + list.SocketErrors;
+            PostRatios.Add(post.PerSecond / barePost.PerSecond);
+            ListRatios.Add(list.PerSecond / bareList.PerSecond);
+        }
     }
 
     private static double Median(List<double> values)
@@ -87,5 +130,5 @@ public static class ScoreVsBare
 
     private static void Print(WrkResult phase, WrkResult? bare) =>
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"  {phase.Name,-14} {phase.PerSecond,9:0} /s  p50 {phase.P50Ms,6:0.00} ms  p99 {phase.P99Ms,6:0.00} ms  cpu {phase.CpuMsPerRequest:0.000} ms/req  load {phase.Load,5:0.0}  bad {phase.Bad + phase.SocketErrors}{(bare == null ? "" : $"   ratio {phase.PerSecond / bare.PerSecond:0.00}")}"));
+            $"  {phase.Name,-22} {phase.PerSecond,9:0} /s  p50 {phase.P50Ms,6:0.00} ms  p99 {phase.P99Ms,6:0.00} ms  cpu {phase.CpuMsPerRequest:0.000} ms/req  load {phase.Load,5:0.0}  bad {phase.Bad + phase.SocketErrors}{(bare == null ? "" : $"   ratio {phase.PerSecond / bare.PerSecond:0.00}")}"));
 }

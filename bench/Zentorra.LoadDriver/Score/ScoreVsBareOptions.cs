@@ -14,8 +14,13 @@ internal sealed class ScoreVsBareOptions
     public IReadOnlyList<int> SqliteShards { get; private set; } = [1];
     public string? Postgres { get; private set; } = Environment.GetEnvironmentVariable("ZENTORRA_TEST_POSTGRES");
 
+    /// <summary>Server builds measured side by side in every round, each in a child process; none: this build in this process.</summary>
+    public IReadOnlyList<(string Name, string Folder)> Builds => builds;
+
+    private readonly List<(string Name, string Folder)> builds = [];
+
     public const string Usage =
-        "score-vs-bare [--threads N] [--connections N] [--seconds S] [--rounds N] [--seed-rows N] [--sqlite yes|no] [--sqlite-shards N[,N...]] [--postgres CONNECTION|none]";
+        "score-vs-bare [--threads N] [--connections N] [--seconds S] [--rounds N] [--seed-rows N] [--sqlite yes|no] [--sqlite-shards N[,N...]] [--postgres CONNECTION|none] [--build NAME=SERVER_BUILD_FOLDER]...";
 
     public static ScoreVsBareOptions Parse(string[] args)
     {
@@ -33,6 +38,11 @@ internal sealed class ScoreVsBareOptions
                 case "--sqlite": options.Sqlite = value != "no"; break;
                 case "--sqlite-shards": options.SqliteShards = value.Split(',').Select(v => Math.Min(Number(v, 1), 64)).ToArray(); break;
                 case "--postgres": options.Postgres = value == "none" ? null : value; break;
+                case "--build":
+                    var split = value.IndexOf('=');
+                    if (split < 1 || split == value.Length - 1) throw new ArgumentException("--build takes NAME=FOLDER");
+                    options.builds.Add((value[..split], value[(split + 1)..]));
+                    break;
                 default: throw new ArgumentException($"unknown option {args[i]}");
             }
         }

@@ -22,20 +22,22 @@ internal sealed class WrkRunner(int threads, int connections, int seconds) : IDi
         }
     }
 
-    public async Task<WrkResult> RunAsync(string name, Uri target, string kind, string run)
+    /// <param name="processorTime">The processor time of the server's process, read before and after.</param>
+    public async Task<WrkResult> RunAsync(string name, Uri target, string kind, string run, Func<TimeSpan>? processorTime = null)
     {
+        processorTime ??= () => Process.GetCurrentProcess().TotalProcessorTime;
         if (!target.IsLoopback) throw new ArgumentException("Load goes to loopback only.", nameof(target));
         var start = new ProcessStartInfo("wrk") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var arg in new[] { "-t", threads.ToString(CultureInfo.InvariantCulture), "-c", connections.ToString(CultureInfo.InvariantCulture),
                      "-d", $"{seconds}s", "--timeout", "10s", "-s", scriptPath, $"http://{target.Authority}/", "--", target.AbsolutePath, kind, run })
             start.ArgumentList.Add(arg);
-        var cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
+        var cpuBefore = processorTime();
         using var wrk = Process.Start(start) ?? throw new InvalidOperationException("wrk did not start");
         var output = wrk.StandardOutput.ReadToEndAsync();
         var errors = wrk.StandardError.ReadToEndAsync();
         using (var limit = new CancellationTokenSource(TimeSpan.FromSeconds(seconds + 30)))
             await wrk.WaitForExitAsync(limit.Token);
-        var cpu = Process.GetCurrentProcess().TotalProcessorTime - cpuBefore;
+        var cpu = processorTime() - cpuBefore;
         var line = (await output).Split('\n').FirstOrDefault(l => l.StartsWith(WrkScript.SummaryMark, StringComparison.Ordinal))
             ?? throw new InvalidOperationException($"wrk gave no summary (exit {wrk.ExitCode}): {await errors}{await output}");
         var f = line.Split(' ').Skip(1).Select(v => long.Parse(v, CultureInfo.InvariantCulture)).ToArray();
