@@ -25,18 +25,24 @@ public static class ScoreVsBare
 
         Console.WriteLine($"score-vs-bare: wrk {options.Threads} threads x {options.Connections} connections, {options.Seconds} s a phase, {options.Rounds} rounds, {options.SeedRows} seeded rows, {Environment.ProcessorCount} cores, server GC {System.Runtime.GCSettings.IsServerGC}");
         using var wrk = new WrkRunner(options.Threads, options.Connections, options.Seconds);
+        using var warmup = new WrkRunner(options.Threads, options.Connections, Math.Max(1, options.WarmupSeconds));
         await using var bare = await BareServer.StartAsync();
+        if (options.WarmupSeconds > 0)
+        {
+            await warmup.RunAsync("warm-up", new Uri(bare.Address, BareServer.PostPath), "post", "w");
+            await warmup.RunAsync("warm-up", new Uri(bare.Address, BareServer.ListPath), "list", "w");
+        }
         var ok = true;
         if (options.Sqlite)
             foreach (var shards in options.SqliteShards)
-                ok &= await BackendAsync(wrk, bare, shards == 1 ? "sqlite" : $"sqlite/{shards}", null, shards, options);
-        if (options.Postgres != null) ok &= await BackendAsync(wrk, bare, "postgres", options.Postgres, 1, options);
+                ok &= await BackendAsync(wrk, options.WarmupSeconds > 0 ? warmup : null, bare, shards == 1 ? "sqlite" : $"sqlite/{shards}", null, shards, options);
+        if (options.Postgres != null) ok &= await BackendAsync(wrk, options.WarmupSeconds > 0 ? warmup : null, bare, "postgres", options.Postgres, 1, options);
         else Console.WriteLine("postgres: skipped (no --postgres and no ZENTORRA_TEST_POSTGRES)");
         Console.WriteLine(ok ? "score-vs-bare: every post answered Done is stored" : "score-vs-bare: FAILED");
         return ok ? 0 : 1;
     }
 
-    private static async Task<bool> BackendAsync(WrkRunner wrk, BareServer bare, string name, string? postgresAdmin, int sqliteShards,
+    private static async Task<bool> BackendAsync(WrkRunner wrk, WrkRunner? warmup, BareServer bare, string name, string? postgresAdmin, int sqliteShards,
         ScoreVsBareOptions options)
     {
         var builds = options.Builds.Count == 0 ? [(Name: name, Folder: (string?)null)] : options.Builds.Select(b => (Name: $"{name} {b.Name}", Folder: (string?)b.Folder)).ToList();
@@ -52,6 +58,12 @@ public static class ScoreVsBare
                     var seeding = System.Diagnostics.Stopwatch.StartNew();
                     await target.SeedAsync(options.SeedRows);
                     Console.WriteLine($"{label}: seeded {options.SeedRows} rows in {seeding.Elapsed.TotalSeconds:0.0} s");
+                }
+                // A build in a child process starts cold: its code is compiled in a short unmeasured run first.
+                if (warmup != null)
+                {
+                    await warmup.RunAsync("warm-up", new Uri(target.Address, ScorePaths.PostScore), "post", "w" + Guid.NewGuid().ToString("N")[..8]);
+                    await warmup.RunAsync("warm-up", new Uri(target.Address, ScorePaths.WorldList), "list", "w");
                 }
                 targets[^1].RowsBefore = await target.CountAsync();
             }

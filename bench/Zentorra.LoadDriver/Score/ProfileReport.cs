@@ -24,18 +24,25 @@ internal static class ProfileReport
         _ => "other: " + thread,
     };
 
-    // What a request-thread sample is for: the first rule, in this order, that names a frame on its stack.
+    // What a request-thread sample is for: the frame nearest the leaf that one of these names decides;
+    // failing that, the nearest one the broader names below decide. So the reply written after a
+    // post's answer counts as the reply, not as the wait it resumes from.
     private static readonly (string Purpose, string[] Frames)[] Purposes =
     [
-        ("form: read body, parse, decode", ["BoundedFormReader.", "UrlEncodedForm.", "MultipartForm.", "StrictText.", "FormFields."]),
-        ("device id HMAC", ["DeviceIdHasher."]),
+        ("form: read body, parse, decode", ["BoundedFormReader.", "UrlEncodedForm.", "MultipartForm.", "StrictText.", "FormFields.", "FormPipeReader.", "FormReader."]),
+        ("device id HMAC", ["DeviceIdHasher.", "HMACSHA256.", "libcrypto"]),
         ("validation", ["ScorePostValidator.", "FieldCheck."]),
-        ("hand-off to the store and its answer", ["ScoreStore.SaveAsync", "PendingWrite", "ShardedSqliteScoreStore."]),
-        ("writing the reply", ["ContentHttpResult.", "HttpResultsHelper.", "FileContentHttpResult."]),
+        ("hand-off to the store, and resuming on its answer", ["ScoreStore.SaveAsync", "WakeQueue", "PendingWrite", "Channel", "TaskCompletionSource", "Task.WaitAsync"]),
+        ("writing the reply", ["ContentHttpResult.", "HttpResultsHelper.", "FileContentHttpResult.", "HttpResponseWritingExtensions."]),
+        ("socket send and receive", ["SocketConnection.", "SocketSender.", "SocketReceiver.", "SocketAsyncEngine.", "SocketAsyncContext.", "kernel: tcp_", "kernel: __sys_recvfrom", "kernel: __sys_sendto", "kernel: sock_", "kernel: ep_", "kernel: do_epoll"]),
+        ("thread pool: looking for work, waking, sleeping", ["LowLevelLifoSemaphore.", "ThreadPoolWorkQueue.Dequeue", "PortableThreadPool", "WorkerThread.", "kernel: __x64_sys_sched_yield", "libc: __sched_yield"]),
+    ];
+
+    private static readonly (string Purpose, string[] Frames)[] BroadPurposes =
+    [
+        ("HTTP parsing and routing (Kestrel, middleware)", ["HttpProtocol.", "Http1Connection.", "HttpConnection.", "Middleware.", "HostingApplication.", "Routing", "KestrelConnection", "Pipe."]),
         ("endpoint, other", ["ScoreEndpoints.", "RequestDelegateFactory."]),
-        ("HTTP parsing and routing (Kestrel, middleware)", ["HttpProtocol.", "Http1Connection.", "HttpConnection.", "EndpointMiddleware.", "HostingApplication.", "Routing", "KestrelConnection"]),
-        ("socket send and receive", ["SocketConnection.", "SocketSender.", "SocketReceiver.", "SocketAsyncEngine.", "SocketAsyncContext.", "kernel: tcp_", "kernel: __sys_recvfrom", "kernel: __sys_sendto", "kernel: sock_"]),
-        ("thread pool: looking for work, waking, sleeping", ["ThreadPoolWorkQueue.", "LowLevelLifoSemaphore.", "PortableThreadPool", "WorkerThread.", "ThreadPool."]),
+        ("thread pool: running work items", ["ThreadPoolWorkQueue.", "ExecutionContext."]),
     ];
 
     public static void Print(string title, List<ProfileSample> samples, double requests, int top, TextWriter output)
@@ -79,13 +86,17 @@ internal static class ProfileReport
             output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"| {purpose} | {ns / 1000.0 / requests:0.0} | {100.0 * ns / total:0.0} % |"));
     }
 
-    private static string Purpose(ProfileSample sample)
+    private static string Purpose(ProfileSample sample) =>
+        NearestLeaf(sample, Purposes) ?? NearestLeaf(sample, BroadPurposes)
+        ?? (sample.InKernel ? "other, in the kernel" : "other (runtime without symbols: allocation, write barriers, casts)");
+
+    private static string? NearestLeaf(ProfileSample sample, (string Purpose, string[] Frames)[] purposes)
     {
-        foreach (var (purpose, frames) in Purposes)
-            foreach (var frame in sample.Frames)
-                foreach (var mark in frames)
+        foreach (var frame in sample.Frames)
+            foreach (var (purpose, marks) in purposes)
+                foreach (var mark in marks)
                     if (frame.Contains(mark, StringComparison.Ordinal)) return purpose;
-        return sample.InKernel ? "other, in the kernel" : "other (runtime without symbols, allocation, write barriers)";
+        return null;
     }
 
     private static void PrintFrames(string role, List<ProfileSample> samples, double requests, int top, TextWriter output)

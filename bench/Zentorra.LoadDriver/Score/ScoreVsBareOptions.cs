@@ -9,6 +9,7 @@ internal sealed class ScoreVsBareOptions
     public int Connections { get; private set; } = 64;
     public int Seconds { get; private set; } = 10;
     public int Rounds { get; private set; } = 3;
+    public int WarmupSeconds { get; private set; } = 2;
     public int SeedRows { get; private set; }
     public bool Sqlite { get; private set; } = true;
     public IReadOnlyList<int> SqliteShards { get; private set; } = [1];
@@ -20,7 +21,7 @@ internal sealed class ScoreVsBareOptions
     private readonly List<(string Name, string Folder)> builds = [];
 
     public const string Usage =
-        "score-vs-bare [--threads N] [--connections N] [--seconds S] [--rounds N] [--seed-rows N] [--sqlite yes|no] [--sqlite-shards N[,N...]] [--postgres CONNECTION|none] [--build NAME=SERVER_BUILD_FOLDER]...";
+        "score-vs-bare [--threads N] [--connections N] [--seconds S] [--rounds N] [--warmup S] [--seed-rows N] [--sqlite yes|no] [--sqlite-shards N[,N...]] [--postgres CONNECTION|none] [--build NAME=SERVER_BUILD_FOLDER]...";
 
     public static ScoreVsBareOptions Parse(string[] args)
     {
@@ -34,6 +35,7 @@ internal sealed class ScoreVsBareOptions
                 case "--connections": options.Connections = Number(value, 1); break;
                 case "--seconds": options.Seconds = Math.Min(Number(value, 1), 120); break;
                 case "--rounds": options.Rounds = Math.Min(Number(value, 1), 20); break;
+                case "--warmup": options.WarmupSeconds = Math.Min(Number(value, 0), 60); break;
                 case "--seed-rows": options.SeedRows = Number(value, 0); break;
                 case "--sqlite": options.Sqlite = value != "no"; break;
                 case "--sqlite-shards": options.SqliteShards = value.Split(',').Select(v => Math.Min(Number(v, 1), 64)).ToArray(); break;
