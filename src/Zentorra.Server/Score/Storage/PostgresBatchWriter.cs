@@ -28,11 +28,11 @@ internal sealed class PostgresBatchWriter(ChannelReader<PendingWrite> queue, Npg
                 rows.Fill(batch, clock);
                 await WriteAsync(rows);
                 changes.Changed();
-                foreach (var pending in batch) pending.Done.TrySetResult();
+                PendingWrite.Answer(batch);
             }
             catch (Exception error)
             {
-                foreach (var pending in batch) pending.Done.TrySetException(error);
+                PendingWrite.Answer(batch, error);
             }
             batch.Clear();
         }

@@ -47,14 +47,14 @@ internal sealed class SqliteBatchWriter
                     if (checkpointer.TakeRestartRequest()) upsert.RestartWal();
                     upsert.Write(batch, clock);
                     checkpointer.Committed();
-                    if (flusher == null) foreach (var pending in batch) pending.Done.TrySetResult();
+                    if (flusher == null) PendingWrite.Answer(batch);
                     // Posts waiting: the flusher syncs this batch while the next one is written.
                     else if (!queue.IsEmpty) flusher.Committed(batch.ToArray());
                     else flusher.FlushHere(batch);
                 }
                 catch (Exception error)
                 {
-                    foreach (var pending in batch) pending.Done.TrySetException(error);
+                    PendingWrite.Answer(batch, error);
                     // A broken connection is replaced on the next batch.
                     upsert?.Dispose();
                     upsert = null;
