@@ -17,6 +17,7 @@ public static class ScoreProfile
         ScoreProfileOptions options;
         try { options = ScoreProfileOptions.Parse(args); }
         catch (ArgumentException error) { Console.Error.WriteLine($"{error.Message}\nusage: {ScoreProfileOptions.Usage}"); return 2; }
+        if (options.ReportFolder != null) return await ReportAsync(options.ReportFolder, options.Top);
         if (!WrkRunner.IsInstalled() || !PerfRecorder.IsInstalled())
         {
             Console.Error.WriteLine("score-profile needs wrk and perf on the PATH (Debian: apt-get install wrk linux-perf)");
@@ -43,6 +44,7 @@ public static class ScoreProfile
             await Task.Delay(TimeSpan.FromSeconds(options.WarmupSeconds));
             await PerfRecorder.RecordAsync(ProcessIds(options.Postgres != null), options.Seconds, dataFile);
             var result = await load;
+            await File.WriteAllTextAsync(dataFile + ".requests", (result.PerSecond * options.Seconds).ToString("0", CultureInfo.InvariantCulture));
             var samples = ProfileSample.Parse(await PerfRecorder.ScriptAsync(dataFile));
             Console.WriteLine();
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
@@ -51,6 +53,19 @@ public static class ScoreProfile
         }
         if (options.KeepFolder == null) Directory.Delete(folder, recursive: true);
         else Console.WriteLine($"perf data kept in {folder} (perf report -i FILE)");
+        return 0;
+    }
+
+    /// <summary>The tables again from the recordings a run with --keep left, with the requests each answered.</summary>
+    private static async Task<int> ReportAsync(string folder, int top)
+    {
+        foreach (var dataFile in Directory.GetFiles(folder, "*.perf.data").Order())
+        {
+            var requests = double.Parse(await File.ReadAllTextAsync(dataFile + ".requests"), CultureInfo.InvariantCulture);
+            var name = Path.GetFileName(dataFile)[..^".perf.data".Length].Replace('-', ' ');
+            ProfileReport.Print(name, ProfileSample.Parse(await PerfRecorder.ScriptAsync(dataFile)), requests, top, Console.Out);
+            Console.WriteLine();
+        }
         return 0;
     }
 

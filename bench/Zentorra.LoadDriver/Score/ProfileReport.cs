@@ -35,7 +35,7 @@ internal static class ProfileReport
         ("hand-off to the store, and resuming on its answer", ["ScoreStore.SaveAsync", "WakeQueue", "PendingWrite", "Channel", "TaskCompletionSource", "Task.WaitAsync"]),
         ("writing the reply", ["ContentHttpResult.", "HttpResultsHelper.", "FileContentHttpResult.", "HttpResponseWritingExtensions."]),
         ("socket send and receive", ["SocketConnection.", "SocketSender.", "SocketReceiver.", "SocketAsyncEngine.", "SocketAsyncContext.", "kernel: tcp_", "kernel: __sys_recvfrom", "kernel: __sys_sendto", "kernel: sock_", "kernel: ep_", "kernel: do_epoll"]),
-        ("thread pool: looking for work, waking, sleeping", ["LowLevelLifoSemaphore.", "ThreadPoolWorkQueue.Dequeue", "PortableThreadPool", "WorkerThread.", "kernel: __x64_sys_sched_yield", "libc: __sched_yield"]),
+        ("thread pool: looking for work, waking, sleeping", ["LowLevelLifoSemaphore.", "ThreadPoolWorkQueue.Dequeue", "RequestWorker", "EnsureThreadRequested", "kernel: __x64_sys_sched_yield", "libc: __sched_yield"]),
     ];
 
     private static readonly (string Purpose, string[] Frames)[] BroadPurposes =

@@ -13,9 +13,10 @@ internal sealed class ScoreProfileOptions
     public int Top { get; private set; } = 25;
     public string? Postgres { get; private set; }
     public string? KeepFolder { get; private set; }
+    public string? ReportFolder { get; private set; }
 
     public const string Usage =
-        "score-profile [--threads N] [--connections N] [--warmup S] [--seconds S] [--seed-rows N] [--top N] [--postgres CONNECTION|env] [--keep FOLDER]";
+        "score-profile [--threads N] [--connections N] [--warmup S] [--seconds S] [--seed-rows N] [--top N] [--postgres CONNECTION|env] [--keep FOLDER] | score-profile --report KEPT_FOLDER [--top N]";
 
     public static ScoreProfileOptions Parse(string[] args)
     {
@@ -36,6 +37,7 @@ internal sealed class ScoreProfileOptions
                         ?? throw new ArgumentException("--postgres env needs ZENTORRA_TEST_POSTGRES (source .ci/postgres.sh)") : value;
                     break;
                 case "--keep": options.KeepFolder = value; break;
+                case "--report": options.ReportFolder = value; break;
                 default: throw new ArgumentException($"unknown option {args[i]}");
             }
         }
