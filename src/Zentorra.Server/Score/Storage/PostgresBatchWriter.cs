@@ -28,11 +28,11 @@ internal sealed class PostgresBatchWriter(ChannelReader<PendingWrite> queue, Npg
                 rows.Fill(batch, clock);
                 await WriteAsync(rows);
                 changes.Changed();
-                PendingWrite.Answer(batch);
+                foreach (var pending in batch) pending.Done.TrySetResult();
             }
             catch (Exception error)
             {
-                PendingWrite.Answer(batch, error);
+                foreach (var pending in batch) pending.Done.TrySetException(error);
             }
             batch.Clear();
         }

@@ -48,7 +48,7 @@ public sealed class PostgresScoreStore : IScoreStore
         var pending = new PendingWrite(post);
         if (!queue.Writer.TryWrite(pending)) throw new InvalidOperationException("The score store is shutting down.");
         // Not cancelled with the request: an accepted post is written even if the client hangs up.
-        await pending.Done.WaitAsync(cancellationToken);
+        await pending.Done.Task.WaitAsync(cancellationToken);
     }
 
     public Task<IReadOnlyList<LeaderboardEntry>> TopByScoreAsync(int limit, CancellationToken cancellationToken) =>

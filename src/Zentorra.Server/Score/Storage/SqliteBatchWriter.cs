@@ -47,14 +47,14 @@ internal sealed class SqliteBatchWriter
                     if (checkpointer.TakeRestartRequest()) upsert.RestartWal();
                     upsert.Write(batch, clock);
                     checkpointer.Committed();
-                    if (flusher == null) PendingWrite.Answer(batch);
+                    if (flusher == null) foreach (var pending in batch) pending.Done.TrySetResult();
                     // Posts waiting: the flusher syncs this batch while the next one is written.
                     else if (!queue.IsEmpty) flusher.Committed(batch.ToArray());
                     else flusher.FlushHere(batch);
                 }
                 catch (Exception error)
                 {
-                    PendingWrite.Answer(batch, error);
+                    foreach (var pending in batch) pending.Done.TrySetException(error);
                     // A broken connection is replaced on the next batch.
                     upsert?.Dispose();
                     upsert = null;

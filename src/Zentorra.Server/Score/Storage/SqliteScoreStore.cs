@@ -91,7 +91,7 @@ public sealed class SqliteScoreStore : IScoreStore
         var pending = new PendingWrite(post);
         if (!queue.TryAdd(pending)) throw new InvalidOperationException("The score store is shutting down.");
         // The post stays queued even if the caller gives up: it was accepted and will be written.
-        await pending.Done.WaitAsync(cancellationToken);
+        await pending.Done.Task.WaitAsync(cancellationToken);
     }
 
     public async Task<IReadOnlyList<LeaderboardEntry>> TopByScoreAsync(int limit, CancellationToken cancellationToken) =>
@@ -123,9 +123,7 @@ public sealed class SqliteScoreStore : IScoreStore
         queue.Complete();
         if (writer != null) await writer;
         // A post added as the queue closed, after the writer's last look: refused, never left waiting.
-        var late = new List<PendingWrite>();
-        while (queue.TryTake(out var post)) late.Add(post);
-        PendingWrite.Answer(late, new InvalidOperationException("The score store is shutting down."));
+        while (queue.TryTake(out var late)) late.Done.TrySetException(new InvalidOperationException("The score store is shutting down."));
         if (flusher != null) await flusher.StopAsync();
         if (checkpointer != null) await checkpointer.DisposeAsync();
         changes.Dispose();

@@ -30,7 +30,7 @@ internal sealed class SqliteWalFlusher
     public void Committed(PendingWrite[] batch)
     {
         if (!committed.TryAdd(batch))
-            PendingWrite.Answer(batch, new InvalidOperationException("The score store is shutting down."));
+            foreach (var pending in batch) pending.Done.TrySetException(new InvalidOperationException("The score store is shutting down."));
     }
 
     /// <summary>Flushes on the caller's thread, then answers the batch: "Done" only once it is on the disk.</summary>
@@ -42,10 +42,10 @@ internal sealed class SqliteWalFlusher
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            PendingWrite.Answer(batch, error);
+            foreach (var pending in batch) pending.Done.TrySetException(error);
             return;
         }
-        PendingWrite.Answer(batch);
+        foreach (var pending in batch) pending.Done.TrySetResult();
     }
 
     /// <summary>Flushes what is left and stops; called once the writer has stopped.</summary>
@@ -67,12 +67,14 @@ internal sealed class SqliteWalFlusher
             try
             {
                 flushFile(walPath);
-                foreach (var batch in waiting) PendingWrite.Answer(batch);
+                foreach (var batch in waiting)
+                    foreach (var pending in batch) pending.Done.TrySetResult();
             }
             catch (Exception error) when (error is IOException or UnauthorizedAccessException)
             {
                 // Committed but not known to be on the disk: not answered "Done".
-                foreach (var batch in waiting) PendingWrite.Answer(batch, error);
+                foreach (var batch in waiting)
+                    foreach (var pending in batch) pending.Done.TrySetException(error);
             }
             waiting.Clear();
         }
