@@ -73,9 +73,17 @@ public static class ScoreProfile
     private static int[] ProcessIds(bool postgres)
     {
         var ids = new List<int> { Environment.ProcessId };
-        if (postgres)
-            foreach (var process in Process.GetProcessesByName("postgres"))
-                using (process) ids.Add(process.Id);
+        if (!postgres) return ids.ToArray();
+        // By the kernel's name: a backend rewrites its command line, which is where .NET looks.
+        foreach (var folder in Directory.GetDirectories("/proc"))
+        {
+            if (!int.TryParse(Path.GetFileName(folder), NumberStyles.None, CultureInfo.InvariantCulture, out var id)) continue;
+            try
+            {
+                if (File.ReadAllText(Path.Combine(folder, "comm")).TrimEnd() == "postgres") ids.Add(id);
+            }
+            catch (Exception error) when (error is IOException or UnauthorizedAccessException) { }
+        }
         return ids.ToArray();
     }
 

@@ -86,8 +86,14 @@ internal static class ProfileReport
             output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"| {purpose} | {ns / 1000.0 / requests:0.0} | {100.0 * ns / total:0.0} % |"));
     }
 
+    // Work that runs on the request threads but is no request's own: anywhere on the stack decides.
+    private static readonly (string Purpose, string[] Frames)[] Owners =
+    [
+        ("PostgreSQL writers: Npgsql, its socket I/O", ["PostgresBatchWriter", "Npgsql", "PostgresChangeFeed"]),
+    ];
+
     private static string Purpose(ProfileSample sample) =>
-        NearestLeaf(sample, Purposes) ?? NearestLeaf(sample, BroadPurposes)
+        NearestLeaf(sample, Owners) ?? NearestLeaf(sample, Purposes) ?? NearestLeaf(sample, BroadPurposes)
         ?? (sample.InKernel ? "other, in the kernel" : "other (runtime without symbols: allocation, write barriers, casts)");
 
     private static string? NearestLeaf(ProfileSample sample, (string Purpose, string[] Frames)[] purposes)
