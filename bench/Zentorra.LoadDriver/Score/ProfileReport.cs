@@ -45,6 +45,30 @@ internal static class ProfileReport
         ("thread pool: running work items", ["ThreadPoolWorkQueue.", "ExecutionContext."]),
     ];
 
+    // The same for the SQLite writer and the PostgreSQL server: the frame nearest the leaf decides.
+    private static readonly (string Purpose, string[] Frames)[] WriterPurposes =
+    [
+        ("SQLite: WAL frames and their checksums", ["sqlite: wal", "sqlite: pagerWalFrames", "sqlite: sqlite3WalFrames"]),
+        ("kernel: writing WAL pages (pwrite)", ["libc: __libc_pwrite", "kernel: __x64_sys_pwrite64"]),
+        ("kernel: flushing the WAL to the disk (fsync)", ["libc: fsync", "libc: fdatasync", "kernel: __x64_sys_fsync", "kernel: __x64_sys_fdatasync", "FlushToDisk"]),
+        ("kernel: reading pages (pread)", ["libc: __libc_pread", "kernel: __x64_sys_pread64"]),
+        ("SQLite: B-trees, records, page cache", ["sqlite: "]),
+        (".NET: Microsoft.Data.Sqlite, the writer's loop, hand-offs", ["Sqlite", "IL_STUB", "WakeQueue", "SemaphoreSlim", "PendingWrite", "TaskCompletionSource", "ThreadPool"]),
+    ];
+
+    private static readonly (string Purpose, string[] Frames)[] PostgresPurposes =
+    [
+        ("commit: WAL flush (fdatasync) and its wait", ["XLogFlush", "fdatasync", "issue_xlog_fsync"]),
+        ("WAL records", ["XLogInsert", "XLogRecordAssemble"]),
+        ("B-tree index inserts and lookups", ["btinsert", "_bt_", "ExecInsertIndexTuples", "ExecCheckIndexConstraints"]),
+        ("heap rows: insert, update, visibility", ["heap_", "ExecUpdate", "ExecInsert", "ExecOnConflictUpdate", "HeapTuple"]),
+        ("arrays from the request (unnest)", ["array_", "unnest", "ExecFunctionScan"]),
+        ("reading the request, sending the reply", ["pq_", "secure_read", "secure_write", "ReadCommand", "ReadyForQuery"]),
+        ("notify", ["Async_Notify", "pg_notify", "SignalBackends", "asyncQueue"]),
+        ("transaction start and end", ["StartTransaction", "CommitTransaction", "AtEOXact", "AtCommit", "ProcArray"]),
+        ("executor and planner, other", ["Exec", "Portal", "exec_", "pg_plan", "plan", "parse", "yyparse"]),
+    ];
+
     public static void Print(string title, List<ProfileSample> samples, double requests, int top, TextWriter output)
     {
         output.WriteLine($"### {title}");
@@ -52,7 +76,11 @@ internal static class ProfileReport
             $"{samples.Count} samples at {PerfRecorder.Frequency} Hz, {requests:0} requests answered while recording"));
         PrintRoles(samples, requests, output);
         var requestSide = samples.Where(s => Role(s.Thread) == RequestThreads).ToList();
-        PrintPurposes(requestSide, requests, output);
+        PrintPurposes("Request threads", requestSide, requests, output, RequestPurpose);
+        PrintPurposes("Score writer", samples.Where(s => s.Thread == SqliteBatchWriter.ThreadName).ToList(), requests, output,
+            s => NearestLeaf(s, WriterPurposes) ?? Other(s));
+        PrintPurposes("PostgreSQL server", samples.Where(s => s.Thread == "postgres").ToList(), requests, output,
+            s => NearestLeaf(s, PostgresPurposes) ?? Other(s));
         foreach (var group in samples.GroupBy(s => Role(s.Thread)).OrderByDescending(g => g.Sum(s => s.Nanoseconds)).Take(4))
             PrintFrames(group.Key, group.ToList(), requests, top, output);
     }
@@ -74,16 +102,17 @@ internal static class ProfileReport
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"| all | {total / 1000.0 / requests:0.0} | 100 % | |"));
     }
 
-    private static void PrintPurposes(List<ProfileSample> samples, double requests, TextWriter output)
+    private static void PrintPurposes(string threads, List<ProfileSample> samples, double requests, TextWriter output,
+        Func<ProfileSample, string> purpose)
     {
         if (samples.Count == 0) return;
         var total = samples.Sum(s => s.Nanoseconds);
-        var byPurpose = samples.GroupBy(Purpose).Select(g => (Purpose: g.Key, Ns: g.Sum(s => s.Nanoseconds))).OrderByDescending(p => p.Ns);
+        var byPurpose = samples.GroupBy(purpose).Select(g => (Purpose: g.Key, Ns: g.Sum(s => s.Nanoseconds))).OrderByDescending(p => p.Ns);
         output.WriteLine();
-        output.WriteLine("| Request threads: what for | CPU µs per request | share |");
+        output.WriteLine($"| {threads}: what for | CPU µs per request | share |");
         output.WriteLine("|---|---|---|");
-        foreach (var (purpose, ns) in byPurpose)
-            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"| {purpose} | {ns / 1000.0 / requests:0.0} | {100.0 * ns / total:0.0} % |"));
+        foreach (var (what, ns) in byPurpose)
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"| {what} | {ns / 1000.0 / requests:0.0} | {100.0 * ns / total:0.0} % |"));
     }
 
     // Work that runs on the request threads but is no request's own: anywhere on the stack decides.
@@ -92,9 +121,11 @@ internal static class ProfileReport
         ("PostgreSQL writers: Npgsql, its socket I/O", ["PostgresBatchWriter", "Npgsql", "PostgresChangeFeed"]),
     ];
 
-    private static string Purpose(ProfileSample sample) =>
-        NearestLeaf(sample, Owners) ?? NearestLeaf(sample, Purposes) ?? NearestLeaf(sample, BroadPurposes)
-        ?? (sample.InKernel ? "other, in the kernel" : "other (runtime without symbols: allocation, write barriers, casts)");
+    private static string RequestPurpose(ProfileSample sample) =>
+        NearestLeaf(sample, Owners) ?? NearestLeaf(sample, Purposes) ?? NearestLeaf(sample, BroadPurposes) ?? Other(sample);
+
+    private static string Other(ProfileSample sample) =>
+        sample.InKernel ? "other, in the kernel" : "other, without symbols (in .NET: the runtime's allocation, write barriers, casts)";
 
     private static string? NearestLeaf(ProfileSample sample, (string Purpose, string[] Frames)[] purposes)
     {
