@@ -34,7 +34,10 @@ internal sealed class SqliteUpsert : IDisposable
             using var pragmas = connection.CreateCommand();
             // The checkpointer copies the WAL back, not the commit.
             // Pages past the cache are read through a memory map rather than one read call each.
-            pragmas.CommandText = "PRAGMA wal_autocheckpoint=0; PRAGMA cache_size=-65536; PRAGMA mmap_size=1073741824;";
+            // 8 MB holds the pages a full batch changes (256 posts, five B-trees). No larger: SQLite
+            // walks its whole cache as each transaction ends, and with a million rows a 64 MB cache
+            // cost the writer about 30 µs a post in that walk alone.
+            pragmas.CommandText = "PRAGMA wal_autocheckpoint=0; PRAGMA cache_size=-8192; PRAGMA mmap_size=1073741824;";
             pragmas.ExecuteNonQuery();
             return new SqliteUpsert(connection);
         }
