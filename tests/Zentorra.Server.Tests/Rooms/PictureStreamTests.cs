@@ -10,7 +10,7 @@ namespace Zentorra.Server.Tests.Rooms;
 public abstract class PictureStreamTests(IRoomNodes nodes)
 {
     [Fact]
-    public async Task A_slow_reader_gets_only_the_newest_frame_and_never_a_backlog()
+    public async Task A_reader_that_asks_late_gets_every_picture_in_order_then_waits_for_the_next()
     {
         await using var pair = await RacingPair.StartAsync(nodes, "slow-reader");
         var stream = pair.MasterObject.ObjectId;
@@ -21,23 +21,20 @@ public abstract class PictureStreamTests(IRoomNodes nodes)
         var first = await reader.NextAsync<PictureFrame>(RoomEvents.StreamFrame);
         Assert.Equal((1L, (byte)1), (first.Sequence, first.Data[0]));
 
-        // the reader is busy while five more pictures are written
+        // the reader is busy while five more pictures are written: they wait for it, one per request
         for (byte i = 2; i <= 6; i++) await Write(pair.Master, stream, i);
         await reader.ExpectNoneAsync(RoomEvents.StreamFrame, TimeSpan.FromMilliseconds(200));
-
-        await reader.Connection.InvokeAsync("RequestFrame", stream, first.Sequence);
-        var caughtUp = await reader.NextAsync<PictureFrame>(RoomEvents.StreamFrame);
-        Assert.Equal((6L, (byte)6), (caughtUp.Sequence, caughtUp.Data[0]));
+        Assert.Equal(Pictures(2, 6), await ReadOnAsync(reader, stream, first.Sequence, 5));
         await reader.ExpectNoneAsync(RoomEvents.StreamFrame, TimeSpan.FromMilliseconds(200));
 
         // a reader that is waiting gets the next picture as soon as it is written
-        await reader.Connection.InvokeAsync("RequestFrame", stream, caughtUp.Sequence);
+        await reader.Connection.InvokeAsync("RequestFrame", stream, 6L);
         await Write(pair.Master, stream, 7);
         Assert.Equal(7L, (await reader.NextAsync<PictureFrame>(RoomEvents.StreamFrame)).Sequence);
     }
 
     [Fact]
-    public async Task A_reader_on_a_stalled_network_gets_the_newest_frame_once_it_flows_again()
+    public async Task A_reader_on_a_stalled_network_gets_the_held_pictures_in_order_once_it_flows_again()
     {
         await using var relay = new FreezableTcpRelay(nodes.Node(0).Port);
         await using var pair = await RacingPair.StartAsync(
@@ -50,13 +47,12 @@ public abstract class PictureStreamTests(IRoomNodes nodes)
         for (byte i = 1; i <= 10; i++) await Write(pair.Joiner, stream, i);
         relay.Thaw();
 
-        // the one frame already on its way, then straight to the newest
+        // the one frame already on its way, then the eight held, the oldest of the nine behind it given up
         var inFlight = await reader.NextAsync<PictureFrame>(RoomEvents.StreamFrame);
         Assert.Equal(1L, inFlight.Sequence);
         await reader.ExpectNoneAsync(RoomEvents.StreamFrame, TimeSpan.FromMilliseconds(200));
-        await reader.Connection.InvokeAsync("RequestFrame", stream, inFlight.Sequence);
-        var newest = await reader.NextAsync<PictureFrame>(RoomEvents.StreamFrame);
-        Assert.Equal((10L, (byte)10), (newest.Sequence, newest.Data[0]));
+        Assert.Equal(Pictures(3, 10), await ReadOnAsync(reader, stream, inFlight.Sequence, 8));
+        await reader.ExpectNoneAsync(RoomEvents.StreamFrame, TimeSpan.FromMilliseconds(200));
     }
 
     [Fact]
@@ -129,6 +125,23 @@ public abstract class PictureStreamTests(IRoomNodes nodes)
         var first = await pair.Joiner.NextAsync<PictureFrame>(RoomEvents.StreamFrame);
         Assert.Equal((1L, (byte)9), (first.Sequence, first.Data[0]));
     }
+
+    /// <summary>Asks for the next picture after each one, as the game does; (sequence, marker) of each.</summary>
+    private static async Task<List<(long, byte)>> ReadOnAsync(TestPlayer reader, int objectId, long after, int pictures)
+    {
+        var got = new List<(long, byte)>();
+        for (var i = 0; i < pictures; i++)
+        {
+            await reader.Connection.InvokeAsync("RequestFrame", objectId, after);
+            var frame = await reader.NextAsync<PictureFrame>(RoomEvents.StreamFrame);
+            got.Add((frame.Sequence, frame.Data[0]));
+            after = frame.Sequence;
+        }
+        return got;
+    }
+
+    private static List<(long, byte)> Pictures(int from, int to) =>
+        Enumerable.Range(from, to - from + 1).Select(i => ((long)i, (byte)i)).ToList();
 
     private static Task Write(TestPlayer writer, int objectId, byte marker) =>
         writer.Connection.InvokeAsync("WriteFrame", objectId, new byte[] { marker, 0xD8, 0xFF });

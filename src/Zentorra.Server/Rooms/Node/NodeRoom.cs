@@ -7,7 +7,8 @@ namespace Zentorra.Server.Rooms.Node;
 /// <summary>
 /// A room as a node with a player in it knows it: the room's latest record (to rebuild a room
 /// whose grain died with its node, and to check what this node's players write and read), the
-/// streams of the objects this node's players own, and its copy of each stream's latest picture.
+/// streams of the objects this node's players own, and its copy of each stream: the pictures its
+/// readers here have not been sent yet.
 /// </summary>
 public sealed class NodeRoom(SiloAddress self, int maxFramesPerSecond)
 {
@@ -83,7 +84,7 @@ public sealed class NodeRoom(SiloAddress self, int maxFramesPerSecond)
     /// </summary>
     public bool OfferFrom(SiloAddress node, PictureFrame frame, NodeInbox inbox) => Offer(frame, inbox, node);
 
-    /// <summary>A reader here asks for a picture newer than the one it has.</summary>
+    /// <summary>A reader here asks for the next picture after the one it has.</summary>
     public void Request(string connectionId, int objectId, long afterSequence, NodeInbox inbox)
     {
         PictureFrame? now;
