@@ -1,6 +1,8 @@
 using System.Diagnostics;
+using System.Diagnostics.Metrics;
 using System.Globalization;
 using Zentorra.Server;
+using Zentorra.Server.Rooms.Node;
 
 namespace Zentorra.LoadDriver.Rooms;
 
@@ -16,6 +18,7 @@ public sealed class ServerProcess : IAsyncDisposable
 
     private readonly Process process;
     private long cpuMilliseconds;
+    private long picturesSkipped;
 
     private ServerProcess(Process process, string url)
     {
@@ -28,6 +31,9 @@ public sealed class ServerProcess : IAsyncDisposable
 
     /// <summary>Processor time the node has used so far, as of its last report (twice a second).</summary>
     public long CpuMilliseconds => Interlocked.Read(ref cpuMilliseconds);
+
+    /// <summary>Pictures the node's readers never got so far (the rooms meter's count), as of its last report.</summary>
+    public long PicturesSkipped => Interlocked.Read(ref picturesSkipped);
 
     /// <summary>Starts a node; with a Redis connection it joins the cluster of the given id.</summary>
     public static async Task<ServerProcess> StartAsync(string? redis, string clusterId, TimeSpan timeout)
@@ -68,6 +74,14 @@ public sealed class ServerProcess : IAsyncDisposable
             quiet["Rooms:Cluster:Redis"] = options.Redis;
             quiet["Rooms:Cluster:ClusterId"] = options.ClusterId;
         }
+        long skipped = 0;
+        using var meters = new MeterListener();
+        meters.InstrumentPublished = (instrument, listener) =>
+        {
+            if (instrument.Meter.Name == RoomMeters.MeterName && instrument.Name == RoomMeters.PicturesSkippedName) listener.EnableMeasurementEvents(instrument);
+        };
+        meters.SetMeasurementEventCallback<long>((_, value, _, _) => Interlocked.Add(ref skipped, value));
+        meters.Start();
         await using (var host = await ServerHost.StartAsync("http://127.0.0.1:0", folder, quiet))
         {
             Console.WriteLine(UrlPrefix + host.Urls.First());
@@ -82,7 +96,7 @@ public sealed class ServerProcess : IAsyncDisposable
             {
                 self.Refresh();
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"{MemoryPrefix}{GC.GetTotalMemory(false)} {self.WorkingSet64} {(long)self.TotalProcessorTime.TotalMilliseconds}"));
+                    $"{MemoryPrefix}{GC.GetTotalMemory(false)} {self.WorkingSet64} {(long)self.TotalProcessorTime.TotalMilliseconds} {Interlocked.Read(ref skipped)}"));
                 try { await Task.Delay(500, stop.Token); } catch (OperationCanceledException) { }
             }
             await stdinClosed;
@@ -114,13 +128,15 @@ public sealed class ServerProcess : IAsyncDisposable
             {
                 if (!line.StartsWith(MemoryPrefix, StringComparison.Ordinal)) continue;
                 var parts = line[MemoryPrefix.Length..].Split(' ');
-                if (parts.Length == 3
+                if (parts.Length == 4
                     && long.TryParse(parts[0], CultureInfo.InvariantCulture, out var heap)
                     && long.TryParse(parts[1], CultureInfo.InvariantCulture, out var rss)
-                    && long.TryParse(parts[2], CultureInfo.InvariantCulture, out var cpu))
+                    && long.TryParse(parts[2], CultureInfo.InvariantCulture, out var cpu)
+                    && long.TryParse(parts[3], CultureInfo.InvariantCulture, out var skippedSoFar))
                 {
                     Memory.Record(heap, rss);
                     Interlocked.Exchange(ref cpuMilliseconds, cpu);
+                    Interlocked.Exchange(ref picturesSkipped, skippedSoFar);
                 }
             }
         }
