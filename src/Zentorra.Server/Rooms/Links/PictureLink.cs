@@ -1,5 +1,6 @@
 using System.Net;
 using System.Net.Sockets;
+using Zentorra.Server.Rooms.Node;
 using Zentorra.Server.Rooms.Wire;
 
 namespace Zentorra.Server.Rooms.Links;
@@ -87,6 +88,7 @@ public sealed class PictureLink : IDisposable
         {
             open.Dispose();
             socket = null;
+            RoomMeters.PictureLinksBroken.Add(1);
             // the peer is down, dying or stalled: its readers get the next picture once it is back,
             // and a dead node's players leave their rooms when the cluster declares it dead
             log.LogWarning("Picture link to {Peer} broke: {Reason}; it connects again at the next picture", peer, e.Message);
