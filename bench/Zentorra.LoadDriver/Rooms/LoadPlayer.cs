@@ -131,7 +131,7 @@ public sealed class LoadPlayer : IAsyncDisposable
 
     private void OnFrame(PictureFrame frame)
     {
-        // frames come one at a time, each after the request the one before made
+        // frames come in order, so one not newer than the last was sent twice
         var fresh = frame.Sequence > lastSequence;
         if (fresh) lastSequence = frame.Sequence;
         if (frame.Data.Length > CountedFlag && frame.Data[CountedFlag] == 1)
@@ -144,7 +144,7 @@ public sealed class LoadPlayer : IAsyncDisposable
             }
             else Interlocked.Increment(ref repeated);
         }
-        // ask for the next one at once; the server holds those written meanwhile for us
+        // say at once that this one is here, as the game does: the server sends the next ones as they come
         _ = connection.SendAsync("RequestFrame", readObjectId, lastSequence);
     }
 }

@@ -4,116 +4,133 @@ using Zentorra.Server.Rooms.Wire;
 
 namespace Zentorra.Server.Tests.Rooms;
 
-/// <summary>A node's copy of a stream: which picture each request of a reader here gets.</summary>
+/// <summary>A node's copy of a stream: which pictures a reader here is sent, and when.</summary>
 public sealed class PictureCopyTests
 {
     private const string Reader = "reader";
+    private const int Ahead = PictureCopy.Ahead;
+    private const int Held = PictureCopy.Held;
 
     private readonly PictureCopy copy = new();
-    private readonly List<string> served = [];
 
     [Theory]
     [InlineData(1)]
-    [InlineData(3)]
-    [InlineData(PictureCopy.Held)]
-    [InlineData(PictureCopy.Held + 1)]
-    [InlineData(PictureCopy.Held * 3)]
-    public void A_reader_behind_gets_every_held_picture_in_order_and_skips_only_past_the_hold(int behind)
+    [InlineData(Ahead)]
+    [InlineData(Ahead + Held)]
+    [InlineData(Ahead + Held + 1)]
+    [InlineData(Ahead + Held + 30)]
+    public void A_reader_busy_while_pictures_come_gets_every_held_one_in_order_and_skips_only_past_the_hold(int written)
     {
-        Assert.Null(copy.Request(Reader, 0));
-        Offer(1);
-        Assert.Equal([Reader], served);
-        for (var sequence = 2; sequence <= 1 + behind; sequence++) Offer(sequence);
+        Assert.Empty(Ask(Reader, 0));
+        var sent = new List<long>();
+        for (var sequence = 1; sequence <= written; sequence++) sent.AddRange(Offer(sequence));
 
-        var got = ReadAll(after: 1);
+        var got = ReadOn(sent);
 
-        var kept = Math.Min(behind, PictureCopy.Held);
-        Assert.Equal(Enumerable.Range(2 + behind - kept, kept).Select(s => (long)s), got);
-        Assert.Equal(behind - kept, copy.Skipped);
+        var kept = Math.Min(written - Math.Min(written, Ahead), Held);
+        var expected = Enumerable.Range(1, Math.Min(written, Ahead)).Concat(Enumerable.Range(written - kept + 1, kept)).Select(s => (long)s);
+        Assert.Equal(expected, got);
+        Assert.Equal(written - Math.Min(written, Ahead) - kept, copy.Skipped);
     }
 
     [Fact]
-    public void A_waiting_reader_is_served_each_new_picture_once()
+    public void A_reader_that_keeps_up_is_sent_each_picture_once_as_it_comes()
     {
-        Assert.Null(copy.Request(Reader, 0));
-        for (var sequence = 1; sequence <= 6; sequence += 2)
+        Assert.Empty(Ask(Reader, 0));
+        for (var sequence = 1; sequence <= 3 * (Ahead + Held); sequence++)
         {
-            served.Clear();
-            Offer(sequence);
-            Assert.Equal([Reader], served);
-            // the picture is on its way, but the reader has not asked again yet
-            served.Clear();
-            Offer(sequence + 1);
-            Assert.Empty(served);
-            Assert.Equal(sequence + 1, copy.Request(Reader, sequence)!.Sequence);
-            Assert.Null(copy.Request(Reader, sequence + 1));
+            Assert.Equal([sequence], Offer(sequence));
+            Assert.Empty(Ask(Reader, sequence));
         }
         Assert.Equal(0, copy.Skipped);
     }
 
     [Fact]
-    public void Asking_again_for_a_picture_already_on_its_way_does_not_send_it_twice()
+    public void A_reader_is_sent_at_most_its_window_past_what_it_has_and_nothing_twice()
     {
-        Assert.Null(copy.Request(Reader, 0));
-        Offer(1);
-        Offer(2);
-        Assert.Equal(2, copy.Request(Reader, 1)!.Sequence);
+        Assert.Empty(Ask(Reader, 0));
+        var sent = Enumerable.Range(1, Ahead + 2).SelectMany(s => Offer(s)).ToList();
+        Assert.Equal(Enumerable.Range(1, Ahead).Select(s => (long)s), sent);
 
-        // asked again from the picture before, as a reader that thinks its request lost would
-        Assert.Null(copy.Request(Reader, 1));
-        served.Clear();
-        Offer(3);
-        Assert.Equal([Reader], served);
+        // saying it has two more opens the window by two
+        Assert.Equal(new long[] { Ahead + 1, Ahead + 2 }, Ask(Reader, 2));
+        // asked again from the same picture, as a reader that thinks its request lost would: nothing is sent twice
+        Assert.Empty(Ask(Reader, 2));
+        Assert.Empty(Offer(Ahead + 3));
+        Assert.Equal(new long[] { Ahead + 3 }, Ask(Reader, Ahead + 2));
         Assert.Equal(0, copy.Skipped);
+    }
+
+    [Fact]
+    public void A_reader_that_asks_from_further_back_than_it_said_it_had_starts_again_from_there()
+    {
+        Assert.Empty(Ask(Reader, long.MaxValue - 1));
+        Assert.Empty(Offer(1));
+        Assert.Empty(Offer(2));
+
+        Assert.Equal([2], Ask(Reader, 0));
     }
 
     [Fact]
     public void Pictures_that_never_reached_the_node_are_counted_as_skipped()
     {
-        Assert.Null(copy.Request(Reader, 0));
-        Offer(1);
-        Offer(2);
-        Offer(5);
-        Offer(4); // older than what the copy has: overtaken on the way, and dropped
-        Offer(9);
+        Assert.Empty(Ask(Reader, 0));
+        var sent = new List<long>();
+        foreach (var sequence in new long[] { 1, 2, 5, 4, 9 }) sent.AddRange(Offer(sequence)); // 4 was overtaken on the way: dropped
 
-        Assert.Equal(new long[] { 2, 5, 9 }, ReadAll(after: 1));
+        Assert.Equal(new long[] { 1, 2, 5, 9 }, ReadOn(sent));
         Assert.Equal(5, copy.Skipped);
     }
 
     [Theory]
-    [InlineData(false, 2)]
-    [InlineData(true, 5)]
+    [InlineData(false, Ahead + 1)]
+    [InlineData(true, Ahead + Held)]
     public void Pictures_are_held_back_only_for_readers_still_in_the_room(bool readerLeft, long newcomerStartsAt)
     {
         // a reader that stops asking holds pictures back, up to the hold
-        Assert.Null(copy.Request(Reader, 0));
-        for (var sequence = 1; sequence <= 5; sequence++) Offer(sequence);
+        Assert.Empty(Ask(Reader, 0));
+        for (var sequence = 1; sequence <= Ahead + Held; sequence++) Offer(sequence);
 
         copy.KeepOnly(readerLeft ? [Player("newcomer")] : [Player(Reader), Player("newcomer")]);
 
-        Assert.Equal(newcomerStartsAt, copy.Request("newcomer", 0)!.Sequence);
+        Assert.Equal(newcomerStartsAt, Ask("newcomer", 0)[0]);
     }
 
     [Fact]
     public void With_no_reader_here_only_the_newest_picture_is_kept()
     {
-        for (var sequence = 1; sequence <= 5; sequence++) Offer(sequence);
+        for (var sequence = 1; sequence <= 5; sequence++) Assert.Empty(Offer(sequence));
 
         Assert.Equal(5, copy.LatestSequence);
-        Assert.Equal(5, copy.Request(Reader, 0)!.Sequence);
-        Assert.Null(copy.Request(Reader, 5));
+        Assert.Equal([5], Ask(Reader, 0));
+        Assert.Empty(Ask(Reader, 5));
     }
 
-    private void Offer(long sequence) => copy.Offer(new PictureFrame { ObjectId = 1000, Sequence = sequence, Data = [1] }, served);
+    /// <summary>The sequences the offer sends to <see cref="Reader"/>.</summary>
+    private List<long> Offer(long sequence)
+    {
+        var sends = new List<(string ConnectionId, PictureFrame Frame)>();
+        copy.Offer(new PictureFrame { ObjectId = 1000, Sequence = sequence, Data = [1] }, sends);
+        return sends.Where(s => s.ConnectionId == Reader).Select(s => s.Frame.Sequence).ToList();
+    }
 
-    private List<long> ReadAll(long after, string reader = Reader)
+    private List<long> Ask(string reader, long after)
+    {
+        var sends = new List<(string ConnectionId, PictureFrame Frame)>();
+        copy.Request(reader, after, sends);
+        Assert.All(sends, s => Assert.Equal(reader, s.ConnectionId));
+        return sends.Select(s => s.Frame.Sequence).ToList();
+    }
+
+    /// <summary>The reader takes what it was sent one by one, saying after each that it has it, as the game does.</summary>
+    private List<long> ReadOn(List<long> sent)
     {
         var got = new List<long>();
-        while (copy.Request(reader, after) is { } next)
+        var arriving = new Queue<long>(sent);
+        while (arriving.TryDequeue(out var next))
         {
-            got.Add(next.Sequence);
-            after = next.Sequence;
+            got.Add(next);
+            foreach (var more in Ask(Reader, next)) arriving.Enqueue(more);
         }
         return got;
     }

@@ -10,27 +10,25 @@ namespace Zentorra.Server.Tests.Rooms;
 public abstract class PictureStreamTests(IRoomNodes nodes)
 {
     [Fact]
-    public async Task A_reader_that_asks_late_gets_every_picture_in_order_then_waits_for_the_next()
+    public async Task A_reader_is_sent_every_picture_in_order_as_far_as_its_window_then_as_it_says_it_has_them()
     {
         await using var pair = await RacingPair.StartAsync(nodes, "slow-reader");
         var stream = pair.MasterObject.ObjectId;
         var reader = pair.Joiner;
-
         await reader.Connection.InvokeAsync("RequestFrame", stream, 0L);
-        await Write(pair.Master, stream, 1);
-        var first = await reader.NextAsync<PictureFrame>(RoomEvents.StreamFrame);
-        Assert.Equal((1L, (byte)1), (first.Sequence, first.Data[0]));
 
-        // the reader is busy while five more pictures are written: they wait for it, one per request
-        for (byte i = 2; i <= 6; i++) await Write(pair.Master, stream, i);
-        await reader.ExpectNoneAsync(RoomEvents.StreamFrame, TimeSpan.FromMilliseconds(200));
-        Assert.Equal(Pictures(2, 6), await ReadOnAsync(reader, stream, first.Sequence, 5));
+        // the reader is busy while six pictures are written: the first four come, the rest wait for it
+        for (byte i = 1; i <= 6; i++) await Write(pair.Master, stream, i);
+        Assert.Equal(Pictures(1, 4), await ReceiveAsync(reader, 4));
         await reader.ExpectNoneAsync(RoomEvents.StreamFrame, TimeSpan.FromMilliseconds(200));
 
-        // a reader that is waiting gets the next picture as soon as it is written
-        await reader.Connection.InvokeAsync("RequestFrame", stream, 6L);
+        await reader.Connection.InvokeAsync("RequestFrame", stream, 4L);
+        Assert.Equal(Pictures(5, 6), await ReceiveAsync(reader, 2));
+        await reader.ExpectNoneAsync(RoomEvents.StreamFrame, TimeSpan.FromMilliseconds(200));
+
+        // with room in its window the next picture comes as soon as it is written
         await Write(pair.Master, stream, 7);
-        Assert.Equal(7L, (await reader.NextAsync<PictureFrame>(RoomEvents.StreamFrame)).Sequence);
+        Assert.Equal(Pictures(7, 7), await ReceiveAsync(reader, 1));
     }
 
     [Fact]
@@ -44,14 +42,12 @@ public abstract class PictureStreamTests(IRoomNodes nodes)
         await reader.Connection.InvokeAsync("RequestFrame", stream, 0L);
 
         relay.Freeze();
-        for (byte i = 1; i <= 10; i++) await Write(pair.Joiner, stream, i);
+        for (byte i = 1; i <= 14; i++) await Write(pair.Joiner, stream, i);
         relay.Thaw();
 
-        // the one frame already on its way, then the eight held, the oldest of the nine behind it given up
-        var inFlight = await reader.NextAsync<PictureFrame>(RoomEvents.StreamFrame);
-        Assert.Equal(1L, inFlight.Sequence);
-        await reader.ExpectNoneAsync(RoomEvents.StreamFrame, TimeSpan.FromMilliseconds(200));
-        Assert.Equal(Pictures(3, 10), await ReadOnAsync(reader, stream, inFlight.Sequence, 8));
+        // the four already on their way, then the eight held, the two oldest of the ten behind them given up
+        var got = await ReadOnAsync(reader, stream, 12);
+        Assert.Equal(Pictures(1, 4).Concat(Pictures(7, 14)), got);
         await reader.ExpectNoneAsync(RoomEvents.StreamFrame, TimeSpan.FromMilliseconds(200));
     }
 
@@ -126,16 +122,27 @@ public abstract class PictureStreamTests(IRoomNodes nodes)
         Assert.Equal((1L, (byte)9), (first.Sequence, first.Data[0]));
     }
 
-    /// <summary>Asks for the next picture after each one, as the game does; (sequence, marker) of each.</summary>
-    private static async Task<List<(long, byte)>> ReadOnAsync(TestPlayer reader, int objectId, long after, int pictures)
+    /// <summary>Pictures as they come, without saying it has them; (sequence, marker) of each.</summary>
+    private static async Task<List<(long, byte)>> ReceiveAsync(TestPlayer reader, int pictures)
     {
         var got = new List<(long, byte)>();
         for (var i = 0; i < pictures; i++)
         {
-            await reader.Connection.InvokeAsync("RequestFrame", objectId, after);
             var frame = await reader.NextAsync<PictureFrame>(RoomEvents.StreamFrame);
             got.Add((frame.Sequence, frame.Data[0]));
-            after = frame.Sequence;
+        }
+        return got;
+    }
+
+    /// <summary>Pictures as they come, saying after each that it has it, as the game does.</summary>
+    private static async Task<List<(long, byte)>> ReadOnAsync(TestPlayer reader, int objectId, int pictures)
+    {
+        var got = new List<(long, byte)>();
+        for (var i = 0; i < pictures; i++)
+        {
+            var frame = await reader.NextAsync<PictureFrame>(RoomEvents.StreamFrame);
+            got.Add((frame.Sequence, frame.Data[0]));
+            await reader.Connection.InvokeAsync("RequestFrame", objectId, frame.Sequence);
         }
         return got;
     }
