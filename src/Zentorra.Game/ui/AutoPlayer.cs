@@ -31,6 +31,8 @@ public sealed class AutoPlayer : Component
     public const float StartSpeed = 26.0f;
     /// <summary>Seconds a race's end may take to show its result before the bot goes on as after a lone run.</summary>
     public const float RaceResultWait = 20f;
+    /// <summary>A mixing racer's lone run lasts about this long: then the bot lets go of the keys and crashes.</summary>
+    public const float LoneRunSeconds = 90f;
 
     // What the first-run guide asks for at each step: left, right, up, down, then the double tap.
     private static readonly Key[] GuideKeys = [Key.Left, Key.Right, Key.Up, Key.Down, Key.Space];
@@ -41,8 +43,9 @@ public sealed class AutoPlayer : Component
     /// <summary>Racing, run alone once after each race's result, so races and lone runs take turns.</summary>
     public bool mixed;
 
-    // A mixing racer's lone run: due after a race's result, and under way once it has started.
+    // A mixing racer's lone run: due after a race's result, under way once it has started, and how long it has run.
     private bool loneTurn, ranAlone;
+    private float aloneFor;
 
     private RandomSource random = new(0);
     private Key held = Key.None;
@@ -103,7 +106,14 @@ public sealed class AutoPlayer : Component
                     wait = MenuWait;
                     return;
                 }
-                if (loneTurn) ranAlone = true;
+                if (loneTurn)
+                {
+                    if (!ranAlone) aloneFor = 0;
+                    ranAlone = true;
+                    aloneFor += dt;
+                    // A good bot could run alone for ever; the races are what a mixed session is for.
+                    if (aloneFor > LoneRunSeconds) return;
+                }
                 Drive(dt);
                 break;
             case StatusGame.over:
