@@ -4,8 +4,8 @@ namespace Zentorra.LoadDriver.Rooms;
 
 /// <summary>
 /// What one share of the players counted while the measurement ran: frames written, received,
-/// refused and received again, the same apart for the rooms split across nodes, the relay times, and the share's own
-/// processor time. Shares add up into the run's tally.
+/// refused and received again, the same apart for the rooms split across nodes, the relay times,
+/// and the share's own processor time. Shares add up into the run's tally.
 /// </summary>
 public sealed class ClientTally
 {
