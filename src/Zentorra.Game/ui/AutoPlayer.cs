@@ -44,7 +44,7 @@ public sealed class AutoPlayer : Component
     public bool mixed;
 
     // A mixing racer's lone run: due after a race's result, and under way once it has started; how long the run has lasted.
-    private bool loneTurn, ranAlone;
+    private bool loneTurn, ranAlone, resultShown;
     private float runFor;
 
     private RandomSource random = new(0);
@@ -136,13 +136,17 @@ public sealed class AutoPlayer : Component
         if (Modules.resultOnlineBox is { ActiveSelf: true } result)
         {
             if (wait > 0) return true;
-            if (Find(result.Transform, MessageResultOnline.OkayButtonName)?.SceneObject.GetComponent<RectTransform>() is { } okay)
-            {
-                Tap(okay.ScreenRect.Center);
-                loneTurn = mixed;
-            }
+            if (Find(result.Transform, MessageResultOnline.OkayButtonName)?.SceneObject.GetComponent<RectTransform>() is { } okay) Tap(okay.ScreenRect.Center);
             wait = MenuWait;
+            resultShown = true;
             return true;
+        }
+        // The lone turn begins once the result has gone, not at a tap the box may not have taken yet.
+        if (resultShown)
+        {
+            resultShown = false;
+            loneTurn = mixed;
+            if (loneTurn) return true;
         }
         switch (Modules.statusGame)
         {
