@@ -31,8 +31,8 @@ public sealed class AutoPlayer : Component
     public const float StartSpeed = 26.0f;
     /// <summary>Seconds a race's end may take to show its result before the bot goes on as after a lone run.</summary>
     public const float RaceResultWait = 20f;
-    /// <summary>A mixing racer's lone run lasts about this long: then the bot lets go of the keys and crashes.</summary>
-    public const float LoneRunSeconds = 90f;
+    /// <summary>A mixing racer's runs, raced or alone, last about this long: then the bot lets go of the keys and crashes.</summary>
+    public const float MixedRunSeconds = 90f;
 
     // What the first-run guide asks for at each step: left, right, up, down, then the double tap.
     private static readonly Key[] GuideKeys = [Key.Left, Key.Right, Key.Up, Key.Down, Key.Space];
@@ -40,12 +40,12 @@ public sealed class AutoPlayer : Component
     public int seed;
     /// <summary>Race online instead of running alone.</summary>
     public bool race;
-    /// <summary>Racing, run alone once after each race's result, so races and lone runs take turns.</summary>
+    /// <summary>Racing, run alone once after each race's result, so races and lone runs take turns, each about <see cref="MixedRunSeconds"/> long.</summary>
     public bool mixed;
 
-    // A mixing racer's lone run: due after a race's result, under way once it has started, and how long it has run.
-    private bool loneTurn, ranAlone;
-    private float aloneFor;
+    // A mixing racer's lone run: due after a race's result, and under way once it has started; how long the run has lasted.
+    private bool loneTurn, ranAlone, resultShown;
+    private float runFor;
 
     private RandomSource random = new(0);
     private Key held = Key.None;
@@ -79,6 +79,7 @@ public sealed class AutoPlayer : Component
         Release();
         float dt = World.Time.FrameDeltaTime;
         wait -= dt;
+        if (Modules.statusGame != StatusGame.play) runFor = 0;
         if (race && !loneTurn && Race(dt)) return;
         switch (Modules.statusGame)
         {
@@ -106,13 +107,12 @@ public sealed class AutoPlayer : Component
                     wait = MenuWait;
                     return;
                 }
-                if (loneTurn)
+                if (loneTurn) ranAlone = true;
+                if (mixed)
                 {
-                    if (!ranAlone) aloneFor = 0;
-                    ranAlone = true;
-                    aloneFor += dt;
-                    // A good bot could run alone for ever; the races are what a mixed session is for.
-                    if (aloneFor > LoneRunSeconds) return;
+                    // A good bot could run for ever; a mixed session is for many runs and race ends.
+                    runFor += dt;
+                    if (runFor > MixedRunSeconds) return;
                 }
                 Drive(dt);
                 break;
@@ -136,13 +136,17 @@ public sealed class AutoPlayer : Component
         if (Modules.resultOnlineBox is { ActiveSelf: true } result)
         {
             if (wait > 0) return true;
-            if (Find(result.Transform, MessageResultOnline.OkayButtonName)?.SceneObject.GetComponent<RectTransform>() is { } okay)
-            {
-                Tap(okay.ScreenRect.Center);
-                loneTurn = mixed;
-            }
+            if (Find(result.Transform, MessageResultOnline.OkayButtonName)?.SceneObject.GetComponent<RectTransform>() is { } okay) Tap(okay.ScreenRect.Center);
             wait = MenuWait;
+            resultShown = true;
             return true;
+        }
+        // The lone turn begins once the result has gone, not at a tap the box may not have taken yet.
+        if (resultShown)
+        {
+            resultShown = false;
+            loneTurn = mixed;
+            if (loneTurn) return true;
         }
         switch (Modules.statusGame)
         {
