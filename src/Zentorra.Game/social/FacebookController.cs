@@ -46,7 +46,10 @@ public sealed class FacebookController : Component
         }
         else Sdk.Init(() => { Sdk.ActivateApp(); CheckLogin(); });
         Modules.facebookController = SceneObject;
+        World.AppResumed += OnResume;
     }
+
+    protected override void OnDestroy() => World.AppResumed -= OnResume;
 
     /// <summary>Back from the background: the network wants to hear the app is active again.</summary>
     public void OnResume()
