@@ -106,10 +106,26 @@ public sealed class GraphSocialSdk : ISocialSdk, IDisposable
             (error, text) => callback(new GraphResult(error, text, null)));
     }
 
-    /// <summary>Puts the link and the description on the clipboard and says so; the player closing the notice ends the share.</summary>
-    public void ShareLink(string contentUrl, string contentTitle, string contentDescription, string photoUrl, Action<SocialResult> callback)
+    public void Upload(string query, GraphFile file, Action<GraphResult> callback)
     {
-        var text = contentTitle + " - " + contentDescription + " " + contentUrl;
+        var path = query.StartsWith('/') ? query : "/" + query;
+        var content = new MultipartFormDataContent();
+        var part = new ByteArrayContent(file.Data);
+        part.Headers.ContentType = new MediaTypeHeaderValue(file.ContentType);
+        content.Add(part, file.Field, file.FileName);
+        Send(HttpMethod.Post, GraphAddress + path, content, authorized: true, (error, text) => callback(new GraphResult(error, text, null)));
+    }
+
+    /// <summary>Puts the link and the description on the clipboard and says so; the player closing the notice ends the share.</summary>
+    public void ShareLink(string contentUrl, string contentTitle, string contentDescription, string photoUrl, Action<SocialResult> callback) =>
+        Share(contentTitle + " - " + contentDescription + " " + contentUrl, callback);
+
+    /// <summary>A post to the player's feed goes where a shared link goes: the clipboard, with its name and caption.</summary>
+    public void FeedShare(string link, string linkName, string linkCaption, string linkDescription, string picture, Action<SocialResult> callback) =>
+        Share(linkName + " - " + linkCaption + " - " + linkDescription + " " + link, callback);
+
+    private void Share(string text, Action<SocialResult> callback)
+    {
         if (ShareClipboard.Write?.Invoke(text) != true)
         {
             Later(() => callback(SocialResult.Failed("There is no clipboard here.")));

@@ -19,7 +19,7 @@ public static partial class Modules
             RewardShareFB(SocialResult.Failed(OfflineSocialSdk.Offline));
             return;
         }
-        sdk.ShareLink(linkStoreGame, ShareTitle, description, linkIconGame, RewardShareFB);
+        sdk.ShareLink(LinkAddress(linkStoreGame), ShareTitle, description, LinkAddress(linkIconGame), RewardShareFB);
     }
 
     /// <summary>Whatever the share's outcome, the reward hero is granted, once.</summary>

@@ -37,7 +37,7 @@ internal static partial class SocialEndpoints
                     created_time = DateTimeOffset.FromUnixTimeMilliseconds(p.CreatedMs).ToString("yyyy-MM-dd'T'HH:mm:ss'+0000'", CultureInfo.InvariantCulture),
                     width = p.Width,
                     height = p.Height,
-                    picture = SocialPaths.Photo + p.Id,
+                    picture = "/photos/" + p.Id, // on the graph, as the other paths
                 }),
             });
         });
