@@ -88,6 +88,29 @@ public sealed class SocialOperationsTests : SocialServiceTest
     }
 
     [Fact]
+    public void The_profile_screen_logs_in_shows_the_code_and_steps_aside_for_its_screenshot()
+    {
+        var canvas = World.CreateObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        var profile = SocialProfile.Create(canvas.Transform);
+        profile.Open();
+        Assert.Equal((false, true), (profile.loggedInPart!.ActiveSelf, profile.loggedOutPart!.ActiveSelf));
+
+        profile.ButtonLoginClick();
+        Pump(() => profile.textCode!.Value.Length > 0);
+        Assert.Equal((true, false), (profile.loggedInPart.ActiveSelf, profile.loggedOutPart.ActiveSelf));
+        Assert.Equal(Modules.fbName, profile.textTitle!.Value);
+        Assert.Matches("^Your code: [A-Z2-9]{4}-[A-Z2-9]{4}$", profile.textCode!.Value);
+
+        profile.ButtonScreenshotClick();
+        // gone before the frame is drawn, so the picture is of the game
+        Assert.False(profile.SceneObject.ActiveSelf);
+        World.ScreenGrabs.TakeFrame(new byte[4 * 4 * 4], 4, 4);
+        Pump(() => profile.SceneObject.ActiveSelf);
+        Assert.Equal(SocialProfile.Posted, profile.textStatus!.Value);
+    }
+
+    [Fact]
     public void Coming_back_from_the_background_activates_the_network_again()
     {
         World.Destroy(Controller.SceneObject);
