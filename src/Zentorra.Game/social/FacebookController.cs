@@ -63,6 +63,7 @@ public sealed class FacebookController : Component
     /// <summary>Back from the background: the network wants to hear the app is active again.</summary>
     public void OnResume()
     {
+        Log.Info("Back from the background: the social network is told the game is active again.");
         if (Sdk.IsInitialized) Sdk.ActivateApp();
         else Sdk.Init(Sdk.ActivateApp);
     }
