@@ -76,7 +76,12 @@ public sealed class FacebookController : Component
 
     public bool IsLoggedIn => Sdk.IsLoggedIn;
 
-    public void FBlogin() => Sdk.LogInWithReadPermissions(ReadPermissions, LoginDone);
+    /// <param name="done">Hears the log-in end, whichever way (the profile screen comes back with it).</param>
+    public void FBlogin(Action? done = null) => Sdk.LogInWithReadPermissions(ReadPermissions, result =>
+    {
+        LoginDone(result);
+        done?.Invoke();
+    });
 
     public void PostScore(bool check)
     {

@@ -14,6 +14,7 @@ public sealed partial class SocialDialogs(World world) : ISocialPrompts
 {
     public const int AvatarCount = 6;
     public const int CanvasOrder = 50;
+    public const string InviteHint = "Type a friend's code above and press OK; Enter takes it and makes room for one more.";
 
     private SceneObject? canvas, loginBox, inviteBox, sharedBox;
     private InputField? nameField, codeField;
@@ -43,7 +44,7 @@ public sealed partial class SocialDialogs(World world) : ISocialPrompts
         inviteAnswer = answer;
         codes.Clear();
         ownCode!.Value = code[..4] + "-" + code[4..];
-        codesTaken!.Value = "";
+        codesTaken!.Value = InviteHint;
         codeField!.SetValueWithoutNotify("");
         Open(inviteBox!);
         codeField.Focus();

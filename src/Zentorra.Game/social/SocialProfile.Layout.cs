@@ -31,7 +31,12 @@ public sealed partial class SocialProfile
         Action(profile.loggedInPart, "ButtonScreenshot", "Upload screenshot", -474, DialogLayout.ButtonColor, profile.ButtonScreenshotClick);
 
         profile.loggedOutPart = Part(panel, "LoggedOut");
-        Action(profile.loggedOutPart, "ButtonLogin", "Log in", -306, DialogLayout.ButtonGreen, profile.ButtonLoginClick);
+        var note = DialogLayout.Label(profile.loggedOutPart, "TextNote", 26, DialogLayout.InkColor, outline: false);
+        note.WordWrap = true;
+        note.BestFit = true;
+        note.Value = "Log in to see your friends' best scores, race their scores in your runs, share the game and post screenshots.";
+        Rect(note.SceneObject).Place(new Vector2(0.5f, 1), new Vector2(380, 120), new Vector2(0, -300));
+        Action(profile.loggedOutPart, "ButtonLogin", "Log in", -420, DialogLayout.ButtonGreen, profile.ButtonLoginClick);
 
         profile.textStatus = DialogLayout.Label(panel, "TextStatus", 22, DialogLayout.InkColor, outline: false);
         profile.textStatus.WordWrap = true;

@@ -15,6 +15,7 @@ public sealed partial class SocialProfile : Component
     public const string NotShared = "Nothing was shared.";
     public const string Posted = "Screenshot posted to your photos.";
     public const string NotPosted = "The screenshot was not posted.";
+    public const string NotLoggedIn = "Not logged in.";
 
     public Text? textTitle, textCode, textStatus;
     public Image? avatar;
@@ -41,40 +42,54 @@ public sealed partial class SocialProfile : Component
         Modules.PlayAudioClipFree(Modules.audioButton, false);
     }
 
+    // Each operation puts the network's own screen (or the game's picture) in front: this one steps
+    // aside at once and comes back with how it went.
+
     public void ButtonLoginClick()
     {
-        Modules.PlayAudioClipFree(Modules.audioButton, false);
-        Controller?.FBlogin();
+        if (Controller is not { } controller) return;
+        StepAside();
+        controller.FBlogin(() => ComeBack(LoggedIn ? "" : NotLoggedIn));
     }
 
     public void ButtonFeedClick()
     {
-        Modules.PlayAudioClipFree(Modules.audioButton, false);
-        Controller?.FeedShare(result => SetStatus(result.Error == null && !result.Cancelled ? Shared : NotShared));
+        if (Controller is not { } controller) return;
+        StepAside();
+        controller.FeedShare(result => ComeBack(result.Error == null && !result.Cancelled ? Shared : NotShared));
     }
 
     public void ButtonInviteClick()
     {
-        Modules.PlayAudioClipFree(Modules.audioButton, false);
-        Controller?.AppRequestFriends(result =>
+        if (Controller is not { } controller) return;
+        StepAside();
+        controller.AppRequestFriends(result =>
         {
             var to = SocialJson.Text(SocialJson.Deserialize(result.RawResult) as Dictionary<string, object?>, "to");
             int friends = to.Length == 0 ? 0 : to.Split(',').Length;
-            SetStatus(friends == 0 ? "No friend was added." : friends == 1 ? "1 friend added." : friends + " friends added.");
+            ComeBack(friends == 0 ? "No friend was added." : friends == 1 ? "1 friend added." : friends + " friends added.");
         });
     }
 
-    /// <summary>The screen goes at once, so the picture is of the game; it comes back with the outcome.</summary>
+    /// <summary>Gone before the frame is drawn, so the picture is of the game.</summary>
     public void ButtonScreenshotClick()
     {
         if (Controller is not { } controller) return;
+        StepAside();
+        controller.TakeScreenshot(ok => ComeBack(ok ? Posted : NotPosted));
+    }
+
+    private void StepAside()
+    {
         Modules.PlayAudioClipFree(Modules.audioButton, false);
         SceneObject.SetActive(false);
-        controller.TakeScreenshot(ok =>
-        {
-            Open();
-            SetStatus(ok ? Posted : NotPosted);
-        });
+    }
+
+    private void ComeBack(string status)
+    {
+        if (IsDestroyed) return;
+        Open();
+        SetStatus(status);
     }
 
     protected override void Update()
