@@ -160,27 +160,31 @@ public sealed class GraphSocialSdk : ISocialSdk, IDisposable
                     callback?.Invoke(SocialResult.Cancel());
                     return;
                 }
-                LinkAll(codes.Take(maxRecipients).ToList(), 0, new List<string>(), code, callback);
+                LinkAll(codes.Take(maxRecipients).ToList(), 0, new List<string>(), new List<string>(), code, callback);
             });
         });
     }
 
     public void Dispose() => http.Dispose();
 
-    private void LinkAll(List<string> codes, int next, List<string> linked, string request, Action<SocialResult>? callback)
+    private void LinkAll(List<string> codes, int next, List<string> linked, List<string> names, string request, Action<SocialResult>? callback)
     {
         if (next == codes.Count)
         {
             var reply = System.Text.Json.JsonSerializer.Serialize(new Dictionary<string, string> { ["request"] = request, ["to"] = string.Join(",", linked) });
-            callback?.Invoke(new SocialResult(null, false, reply));
+            prompts.ShowLinked(names, () => callback?.Invoke(new SocialResult(null, false, reply)));
             return;
         }
         API("/me/friends", GraphMethod.POST, result =>
         {
             var id = SocialJson.Text(result.ResultDictionary, "id");
-            if (result.Error == null && id.Length > 0 && !linked.Contains(id)) linked.Add(id);
+            if (result.Error == null && id.Length > 0 && !linked.Contains(id))
+            {
+                linked.Add(id);
+                names.Add(NetworkName.Clean(SocialJson.Text(result.ResultDictionary, "name"), NetworkName.IsPlayerCharacter));
+            }
             else if (result.Error != null) Log.Warning("A friend's code was not taken: " + result.Error);
-            LinkAll(codes, next + 1, linked, request, callback);
+            LinkAll(codes, next + 1, linked, names, request, callback);
         }, [new("code", codes[next])]);
     }
 

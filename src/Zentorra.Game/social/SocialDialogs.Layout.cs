@@ -70,7 +70,7 @@ public sealed partial class SocialDialogs
     {
         sharedBox = DialogLayout.Root(parent, "SocialSharedBox", 0.6f, new Vector2(440, 400), Vector2.Zero);
         var panel = DialogLayout.PanelOf(sharedBox);
-        Title(panel, Entry(AllLanguages.menuShare, Modules.indexLanguage, "SHARE"));
+        sharedTitle = Title(panel, Entry(AllLanguages.menuShare, Modules.indexLanguage, "SHARE"));
         sharedText = DialogLayout.Label(panel, "TextShared", 22, DialogLayout.InkColor, outline: false);
         sharedText.WordWrap = true;
         sharedText.BestFit = true;
@@ -79,12 +79,13 @@ public sealed partial class SocialDialogs
         ok.Value = "OK";
     }
 
-    private static void Title(SceneObject panel, string text)
+    private static Text Title(SceneObject panel, string text)
     {
         var title = DialogLayout.Label(panel, "TextTitle", 38, DialogLayout.TitleColor);
         title.BestFit = true;
         title.Value = text;
         Rect(title.SceneObject).Place(new Vector2(0.5f, 1), new Vector2(320, 60), new Vector2(0, -46));
+        return title;
     }
 
     private static void CloseCross(SceneObject panel, Action cancel)

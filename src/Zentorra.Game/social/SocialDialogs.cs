@@ -18,7 +18,7 @@ public sealed partial class SocialDialogs(World world) : ISocialPrompts
 
     private SceneObject? canvas, loginBox, inviteBox, sharedBox;
     private InputField? nameField, codeField;
-    private Text? ownCode, sharedText, codesTaken;
+    private Text? ownCode, sharedTitle, sharedText, codesTaken;
     private readonly Image?[] avatars = new Image?[AvatarCount];
     private readonly List<string> codes = new();
     private int pickedAvatar;
@@ -50,11 +50,20 @@ public sealed partial class SocialDialogs(World world) : ISocialPrompts
         codeField.Focus();
     }
 
-    public void ShowShared(string copiedText, Action closed)
+    public void ShowShared(string copiedText, Action closed) =>
+        Notice(AllLanguages.menuShare, "SHARE", "Copied to the clipboard:\n" + copiedText, closed);
+
+    public void ShowLinked(IReadOnlyList<string> friendNames, Action closed) =>
+        Notice(AllLanguages.menuInvite, "INVITE", friendNames.Count == 0
+            ? "No friend was added: no one has that code."
+            : "You are friends now with " + string.Join(", ", friendNames) + ".", closed);
+
+    private void Notice(string[] titles, string fallback, string text, Action closed)
     {
         Build();
         sharedClosed = closed;
-        sharedText!.Value = "Copied to the clipboard:\n" + copiedText;
+        sharedTitle!.Value = Entry(titles, Modules.indexLanguage, fallback);
+        sharedText!.Value = text;
         Open(sharedBox!);
     }
 

@@ -41,6 +41,8 @@ public sealed class SocialRewardTests : SocialServiceTest
         // a reply that went to nobody stores nothing
         Assert.Equal(friends > 0 ? left.ToString() : "", SaveLoadData.LoadData(ProfileKeys.SaveCheckInviteFB, true));
         Assert.Single(Prompts.ShownCodes);
+        // the player is told whom the codes made friends
+        Assert.Equal([string.Join(",", Enumerable.Range(0, friends).Select(i => "Friend" + i))], Prompts.Linked);
     }
 
     [Theory]
@@ -93,6 +95,7 @@ public sealed class SocialRewardTests : SocialServiceTest
             // the game's page on the service the game talks to
             Assert.EndsWith(" " + ServiceClient.BaseAddress + "/game", Clipboard[0]);
             Assert.Contains(" 1234 ", Clipboard[0]);
+            Assert.DoesNotContain("..", Clipboard[0]);
             Assert.Equal(Clipboard, Prompts.Shared);
         }
         else Assert.Empty(Prompts.Shared);
