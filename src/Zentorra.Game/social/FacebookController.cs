@@ -10,7 +10,7 @@ namespace Zentorra.Game;
 /// pictures of friends come from other players: names keep to the store's characters, pictures
 /// come through the capped picture path and at most <see cref="MaxRows"/> rows are built.
 /// </summary>
-public sealed class FacebookController : Component
+public sealed partial class FacebookController : Component
 {
     public const int LoginBonusCoins = 10000;
     public const int MaxRows = 30;
@@ -19,15 +19,6 @@ public sealed class FacebookController : Component
     public const string PictureOptions = "/picture?g&width=128&height=128";
     public static readonly string[] ReadPermissions = ["user_friends", "public_profile", "email"];
     public static readonly string[] PublishPermissions = ["publish_actions"];
-    public const string FeedLinkName = "Name";
-    public const string FeedCaption = "CAP";
-    public const string FeedDescription = "DES";
-    public const string RequestMessage = "This game is awesome, join me. now.";
-    public const string RequestTitle = "Invite your friends to join you";
-    public const string PhotosPath = "me/photos";
-    public const string PhotoField = "image";
-    public const string PhotoFileName = "Screenshot.png";
-    public const string PhotoPosted = "Post image OK";
 
     public SceneObject? panelListFriend;
     public SceneObject? panelGetInfo;
@@ -110,43 +101,6 @@ public sealed class FacebookController : Component
         {
             if (mine == cycle) ScoreHandler(result, check);
         });
-    }
-
-    /// <summary>A post of the game's link to the player's feed.</summary>
-    public void FeedShare(Action<SocialResult>? done = null) =>
-        Sdk.FeedShare(Modules.LinkAddress(Modules.linkStoreGame), FeedLinkName, FeedCaption, FeedDescription, Modules.LinkAddress(Modules.linkIconGame), result =>
-        {
-            if (result.Error != null) Log.Warning("The feed post failed: " + result.Error);
-            done?.Invoke(result);
-        });
-
-    /// <summary>An app request with the fixed English text; it pays nothing (the menu's invite is the rewarded one).</summary>
-    public void AppRequestFriends(Action<SocialResult>? done = null) =>
-        Sdk.AppRequest(RequestMessage, MessageInviteFB.MaxRecipients, "", RequestTitle, result =>
-        {
-            if (result.Error != null) Log.Warning("The app request failed: " + result.Error);
-            done?.Invoke(result);
-        });
-
-    /// <summary>
-    /// Posts what the screen shows at the end of this frame to the player's photos as a PNG. The
-    /// picture is encoded off the main thread; <paramref name="done"/> hears whether it was posted.
-    /// </summary>
-    public void TakeScreenshot(Action<bool>? done = null)
-    {
-        var world = World;
-        world.ScreenGrabs.Request(picture => _ = EncodeAndPost(world, picture, done));
-    }
-
-    private async Task EncodeAndPost(World world, ScreenPicture picture, Action<bool>? done)
-    {
-        var png = await Task.Run(() => PngEncoder.Encode(picture)).ConfigureAwait(false);
-        world.MainThread.Post(() => Sdk.Upload(PhotosPath, new GraphFile(PhotoField, PhotoFileName, "image/png", png), result =>
-        {
-            if (result.Error == null) Log.Info(PhotoPosted);
-            else Log.Warning("Posting the screenshot failed: " + result.Error);
-            done?.Invoke(result.Error == null);
-        }));
     }
 
     /// <summary>"/" + id + "/picture", then "?g" and the options given, in the order width, height, type.</summary>

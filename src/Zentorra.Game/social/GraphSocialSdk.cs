@@ -124,16 +124,6 @@ public sealed class GraphSocialSdk : ISocialSdk, IDisposable
     public void FeedShare(string link, string linkName, string linkCaption, string linkDescription, string picture, Action<SocialResult> callback) =>
         Share(linkName + " - " + linkCaption + " - " + linkDescription + " " + link, callback);
 
-    private void Share(string text, Action<SocialResult> callback)
-    {
-        if (ShareClipboard.Write?.Invoke(text) != true)
-        {
-            Later(() => callback(SocialResult.Failed("There is no clipboard here.")));
-            return;
-        }
-        prompts.ShowShared(text, () => callback(new SocialResult(null, false, "{\"postId\":\"clipboard\"}")));
-    }
-
     /// <summary>
     /// Shows the player's invite code and links the codes typed in; the reply's "to" lists the
     /// friends linked by this invite, as the network's request dialog lists its recipients.
@@ -166,6 +156,16 @@ public sealed class GraphSocialSdk : ISocialSdk, IDisposable
     }
 
     public void Dispose() => http.Dispose();
+
+    private void Share(string text, Action<SocialResult> callback)
+    {
+        if (ShareClipboard.Write?.Invoke(text) != true)
+        {
+            Later(() => callback(SocialResult.Failed("There is no clipboard here.")));
+            return;
+        }
+        prompts.ShowShared(text, () => callback(new SocialResult(null, false, "{\"postId\":\"clipboard\"}")));
+    }
 
     private void LinkAll(List<string> codes, int next, List<string> linked, List<string> names, string request, Action<SocialResult>? callback)
     {
