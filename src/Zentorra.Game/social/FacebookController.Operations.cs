@@ -45,7 +45,20 @@ public sealed partial class FacebookController
 
     private async Task EncodeAndPost(World world, ScreenPicture picture, Action<bool>? done)
     {
-        var png = await Task.Run(() => PngEncoder.Encode(picture)).ConfigureAwait(false);
+        byte[] png;
+        try
+        {
+            png = await Task.Run(() => PngEncoder.Encode(picture)).ConfigureAwait(false);
+        }
+        catch (ArgumentException error)
+        {
+            world.MainThread.Post(() =>
+            {
+                Log.Warning("The screenshot could not be encoded: " + error.Message);
+                done?.Invoke(false);
+            });
+            return;
+        }
         world.MainThread.Post(() => Sdk.Upload(PhotosPath, new GraphFile(PhotoField, PhotoFileName, "image/png", png), result =>
         {
             if (result.Error == null) Log.Info(PhotoPosted);

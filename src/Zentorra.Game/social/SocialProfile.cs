@@ -85,9 +85,10 @@ public sealed partial class SocialProfile : Component
         SceneObject.SetActive(false);
     }
 
+    // Only to the menu: a slow answer must not pop up over a run started meanwhile.
     private void ComeBack(string status)
     {
-        if (IsDestroyed) return;
+        if (IsDestroyed || Modules.statusGame != StatusGame.menu) return;
         Open();
         SetStatus(status);
     }
