@@ -28,7 +28,7 @@ public sealed partial class SocialDialogs
     {
         loginBox = DialogLayout.Root(parent, "SocialLoginBox", 0.6f, new Vector2(440, 560), Vector2.Zero);
         var panel = DialogLayout.PanelOf(loginBox);
-        Title(panel, Entry(AllLanguages.topLoginFacebook, l, "LOG IN"));
+        loginTitle = Title(panel, Entry(AllLanguages.topLoginFacebook, l, "LOG IN"));
         nameField = Field(panel, "InputName", Entry(AllLanguages.lobbyNamePlay, l, "Your name"), -150, NetworkName.IsPlayerCharacter, NetworkName.MaxLength);
         nameField.OnSubmit.AddListener(_ => ConfirmLogin());
         for (int i = 0; i < AvatarCount; i++)
@@ -48,7 +48,7 @@ public sealed partial class SocialDialogs
     {
         inviteBox = DialogLayout.Root(parent, "SocialInviteBox", 0.6f, new Vector2(440, 520), Vector2.Zero);
         var panel = DialogLayout.PanelOf(inviteBox);
-        Title(panel, Entry(AllLanguages.menuInvite, l, "INVITE"));
+        inviteTitle = Title(panel, Entry(AllLanguages.menuInvite, l, "INVITE"));
         var note = DialogLayout.Label(panel, "TextYourCode", 24, DialogLayout.InkColor, outline: false);
         note.Value = "Your code for your friends:";
         Rect(note.SceneObject).Place(new Vector2(0.5f, 1), new Vector2(380, 36), new Vector2(0, -112));
@@ -114,4 +114,13 @@ public sealed partial class SocialDialogs
     }
 
     private static string Entry(string[] texts, int l, string fallback) => l >= 0 && l < texts.Length ? texts[l] : fallback;
+
+    /// <summary>A caption from the tables in the current language, in that language's face (the language may have changed since the build).</summary>
+    private static void Localize(Text? label, string[] texts, string fallback)
+    {
+        if (label == null) return;
+        int l = Modules.indexLanguage;
+        label.Font = GameFonts.FontA(l);
+        label.Value = Entry(texts, l, fallback);
+    }
 }

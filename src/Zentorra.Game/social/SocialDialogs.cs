@@ -18,7 +18,7 @@ public sealed partial class SocialDialogs(World world) : ISocialPrompts
 
     private SceneObject? canvas, loginBox, inviteBox, sharedBox;
     private InputField? nameField, codeField;
-    private Text? ownCode, sharedTitle, sharedText, codesTaken;
+    private Text? loginTitle, inviteTitle, ownCode, sharedTitle, sharedText, codesTaken;
     private readonly Image?[] avatars = new Image?[AvatarCount];
     private readonly List<string> codes = new();
     private int pickedAvatar;
@@ -30,6 +30,8 @@ public sealed partial class SocialDialogs(World world) : ISocialPrompts
     public void AskLogin(Action<SocialLoginChoice?> answer)
     {
         Build();
+        Localize(loginTitle, AllLanguages.topLoginFacebook, "LOG IN");
+        Localize(nameField!.Placeholder as Text, AllLanguages.lobbyNamePlay, "Your name");
         loginAnswer = answer;
         nameField!.SetValueWithoutNotify(HasOwnName() ? NetworkName.ForStore(Modules.fbName) : "");
         Pick(0);
@@ -41,6 +43,7 @@ public sealed partial class SocialDialogs(World world) : ISocialPrompts
     public void AskInvite(string code, string message, Action<IReadOnlyList<string>?> answer)
     {
         Build();
+        Localize(inviteTitle, AllLanguages.menuInvite, "INVITE");
         inviteAnswer = answer;
         codes.Clear();
         ownCode!.Value = code[..4] + "-" + code[4..];
@@ -62,7 +65,7 @@ public sealed partial class SocialDialogs(World world) : ISocialPrompts
     {
         Build();
         sharedClosed = closed;
-        sharedTitle!.Value = Entry(titles, Modules.indexLanguage, fallback);
+        Localize(sharedTitle, titles, fallback);
         sharedText!.Value = text;
         Open(sharedBox!);
     }

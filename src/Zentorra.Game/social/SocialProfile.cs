@@ -108,7 +108,11 @@ public sealed partial class SocialProfile : Component
         loggedInPart?.SetActive(shownLoggedIn);
         loggedOutPart?.SetActive(!shownLoggedIn);
         int l = Modules.indexLanguage;
-        if (textTitle != null) textTitle.Value = shownLoggedIn ? Modules.fbName : AllLanguages.topLoginFacebook[l];
+        if (textTitle != null)
+        {
+            textTitle.Font = shownLoggedIn ? GameFonts.Bold : GameFonts.FontA(l);
+            textTitle.Value = shownLoggedIn ? Modules.fbName : AllLanguages.topLoginFacebook[l];
+        }
         if (avatar != null) avatar.Sprite = shownLoggedIn && Modules.fbMyAvatar != null ? Modules.fbMyAvatar : Modules.iconAvatarNull;
         if (textCode != null) textCode.Value = "";
         if (shownLoggedIn) SocialSdk.Current?.API("/me/invite", GraphMethod.GET, reply =>

@@ -7,17 +7,18 @@ public sealed class SocialProfileButton : Component
 {
     public Text? caption;
 
-    public static string Caption()
-    {
-        bool loggedIn = Modules.facebookController?.GetComponent<FacebookController>()?.IsLoggedIn == true;
-        int l = Modules.indexLanguage;
-        return loggedIn && Modules.fbName != Modules.NoSocialValue ? Modules.fbName : AllLanguages.topLoginFacebook[l];
-    }
+    private static bool ShowsName =>
+        Modules.facebookController?.GetComponent<FacebookController>()?.IsLoggedIn == true && Modules.fbName != Modules.NoSocialValue;
+
+    public static string Caption() => ShowsName ? Modules.fbName : AllLanguages.topLoginFacebook[Modules.indexLanguage];
 
     protected override void Update()
     {
         if (caption == null) return;
         var text = Caption();
-        if (caption.Value != text) caption.Value = text;
+        if (caption.Value == text) return;
+        // a name keeps to the store's Latin letters; the log-in text is in the language's own face
+        caption.Font = ShowsName ? GameFonts.Bold : GameFonts.FontA(Modules.indexLanguage);
+        caption.Value = text;
     }
 }

@@ -55,9 +55,9 @@ public sealed partial class PageMainGame
     private void ChangeSocialLanguage()
     {
         int l = Modules.indexLanguage;
-        if (textButShare != null && l < AllLanguages.menuShare.Length) textButShare.Value = AllLanguages.menuShare[l];
-        if (textButInvite != null && l < AllLanguages.menuInvite.Length) textButInvite.Value = AllLanguages.menuInvite[l];
-        if (textButRate != null && l < AllLanguages.menuRate.Length) textButRate.Value = AllLanguages.menuRate[l];
+        SetLabel(textButShare, AllLanguages.menuShare, l, second: false);
+        SetLabel(textButInvite, AllLanguages.menuInvite, l, second: false);
+        SetLabel(textButRate, AllLanguages.menuRate, l, second: false);
     }
 
     private static void BuildSocial(PageMainGame page, SceneObject canvas, SceneObject menu)
