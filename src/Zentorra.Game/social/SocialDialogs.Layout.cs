@@ -54,7 +54,10 @@ public sealed partial class SocialDialogs
         Rect(note.SceneObject).Place(new Vector2(0.5f, 1), new Vector2(380, 36), new Vector2(0, -112));
         ownCode = DialogLayout.Label(panel, "TextOwnCode", 44, DialogLayout.TitleColor);
         ownCode.Font = GameFonts.Bold;
-        Rect(ownCode.SceneObject).Place(new Vector2(0.5f, 1), new Vector2(380, 60), new Vector2(0, -160));
+        ownCode.BestFit = true;
+        Rect(ownCode.SceneObject).Place(new Vector2(0.5f, 1), new Vector2(230, 60), new Vector2(-70, -160));
+        DialogLayout.Button(panel, "ButtonCopy", new Vector2(0.5f, 1), new Vector2(104, 52), new Vector2(142, -160), DialogLayout.ButtonColor, out var copy).OnClick.AddListener(CopyCode);
+        copy.Value = "Copy";
         codeField = Field(panel, "InputCode", "A friend's code", -250, c => char.IsAsciiLetterOrDigit(c) || c == '-', 9);
         codeField.OnSubmit.AddListener(_ => AddCode());
         codesTaken = DialogLayout.Label(panel, "TextCodes", 22, DialogLayout.InkColor, outline: false);

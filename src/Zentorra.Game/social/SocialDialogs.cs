@@ -21,6 +21,7 @@ public sealed partial class SocialDialogs(World world) : ISocialPrompts
     private Text? loginTitle, inviteTitle, ownCode, sharedTitle, sharedText, codesTaken;
     private readonly Image?[] avatars = new Image?[AvatarCount];
     private readonly List<string> codes = new();
+    private string inviteMessage = "";
     private int pickedAvatar;
     private bool avatarsAsked;
     private Action<SocialLoginChoice?>? loginAnswer;
@@ -45,6 +46,7 @@ public sealed partial class SocialDialogs(World world) : ISocialPrompts
         Build();
         Localize(inviteTitle, AllLanguages.menuInvite, "INVITE");
         inviteAnswer = answer;
+        inviteMessage = message;
         codes.Clear();
         ownCode!.Value = code[..4] + "-" + code[4..];
         codesTaken!.Value = InviteHint;
@@ -96,6 +98,14 @@ public sealed partial class SocialDialogs(World world) : ISocialPrompts
         codes.Add(typed);
         codesTaken!.Value = string.Join(", ", codes);
         codeField!.SetValueWithoutNotify("");
+    }
+
+    /// <summary>The invite's message, the code and the game's link on the clipboard, to send to a friend.</summary>
+    public void CopyCode()
+    {
+        var text = inviteMessage + " " + "Code: " + ownCode!.Value + " " + Modules.LinkAddress(Modules.linkStoreGame);
+        var said = ShareClipboard.Write?.Invoke(text.Trim()) == true ? "Your code and the invite are on the clipboard." : "There is no clipboard here.";
+        codesTaken!.Value = codes.Count == 0 ? said : string.Join(", ", codes) + "\n" + said;
     }
 
     public void SendInvite()
