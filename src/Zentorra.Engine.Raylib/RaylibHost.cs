@@ -20,6 +20,7 @@ public sealed class RaylibHost : IFrameDrawer, IDisposable
     private readonly WorldRenderer worldRenderer;
     private readonly UiRenderer uiRenderer;
     private readonly AudioOutput audio;
+    private readonly WindowActivity activity = new();
     private string? screenshotError;
     private bool screenshotTaken;
 
@@ -79,6 +80,7 @@ public sealed class RaylibHost : IFrameDrawer, IDisposable
             }
             long frameStart = Stopwatch.GetTimestamp();
             input.Read(world.Input);
+            if (activity.Observe(IsWindowFocused(), IsWindowMinimized())) world.NotifyAppResumed();
             world.Screen.Width = GetScreenWidth();
             world.Screen.Height = GetScreenHeight();
             loop.RunFrame(dt, this);
@@ -123,10 +125,24 @@ public sealed class RaylibHost : IFrameDrawer, IDisposable
         options.Overlay?.Invoke(world, uiList);
         uiRenderer.Render(uiList);
         if (options.FrameCapture is { } recorder && recorder.WantsFrame(world.Time.UnscaledTimeExact)) ReadFrameFor(recorder);
+        if (world.ScreenGrabs.Pending) ReadFrameFor(world.ScreenGrabs);
         if (capture) Capture();
         EndDrawing();
         LastDraws = draws;
+        if (options.GpuMeter is { } meter) Measure(meter);
         return draws;
+    }
+
+    private void Measure(GpuMemoryMeter meter)
+    {
+        meter.Textures = textures.Count;
+        meter.TextureBytes = textures.Bytes;
+        meter.RenderTargets = targets.Count;
+        meter.RenderTargetBytes = targets.Bytes;
+        meter.Meshes = worldRenderer.MeshesOnGpu;
+        meter.MeshBytes = worldRenderer.MeshBytesOnGpu;
+        meter.GlyphAtlases = uiRenderer.GlyphAtlases;
+        meter.GlyphAtlasBytes = uiRenderer.GlyphAtlasBytes;
     }
 
     private void Capture()
