@@ -46,13 +46,13 @@ public static class ScoreVsBare
         ScoreVsBareOptions options)
     {
         var builds = options.Builds.Count == 0 ? [(Name: name, Folder: (string?)null)] : options.Builds.Select(b => (Name: $"{name} {b.Name}", Folder: (string?)b.Folder)).ToList();
-        var targets = new List<Measured>();
+        var targets = new List<MeasuredBuild>();
         try
         {
             foreach (var (label, folder) in builds)
             {
                 var target = await ScoreTarget.StartAsync(postgresAdmin, sqliteShards, folder);
-                targets.Add(new Measured(label, target));
+                targets.Add(new MeasuredBuild(label, target));
                 if (options.SeedRows > 0)
                 {
                     var seeding = System.Diagnostics.Stopwatch.StartNew();
@@ -111,26 +111,6 @@ public static class ScoreVsBare
         finally
         {
             foreach (var target in targets) await target.Target.DisposeAsync();
-        }
-    }
-
-    /// <summary>One build under measurement and what its rounds added up to.</summary>
-    private sealed class Measured(string label, ScoreTarget target)
-    {
-        public string Label { get; } = label;
-        public ScoreTarget Target { get; } = target;
-        public long RowsBefore { get; set; }
-        public long Acknowledged { get; private set; }
-        public long Refused { get; private set; }
-        public List<double> PostRatios { get; } = [];
-        public List<double> ListRatios { get; } = [];
-
-        public void Add(WrkResult post, WrkResult barePost, WrkResult list, WrkResult bareList)
-        {
-            Acknowledged += post.Good;
-            Refused += post.Bad + post.SocketErrors + list.Bad + list.SocketErrors;
-            PostRatios.Add(post.PerSecond / barePost.PerSecond);
-            ListRatios.Add(list.PerSecond / bareList.PerSecond);
         }
     }
 
