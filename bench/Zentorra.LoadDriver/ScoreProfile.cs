@@ -36,11 +36,14 @@ public static class ScoreProfile
         if (options.SeedRows > 0) await target.SeedAsync(options.SeedRows);
         var run = Guid.NewGuid().ToString("N")[..8];
 
-        var phases = new[] { ("bare post", new Uri(bare.Address, BareServer.PostPath)), ($"{backend} post", new Uri(target.Address, ScorePaths.PostScore)) };
+        var kind = options.Kind;
+        var phases = kind == "post"
+            ? new[] { ("bare post", new Uri(bare.Address, BareServer.PostPath)), ($"{backend} post", new Uri(target.Address, ScorePaths.PostScore)) }
+            : [("bare list", new Uri(bare.Address, BareServer.ListPath)), ($"{backend} list", new Uri(target.Address, ScorePaths.WorldList))];
         foreach (var (name, address) in phases)
         {
             var dataFile = Path.Combine(folder, name.Replace(' ', '-') + ".perf.data");
-            var load = wrk.RunAsync(name, address, "post", $"p{run}{name[0]}");
+            var load = wrk.RunAsync(name, address, kind, $"p{run}{name[0]}");
             await Task.Delay(TimeSpan.FromSeconds(options.WarmupSeconds));
             await PerfRecorder.RecordAsync(ProcessIds(options.Postgres != null), options.Seconds, dataFile);
             var result = await load;

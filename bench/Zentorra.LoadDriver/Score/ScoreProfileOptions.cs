@@ -15,8 +15,11 @@ internal sealed class ScoreProfileOptions
     public string? KeepFolder { get; private set; }
     public string? ReportFolder { get; private set; }
 
+    /// <summary>"post" (the default) or "list": what wrk sends, to both endpoints.</summary>
+    public string Kind { get; private set; } = "post";
+
     public const string Usage =
-        "score-profile [--threads N] [--connections N] [--warmup S] [--seconds S] [--seed-rows N] [--top N] [--postgres CONNECTION|env] [--keep FOLDER] | score-profile --report KEPT_FOLDER [--top N]";
+        "score-profile [--threads N] [--connections N] [--warmup S] [--seconds S] [--seed-rows N] [--top N] [--postgres CONNECTION|env] [--kind post|list] [--keep FOLDER] | score-profile --report KEPT_FOLDER [--top N]";
 
     public static ScoreProfileOptions Parse(string[] args)
     {
@@ -38,6 +41,7 @@ internal sealed class ScoreProfileOptions
                     break;
                 case "--keep": options.KeepFolder = value; break;
                 case "--report": options.ReportFolder = value; break;
+                case "--kind": options.Kind = value is "post" or "list" ? value : throw new ArgumentException("--kind is post or list"); break;
                 default: throw new ArgumentException($"unknown option {args[i]}");
             }
         }
