@@ -20,6 +20,7 @@ public sealed class RaylibHost : IFrameDrawer, IDisposable
     private readonly WorldRenderer worldRenderer;
     private readonly UiRenderer uiRenderer;
     private readonly AudioOutput audio;
+    private readonly CaptureReadBack captureReadBack = new();
     private string? screenshotError;
     private bool screenshotTaken;
 
@@ -122,7 +123,7 @@ public sealed class RaylibHost : IFrameDrawer, IDisposable
         loop.World.Ui.BuildDrawList(uiList);
         options.Overlay?.Invoke(world, uiList);
         uiRenderer.Render(uiList);
-        if (options.FrameCapture is { } recorder && recorder.WantsFrame(world.Time.UnscaledTimeExact)) ReadFrameFor(recorder);
+        if (options.FrameCapture is { } recorder) CaptureFor(recorder, world.Time.UnscaledTimeExact);
         if (capture) Capture();
         EndDrawing();
         LastDraws = draws;
@@ -144,27 +145,16 @@ public sealed class RaylibHost : IFrameDrawer, IDisposable
         }
     }
 
-    // Read back at the framebuffer's own size (larger than the window on a scaled display).
-    private static unsafe void ReadFrameFor(IFrameCapture recorder)
+    private void CaptureFor(IFrameCapture recorder, double unscaledTime)
     {
-        Rlgl.DrawRenderBatchActive();
-        int width = GetRenderWidth(), height = GetRenderHeight();
-        if (width <= 0 || height <= 0) return;
-        byte* pixels = Rlgl.ReadScreenPixels(width, height);
-        if (pixels == null) return;
-        try
-        {
-            recorder.TakeFrame(new ReadOnlySpan<byte>(pixels, width * height * 4), width, height);
-        }
-        finally
-        {
-            MemFree(pixels);
-        }
+        if (recorder.WantsFrame(unscaledTime)) captureReadBack.Read(recorder);
+        else if (!recorder.IsCapturing) captureReadBack.Free();
     }
 
     public void Dispose()
     {
         audio.Dispose();
+        captureReadBack.Dispose();
         uiRenderer.Dispose();
         worldRenderer.Dispose();
         targets.Dispose();
