@@ -147,8 +147,23 @@ public sealed class RaylibHost : IFrameDrawer, IDisposable
 
     private void CaptureFor(IFrameCapture recorder, double unscaledTime)
     {
-        if (recorder.WantsFrame(unscaledTime)) captureReadBack.Read(recorder);
-        else if (!recorder.IsCapturing) captureReadBack.Free();
+        if (options.CaptureMeter is not { } meter)
+        {
+            captureReadBack.Capture(recorder, unscaledTime);
+            return;
+        }
+        long start = Stopwatch.GetTimestamp();
+        if (meter.SeparateGpuWait && recorder.IsCapturing && captureReadBack.WaitForGpu())
+        {
+            long drawn = Stopwatch.GetTimestamp();
+            meter.GpuWaitMs += Stopwatch.GetElapsedTime(start, drawn).TotalMilliseconds;
+            meter.FramesWaited++;
+            start = drawn;
+        }
+        if (captureReadBack.Capture(recorder, unscaledTime)) meter.FramesRead++;
+        meter.MainThreadMs += Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        meter.GpuObjects = captureReadBack.Count;
+        meter.GpuBytes = captureReadBack.Bytes;
     }
 
     public void Dispose()
