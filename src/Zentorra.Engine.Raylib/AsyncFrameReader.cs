@@ -1,100 +1,88 @@
 namespace Zentorra.Engine.Raylib;
 
 /// <summary>
-/// Reads a framebuffer's pixels without waiting for the GPU: each read is queued into one of a few
-/// pixel buffers with a fence behind it, and handed over on a later frame, once the fence says the
-/// GPU is done, straight from the mapped buffer. Reads come out in the order they went in; with
-/// every buffer still waiting, a new read is refused rather than waited for.
+/// Reads a framebuffer's pixels without waiting for the GPU: the read is queued into a pixel
+/// buffer with a fence behind it, and handed over on a later frame, once the fence says the GPU
+/// is done, straight from the mapped buffer. One read at a time: a capture wants a frame every
+/// few frames, and the read in progress stands for any frame wanted meanwhile.
 /// </summary>
 internal sealed unsafe class AsyncFrameReader(GlReadBackCalls gl) : IDisposable
 {
-    public const int Buffers = 3;
-
-    private readonly uint[] buffers = new uint[Buffers];
-    private readonly nint[] fences = new nint[Buffers];
-    private readonly int[] widths = new int[Buffers], heights = new int[Buffers];
-    private int bufferBytes, oldest, waiting;
+    private uint buffer;
+    private nint fence;
+    private int bufferBytes, width, height;
 
     /// <summary>Pixel buffers held now (0 until the first read, and again after <see cref="Free"/>).</summary>
-    public int Count => bufferBytes > 0 ? Buffers : 0;
+    public int Count => buffer != 0 ? 1 : 0;
 
-    public long Bytes => (long)Count * bufferBytes;
+    public long Bytes => bufferBytes;
 
-    public int Waiting => waiting;
+    /// <summary>True from a read queued until it is handed over (or dropped).</summary>
+    public bool IsReading => fence != 0;
 
-    /// <summary>Queues a read of <paramref name="framebuffer"/>'s bottom-left <paramref name="width"/>×<paramref name="height"/>; false when every buffer is waiting.</summary>
+    /// <summary>Queues a read of <paramref name="framebuffer"/>'s bottom-left <paramref name="width"/>×<paramref name="height"/>; false while one is in progress.</summary>
     public bool TryStart(uint framebuffer, int width, int height)
     {
+        if (IsReading) return false;
         Fit(width * height * 4);
-        if (waiting == Buffers) return false;
-        int slot = (oldest + waiting) % Buffers;
         gl.BindFramebuffer(GlReadBackCalls.ReadFramebuffer, framebuffer);
-        gl.BindBuffer(GlReadBackCalls.PixelPackBuffer, buffers[slot]);
+        gl.BindBuffer(GlReadBackCalls.PixelPackBuffer, buffer);
         gl.ReadPixels(0, 0, width, height, GlReadBackCalls.Rgba, GlReadBackCalls.UnsignedByte, null);
         gl.BindBuffer(GlReadBackCalls.PixelPackBuffer, 0);
         gl.BindFramebuffer(GlReadBackCalls.Framebuffer, 0);
-        fences[slot] = gl.FenceSync(GlReadBackCalls.SyncGpuCommandsComplete, 0);
-        widths[slot] = width;
-        heights[slot] = height;
-        waiting++;
+        fence = gl.FenceSync(GlReadBackCalls.SyncGpuCommandsComplete, 0);
+        this.width = width;
+        this.height = height;
         return true;
     }
 
-    /// <summary>Hands every read the GPU has finished to <paramref name="capture"/>, oldest first.</summary>
+    /// <summary>Hands the read to <paramref name="capture"/> if the GPU has finished it.</summary>
     public void DeliverFinished(IFrameCapture capture)
     {
-        while (waiting > 0)
+        if (!IsReading) return;
+        uint state = gl.ClientWaitSync(fence, GlReadBackCalls.SyncFlushCommandsBit, 0);
+        if (state != GlReadBackCalls.AlreadySignaled && state != GlReadBackCalls.ConditionSatisfied) return;
+        gl.DeleteSync(fence);
+        fence = 0;
+        int size = width * height * 4;
+        gl.BindBuffer(GlReadBackCalls.PixelPackBuffer, buffer);
+        byte* pixels = (byte*)gl.MapBufferRange(GlReadBackCalls.PixelPackBuffer, 0, size, GlReadBackCalls.MapReadBit);
+        try
         {
-            int slot = oldest;
-            uint state = gl.ClientWaitSync(fences[slot], GlReadBackCalls.SyncFlushCommandsBit, 0);
-            if (state != GlReadBackCalls.AlreadySignaled && state != GlReadBackCalls.ConditionSatisfied) return;
-            gl.DeleteSync(fences[slot]);
-            fences[slot] = 0;
-            oldest = (oldest + 1) % Buffers;
-            waiting--;
-            int size = widths[slot] * heights[slot] * 4;
-            gl.BindBuffer(GlReadBackCalls.PixelPackBuffer, buffers[slot]);
-            byte* pixels = (byte*)gl.MapBufferRange(GlReadBackCalls.PixelPackBuffer, 0, size, GlReadBackCalls.MapReadBit);
-            try
-            {
-                if (pixels != null) capture.TakeFrame(new ReadOnlySpan<byte>(pixels, size), widths[slot], heights[slot]);
-            }
-            finally
-            {
-                if (pixels != null) gl.UnmapBuffer(GlReadBackCalls.PixelPackBuffer);
-                gl.BindBuffer(GlReadBackCalls.PixelPackBuffer, 0);
-            }
+            if (pixels != null) capture.TakeFrame(new ReadOnlySpan<byte>(pixels, size), width, height);
+        }
+        finally
+        {
+            if (pixels != null) gl.UnmapBuffer(GlReadBackCalls.PixelPackBuffer);
+            gl.BindBuffer(GlReadBackCalls.PixelPackBuffer, 0);
         }
     }
 
-    /// <summary>Drops the reads still waiting and frees the buffers; the next read makes them again.</summary>
+    /// <summary>Drops the read in progress and frees the buffer; the next read makes it again.</summary>
     public void Free()
     {
-        for (int i = 0; i < Buffers; i++)
-        {
-            if (fences[i] != 0) gl.DeleteSync(fences[i]);
-            fences[i] = 0;
-        }
-        oldest = waiting = 0;
-        if (bufferBytes == 0) return;
-        fixed (uint* ids = buffers) gl.DeleteBuffers(Buffers, ids);
-        Array.Clear(buffers);
+        if (fence != 0) gl.DeleteSync(fence);
+        fence = 0;
+        if (buffer == 0) return;
+        uint id = buffer;
+        gl.DeleteBuffers(1, &id);
+        buffer = 0;
         bufferBytes = 0;
     }
 
     public void Dispose() => Free();
 
-    // A frame of another size than the buffers' drops the reads still waiting (the wanted size changed).
     private void Fit(int bytes)
     {
         if (bytes == bufferBytes) return;
-        Free();
-        fixed (uint* ids = buffers) gl.GenBuffers(Buffers, ids);
-        foreach (uint buffer in buffers)
+        if (buffer == 0)
         {
-            gl.BindBuffer(GlReadBackCalls.PixelPackBuffer, buffer);
-            gl.BufferData(GlReadBackCalls.PixelPackBuffer, bytes, null, GlReadBackCalls.StreamRead);
+            uint id;
+            gl.GenBuffers(1, &id);
+            buffer = id;
         }
+        gl.BindBuffer(GlReadBackCalls.PixelPackBuffer, buffer);
+        gl.BufferData(GlReadBackCalls.PixelPackBuffer, bytes, null, GlReadBackCalls.StreamRead);
         gl.BindBuffer(GlReadBackCalls.PixelPackBuffer, 0);
         bufferBytes = bytes;
     }

@@ -8,11 +8,10 @@ namespace Zentorra.Engine.Raylib;
 /// thread out of the GPU's way. A wanted frame is shrunk on the GPU (a filtered copy into a small
 /// target); on the next frame, when the GPU has long done that, the small copy is queued into a
 /// pixel buffer, and the capture gets it from the buffer as soon as the GPU has filled it. So a
-/// frame reaches the capture one to three frames after it was drawn, and nothing waits for the
-/// GPU. Where the drawing library does not expose the calls for that, or the capture wants the
+/// frame reaches the capture a few frames after it was drawn, and nothing waits for the GPU. Where the drawing library does not expose the calls for that, or the capture wants the
 /// window's own size, the window is read back whole there and then, as it stands.
-/// The small target and the buffers are made on the first captured frame and freed once the
-/// capture stops (the frames still on their way are dropped then).
+/// The small target and the buffer are made on the first captured frame and freed once the
+/// capture stops (a frame still on its way is dropped then).
 /// </summary>
 internal sealed unsafe class CaptureReadBack : IDisposable
 {
@@ -22,27 +21,27 @@ internal sealed unsafe class CaptureReadBack : IDisposable
     private RenderTexture2D small;
     private bool smallHoldsFrame; // shrunk last frame, not yet queued for reading
 
-    /// <summary>GPU objects held for capturing now: the small target and the pixel buffers.</summary>
+    /// <summary>GPU objects held for capturing now: the small target and the pixel buffer.</summary>
     public int Count => (small.Id != 0 ? 1 : 0) + (reader?.Count ?? 0);
 
     public long Bytes => (small.Id != 0 ? (long)small.Texture.Width * small.Texture.Height * 4 : 0) + (reader?.Bytes ?? 0);
 
-    /// <summary>After the frame is drawn: hands over the reads the GPU finished, then reads this frame if it is wanted (true).</summary>
+    /// <summary>
+    /// After the frame is drawn: queues last frame's shrunk copy for reading, hands over a read the
+    /// GPU has finished, then reads this frame if it is wanted (true). While a frame is on its way
+    /// a wanted frame is not read: the one on its way stands for it (the capture counts the time
+    /// between the frames it gets).
+    /// </summary>
     public bool Capture(IFrameCapture capture, double unscaledTime)
     {
-        if (smallHoldsFrame)
-        {
-            // Queued before this frame's copy overwrites it; with every buffer still waiting, that frame is left out.
-            smallHoldsFrame = false;
-            reader!.TryStart(small.Id, small.Texture.Width, small.Texture.Height);
-        }
+        if (smallHoldsFrame && reader!.TryStart(small.Id, small.Texture.Width, small.Texture.Height)) smallHoldsFrame = false;
         reader?.DeliverFinished(capture);
-        if (capture.WantsFrame(unscaledTime)) return Read(capture);
+        if (capture.WantsFrame(unscaledTime)) return !smallHoldsFrame && reader is not { IsReading: true } && Read(capture);
         if (!capture.IsCapturing) Free();
         return false;
     }
 
-    /// <summary>Drops what is still being read and frees the target and buffers; the next captured frame makes them again.</summary>
+    /// <summary>Drops what is still being read and frees the target and buffer; the next captured frame makes them again.</summary>
     public void Free()
     {
         smallHoldsFrame = false;

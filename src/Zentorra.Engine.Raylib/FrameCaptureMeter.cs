@@ -12,7 +12,7 @@ public sealed class FrameCaptureMeter
     /// so the capture's own time is seen apart from that wait (which presenting the frame has
     /// anyway). For measuring only: it keeps the GPU from running ahead.
     /// </summary>
-    public bool SeparateGpuWait { get; init; }
+    public bool SeparateGpuWait { get; set; }
 
     public int FramesRead { get; internal set; }
     public double MainThreadMs { get; internal set; }

@@ -278,4 +278,37 @@ public sealed class DesktopRecordingSdkTests : GameStateTest, IDisposable
         World.RunFrame(Frame);
         Assert.Null(World.FindRoot(RecordingPlayback.RootName));
     }
+
+    [Fact]
+    public void PlayingBackAllocatesNothingAndClosingGivesTheTextureBack()
+    {
+        UseWindow(DesktopRecordingSdk.VideoWidth, DesktopRecordingSdk.VideoHeight);
+        sdk.StartRecording();
+        for (int i = 0; i < 8; i++)
+        {
+            Array.Fill(window, (byte)(i * 30));
+            Draw(1.0 / DesktopRecordingSdk.FramesPerSecond, 60);
+        }
+        Finish();
+        sdk.PlayLastRecording();
+        var playback = World.FindRoot(RecordingPlayback.RootName)!.GetComponent<RecordingPlayback>()!;
+        var texture = playback.picture!.Texture!;
+        for (int i = 0; i < 60; i++) World.RunFrame(1 / 60f); // round the video a few times first
+
+        var allocating = new List<string>();
+        for (int i = 0; i < 120; i++)
+        {
+            int shown = playback.FrameShown;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            World.RunFrame(1 / 60f);
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (bytes > 0) allocating.Add($"frame {i} (video frame {shown} to {playback.FrameShown}): {bytes} bytes");
+        }
+        Assert.Empty(allocating);
+        Assert.Same(texture, playback.picture.Texture);
+
+        playback.Close();
+        World.RunFrame(Frame);
+        Assert.True(texture.IsReleased);
+    }
 }
