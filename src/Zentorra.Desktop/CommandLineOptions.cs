@@ -14,6 +14,8 @@ internal sealed record CommandLineOptions
     public bool AutoPlay { get; init; }
     /// <summary>The bot quick-matches and races online instead of running alone.</summary>
     public bool Race { get; init; }
+    /// <summary>The racing bot runs alone once between races.</summary>
+    public bool Mixed { get; init; }
     /// <summary>Each of the bot's runs is recorded to a video.</summary>
     public bool Record { get; init; }
     /// <summary>The window's frame cap; 0 means none.</summary>
@@ -26,4 +28,7 @@ internal sealed record CommandLineOptions
     public Zentorra.Game.HouseAdsSettings? Ads { get; init; }
     /// <summary>How the stand-in store behaves (normal unless asked), for trying the game against a slow, failing or missing store.</summary>
     public Zentorra.Game.DesktopStoreMode Store { get; init; }
+    /// <summary>Where to write a line of memory figures every <see cref="MemoryEvery"/> seconds.</summary>
+    public string? MemoryLogPath { get; init; }
+    public double MemoryEvery { get; init; } = 60;
 }

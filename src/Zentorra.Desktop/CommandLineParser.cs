@@ -9,7 +9,7 @@ namespace Zentorra.Desktop;
 /// </summary>
 internal static class CommandLineParser
 {
-    public const string Usage = "--headless, --frames N, --seconds S, --screenshot FILE, --profile DIR, --lang CODE, --seed N, --autoplay, --race, --record, --fps N, --server URL, --offline, --ads fill|fail|slow|nofill, --store slow|fail|unavailable, --stats";
+    public const string Usage = "--headless, --frames N, --seconds S, --screenshot FILE, --profile DIR, --lang CODE, --seed N, --autoplay, --race, --mixed, --record, --fps N, --server URL, --offline, --ads fill|fail|slow|nofill, --store slow|fail|unavailable, --memory-log FILE, --memory-every S, --stats";
 
     /// <summary>The highest frame cap accepted; anything above is a typo, not a measurement.</summary>
     public const int MaxFps = 1000;
@@ -32,7 +32,7 @@ internal static class CommandLineParser
             if (!IsKnown(name)) return Fail($"unknown option '{arg}' (options: {Usage})");
             if (!seen.Add(name)) return Fail($"{name} is given more than once");
 
-            if (name is "--headless" or "--stats" or "--autoplay" or "--race" or "--record" or "--offline")
+            if (name is "--headless" or "--stats" or "--autoplay" or "--race" or "--mixed" or "--record" or "--offline")
             {
                 if (joined != null) return Fail($"{name} takes no value");
                 options = name switch
@@ -41,6 +41,7 @@ internal static class CommandLineParser
                     "--stats" => options with { Stats = true },
                     "--offline" => options with { Offline = true },
                     "--race" => options with { Race = true },
+                    "--mixed" => options with { Mixed = true },
                     "--record" => options with { Record = true },
                     _ => options with { AutoPlay = true },
                 };
@@ -86,6 +87,14 @@ internal static class CommandLineParser
                     if (!value.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) return Fail($"--screenshot needs a .png file name, not '{value}'");
                     options = options with { ScreenshotPath = value };
                     break;
+                case "--memory-log":
+                    options = options with { MemoryLogPath = value };
+                    break;
+                case "--memory-every":
+                    if (!double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out double every) || !double.IsFinite(every) || every < 1)
+                        return Fail($"--memory-every needs a number of seconds of 1 or more, not '{value}'");
+                    options = options with { MemoryEvery = every };
+                    break;
                 case "--profile":
                     options = options with { ProfileFolder = value };
                     break;
@@ -105,16 +114,19 @@ internal static class CommandLineParser
             }
         }
         if (options.Race && !options.AutoPlay) return Fail("--race tells the --autoplay bot to race online; it needs --autoplay");
+        if (options.Mixed && !options.Race) return Fail("--mixed has the racing bot run alone between races; it needs --autoplay --race");
         if (options.Race && options.Offline) return Fail("--race needs the room service, and --offline asks for none");
         if (options.Offline && options.ServerUrl != null) return Fail("--server and --offline cannot be used together: one names a service, the other asks for none");
         if (options.Headless && options.Fps != null) return Fail("--fps caps the window; headless frames already run as fast as they can");
         if (options.Record && (options.Headless || !options.AutoPlay)) return Fail("--record has the --autoplay bot record its runs from the window; it needs --autoplay and a window");
+        if (seen.Contains("--memory-every") && options.MemoryLogPath == null) return Fail("--memory-every sets how often --memory-log writes; it needs --memory-log FILE");
         if (options.Headless && options.ScreenshotPath != null) return Fail("--screenshot needs a window; it cannot be used with --headless");
         return CommandLineResult.Success(options);
     }
 
     private static bool IsKnown(string name) => name is "--headless" or "--frames" or "--seconds" or "--screenshot"
-        or "--profile" or "--lang" or "--seed" or "--stats" or "--autoplay" or "--race" or "--record" or "--fps" or "--server" or "--offline" or "--ads" or "--store";
+        or "--profile" or "--lang" or "--seed" or "--stats" or "--autoplay" or "--race" or "--mixed" or "--record" or "--fps" or "--server" or "--offline" or "--ads" or "--store"
+        or "--memory-log" or "--memory-every";
 
     private static Zentorra.Game.DesktopStoreMode? StoreMode(string value) => value switch
     {

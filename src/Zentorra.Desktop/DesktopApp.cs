@@ -69,7 +69,7 @@ internal static class DesktopApp
         try
         {
             int autoPlaySeed = options.Seed ?? Environment.TickCount & int.MaxValue;
-            GameEntry.Start(world, new GameLaunchOptions(options.Language, options.AutoPlay, autoPlaySeed, options.Race));
+            GameEntry.Start(world, new GameLaunchOptions(options.Language, options.AutoPlay, autoPlaySeed, options.Race, options.Mixed));
             if (options.Record) AutoRecorder.RecordRunsIn(world);
         }
         catch (GameDataException e)
@@ -82,6 +82,17 @@ internal static class DesktopApp
             e.Cancel = true;
             loop.RequestStop();
         };
+        var gpuMeter = new GpuMemoryMeter();
+        MemoryLog? memoryLog = null;
+        if (options.MemoryLogPath != null)
+        {
+            memoryLog = MemoryLog.Open(world, Path.GetFullPath(options.MemoryLogPath), options.MemoryEvery, gpuMeter, out var why);
+            if (memoryLog == null)
+            {
+                stderr.WriteLine($"{Name}: {why}");
+                return BadCommandLine;
+            }
+        }
         Console.CancelKeyPress += stop;
         RunSummary summary;
         try
@@ -94,6 +105,7 @@ internal static class DesktopApp
                     LibraryLogLevel = options.Stats ? Raylib_cs.TraceLogLevel.None : Raylib_cs.TraceLogLevel.Warning,
                     FrameCap = options.Fps,
                     FrameCapture = Zentorra.Game.RecordingService.Current as IFrameCapture,
+                    GpuMeter = gpuMeter,
                 };
                 var result = RaylibHost.Run(loop, host);
                 summary = result.Summary;
@@ -117,6 +129,7 @@ internal static class DesktopApp
         finally
         {
             Console.CancelKeyPress -= stop;
+            memoryLog?.Dispose();
         }
 
         (Zentorra.Game.RecordingService.Current as IDisposable)?.Dispose(); // a recording still running is closed whole

@@ -25,6 +25,9 @@ internal sealed class MeshCache : IDisposable
 
     public int Count => entries.Count;
 
+    /// <summary>Vertex and index bytes of the uploaded copies.</summary>
+    public long Bytes { get; private set; }
+
     public void BeginFrame()
     {
         frame++;
@@ -35,6 +38,7 @@ internal sealed class MeshCache : IDisposable
         }
         foreach (var mesh in stale)
         {
+            Bytes -= GpuBytes(entries[mesh].Gpu);
             UnloadMesh(entries[mesh].Gpu);
             entries.Remove(mesh);
         }
@@ -50,11 +54,14 @@ internal sealed class MeshCache : IDisposable
         {
             entry = new Entry { Gpu = Upload(mesh), Version = mesh.Version };
             entries[mesh] = entry;
+            Bytes += GpuBytes(entry.Gpu);
         }
         else if (entry.Version != mesh.Version)
         {
+            Bytes -= GpuBytes(entry.Gpu);
             UnloadMesh(entry.Gpu);
             entry.Gpu = Upload(mesh);
+            Bytes += GpuBytes(entry.Gpu);
             entry.Version = mesh.Version;
         }
         entry.LastUsed = frame;
@@ -66,7 +73,11 @@ internal sealed class MeshCache : IDisposable
     {
         foreach (var entry in entries.Values) UnloadMesh(entry.Gpu);
         entries.Clear();
+        Bytes = 0;
     }
+
+    // Positions, normals, colours and texture coordinates per vertex, two bytes per index.
+    private static long GpuBytes(RlMesh gpu) => gpu.VertexCount * (12L + 12 + 4 + 8) + gpu.TriangleCount * 3L * 2;
 
     internal static RlMesh Upload(Mesh mesh)
     {

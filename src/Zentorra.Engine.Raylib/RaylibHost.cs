@@ -127,7 +127,20 @@ public sealed class RaylibHost : IFrameDrawer, IDisposable
         if (capture) Capture();
         EndDrawing();
         LastDraws = draws;
+        if (options.GpuMeter is { } meter) Measure(meter);
         return draws;
+    }
+
+    private void Measure(GpuMemoryMeter meter)
+    {
+        meter.Textures = textures.Count;
+        meter.TextureBytes = textures.Bytes;
+        meter.RenderTargets = targets.Count + captureReadBack.Count;
+        meter.RenderTargetBytes = targets.Bytes + captureReadBack.Bytes;
+        meter.Meshes = worldRenderer.MeshesOnGpu;
+        meter.MeshBytes = worldRenderer.MeshBytesOnGpu;
+        meter.GlyphAtlases = uiRenderer.GlyphAtlases;
+        meter.GlyphAtlasBytes = uiRenderer.GlyphAtlasBytes;
     }
 
     private void Capture()

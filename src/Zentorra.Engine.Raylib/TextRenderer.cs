@@ -9,7 +9,7 @@ namespace Zentorra.Engine.Raylib;
 /// Draws a text command's glyphs as textured quads from the glyph atlas of its font and size.
 /// Each glyph lands with its baseline on the UI's (glyph Y plus the command's Ascent) and its pen
 /// at the UI's X, both snapped to whole pixels and drawn one texel to one pixel, so letters stay
-/// sharp. Outlines go first, for every glyph, so no outline covers the letter beside it; each
+/// sharp (an atlas standing in for a size still settling is drawn scaled instead). Outlines go first, for every glyph, so no outline covers the letter beside it; each
 /// glyph's outline is one quad from the outline atlas of its font atlas and width.
 /// </summary>
 internal sealed unsafe class TextRenderer : IDisposable
@@ -23,6 +23,10 @@ internal sealed unsafe class TextRenderer : IDisposable
 
     public int AtlasRebuilds => atlases.RebuildCount;
 
+    public void BeginFrame() => atlases.BeginFrame();
+    public int AtlasCount => atlases.Count;
+    public long AtlasBytes => atlases.Bytes;
+
     public void Draw(in UiDrawCommand command, ReadOnlySpan<UiGlyph> allGlyphs)
     {
         if (command.Font is not { } font || command.GlyphCount <= 0) return;
@@ -34,7 +38,10 @@ internal sealed unsafe class TextRenderer : IDisposable
         if (command.OutlineWidth > 0 && command.OutlineColor.A > 0)
         {
             // Whole-pixel widths keep the outline as sharp as the letters.
-            var outline = atlas.Outlines?.Get(atlas.Font, (int)MathF.Max(1, MathF.Round(command.OutlineWidth)));
+            // An atlas standing in for another size draws its outline scaled too, from an outline it
+            // already has where it can: a size still settling would otherwise build one per width it passes.
+            int width = (int)MathF.Max(1, MathF.Round(command.OutlineWidth / atlas.Scale));
+            var outline = atlas.Scale != 1f ? atlas.Outlines?.Nearest(width) ?? atlas.Outlines?.Get(atlas.Font, width) : atlas.Outlines?.Get(atlas.Font, width);
             if (outline != null) Outlines(command, atlas, outline, glyphs);
             else Copies(command, atlas, emPixels, glyphs);
         }
@@ -67,9 +74,11 @@ internal sealed unsafe class TextRenderer : IDisposable
             var cell = outline.Cell(index);
             if (cell.Width <= 0 || cell.Height <= 0) continue;
             var info = font.Glyphs[index];
-            float x0 = MathF.Round(glyph.X) + info.OffsetX - pad - outline.Margin;
-            float y0 = GlyphAtlasMetrics.BoxTop(glyph.Y, command.Ascent, atlas.Baseline) + info.OffsetY - pad - outline.Margin;
-            float x1 = x0 + cell.Width, y1 = y0 + cell.Height;
+            float s = atlas.Scale;
+            var (left, top) = BoxCorner(command, atlas, glyph);
+            float x0 = left + (info.OffsetX - pad - outline.Margin) * s;
+            float y0 = top + (info.OffsetY - pad - outline.Margin) * s;
+            float x1 = x0 + cell.Width * s, y1 = y0 + cell.Height * s;
             float u0 = cell.X / tw, v0 = cell.Y / th, u1 = (cell.X + cell.Width) / tw, v1 = (cell.Y + cell.Height) / th;
             Rlgl.CheckRenderBatchLimit(4);
             Corner(command, x0, y0, u0, v0, color, gradient: false);
@@ -118,9 +127,8 @@ internal sealed unsafe class TextRenderer : IDisposable
         }
         else
         {
-            scale = 1;
-            left = MathF.Round(glyph.X);
-            top = GlyphAtlasMetrics.BoxTop(glyph.Y, command.Ascent, atlas.Baseline);
+            scale = atlas.Scale;
+            (left, top) = BoxCorner(command, atlas, glyph);
         }
         float x0 = left + offset.X + (info.OffsetX - pad) * scale;
         float y0 = top + offset.Y + (info.OffsetY - pad) * scale;
@@ -135,6 +143,14 @@ internal sealed unsafe class TextRenderer : IDisposable
         Corner(command, x0, y1, u0, v1, color, gradient);
         Corner(command, x1, y1, u1, v1, color, gradient);
         Corner(command, x1, y0, u1, v0, color, gradient);
+    }
+
+    // Where a glyph box's top left lands: on whole pixels for an atlas of the text's own size,
+    // where the scaled baseline falls for one standing in for another size.
+    private static (float Left, float Top) BoxCorner(in UiDrawCommand command, in GlyphAtlas atlas, in UiGlyph glyph)
+    {
+        if (atlas.Scale == 1f) return (MathF.Round(glyph.X), GlyphAtlasMetrics.BoxTop(glyph.Y, command.Ascent, atlas.Baseline));
+        return (glyph.X, glyph.Y + command.Ascent - atlas.Baseline * atlas.Scale);
     }
 
     private static void Corner(in UiDrawCommand command, float x, float y, float u, float v, Color color, bool gradient)

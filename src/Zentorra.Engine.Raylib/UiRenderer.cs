@@ -24,10 +24,13 @@ internal sealed class UiRenderer(TextureCache textures, RenderTargetCache target
     private bool clipping;
 
     public int FontRebuilds => text.AtlasRebuilds;
+    public int GlyphAtlases => text.AtlasCount;
+    public long GlyphAtlasBytes => text.AtlasBytes;
 
     /// <summary>Draws the list; returns how many commands were drawn.</summary>
     public int Render(UiDrawList list)
     {
+        text.BeginFrame();
         var commands = list.Commands;
         if (commands.Length == 0) return 0;
         var glyphs = list.Glyphs;

@@ -17,4 +17,7 @@ public sealed record WindowHostOptions(string? ScreenshotPath = null, string Tit
 
     /// <summary>Filled as frames are captured with what capturing costs the window.</summary>
     public FrameCaptureMeter? CaptureMeter { get; init; }
+
+    /// <summary>Filled after every drawn frame with what the window holds on the GPU.</summary>
+    public GpuMemoryMeter? GpuMeter { get; init; }
 }

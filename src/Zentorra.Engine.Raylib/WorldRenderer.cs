@@ -34,6 +34,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     }
 
     public int MeshesOnGpu => meshes.Count;
+    public long MeshBytesOnGpu => meshes.Bytes;
 
     /// <summary>Triangles of the meshes drawn by the last <see cref="Render"/> (particles left out).</summary>
     public long LastTriangles { get; private set; }

@@ -20,7 +20,7 @@ public static class GameEntry
         PageMainGame.ResetRunCounts();
         int? autoPlay = options.AutoPlay ? options.AutoPlaySeed : null;
         world.Scenes.Register(LoadingScene.Name, w => LoadingScene.Build(w, options));
-        world.Scenes.Register(MainGameScene.Name, w => MainGameScene.Build(w, autoPlay, options.AutoPlayRace));
+        world.Scenes.Register(MainGameScene.Name, w => MainGameScene.Build(w, autoPlay, options.AutoPlayRace, options.AutoPlayMixed));
         world.Scenes.LoadSceneNow(LoadingScene.Name);
     }
 
@@ -34,8 +34,9 @@ public static class GameEntry
 
 /// <summary>
 /// Start options: a language code ("EN", "RU", …) that overrides the device's, or null; and
-/// whether a bot plays, with the seed of its choices, and whether it races online instead of running alone.
+/// whether a bot plays, with the seed of its choices, whether it races online instead of running
+/// alone, and whether it runs alone between races.
 /// </summary>
-public sealed record GameLaunchOptions(string? Language, bool AutoPlay = false, int AutoPlaySeed = 0, bool AutoPlayRace = false);
+public sealed record GameLaunchOptions(string? Language, bool AutoPlay = false, int AutoPlaySeed = 0, bool AutoPlayRace = false, bool AutoPlayMixed = false);
 
 public readonly record struct GameSnapshot(string Scene, string StatusGame, int Runs, float BestScore, float Distance);

@@ -29,7 +29,11 @@ public class CommandLineParserTests
         Assert.Equal(12, Ok("--frames=12").Frames);
         Assert.Equal(0, Ok("--seed", "0").Seed);
         Assert.True(Ok("--autoplay", "--race").Race);
+        Assert.True(Ok("--autoplay", "--race", "--mixed").Mixed);
         Assert.True(Ok("--autoplay", "--record").Record);
+        var memory = Ok("--memory-log", "mem.tsv", "--memory-every", "10");
+        Assert.Equal(("mem.tsv", 10.0), (memory.MemoryLogPath, memory.MemoryEvery));
+        Assert.Equal(60, Ok("--memory-log", "mem.tsv").MemoryEvery);
     }
 
     [Theory]
@@ -165,6 +169,11 @@ public class CommandLineParserTests
         { ["--autoplay", "--race=1"], "--race takes no value" },
         { ["--record"], "--record has the --autoplay bot record its runs from the window; it needs --autoplay and a window" },
         { ["--autoplay", "--record", "--headless"], "--record has the --autoplay bot record" },
+        { ["--autoplay", "--mixed"], "--mixed has the racing bot run alone between races; it needs --autoplay --race" },
+        { ["--memory-log"], "--memory-log needs a value" },
+        { ["--memory-log", "m.tsv", "--memory-every", "0.5"], "--memory-every needs a number of seconds of 1 or more, not '0.5'" },
+        { ["--memory-log", "m.tsv", "--memory-every", "often"], "--memory-every needs a number of seconds of 1 or more" },
+        { ["--memory-every", "10"], "--memory-every sets how often --memory-log writes; it needs --memory-log FILE" },
     };
 
     [Theory]

@@ -170,4 +170,38 @@ public sealed class DesktopAppTests : IDisposable
         Assert.Contains("cannot write to the profile folder", stderr);
         Assert.Equal("keep me", File.ReadAllText(file));
     }
+
+    [Fact]
+    public void The_memory_log_writes_a_line_of_figures_each_interval_of_play()
+    {
+        Directory.CreateDirectory(folder);
+        string log = Path.Combine(folder, "memory.tsv");
+
+        var (code, _, stderr) = Run("--headless", "--seconds", "125", "--memory-log", log, "--memory-every", "60", "--profile", Path.Combine(folder, "p"));
+
+        Assert.Equal(0, code);
+        Assert.Equal("", stderr);
+        var lines = File.ReadAllLines(log);
+        Assert.Equal(MemoryLog.Header, lines[0]);
+        var rows = lines.Skip(1).Select(line => line.Split('\t')).ToArray();
+        Assert.Equal(["0.0", "1.0", "2.0"], rows.Select(row => row[0]));
+        int columns = MemoryLog.Header.Split('\t').Length;
+        Assert.All(rows, row =>
+        {
+            Assert.Equal(columns, row.Length);
+            Assert.True(double.Parse(row[1], CultureInfo.InvariantCulture) > 0, "managed heap");
+            Assert.True(double.Parse(row[3], CultureInfo.InvariantCulture) > 0, "resident size");
+            Assert.Equal("0", row[4]); // headless: nothing on a GPU
+        });
+        Assert.True(double.Parse(rows[1][12], CultureInfo.InvariantCulture) > 0, "frames a second");
+    }
+
+    [Fact]
+    public void A_memory_log_that_cannot_be_written_is_refused_with_a_message()
+    {
+        var (code, _, stderr) = Run("--headless", "--frames", "5", "--memory-log", Path.Combine(folder, "missing", "memory.tsv"), "--profile", Path.Combine(folder, "p"));
+
+        Assert.Equal(2, code);
+        Assert.Contains("cannot write the memory log", stderr);
+    }
 }

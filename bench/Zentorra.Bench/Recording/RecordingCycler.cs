@@ -15,6 +15,7 @@ internal sealed class RecordingCycler : Component
 
     public DesktopRecordingSdk sdk = null!;
     public FrameCaptureMeter meter = null!;
+    public GpuMemoryMeter gpu = null!;
     public int cycles;
     public readonly List<CycleSample> samples = [];
 
@@ -77,7 +78,8 @@ internal sealed class RecordingCycler : Component
         GC.Collect();
         GC.WaitForPendingFinalizers();
         using var process = System.Diagnostics.Process.GetCurrentProcess();
-        samples.Add(new CycleSample(cycle, mostWhileRecording, meter.GpuObjects, meter.GpuBytes, GC.GetTotalMemory(false), process.WorkingSet64,
+        samples.Add(new CycleSample(cycle, mostWhileRecording, meter.GpuObjects, meter.GpuBytes, gpu.Textures, gpu.RenderTargets, gpu.TotalBytes,
+            GC.GetTotalMemory(false), process.WorkingSet64,
             World.FindRoot(RecordingPlayback.RootName) != null));
     }
 }

@@ -17,8 +17,8 @@ public static partial class MainGameScene
 
     public static void Build(World world) => Build(world, autoPlay: null);
 
-    /// <summary>Builds the scene; with <paramref name="autoPlay"/> a bot plays it, seeded by its value, racing online when <paramref name="race"/> is set.</summary>
-    public static void Build(World world, int? autoPlay, bool race = false)
+    /// <summary>Builds the scene; with <paramref name="autoPlay"/> a bot plays it, seeded by its value, racing online when <paramref name="race"/> is set (and running alone between races when <paramref name="mixed"/> is).</summary>
+    public static void Build(World world, int? autoPlay, bool race = false, bool mixed = false)
     {
         var look = LookOfScene(Modules.poolTerrains, Modules.indexTypeTerrain);
         var surroundings = BuildSurroundings(world, look);
@@ -70,6 +70,7 @@ public static partial class MainGameScene
             var bot = camera.AddComponent<AutoPlayer>();
             bot.seed = seed;
             bot.race = race;
+            bot.mixed = mixed;
         }
 
         camera.SetActive(true);

@@ -11,7 +11,8 @@ namespace Zentorra.Game;
 /// key, which declines the save-me offer, and taps through the pages that follow. It types into the input between
 /// frames, exactly where the window writes the real keys, so everything it does goes the player's
 /// way through the gestures and the main page. Racing, it presses the online button instead of
-/// play, waits out the quick match, runs the race and confirms its result, then matches again.
+/// play, waits out the quick match, runs the race and confirms its result, then matches again
+/// (or, mixing, runs once alone first).
 /// </summary>
 public sealed class AutoPlayer : Component
 {
@@ -30,6 +31,8 @@ public sealed class AutoPlayer : Component
     public const float StartSpeed = 26.0f;
     /// <summary>Seconds a race's end may take to show its result before the bot goes on as after a lone run.</summary>
     public const float RaceResultWait = 20f;
+    /// <summary>A mixing racer's runs, raced or alone, last about this long: then the bot lets go of the keys and crashes.</summary>
+    public const float MixedRunSeconds = 90f;
 
     // What the first-run guide asks for at each step: left, right, up, down, then the double tap.
     private static readonly Key[] GuideKeys = [Key.Left, Key.Right, Key.Up, Key.Down, Key.Space];
@@ -37,6 +40,12 @@ public sealed class AutoPlayer : Component
     public int seed;
     /// <summary>Race online instead of running alone.</summary>
     public bool race;
+    /// <summary>Racing, run alone once after each race's result, so races and lone runs take turns, each about <see cref="MixedRunSeconds"/> long.</summary>
+    public bool mixed;
+
+    // A mixing racer's lone run: due after a race's result, and under way once it has started; how long the run has lasted.
+    private bool loneTurn, ranAlone, resultShown;
+    private float runFor;
 
     private RandomSource random = new(0);
     private Key held = Key.None;
@@ -70,11 +79,19 @@ public sealed class AutoPlayer : Component
         Release();
         float dt = World.Time.FrameDeltaTime;
         wait -= dt;
-        if (race && Race(dt)) return;
+        if (Modules.statusGame != StatusGame.play) runFor = 0;
+        if (race && !loneTurn && Race(dt)) return;
         switch (Modules.statusGame)
         {
             case StatusGame.menu:
                 if (wait > 0) return;
+                if (loneTurn && ranAlone)
+                {
+                    // Back from the lone run: the next one is a race again.
+                    loneTurn = ranAlone = false;
+                    return;
+                }
+                if (loneTurn && CloseAdvert()) return;
                 Press(Key.Enter);
                 wait = MenuWait;
                 speed = StartSpeed;
@@ -89,6 +106,13 @@ public sealed class AutoPlayer : Component
                     else if (ButtonItemBuy.Find(ButtonItemBuy.CodeHeadStart)?.GetComponent<RectTransform>() is { } button) Tap(button.ScreenRect.Center);
                     wait = MenuWait;
                     return;
+                }
+                if (loneTurn) ranAlone = true;
+                if (mixed)
+                {
+                    // A good bot could run for ever; a mixed session is for many runs and race ends.
+                    runFor += dt;
+                    if (runFor > MixedRunSeconds) return;
                 }
                 Drive(dt);
                 break;
@@ -114,7 +138,15 @@ public sealed class AutoPlayer : Component
             if (wait > 0) return true;
             if (Find(result.Transform, MessageResultOnline.OkayButtonName)?.SceneObject.GetComponent<RectTransform>() is { } okay) Tap(okay.ScreenRect.Center);
             wait = MenuWait;
+            resultShown = true;
             return true;
+        }
+        // The lone turn begins once the result has gone, not at a tap the box may not have taken yet.
+        if (resultShown)
+        {
+            resultShown = false;
+            loneTurn = mixed;
+            if (loneTurn) return true;
         }
         switch (Modules.statusGame)
         {
@@ -124,10 +156,7 @@ public sealed class AutoPlayer : Component
                 if (Modules.networkManager?.GetComponent<NetworkMagnager>()?.messageFindBox is { ActiveSelf: true }) return true;
                 if (wait > 0) return true;
                 // The advert shown after a race's result goes first, closed by its button once it may be.
-                if (ShownAdvert() is { } advert)
-                {
-                    if (advert.CanClose && advert.buttonClose?.GetComponent<RectTransform>() is { } close) Tap(close.ScreenRect.Center);
-                }
+                if (CloseAdvert()) { }
                 else if (Modules.containMainGame != null && Find(Modules.containMainGame.Transform, PageMainGame.OnlineButtonName)?.SceneObject.GetComponent<RectTransform>() is { } online)
                     Tap(online.ScreenRect.Center);
                 wait = MenuWait;
@@ -142,6 +171,14 @@ public sealed class AutoPlayer : Component
                 overFor = 0;
                 return false;
         }
+    }
+
+    /// <summary>Taps a shown advert's close button once it may be closed; true while an advert is shown.</summary>
+    private bool CloseAdvert()
+    {
+        if (ShownAdvert() is not { } advert) return false;
+        if (advert.CanClose && advert.buttonClose?.GetComponent<RectTransform>() is { } close) Tap(close.ScreenRect.Center);
+        return true;
     }
 
     private HouseAdsScreen? ShownAdvert()
