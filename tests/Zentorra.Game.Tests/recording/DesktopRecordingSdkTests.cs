@@ -244,7 +244,7 @@ public sealed class DesktopRecordingSdkTests : GameStateTest, IDisposable
         Assert.Equal(File.ReadAllBytes(sdk.LastRecording!), File.ReadAllBytes(copy));
         Assert.True(File.Exists(Path.ChangeExtension(copy, ".jpg")));
         var notice = World.FindRoot(RecordingNotice.RootName)!.GetComponent<RecordingNotice>()!;
-        Assert.Equal(copy, notice.textWhere!.Value);
+        Assert.Equal($"{Videos}{Path.DirectorySeparatorChar}\n{Path.GetFileName(copy)}", notice.textWhere!.Value);
         Assert.False(recorder.isAvailableVideo);
     }
 

@@ -238,7 +238,7 @@ public sealed class DesktopRecordingSdk : IRecordingSdk, IFrameCapture, IDisposa
             if (File.Exists(thumbnail)) File.Copy(thumbnail, Path.ChangeExtension(copy, VideoCaptureQueue.ThumbnailExtension), overwrite: true);
             LastSharedCopy = copy;
             Log.Info($"video shared to {copy}");
-            RecordingNotice.Show(world, copy);
+            RecordingNotice.Show(world, RecordingNotice.FolderThenFile(copy));
             int number = ++videoNumber;
             world.MainThread.Post(() => uploadCompleted?.Invoke(number));
         }
