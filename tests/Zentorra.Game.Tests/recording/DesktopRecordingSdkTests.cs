@@ -44,6 +44,27 @@ public sealed class DesktopRecordingSdkTests : GameStateTest, IDisposable
         return asked;
     }
 
+    /// <summary>
+    /// As <see cref="Draw"/>, with the window's frames reaching the recorder <paramref name="late"/>
+    /// frames after they were asked for, one at a time, as a host reading back without waiting
+    /// hands them over: while one is on its way, a frame asked for is not read.
+    /// </summary>
+    private void DrawLate(double seconds, double fps, int late)
+    {
+        int age = -1; // frames since the one on its way was asked for; -1: none on its way
+        for (int i = 0; i < (int)Math.Round(seconds * fps); i++)
+        {
+            now += 1 / fps;
+            if (age >= 0 && ++age >= late)
+            {
+                sdk.TakeFrame(window, windowWidth, windowHeight);
+                queue.ProcessPending();
+                age = -1;
+            }
+            if (sdk.WantsFrame(now) && age < 0) age = 0;
+        }
+    }
+
     private string Finish()
     {
         sdk.StopRecording();
@@ -151,6 +172,27 @@ public sealed class DesktopRecordingSdkTests : GameStateTest, IDisposable
         Assert.Equal(FramesIn(video), RedAt(video, 135, 60).Count);
         Assert.All(RedAt(video, 135, 60), r => Assert.InRange(r, 20, 40));
         Assert.All(RedAt(video, 135, 420), r => Assert.InRange(r, 210, 230));
+    }
+
+    [Theory]
+    [InlineData(60, 1)]
+    [InlineData(60, 3)]
+    [InlineData(15, 2)] // every frame wanted: half of them stand in for the one before
+    [InlineData(7, 1)]
+    public void FramesHandedOverLateStillMakeAVideoOfTheRecordedLength(double fps, int late)
+    {
+        UseWindow(DesktopRecordingSdk.VideoWidth, DesktopRecordingSdk.VideoHeight);
+        sdk.StartRecording();
+        DrawLate(2, fps, late);
+        sdk.PauseRecording();
+        DrawLate(3, fps, late);
+        sdk.ResumeRecording();
+        DrawLate(2, fps, late);
+
+        int frames = FramesIn(Finish());
+        // Four seconds recorded, less what was still on its way at the pause and at the stop.
+        int lost = 2 * (int)Math.Ceiling(late / fps * DesktopRecordingSdk.FramesPerSecond);
+        Assert.InRange(frames, 4 * DesktopRecordingSdk.FramesPerSecond - lost - 2, 4 * DesktopRecordingSdk.FramesPerSecond + 1);
     }
 
     [Fact]
