@@ -3,7 +3,11 @@ namespace Zentorra.Engine;
 /// <summary>
 /// Takes copies of what the window draws (a gameplay recorder). The host asks after drawing each
 /// frame, on the main thread, and reads the pixels only when asked: reading them back is costly,
-/// so the host first shrinks the frame to the size wanted on the GPU and reads only that.
+/// so the host first shrinks the frame to the size wanted on the GPU and reads only that, without
+/// waiting for the GPU. A wanted frame may so reach <see cref="TakeFrame"/> a few frames after it
+/// was asked for (always on the main thread, in order); while one is on its way, a frame wanted
+/// is not read, and the one on its way stands for it. A frame still on its way when capturing
+/// stops is dropped.
 /// </summary>
 public interface IFrameCapture
 {
