@@ -102,6 +102,14 @@ internal sealed unsafe class CaptureReadBack : IDisposable
         return true;
     }
 
+    /// <summary>Hands <paramref name="capture"/> the whole window as drawn so far, there and then (a one-off screen copy).</summary>
+    public static bool ReadWholeWindow(IFrameCapture capture)
+    {
+        Rlgl.DrawRenderBatchActive();
+        int width = GetRenderWidth(), height = GetRenderHeight();
+        return width > 0 && height > 0 && ReadWindow(capture, width, height);
+    }
+
     private static bool ReadWindow(IFrameCapture capture, int width, int height)
     {
         byte* pixels = Rlgl.ReadScreenPixels(width, height);

@@ -21,6 +21,7 @@ public sealed class RaylibHost : IFrameDrawer, IDisposable
     private readonly UiRenderer uiRenderer;
     private readonly AudioOutput audio;
     private readonly CaptureReadBack captureReadBack = new();
+    private readonly WindowActivity activity = new();
     private string? screenshotError;
     private bool screenshotTaken;
 
@@ -80,6 +81,7 @@ public sealed class RaylibHost : IFrameDrawer, IDisposable
             }
             long frameStart = Stopwatch.GetTimestamp();
             input.Read(world.Input);
+            if (activity.Observe(IsWindowFocused(), IsWindowMinimized())) world.NotifyAppResumed();
             world.Screen.Width = GetScreenWidth();
             world.Screen.Height = GetScreenHeight();
             loop.RunFrame(dt, this);
@@ -124,6 +126,7 @@ public sealed class RaylibHost : IFrameDrawer, IDisposable
         options.Overlay?.Invoke(world, uiList);
         uiRenderer.Render(uiList);
         if (options.FrameCapture is { } recorder) CaptureFor(recorder, world.Time.UnscaledTimeExact);
+        if (world.ScreenGrabs.Pending) CaptureReadBack.ReadWholeWindow(world.ScreenGrabs);
         if (capture) Capture();
         EndDrawing();
         LastDraws = draws;

@@ -36,6 +36,7 @@ public sealed class ServerHost : IAsyncDisposable
         {
             app.MapScoreService();
             app.MapSocialGraph();
+            app.MapGamePage();
             app.MapRoomHub();
         }
         catch

@@ -57,6 +57,9 @@ public sealed class World
     public UiSystem Ui { get; }
     public RenderSettings RenderSettings { get; } = new();
 
+    /// <summary>Screenshots asked for this frame; the window host answers them after drawing.</summary>
+    public ScreenGrabs ScreenGrabs { get; } = new();
+
     public IPreferenceStore Preferences { get; set; } = new MemoryPreferenceStore();
     public IWebClient? Web { get; set; }
 
@@ -74,6 +77,9 @@ public sealed class World
 
     /// <summary>Raised at the end of every frame, after destruction and scene changes.</summary>
     public event Action? FrameEnded;
+
+    /// <summary>Raised when the app comes back from the background (the host tells), at the main-thread point of a frame.</summary>
+    public event Action? AppResumed;
 
     public void MakeCurrent() => Current = this;
 
@@ -108,6 +114,9 @@ public sealed class World
         Input.EndFrame();
         FrameEnded?.Invoke();
     }
+
+    /// <summary>The host saw the app come back from the background; <see cref="AppResumed"/> runs at the next main-thread point.</summary>
+    public void NotifyAppResumed() => MainThread.Post(() => AppResumed?.Invoke());
 
     /// <summary>Asks the host to end the run at the end of this frame.</summary>
     public void RequestQuit()

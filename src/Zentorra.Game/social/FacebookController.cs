@@ -10,7 +10,7 @@ namespace Zentorra.Game;
 /// pictures of friends come from other players: names keep to the store's characters, pictures
 /// come through the capped picture path and at most <see cref="MaxRows"/> rows are built.
 /// </summary>
-public sealed class FacebookController : Component
+public sealed partial class FacebookController : Component
 {
     public const int LoginBonusCoins = 10000;
     public const int MaxRows = 30;
@@ -32,6 +32,12 @@ public sealed class FacebookController : Component
 
     private OfflineSocialSdk? offline;
 
+    // The leaderboards page and the opponent loader each start a check-then-post cycle on this one
+    // controller, and a page left mid-cycle leaves its replies in flight. Each own-score check
+    // starts a new cycle; a reply of an older one is dropped, so it can neither mark the new
+    // cycle's post as done nor be read as a friends list (or the other way round).
+    private int cycle;
+
     private ISocialSdk Sdk => SocialSdk.Current ?? (offline ??= new OfflineSocialSdk(World.MainThread.Post));
 
     /// <summary>The controller on an object of its own; the leaderboards page gives it the friends list template.</summary>
@@ -46,39 +52,55 @@ public sealed class FacebookController : Component
         }
         else Sdk.Init(() => { Sdk.ActivateApp(); CheckLogin(); });
         Modules.facebookController = SceneObject;
+        World.AppResumed += OnResume;
     }
+
+    protected override void OnDestroy() => World.AppResumed -= OnResume;
 
     /// <summary>Back from the background: the network wants to hear the app is active again.</summary>
     public void OnResume()
     {
+        Log.Info("Back from the background: the social network is told the game is active again.");
         if (Sdk.IsInitialized) Sdk.ActivateApp();
         else Sdk.Init(Sdk.ActivateApp);
     }
 
     public bool IsLoggedIn => Sdk.IsLoggedIn;
 
-    public void FBlogin() => Sdk.LogInWithReadPermissions(ReadPermissions, LoginDone);
+    /// <param name="done">Hears the log-in end, whichever way (the profile screen comes back with it).</param>
+    public void FBlogin(Action? done = null) => Sdk.LogInWithReadPermissions(ReadPermissions, result =>
+    {
+        LoginDone(result);
+        done?.Invoke();
+    });
 
     public void PostScore(bool check)
     {
         checkScore = check;
         if (check)
         {
+            cycle++;
             GetScores();
             return;
         }
         int score = postNewScore ? MathUtil.RoundToInt(Modules.totalScore) : oldScore;
+        int mine = cycle;
         Sdk.API("/me/scores", GraphMethod.POST, result =>
         {
             Log.Info("Post score " + result.RawResult);
-            isPostDone = true;
+            if (mine == cycle) isPostDone = true;
         }, [new("score", score.ToString(CultureInfo.InvariantCulture))]);
     }
 
     public void GetScores()
     {
-        var query = checkScore ? "/" + Sdk.UserId + "/scores" : "/app/scores?fields=score,user.limit(30)";
-        Sdk.API(query, GraphMethod.GET, ScoreHandler);
+        bool check = checkScore;
+        int mine = cycle;
+        var query = check ? "/" + Sdk.UserId + "/scores" : "/app/scores?fields=score,user.limit(30)";
+        Sdk.API(query, GraphMethod.GET, result =>
+        {
+            if (mine == cycle) ScoreHandler(result, check);
+        });
     }
 
     /// <summary>"/" + id + "/picture", then "?g" and the options given, in the order width, height, type.</summary>
@@ -149,9 +171,10 @@ public sealed class FacebookController : Component
         Modules.fbLinkAvatar = Sdk.GraphAddress + "/" + Uri.EscapeDataString(Sdk.UserId ?? "") + PictureOptions;
     }
 
-    private void ScoreHandler(GraphResult result)
+    /// <param name="check">Whether the request was the own-score check (the field may have moved on since).</param>
+    private void ScoreHandler(GraphResult result, bool check)
     {
-        bool opponents = getEnemy && Modules.countryEnemy != LoadListEnemy.CountryOpponents && !checkScore;
+        bool opponents = getEnemy && Modules.countryEnemy != LoadListEnemy.CountryOpponents && !check;
         if (opponents)
         {
             Modules.fbAvatarEnemy = new List<string>();
@@ -183,7 +206,7 @@ public sealed class FacebookController : Component
                 Modules.fbHighScore.Add(value);
                 Modules.fbAvatarEnemy.Add(Sdk.GraphAddress + "/" + Uri.EscapeDataString(id) + PictureOptions);
             }
-            if (checkScore) oldScore = value;
+            if (check) oldScore = value;
             SetText(row, "Name", name);
             SetText(row, "Score", value.ToString(CultureInfo.InvariantCulture));
             SetText(row, "Index", (i + 1).ToString(CultureInfo.InvariantCulture));
@@ -191,7 +214,7 @@ public sealed class FacebookController : Component
             i++;
         }
 
-        if (checkScore)
+        if (check)
         {
             postNewScore = oldScore < Modules.totalScore;
             PostScore(false);

@@ -106,17 +106,23 @@ public sealed class GraphSocialSdk : ISocialSdk, IDisposable
             (error, text) => callback(new GraphResult(error, text, null)));
     }
 
-    /// <summary>Puts the link and the description on the clipboard and says so; the player closing the notice ends the share.</summary>
-    public void ShareLink(string contentUrl, string contentTitle, string contentDescription, string photoUrl, Action<SocialResult> callback)
+    public void Upload(string query, GraphFile file, Action<GraphResult> callback)
     {
-        var text = contentTitle + " - " + contentDescription + " " + contentUrl;
-        if (ShareClipboard.Write?.Invoke(text) != true)
-        {
-            Later(() => callback(SocialResult.Failed("There is no clipboard here.")));
-            return;
-        }
-        prompts.ShowShared(text, () => callback(new SocialResult(null, false, "{\"postId\":\"clipboard\"}")));
+        var path = query.StartsWith('/') ? query : "/" + query;
+        var content = new MultipartFormDataContent();
+        var part = new ByteArrayContent(file.Data);
+        part.Headers.ContentType = new MediaTypeHeaderValue(file.ContentType);
+        content.Add(part, file.Field, file.FileName);
+        Send(HttpMethod.Post, GraphAddress + path, content, authorized: true, (error, text) => callback(new GraphResult(error, text, null)));
     }
+
+    /// <summary>Puts the link and the description on the clipboard and says so; the player closing the notice ends the share.</summary>
+    public void ShareLink(string contentUrl, string contentTitle, string contentDescription, string photoUrl, Action<SocialResult> callback) =>
+        Share(contentTitle + " - " + contentDescription + " " + contentUrl, callback);
+
+    /// <summary>A post to the player's feed goes where a shared link goes: the clipboard, with its name and caption.</summary>
+    public void FeedShare(string link, string linkName, string linkCaption, string linkDescription, string picture, Action<SocialResult> callback) =>
+        Share(linkName + " - " + linkCaption + " - " + linkDescription + " " + link, callback);
 
     /// <summary>
     /// Shows the player's invite code and links the codes typed in; the reply's "to" lists the
@@ -144,27 +150,41 @@ public sealed class GraphSocialSdk : ISocialSdk, IDisposable
                     callback?.Invoke(SocialResult.Cancel());
                     return;
                 }
-                LinkAll(codes.Take(maxRecipients).ToList(), 0, new List<string>(), code, callback);
+                LinkAll(codes.Take(maxRecipients).ToList(), 0, new List<string>(), new List<string>(), code, callback);
             });
         });
     }
 
     public void Dispose() => http.Dispose();
 
-    private void LinkAll(List<string> codes, int next, List<string> linked, string request, Action<SocialResult>? callback)
+    private void Share(string text, Action<SocialResult> callback)
+    {
+        if (ShareClipboard.Write?.Invoke(text) != true)
+        {
+            Later(() => callback(SocialResult.Failed("There is no clipboard here.")));
+            return;
+        }
+        prompts.ShowShared(text, () => callback(new SocialResult(null, false, "{\"postId\":\"clipboard\"}")));
+    }
+
+    private void LinkAll(List<string> codes, int next, List<string> linked, List<string> names, string request, Action<SocialResult>? callback)
     {
         if (next == codes.Count)
         {
             var reply = System.Text.Json.JsonSerializer.Serialize(new Dictionary<string, string> { ["request"] = request, ["to"] = string.Join(",", linked) });
-            callback?.Invoke(new SocialResult(null, false, reply));
+            prompts.ShowLinked(names, () => callback?.Invoke(new SocialResult(null, false, reply)));
             return;
         }
         API("/me/friends", GraphMethod.POST, result =>
         {
             var id = SocialJson.Text(result.ResultDictionary, "id");
-            if (result.Error == null && id.Length > 0 && !linked.Contains(id)) linked.Add(id);
+            if (result.Error == null && id.Length > 0 && !linked.Contains(id))
+            {
+                linked.Add(id);
+                names.Add(NetworkName.Clean(SocialJson.Text(result.ResultDictionary, "name"), NetworkName.IsPlayerCharacter));
+            }
             else if (result.Error != null) Log.Warning("A friend's code was not taken: " + result.Error);
-            LinkAll(codes, next + 1, linked, request, callback);
+            LinkAll(codes, next + 1, linked, names, request, callback);
         }, [new("code", codes[next])]);
     }
 

@@ -12,6 +12,9 @@ public interface ISocialPrompts
     /// <summary>Shows the player's own code to pass on and takes the friends' codes typed in.</summary>
     void AskInvite(string ownCode, string message, Action<IReadOnlyList<string>?> answer);
 
+    /// <summary>Tells the player whom the codes of an invite made friends (none: the codes were not taken).</summary>
+    void ShowLinked(IReadOnlyList<string> friendNames, Action closed);
+
     /// <summary>Tells the player what was put on the clipboard.</summary>
     void ShowShared(string copiedText, Action closed);
 }

@@ -26,6 +26,11 @@ public interface ISocialSdk
     /// <summary>A graph request; <paramref name="form"/> is sent with POST.</summary>
     void API(string query, GraphMethod method, Action<GraphResult> callback, IReadOnlyList<KeyValuePair<string, string>>? form = null);
 
+    /// <summary>A graph POST carrying one file (a photo).</summary>
+    void Upload(string query, GraphFile file, Action<GraphResult> callback);
+
+    void FeedShare(string link, string linkName, string linkCaption, string linkDescription, string picture, Action<SocialResult> callback);
+
     void ShareLink(string contentUrl, string contentTitle, string contentDescription, string photoUrl, Action<SocialResult> callback);
 
     void AppRequest(string message, int maxRecipients, string data, string title, Action<SocialResult>? callback);

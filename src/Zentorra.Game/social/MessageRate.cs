@@ -1,6 +1,6 @@
 namespace Zentorra.Game;
 
-/// <summary>Asks for a rating and opens the game's store page in the browser.</summary>
+/// <summary>Asks for a rating and opens the game's page in the browser.</summary>
 public sealed class MessageRate : SocialMessage
 {
     protected override string[] TitleTexts => AllLanguages.menuRate;
@@ -9,7 +9,7 @@ public sealed class MessageRate : SocialMessage
 
     public void ButtonRateClick()
     {
-        World.OpenUrl(Modules.linkStoreGame);
+        World.OpenUrl(Modules.LinkAddress(Modules.linkStoreGame));
         Modules.clickRate = 1;
         Modules.SaveRateGame();
         ButtonCloseClick();

@@ -28,6 +28,11 @@ public sealed class OfflineSocialSdk(Action<Action> later) : ISocialSdk
     public void API(string query, GraphMethod method, Action<GraphResult> callback, IReadOnlyList<KeyValuePair<string, string>>? form = null) =>
         later(() => callback(GraphResult.Failed(Offline)));
 
+    public void Upload(string query, GraphFile file, Action<GraphResult> callback) => later(() => callback(GraphResult.Failed(Offline)));
+
+    public void FeedShare(string link, string linkName, string linkCaption, string linkDescription, string picture, Action<SocialResult> callback) =>
+        later(() => callback(SocialResult.Failed(Offline)));
+
     public void ShareLink(string contentUrl, string contentTitle, string contentDescription, string photoUrl, Action<SocialResult> callback) =>
         later(() => callback(SocialResult.Failed(Offline)));
 

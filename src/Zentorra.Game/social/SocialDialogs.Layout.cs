@@ -28,7 +28,7 @@ public sealed partial class SocialDialogs
     {
         loginBox = DialogLayout.Root(parent, "SocialLoginBox", 0.6f, new Vector2(440, 560), Vector2.Zero);
         var panel = DialogLayout.PanelOf(loginBox);
-        Title(panel, Entry(AllLanguages.topLoginFacebook, l, "LOG IN"));
+        loginTitle = Title(panel, Entry(AllLanguages.topLoginFacebook, l, "LOG IN"));
         nameField = Field(panel, "InputName", Entry(AllLanguages.lobbyNamePlay, l, "Your name"), -150, NetworkName.IsPlayerCharacter, NetworkName.MaxLength);
         nameField.OnSubmit.AddListener(_ => ConfirmLogin());
         for (int i = 0; i < AvatarCount; i++)
@@ -48,13 +48,16 @@ public sealed partial class SocialDialogs
     {
         inviteBox = DialogLayout.Root(parent, "SocialInviteBox", 0.6f, new Vector2(440, 520), Vector2.Zero);
         var panel = DialogLayout.PanelOf(inviteBox);
-        Title(panel, Entry(AllLanguages.menuInvite, l, "INVITE"));
+        inviteTitle = Title(panel, Entry(AllLanguages.menuInvite, l, "INVITE"));
         var note = DialogLayout.Label(panel, "TextYourCode", 24, DialogLayout.InkColor, outline: false);
         note.Value = "Your code for your friends:";
         Rect(note.SceneObject).Place(new Vector2(0.5f, 1), new Vector2(380, 36), new Vector2(0, -112));
         ownCode = DialogLayout.Label(panel, "TextOwnCode", 44, DialogLayout.TitleColor);
         ownCode.Font = GameFonts.Bold;
-        Rect(ownCode.SceneObject).Place(new Vector2(0.5f, 1), new Vector2(380, 60), new Vector2(0, -160));
+        ownCode.BestFit = true;
+        Rect(ownCode.SceneObject).Place(new Vector2(0.5f, 1), new Vector2(230, 60), new Vector2(-70, -160));
+        DialogLayout.Button(panel, "ButtonCopy", new Vector2(0.5f, 1), new Vector2(104, 52), new Vector2(142, -160), DialogLayout.ButtonColor, out var copy).OnClick.AddListener(CopyCode);
+        copy.Value = "Copy";
         codeField = Field(panel, "InputCode", "A friend's code", -250, c => char.IsAsciiLetterOrDigit(c) || c == '-', 9);
         codeField.OnSubmit.AddListener(_ => AddCode());
         codesTaken = DialogLayout.Label(panel, "TextCodes", 22, DialogLayout.InkColor, outline: false);
@@ -70,7 +73,7 @@ public sealed partial class SocialDialogs
     {
         sharedBox = DialogLayout.Root(parent, "SocialSharedBox", 0.6f, new Vector2(440, 400), Vector2.Zero);
         var panel = DialogLayout.PanelOf(sharedBox);
-        Title(panel, Entry(AllLanguages.menuShare, Modules.indexLanguage, "SHARE"));
+        sharedTitle = Title(panel, Entry(AllLanguages.menuShare, Modules.indexLanguage, "SHARE"));
         sharedText = DialogLayout.Label(panel, "TextShared", 22, DialogLayout.InkColor, outline: false);
         sharedText.WordWrap = true;
         sharedText.BestFit = true;
@@ -79,12 +82,13 @@ public sealed partial class SocialDialogs
         ok.Value = "OK";
     }
 
-    private static void Title(SceneObject panel, string text)
+    private static Text Title(SceneObject panel, string text)
     {
         var title = DialogLayout.Label(panel, "TextTitle", 38, DialogLayout.TitleColor);
         title.BestFit = true;
         title.Value = text;
         Rect(title.SceneObject).Place(new Vector2(0.5f, 1), new Vector2(320, 60), new Vector2(0, -46));
+        return title;
     }
 
     private static void CloseCross(SceneObject panel, Action cancel)
@@ -113,4 +117,13 @@ public sealed partial class SocialDialogs
     }
 
     private static string Entry(string[] texts, int l, string fallback) => l >= 0 && l < texts.Length ? texts[l] : fallback;
+
+    /// <summary>A caption from the tables in the current language, in that language's face (the language may have changed since the build).</summary>
+    private static void Localize(Text? label, string[] texts, string fallback)
+    {
+        if (label == null) return;
+        int l = Modules.indexLanguage;
+        label.Font = GameFonts.FontA(l);
+        label.Value = Entry(texts, l, fallback);
+    }
 }

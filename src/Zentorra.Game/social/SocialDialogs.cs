@@ -14,12 +14,14 @@ public sealed partial class SocialDialogs(World world) : ISocialPrompts
 {
     public const int AvatarCount = 6;
     public const int CanvasOrder = 50;
+    public const string InviteHint = "Type a friend's code above and press OK; Enter takes it and makes room for one more.";
 
     private SceneObject? canvas, loginBox, inviteBox, sharedBox;
     private InputField? nameField, codeField;
-    private Text? ownCode, sharedText, codesTaken;
+    private Text? loginTitle, inviteTitle, ownCode, sharedTitle, sharedText, codesTaken;
     private readonly Image?[] avatars = new Image?[AvatarCount];
     private readonly List<string> codes = new();
+    private string inviteMessage = "";
     private int pickedAvatar;
     private bool avatarsAsked;
     private Action<SocialLoginChoice?>? loginAnswer;
@@ -29,6 +31,8 @@ public sealed partial class SocialDialogs(World world) : ISocialPrompts
     public void AskLogin(Action<SocialLoginChoice?> answer)
     {
         Build();
+        Localize(loginTitle, AllLanguages.topLoginFacebook, "LOG IN");
+        Localize(nameField!.Placeholder as Text, AllLanguages.lobbyNamePlay, "Your name");
         loginAnswer = answer;
         nameField!.SetValueWithoutNotify(HasOwnName() ? NetworkName.ForStore(Modules.fbName) : "");
         Pick(0);
@@ -40,20 +44,31 @@ public sealed partial class SocialDialogs(World world) : ISocialPrompts
     public void AskInvite(string code, string message, Action<IReadOnlyList<string>?> answer)
     {
         Build();
+        Localize(inviteTitle, AllLanguages.menuInvite, "INVITE");
         inviteAnswer = answer;
+        inviteMessage = message;
         codes.Clear();
         ownCode!.Value = code[..4] + "-" + code[4..];
-        codesTaken!.Value = "";
+        codesTaken!.Value = InviteHint;
         codeField!.SetValueWithoutNotify("");
         Open(inviteBox!);
         codeField.Focus();
     }
 
-    public void ShowShared(string copiedText, Action closed)
+    public void ShowShared(string copiedText, Action closed) =>
+        Notice(AllLanguages.menuShare, "SHARE", "Copied to the clipboard:\n" + copiedText, closed);
+
+    public void ShowLinked(IReadOnlyList<string> friendNames, Action closed) =>
+        Notice(AllLanguages.menuInvite, "INVITE", friendNames.Count == 0
+            ? "No friend was added: no one has that code."
+            : "You are friends now with " + string.Join(", ", friendNames) + ".", closed);
+
+    private void Notice(string[] titles, string fallback, string text, Action closed)
     {
         Build();
         sharedClosed = closed;
-        sharedText!.Value = "Copied to the clipboard:\n" + copiedText;
+        Localize(sharedTitle, titles, fallback);
+        sharedText!.Value = text;
         Open(sharedBox!);
     }
 
@@ -83,6 +98,14 @@ public sealed partial class SocialDialogs(World world) : ISocialPrompts
         codes.Add(typed);
         codesTaken!.Value = string.Join(", ", codes);
         codeField!.SetValueWithoutNotify("");
+    }
+
+    /// <summary>The invite's message, the code and the game's link on the clipboard, to send to a friend.</summary>
+    public void CopyCode()
+    {
+        var text = inviteMessage + " " + "Code: " + ownCode!.Value + " " + Modules.LinkAddress(Modules.linkStoreGame);
+        var said = ShareClipboard.Write?.Invoke(text.Trim()) == true ? "Your code and the invite are on the clipboard." : "There is no clipboard here.";
+        codesTaken!.Value = codes.Count == 0 ? said : string.Join(", ", codes) + "\n" + said;
     }
 
     public void SendInvite()

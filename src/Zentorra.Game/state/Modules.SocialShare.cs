@@ -11,7 +11,8 @@ public static partial class Modules
     public static void ClickShareFB()
     {
         int l = indexLanguage;
-        var description = AllLanguages.menuInforDetail[l] + ". " + AllLanguages.menuInforStart[l] + " "
+        // the tables' sentence already ends with its full stop: one is enough
+        var description = AllLanguages.menuInforDetail[l].TrimEnd('.') + ". " + AllLanguages.menuInforStart[l] + " "
             + totalScore.ToString(CultureInfo.InvariantCulture) + " " + AllLanguages.menuInforEnd[l];
         var sdk = SocialSdk.Current;
         if (sdk == null)
@@ -19,7 +20,7 @@ public static partial class Modules
             RewardShareFB(SocialResult.Failed(OfflineSocialSdk.Offline));
             return;
         }
-        sdk.ShareLink(linkStoreGame, ShareTitle, description, linkIconGame, RewardShareFB);
+        sdk.ShareLink(LinkAddress(linkStoreGame), ShareTitle, description, LinkAddress(linkIconGame), RewardShareFB);
     }
 
     /// <summary>Whatever the share's outcome, the reward hero is granted, once.</summary>

@@ -229,7 +229,7 @@ public sealed partial class PageMainGame : Component
         && !Shown(getSkisBox) && !Shown(getKeysBox) && !Shown(missionsBox) && !Shown(challengeBox)
         && !Shown(listLanguageBox) && !Shown(mesCountTime) && !Shown(rateBox) && !Shown(shareFBBox)
         && !Shown(inviteFBBox) && !Shown(networkBox) && !Shown(roomBox) && !Shown(findOpponentsBox)
-        && !Shown(bonusFirstBox) && !Shown(resultOnlineBox);
+        && !Shown(bonusFirstBox) && !Shown(resultOnlineBox) && !Shown(profileBox);
 
     private static bool Shown(SceneObject? dialog) => dialog is { ActiveSelf: true };
 

@@ -23,6 +23,9 @@ public static class SocialGraphSetup
         graph.MapGet("/app/scores", SocialEndpoints.AppScoresAsync);
         graph.MapGet("/{id}/scores", SocialEndpoints.ScoresOfAsync);
         graph.MapGet("/{id}/picture", SocialEndpoints.PictureAsync);
+        graph.MapPost("/me/photos", SocialEndpoints.PostPhotoAsync);
+        graph.MapGet("/{id}/photos", SocialEndpoints.PhotosOfAsync);
+        graph.MapGet("/photos/{photoId}", SocialEndpoints.PhotoAsync);
         graph.MapGet("/avatars/{index:int}", (int index, AvatarPainter avatars) =>
             AvatarPainter.IsIndex(index) ? Results.Bytes(avatars.Png(index), "image/png") : Results.NotFound());
         return app;

@@ -11,4 +11,6 @@ public static class SocialPaths
     public const string MyInvite = Folder + "/me/invite";
     public const string MyFriends = Folder + "/me/friends";
     public const string AppScores = Folder + "/app/scores";
+    public const string MyPhotos = Folder + "/me/photos";
+    public const string Photo = Folder + "/photos/";
 }

@@ -1,9 +1,17 @@
 namespace Zentorra.Game.Tests;
 
-/// <summary>Passes every call to the real network and keeps the score forms posted, to see what was sent.</summary>
+/// <summary>Passes every call to the real network and keeps the score forms, feed posts and app requests sent, to see what was sent.</summary>
 public sealed class RecordingSocialSdk(ISocialSdk inner) : ISocialSdk
 {
     public List<string> PostedScores { get; } = [];
+
+    /// <summary>Each feed post as "link|name|caption|description|picture".</summary>
+    public List<string> FeedPosts { get; } = [];
+
+    /// <summary>Each app request as "message|title|at most".</summary>
+    public List<string> AppRequests { get; } = [];
+
+    public List<GraphFile> Uploads { get; } = [];
 
     public bool IsInitialized => inner.IsInitialized;
     public bool IsLoggedIn => inner.IsLoggedIn;
@@ -21,9 +29,24 @@ public sealed class RecordingSocialSdk(ISocialSdk inner) : ISocialSdk
         inner.API(query, method, callback, form);
     }
 
+    public void Upload(string query, GraphFile file, Action<GraphResult> callback)
+    {
+        Uploads.Add(file);
+        inner.Upload(query, file, callback);
+    }
+
+    public void FeedShare(string link, string linkName, string linkCaption, string linkDescription, string picture, Action<SocialResult> callback)
+    {
+        FeedPosts.Add(string.Join('|', link, linkName, linkCaption, linkDescription, picture));
+        inner.FeedShare(link, linkName, linkCaption, linkDescription, picture, callback);
+    }
+
     public void ShareLink(string contentUrl, string contentTitle, string contentDescription, string photoUrl, Action<SocialResult> callback) =>
         inner.ShareLink(contentUrl, contentTitle, contentDescription, photoUrl, callback);
 
-    public void AppRequest(string message, int maxRecipients, string data, string title, Action<SocialResult>? callback) =>
+    public void AppRequest(string message, int maxRecipients, string data, string title, Action<SocialResult>? callback)
+    {
+        AppRequests.Add(string.Join('|', message, title, maxRecipients));
         inner.AppRequest(message, maxRecipients, data, title, callback);
+    }
 }

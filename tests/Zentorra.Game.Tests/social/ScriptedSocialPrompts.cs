@@ -11,6 +11,9 @@ public sealed class ScriptedSocialPrompts : ISocialPrompts
 
     public List<string> Shared { get; } = [];
 
+    /// <summary>The friends each invite said it made, joined by ",".</summary>
+    public List<string> Linked { get; } = [];
+
     public int LoginsAsked { get; private set; }
 
     public void AskLogin(Action<SocialLoginChoice?> answer)
@@ -23,6 +26,12 @@ public sealed class ScriptedSocialPrompts : ISocialPrompts
     {
         ShownCodes.Add(ownCode);
         answer(InviteCodes);
+    }
+
+    public void ShowLinked(IReadOnlyList<string> friendNames, Action closed)
+    {
+        Linked.Add(string.Join(",", friendNames));
+        closed();
     }
 
     public void ShowShared(string copiedText, Action closed)

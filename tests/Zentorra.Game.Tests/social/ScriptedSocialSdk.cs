@@ -21,6 +21,11 @@ public sealed class ScriptedSocialSdk(Action<Action> later, Func<string, string>
         later(() => callback(new GraphResult(null, reply(query), null)));
     }
 
+    public void Upload(string query, GraphFile file, Action<GraphResult> callback) => API(query, GraphMethod.POST, callback);
+
+    public void FeedShare(string link, string linkName, string linkCaption, string linkDescription, string picture, Action<SocialResult> callback) =>
+        later(() => callback(SocialResult.Cancel()));
+
     public void ShareLink(string contentUrl, string contentTitle, string contentDescription, string photoUrl, Action<SocialResult> callback) =>
         later(() => callback(SocialResult.Cancel()));
 

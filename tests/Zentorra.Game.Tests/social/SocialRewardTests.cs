@@ -41,6 +41,8 @@ public sealed class SocialRewardTests : SocialServiceTest
         // a reply that went to nobody stores nothing
         Assert.Equal(friends > 0 ? left.ToString() : "", SaveLoadData.LoadData(ProfileKeys.SaveCheckInviteFB, true));
         Assert.Single(Prompts.ShownCodes);
+        // the player is told whom the codes made friends
+        Assert.Equal([string.Join(",", Enumerable.Range(0, friends).Select(i => "Friend" + i))], Prompts.Linked);
     }
 
     [Theory]
@@ -75,7 +77,6 @@ public sealed class SocialRewardTests : SocialServiceTest
     [InlineData(false)]
     public void A_share_puts_the_link_on_the_clipboard_and_grants_the_hero_once_even_when_it_fails(bool clipboard)
     {
-        Modules.linkStoreGame = "https://zentorra.example/dash";
         Modules.totalScore = 1234;
         if (!clipboard) ShareClipboard.Write = null;
         Assert.False(Modules.CheckReceivedFB());
@@ -91,19 +92,23 @@ public sealed class SocialRewardTests : SocialServiceTest
         if (clipboard)
         {
             Assert.Equal(2, Clipboard.Count);
-            Assert.Contains("https://zentorra.example/dash", Clipboard[0]);
+            // the game's page on the service the game talks to
+            Assert.EndsWith(" " + ServiceClient.BaseAddress + "/game", Clipboard[0]);
             Assert.Contains(" 1234 ", Clipboard[0]);
+            Assert.DoesNotContain("..", Clipboard[0]);
             Assert.Equal(Clipboard, Prompts.Shared);
         }
         else Assert.Empty(Prompts.Shared);
     }
 
-    [Fact]
-    public void Rating_opens_the_store_page_and_remembers_it_was_clicked()
+    [Theory]
+    [InlineData("https://zentorra.example/dash")]
+    [InlineData(null)]
+    public async Task Rating_opens_the_games_page_and_remembers_it_was_clicked(string? configured)
     {
         var browser = new FakeWebBrowser();
         World.Browser = browser;
-        Modules.linkStoreGame = "https://zentorra.example/dash";
+        if (configured != null) Modules.linkStoreGame = configured;
         var canvas = World.CreateObject("Canvas");
         canvas.AddComponent<Canvas>();
         var rate = SocialMessageLayout.Create<MessageRate>(canvas.Transform, "RateBox", DialogLayout.ButtonColor);
@@ -113,8 +118,15 @@ public sealed class SocialRewardTests : SocialServiceTest
         rate.ButtonRateClick();
 
         Assert.Equal(AllLanguages.menuRate[Modules.indexLanguage], rate.textTitle!.Value);
-        Assert.Equal(["https://zentorra.example/dash"], browser.Opened.Select(u => u.OriginalString));
+        var opened = Assert.Single(browser.Opened).OriginalString;
+        Assert.Equal(configured ?? ServiceClient.BaseAddress + "/game", opened);
         Assert.Equal(("1", 1), (SaveLoadData.LoadData(ProfileKeys.SaveRateGame, true), Modules.clickRate));
+        if (configured == null)
+        {
+            // by default the page is the service's own, and it answers
+            using var http = new HttpClient();
+            Assert.Contains("<title>Zentorra Dash</title>", await http.GetStringAsync(opened));
+        }
     }
 
     [Fact]

@@ -31,6 +31,33 @@ public sealed class GraphClient(HttpClient http, string token, string id)
             Content = new FormUrlEncodedContent(form.Select(f => new KeyValuePair<string, string>(f.Key, f.Value))),
         });
 
+    /// <summary>Posts a picture as the file field <paramref name="field"/> of a multipart form, as the game uploads a screenshot.</summary>
+    public Task<(int Status, string Text)> PostPhotoAsync(byte[] picture, string field = "image", string fileName = "Screenshot.png")
+    {
+        var form = new MultipartFormDataContent();
+        var file = new ByteArrayContent(picture);
+        file.Headers.ContentType = new MediaTypeHeaderValue("image/png");
+        form.Add(file, field, fileName);
+        return SendAsync(new HttpRequestMessage(HttpMethod.Post, SocialPaths.MyPhotos) { Content = form });
+    }
+
+    public async Task<(int Status, byte[] Bytes)> GetBytesAsync(string path)
+    {
+        using var request = new HttpRequestMessage(HttpMethod.Get, path);
+        request.Headers.Authorization = new AuthenticationHeaderValue("Bearer", token);
+        using var reply = await http.SendAsync(request);
+        return ((int)reply.StatusCode, await reply.Content.ReadAsByteArrayAsync());
+    }
+
+    /// <summary>The ids of a photo list, newest first.</summary>
+    public async Task<string[]> PhotoIdsAsync(string ownerId)
+    {
+        var (status, text) = await GetAsync($"{SocialPaths.Folder}/{ownerId}/photos");
+        Assert.Equal(200, status);
+        using var json = JsonDocument.Parse(text);
+        return json.RootElement.GetProperty("data").EnumerateArray().Select(e => e.GetProperty("id").GetString()!).ToArray();
+    }
+
     public async Task<string> InviteCodeAsync()
     {
         using var json = JsonDocument.Parse((await GetAsync(SocialPaths.MyInvite)).Text);

@@ -15,6 +15,14 @@ internal static class SocialSql
             account_id TEXT NOT NULL,
             friend_id TEXT NOT NULL,
             PRIMARY KEY (account_id, friend_id));
+        CREATE TABLE IF NOT EXISTS social_photos (
+            id TEXT PRIMARY KEY,
+            account_id TEXT NOT NULL,
+            created BIGINT NOT NULL,
+            width INTEGER NOT NULL,
+            height INTEGER NOT NULL,
+            png BYTEA NOT NULL);
+        CREATE INDEX IF NOT EXISTS social_photos_account ON social_photos (account_id, created);
         """;
 
     public const string InsertAccount =
@@ -40,4 +48,17 @@ internal static class SocialSql
     /// <summary>The player and the friends who have a score, best first; ties by id so the order is stable.</summary>
     public const string FriendScores = "SELECT " + Columns + " FROM social_accounts a WHERE a.score IS NOT NULL AND (a.id = @id OR a.id IN "
         + "(SELECT friend_id FROM social_friends WHERE account_id = @id)) ORDER BY a.score DESC, a.id LIMIT @limit";
+
+    public const string InsertPhoto =
+        "INSERT INTO social_photos (id, account_id, created, width, height, png) VALUES (@id, @account, @created, @width, @height, @png)";
+
+    public const string LastPhotoTime = "SELECT COALESCE(MAX(created), 0) FROM social_photos WHERE account_id = @account";
+
+    /// <summary>Keeps an account's newest photos only.</summary>
+    public const string TrimPhotos = "DELETE FROM social_photos WHERE account_id = @account AND id NOT IN "
+        + "(SELECT id FROM social_photos WHERE account_id = @account ORDER BY created DESC LIMIT @keep)";
+
+    public const string PhotosOf = "SELECT id, created, width, height FROM social_photos WHERE account_id = @account ORDER BY created DESC";
+
+    public const string PhotoById = "SELECT account_id, png FROM social_photos WHERE id = @id";
 }

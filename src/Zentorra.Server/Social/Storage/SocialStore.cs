@@ -78,6 +78,46 @@ public sealed class SocialStore(Func<CancellationToken, Task<DbConnection>> open
         return await ReadAsync(command, cancellation);
     }
 
+    /// <summary>
+    /// Keeps a photo of the account, then only its newest <paramref name="keep"/>. Times only go
+    /// up per account, so two posts in one millisecond keep their order.
+    /// </summary>
+    public async Task<SocialPhoto> AddPhotoAsync(string account, byte[] png, int width, int height, long nowMs, int keep, CancellationToken cancellation)
+    {
+        await using var connection = await open(cancellation);
+        await using var transaction = await connection.BeginTransactionAsync(cancellation);
+        long last = await CountAsync(connection, SocialSql.LastPhotoTime, cancellation, ("account", account));
+        var photo = new SocialPhoto(SocialTokens.NewAccountId(), account, Math.Max(nowMs, last + 1), width, height);
+        await ExecuteAsync(connection, SocialSql.InsertPhoto, cancellation, ("id", photo.Id), ("account", account), ("created", photo.CreatedMs),
+            ("width", width), ("height", height), ("png", png));
+        await ExecuteAsync(connection, SocialSql.TrimPhotos, cancellation, ("account", account), ("keep", keep));
+        await transaction.CommitAsync(cancellation);
+        return photo;
+    }
+
+    /// <summary>An account's photos, newest first, without their pictures.</summary>
+    public async Task<IReadOnlyList<SocialPhoto>> PhotosOfAsync(string account, CancellationToken cancellation)
+    {
+        await using var connection = await open(cancellation);
+        await using var command = Command(connection, SocialSql.PhotosOf, ("account", account));
+        var photos = new List<SocialPhoto>();
+        await using var reader = await command.ExecuteReaderAsync(cancellation);
+        while (await reader.ReadAsync(cancellation))
+            photos.Add(new SocialPhoto(reader.GetString(0), account, Convert.ToInt64(reader.GetValue(1), System.Globalization.CultureInfo.InvariantCulture),
+                Convert.ToInt32(reader.GetValue(2), System.Globalization.CultureInfo.InvariantCulture), Convert.ToInt32(reader.GetValue(3), System.Globalization.CultureInfo.InvariantCulture)));
+        return photos;
+    }
+
+    /// <summary>A photo's owner and picture; null when there is no such photo.</summary>
+    public async Task<(string Owner, byte[] Png)?> PhotoAsync(string id, CancellationToken cancellation)
+    {
+        await using var connection = await open(cancellation);
+        await using var command = Command(connection, SocialSql.PhotoById, ("id", id));
+        await using var reader = await command.ExecuteReaderAsync(cancellation);
+        if (!await reader.ReadAsync(cancellation)) return null;
+        return (reader.GetString(0), (byte[])reader.GetValue(1));
+    }
+
     public ValueTask DisposeAsync()
     {
         Disposed?.Invoke();
