@@ -8,7 +8,8 @@ namespace Zentorra.Engine.Raylib;
 /// thread out of the GPU's way. A wanted frame is shrunk on the GPU (a filtered copy into a small
 /// target); on the next frame, when the GPU has long done that, the small copy is queued into a
 /// pixel buffer, and the capture gets it from the buffer as soon as the GPU has filled it. So a
-/// frame reaches the capture a few frames after it was drawn, and nothing waits for the GPU. Where the drawing library does not expose the calls for that, or the capture wants the
+/// frame reaches the capture a few frames after it was drawn, and nothing waits for the GPU.
+/// Where the drawing library does not expose the calls for that, or the capture wants the
 /// window's own size, the window is read back whole there and then, as it stands.
 /// The small target and the buffer are made on the first captured frame and freed once the
 /// capture stops (a frame still on its way is dropped then).
@@ -24,6 +25,7 @@ internal sealed unsafe class CaptureReadBack : IDisposable
     /// <summary>GPU objects held for capturing now: the small target and the pixel buffer.</summary>
     public int Count => (small.Id != 0 ? 1 : 0) + (reader?.Count ?? 0);
 
+    /// <summary>The target's colour pixels and the buffer's bytes (the target's depth buffer, which the library adds, left out).</summary>
     public long Bytes => (small.Id != 0 ? (long)small.Texture.Width * small.Texture.Height * 4 : 0) + (reader?.Bytes ?? 0);
 
     /// <summary>
