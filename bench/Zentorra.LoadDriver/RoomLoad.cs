@@ -88,6 +88,8 @@ public static class RoomLoad
             var machine = MachineLoad.Start();
             await Task.WhenAll(shares.Select(s => s.SetRecordingAsync(true, deadline.Token)));
             var cpuBefore = servers.Select(s => s.CpuMilliseconds).ToArray();
+            var skippedBefore = servers.Sum(s => s.PicturesSkipped);
+            var brokenBefore = servers.Sum(s => s.LinksBroken);
             var measureClock = Stopwatch.StartNew();
             await Task.Delay(TimeSpan.FromSeconds(options.Seconds), deadline.Token);
             await Task.WhenAll(shares.Select(s => s.SetRecordingAsync(false, deadline.Token)));
@@ -96,10 +98,13 @@ public static class RoomLoad
             var machineLine = machine.Describe();
             // the last counted pictures in flight arrive while the writers go on unmarked
             await Task.Delay(1000, deadline.Token);
+            // the nodes report twice a second, so this holds every skip of the counted frames
+            var skipped = servers.Sum(s => s.PicturesSkipped) - skippedBefore;
+            var broken = servers.Sum(s => s.LinksBroken) - brokenBefore;
             var tally = new ClientTally();
             foreach (var share in await Task.WhenAll(shares.Select(s => s.FinishAsync(deadline.Token)))) tally.Add(share);
 
-            Report(options, tally, measured, servers, cpuUsed, processes, machineLine);
+            Report(options, tally, measured, servers, cpuUsed, skipped, broken, processes, machineLine);
             return 0;
         }
         catch (OperationCanceledException) when (deadline.IsCancellationRequested)
@@ -116,7 +121,7 @@ public static class RoomLoad
     }
 
     private static void Report(RoomLoadOptions options, ClientTally tally, double seconds, List<ServerProcess> servers, long[] cpuUsed,
-        int clientProcesses, string machine)
+        long skipped, long linksBroken, int clientProcesses, string machine)
     {
         var samples = new LatencySamples();
         samples.AddRange(tally.SameNodeSamples);
@@ -127,7 +132,7 @@ public static class RoomLoad
         var intended = options.Rooms * 2.0 * options.FramesPerSecond;
         var achieved = tally.Written / seconds;
         var driverCores = tally.CpuMilliseconds / seconds / 1000;
-        Console.WriteLine($"  frames written {tally.Written}, received {tally.Received}, lost {tally.Lost} ({Share(tally.Lost, tally.Written)}), refused {tally.Refused}");
+        Console.WriteLine($"  frames written {tally.Written}, received {tally.Received}, lost {tally.Lost} ({Share(tally.Lost, tally.Written)}), refused {tally.Refused}, received twice {tally.Repeated}; the nodes' readers skipped {skipped}, picture links broke {linksBroken} time(s)");
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"  writers: {achieved:F0} frames/s of {intended:F0} intended ({achieved * 100 / intended:F1} %); clients used {driverCores:F2} cores in {clientProcesses} process(es)"));
         if (tally.SplitWritten > 0)
@@ -148,7 +153,7 @@ public static class RoomLoad
         var cpuPerFrame = tally.Received > 0 ? cpuUsed.Sum() * 1000.0 / tally.Received : double.NaN;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  server processor time per frame relayed: {cpuPerFrame:F0} µs"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{{\"rooms\":{options.Rooms},\"players\":{options.Rooms * 2},\"nodes\":{Math.Max(1, servers.Count)},\"clientProcesses\":{clientProcesses},\"fps\":{options.FramesPerSecond},\"frameBytes\":{options.FrameBytes},\"seconds\":{seconds:F1},\"framesWritten\":{tally.Written},\"writtenPerSecond\":{achieved:F0},\"intendedPerSecond\":{intended:F0},\"framesReceived\":{tally.Received},\"framesLost\":{tally.Lost},\"splitWritten\":{tally.SplitWritten},\"splitLost\":{tally.SplitLost},\"framesRefused\":{tally.Refused},\"relayP50Ms\":{p50:F2},\"relayP99Ms\":{p99:F2},\"relayMaxMs\":{max:F2},\"clientCores\":{driverCores:F2},\"nodePeakRssMb\":[{peakRss}],\"nodePeakHeapMb\":[{peakHeap}],\"serverCpuUsPerFrame\":{cpuPerFrame:F0}}}"));
+            $"{{\"rooms\":{options.Rooms},\"players\":{options.Rooms * 2},\"nodes\":{Math.Max(1, servers.Count)},\"clientProcesses\":{clientProcesses},\"fps\":{options.FramesPerSecond},\"frameBytes\":{options.FrameBytes},\"seconds\":{seconds:F1},\"framesWritten\":{tally.Written},\"writtenPerSecond\":{achieved:F0},\"intendedPerSecond\":{intended:F0},\"framesReceived\":{tally.Received},\"framesLost\":{tally.Lost},\"splitWritten\":{tally.SplitWritten},\"splitLost\":{tally.SplitLost},\"framesRefused\":{tally.Refused},\"framesRepeated\":{tally.Repeated},\"picturesSkipped\":{skipped},\"linksBroken\":{linksBroken},\"relayP50Ms\":{p50:F2},\"relayP99Ms\":{p99:F2},\"relayMaxMs\":{max:F2},\"clientCores\":{driverCores:F2},\"nodePeakRssMb\":[{peakRss}],\"nodePeakHeapMb\":[{peakHeap}],\"serverCpuUsPerFrame\":{cpuPerFrame:F0}}}"));
     }
 
     private static string Share(long part, long whole) =>

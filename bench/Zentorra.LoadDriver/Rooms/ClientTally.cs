@@ -3,15 +3,18 @@ using System.Globalization;
 namespace Zentorra.LoadDriver.Rooms;
 
 /// <summary>
-/// What one share of the players counted while the measurement ran: frames written, received and
-/// refused, the same apart for the rooms split across nodes, the relay times, and the share's own
-/// processor time. Shares add up into the run's tally.
+/// What one share of the players counted while the measurement ran: frames written, received,
+/// refused and received again, the same apart for the rooms split across nodes, the relay times,
+/// and the share's own processor time. Shares add up into the run's tally.
 /// </summary>
 public sealed class ClientTally
 {
     public long Written { get; private set; }
     public long Received { get; private set; }
     public long Refused { get; private set; }
+
+    /// <summary>Frames a reader was sent more than once; never counted as received.</summary>
+    public long Repeated { get; private set; }
     public long SplitWritten { get; private set; }
     public long SplitReceived { get; private set; }
 
@@ -33,6 +36,7 @@ public sealed class ClientTally
         Written += player.Written;
         Received += player.Received;
         Refused += player.Refused;
+        Repeated += player.Repeated;
         if (!split) return;
         SplitWritten += player.Written;
         SplitReceived += player.Received;
@@ -43,6 +47,7 @@ public sealed class ClientTally
         Written += share.Written;
         Received += share.Received;
         Refused += share.Refused;
+        Repeated += share.Repeated;
         SplitWritten += share.SplitWritten;
         SplitReceived += share.SplitReceived;
         CpuMilliseconds += share.CpuMilliseconds;
@@ -54,12 +59,12 @@ public sealed class ClientTally
 
     /// <summary>The counts on one line, as a client process hands them to the driver.</summary>
     public string ToLine() => string.Create(CultureInfo.InvariantCulture,
-        $"{Written} {Received} {Refused} {SplitWritten} {SplitReceived} {CpuMilliseconds:F0}");
+        $"{Written} {Received} {Refused} {SplitWritten} {SplitReceived} {Repeated} {CpuMilliseconds:F0}");
 
     public static ClientTally FromLine(string line)
     {
         var parts = line.Split(' ');
-        if (parts.Length != 6) throw new FormatException($"A client process reported '{line}', not six counts.");
+        if (parts.Length != 7) throw new FormatException($"A client process reported '{line}', not seven counts.");
         long Part(int i) => long.TryParse(parts[i], NumberStyles.None, CultureInfo.InvariantCulture, out var value)
             ? value
             : throw new FormatException($"A client process reported '{line}': '{parts[i]}' is not a count.");
@@ -70,7 +75,8 @@ public sealed class ClientTally
             Refused = Part(2),
             SplitWritten = Part(3),
             SplitReceived = Part(4),
-            CpuMilliseconds = Part(5),
+            Repeated = Part(5),
+            CpuMilliseconds = Part(6),
         };
     }
 }

@@ -12,7 +12,8 @@ namespace Zentorra.LoadDriver.Rooms;
 /// One racing player: writes its own picture stream at a steady rate and reads the other's,
 /// timing each picture from the moment it was written to the moment it arrived.
 /// Every picture carries its write time in its first eight bytes, and in the ninth whether it was
-/// written while the measurement ran: the reader counts exactly the frames the writer counted.
+/// written while the measurement ran: the reader counts exactly the frames the writer counted, and
+/// a frame it was sent a second time (a sequence not newer than the last) apart, not as received.
 /// </summary>
 public sealed class LoadPlayer : IAsyncDisposable
 {
@@ -27,6 +28,8 @@ public sealed class LoadPlayer : IAsyncDisposable
     private long written;
     private long refused;
     private long received;
+    private long repeated;
+    private long lastSequence;
     private volatile bool recording;
 
     private LoadPlayer(HubConnection connection, LatencySamples samples)
@@ -47,6 +50,7 @@ public sealed class LoadPlayer : IAsyncDisposable
     public long Written => Interlocked.Read(ref written);
     public long Refused => Interlocked.Read(ref refused);
     public long Received => Interlocked.Read(ref received);
+    public long Repeated => Interlocked.Read(ref repeated);
     public bool Recording { set => recording = value; }
 
     public static async Task<LoadPlayer> ConnectAsync(string hubUrl, LatencySamples samples, CancellationToken cancel)
@@ -127,13 +131,20 @@ public sealed class LoadPlayer : IAsyncDisposable
 
     private void OnFrame(PictureFrame frame)
     {
+        // frames come in order, so one not newer than the last was sent twice
+        var fresh = frame.Sequence > lastSequence;
+        if (fresh) lastSequence = frame.Sequence;
         if (frame.Data.Length > CountedFlag && frame.Data[CountedFlag] == 1)
         {
-            var sentAt = BinaryPrimitives.ReadInt64LittleEndian(frame.Data);
-            samples.Add(Stopwatch.GetElapsedTime(sentAt).TotalMilliseconds);
-            Interlocked.Increment(ref received);
+            if (fresh)
+            {
+                var sentAt = BinaryPrimitives.ReadInt64LittleEndian(frame.Data);
+                samples.Add(Stopwatch.GetElapsedTime(sentAt).TotalMilliseconds);
+                Interlocked.Increment(ref received);
+            }
+            else Interlocked.Increment(ref repeated);
         }
-        // ask for the next one at once; the server keeps only the newest for us meanwhile
-        _ = connection.SendAsync("RequestFrame", readObjectId, frame.Sequence);
+        // say at once that this one is here, as the game does: the server sends the next ones as they come
+        _ = connection.SendAsync("RequestFrame", readObjectId, lastSequence);
     }
 }

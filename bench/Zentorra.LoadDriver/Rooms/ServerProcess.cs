@@ -1,6 +1,8 @@
 using System.Diagnostics;
+using System.Diagnostics.Metrics;
 using System.Globalization;
 using Zentorra.Server;
+using Zentorra.Server.Rooms.Node;
 
 namespace Zentorra.LoadDriver.Rooms;
 
@@ -16,6 +18,8 @@ public sealed class ServerProcess : IAsyncDisposable
 
     private readonly Process process;
     private long cpuMilliseconds;
+    private long picturesSkipped;
+    private long linksBroken;
 
     private ServerProcess(Process process, string url)
     {
@@ -28,6 +32,12 @@ public sealed class ServerProcess : IAsyncDisposable
 
     /// <summary>Processor time the node has used so far, as of its last report (twice a second).</summary>
     public long CpuMilliseconds => Interlocked.Read(ref cpuMilliseconds);
+
+    /// <summary>Pictures the node's readers never got so far (the rooms meter's count), as of its last report.</summary>
+    public long PicturesSkipped => Interlocked.Read(ref picturesSkipped);
+
+    /// <summary>The node's picture links to other nodes that broke so far, as of its last report.</summary>
+    public long LinksBroken => Interlocked.Read(ref linksBroken);
 
     /// <summary>Starts a node; with a Redis connection it joins the cluster of the given id.</summary>
     public static async Task<ServerProcess> StartAsync(string? redis, string clusterId, TimeSpan timeout)
@@ -68,6 +78,15 @@ public sealed class ServerProcess : IAsyncDisposable
             quiet["Rooms:Cluster:Redis"] = options.Redis;
             quiet["Rooms:Cluster:ClusterId"] = options.ClusterId;
         }
+        // what the node's rooms count: pictures its readers skipped, and links to other nodes that broke
+        var counts = new long[2];
+        using var meters = new MeterListener();
+        meters.InstrumentPublished = (instrument, listener) =>
+        {
+            if (instrument.Meter.Name == RoomMeters.MeterName && CountIndex(instrument.Name) >= 0) listener.EnableMeasurementEvents(instrument);
+        };
+        meters.SetMeasurementEventCallback<long>((instrument, value, _, _) => Interlocked.Add(ref counts[CountIndex(instrument.Name)], value));
+        meters.Start();
         await using (var host = await ServerHost.StartAsync("http://127.0.0.1:0", folder, quiet))
         {
             Console.WriteLine(UrlPrefix + host.Urls.First());
@@ -82,7 +101,7 @@ public sealed class ServerProcess : IAsyncDisposable
             {
                 self.Refresh();
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"{MemoryPrefix}{GC.GetTotalMemory(false)} {self.WorkingSet64} {(long)self.TotalProcessorTime.TotalMilliseconds}"));
+                    $"{MemoryPrefix}{GC.GetTotalMemory(false)} {self.WorkingSet64} {(long)self.TotalProcessorTime.TotalMilliseconds} {Interlocked.Read(ref counts[0])} {Interlocked.Read(ref counts[1])}"));
                 try { await Task.Delay(500, stop.Token); } catch (OperationCanceledException) { }
             }
             await stdinClosed;
@@ -90,6 +109,13 @@ public sealed class ServerProcess : IAsyncDisposable
         try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
         return 0;
     }
+
+    private static int CountIndex(string instrument) => instrument switch
+    {
+        RoomMeters.PicturesSkippedName => 0,
+        RoomMeters.PictureLinksBrokenName => 1,
+        _ => -1,
+    };
 
     public async ValueTask DisposeAsync()
     {
@@ -114,13 +140,17 @@ public sealed class ServerProcess : IAsyncDisposable
             {
                 if (!line.StartsWith(MemoryPrefix, StringComparison.Ordinal)) continue;
                 var parts = line[MemoryPrefix.Length..].Split(' ');
-                if (parts.Length == 3
+                if (parts.Length == 5
                     && long.TryParse(parts[0], CultureInfo.InvariantCulture, out var heap)
                     && long.TryParse(parts[1], CultureInfo.InvariantCulture, out var rss)
-                    && long.TryParse(parts[2], CultureInfo.InvariantCulture, out var cpu))
+                    && long.TryParse(parts[2], CultureInfo.InvariantCulture, out var cpu)
+                    && long.TryParse(parts[3], CultureInfo.InvariantCulture, out var skippedSoFar)
+                    && long.TryParse(parts[4], CultureInfo.InvariantCulture, out var brokenSoFar))
                 {
                     Memory.Record(heap, rss);
                     Interlocked.Exchange(ref cpuMilliseconds, cpu);
+                    Interlocked.Exchange(ref picturesSkipped, skippedSoFar);
+                    Interlocked.Exchange(ref linksBroken, brokenSoFar);
                 }
             }
         }

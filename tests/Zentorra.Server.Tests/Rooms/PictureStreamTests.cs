@@ -10,34 +10,29 @@ namespace Zentorra.Server.Tests.Rooms;
 public abstract class PictureStreamTests(IRoomNodes nodes)
 {
     [Fact]
-    public async Task A_slow_reader_gets_only_the_newest_frame_and_never_a_backlog()
+    public async Task A_reader_is_sent_every_picture_in_order_as_far_as_its_window_then_as_it_says_it_has_them()
     {
         await using var pair = await RacingPair.StartAsync(nodes, "slow-reader");
         var stream = pair.MasterObject.ObjectId;
         var reader = pair.Joiner;
-
         await reader.Connection.InvokeAsync("RequestFrame", stream, 0L);
-        await Write(pair.Master, stream, 1);
-        var first = await reader.NextAsync<PictureFrame>(RoomEvents.StreamFrame);
-        Assert.Equal((1L, (byte)1), (first.Sequence, first.Data[0]));
 
-        // the reader is busy while five more pictures are written
-        for (byte i = 2; i <= 6; i++) await Write(pair.Master, stream, i);
+        // the reader is busy while six pictures are written: the first four come, the rest wait for it
+        for (byte i = 1; i <= 6; i++) await Write(pair.Master, stream, i);
+        Assert.Equal(Pictures(1, 4), await ReceiveAsync(reader, 4));
         await reader.ExpectNoneAsync(RoomEvents.StreamFrame, TimeSpan.FromMilliseconds(200));
 
-        await reader.Connection.InvokeAsync("RequestFrame", stream, first.Sequence);
-        var caughtUp = await reader.NextAsync<PictureFrame>(RoomEvents.StreamFrame);
-        Assert.Equal((6L, (byte)6), (caughtUp.Sequence, caughtUp.Data[0]));
+        await reader.Connection.InvokeAsync("RequestFrame", stream, 4L);
+        Assert.Equal(Pictures(5, 6), await ReceiveAsync(reader, 2));
         await reader.ExpectNoneAsync(RoomEvents.StreamFrame, TimeSpan.FromMilliseconds(200));
 
-        // a reader that is waiting gets the next picture as soon as it is written
-        await reader.Connection.InvokeAsync("RequestFrame", stream, caughtUp.Sequence);
+        // with room in its window the next picture comes as soon as it is written
         await Write(pair.Master, stream, 7);
-        Assert.Equal(7L, (await reader.NextAsync<PictureFrame>(RoomEvents.StreamFrame)).Sequence);
+        Assert.Equal(Pictures(7, 7), await ReceiveAsync(reader, 1));
     }
 
     [Fact]
-    public async Task A_reader_on_a_stalled_network_gets_the_newest_frame_once_it_flows_again()
+    public async Task A_reader_on_a_stalled_network_gets_the_held_pictures_in_order_once_it_flows_again()
     {
         await using var relay = new FreezableTcpRelay(nodes.Node(0).Port);
         await using var pair = await RacingPair.StartAsync(
@@ -47,16 +42,13 @@ public abstract class PictureStreamTests(IRoomNodes nodes)
         await reader.Connection.InvokeAsync("RequestFrame", stream, 0L);
 
         relay.Freeze();
-        for (byte i = 1; i <= 10; i++) await Write(pair.Joiner, stream, i);
+        for (byte i = 1; i <= 14; i++) await Write(pair.Joiner, stream, i);
         relay.Thaw();
 
-        // the one frame already on its way, then straight to the newest
-        var inFlight = await reader.NextAsync<PictureFrame>(RoomEvents.StreamFrame);
-        Assert.Equal(1L, inFlight.Sequence);
+        // the four already on their way, then the eight held, the two oldest of the ten behind them given up
+        var got = await ReadOnAsync(reader, stream, 12);
+        Assert.Equal(Pictures(1, 4).Concat(Pictures(7, 14)), got);
         await reader.ExpectNoneAsync(RoomEvents.StreamFrame, TimeSpan.FromMilliseconds(200));
-        await reader.Connection.InvokeAsync("RequestFrame", stream, inFlight.Sequence);
-        var newest = await reader.NextAsync<PictureFrame>(RoomEvents.StreamFrame);
-        Assert.Equal((10L, (byte)10), (newest.Sequence, newest.Data[0]));
     }
 
     [Fact]
@@ -129,6 +121,34 @@ public abstract class PictureStreamTests(IRoomNodes nodes)
         var first = await pair.Joiner.NextAsync<PictureFrame>(RoomEvents.StreamFrame);
         Assert.Equal((1L, (byte)9), (first.Sequence, first.Data[0]));
     }
+
+    /// <summary>Pictures as they come, without saying it has them; (sequence, marker) of each.</summary>
+    private static async Task<List<(long, byte)>> ReceiveAsync(TestPlayer reader, int pictures)
+    {
+        var got = new List<(long, byte)>();
+        for (var i = 0; i < pictures; i++)
+        {
+            var frame = await reader.NextAsync<PictureFrame>(RoomEvents.StreamFrame);
+            got.Add((frame.Sequence, frame.Data[0]));
+        }
+        return got;
+    }
+
+    /// <summary>Pictures as they come, saying after each that it has it, as the game does.</summary>
+    private static async Task<List<(long, byte)>> ReadOnAsync(TestPlayer reader, int objectId, int pictures)
+    {
+        var got = new List<(long, byte)>();
+        for (var i = 0; i < pictures; i++)
+        {
+            var frame = await reader.NextAsync<PictureFrame>(RoomEvents.StreamFrame);
+            got.Add((frame.Sequence, frame.Data[0]));
+            await reader.Connection.InvokeAsync("RequestFrame", objectId, frame.Sequence);
+        }
+        return got;
+    }
+
+    private static List<(long, byte)> Pictures(int from, int to) =>
+        Enumerable.Range(from, to - from + 1).Select(i => ((long)i, (byte)i)).ToList();
 
     private static Task Write(TestPlayer writer, int objectId, byte marker) =>
         writer.Connection.InvokeAsync("WriteFrame", objectId, new byte[] { marker, 0xD8, 0xFF });

@@ -1,5 +1,6 @@
 using System.Net;
 using System.Net.Sockets;
+using Zentorra.Server.Rooms.Node;
 using Zentorra.Server.Rooms.Wire;
 
 namespace Zentorra.Server.Rooms.Links;
@@ -10,7 +11,7 @@ namespace Zentorra.Server.Rooms.Links;
 /// machine a picture handed to another thread waits for that thread to get the processor, and at
 /// ten pictures a second such waits are what lose pictures. A thread of the link's own opens it,
 /// and connects again after a break at the next picture, a second later; meanwhile pictures wait
-/// in a short queue, where the oldest gives way to newer ones, since a reader only wants the latest.
+/// in a queue, where the oldest gives way to newer ones: a picture that old is no use to a live reader.
 /// A send that finds the peer not reading for <see cref="StallTimeout"/> breaks the link, so a
 /// stalled or dying node holds a writer up no longer than that.
 /// </summary>
@@ -87,6 +88,7 @@ public sealed class PictureLink : IDisposable
         {
             open.Dispose();
             socket = null;
+            RoomMeters.PictureLinksBroken.Add(1);
             // the peer is down, dying or stalled: its readers get the next picture once it is back,
             // and a dead node's players leave their rooms when the cluster declares it dead
             log.LogWarning("Picture link to {Peer} broke: {Reason}; it connects again at the next picture", peer, e.Message);

@@ -15,14 +15,23 @@ public sealed class ConnectionQueue(IHubContext<RoomHub> hub, string connectionI
 
     public void Enqueue(Delivery delivery)
     {
+        if (Add(delivery)) Flush();
+    }
+
+    /// <summary>Queues the event without sending: true when the queue was idle, and the caller must <see cref="Flush"/> it.</summary>
+    public bool Add(Delivery delivery)
+    {
         lock (gate)
         {
             waiting.Enqueue(delivery);
-            if (sending) return;
+            if (sending) return false;
             sending = true;
+            return true;
         }
-        _ = SendAllAsync();
     }
+
+    /// <summary>Sends what waits, after an <see cref="Add"/> that found the queue idle.</summary>
+    public void Flush() => _ = SendAllAsync();
 
     private async Task SendAllAsync()
     {

@@ -33,6 +33,9 @@ public sealed class NodeInbox(IHubContext<RoomHub> hub, RoomReplicas replicas, I
             queue.Enqueue(new Delivery { ConnectionId = connectionId, EventName = eventName, Payload = payload });
     }
 
+    /// <summary>The queue of one of this node's connections; null once it has gone.</summary>
+    public ConnectionQueue? QueueOf(string connectionId) => queues.GetValueOrDefault(connectionId);
+
     /// <summary>A connection said hello: rooms' events for it are sent from now on.</summary>
     public void Open(string connectionId) => queues.TryAdd(connectionId, new ConnectionQueue(hub, connectionId, log));
 

@@ -7,13 +7,14 @@ namespace Zentorra.Server.Rooms.Node;
 /// <summary>
 /// A room as a node with a player in it knows it: the room's latest record (to rebuild a room
 /// whose grain died with its node, and to check what this node's players write and read), the
-/// streams of the objects this node's players own, and its copy of each stream's latest picture.
+/// streams of the objects this node's players own, and its copy of each stream: the pictures its
+/// readers here have not been sent yet.
 /// </summary>
 public sealed class NodeRoom(SiloAddress self, int maxFramesPerSecond)
 {
-    /// <summary>The readers one offer serves, kept per thread so a picture allocates no list.</summary>
+    /// <summary>What one picture or request sends, kept per thread so a picture allocates no list.</summary>
     [ThreadStatic]
-    private static List<string>? Serving;
+    private static PictureSends? Scratch;
 
     private readonly Lock gate = new();
     private readonly Dictionary<int, PictureCopy> pictures = [];
@@ -83,24 +84,30 @@ public sealed class NodeRoom(SiloAddress self, int maxFramesPerSecond)
     /// </summary>
     public bool OfferFrom(SiloAddress node, PictureFrame frame, NodeInbox inbox) => Offer(frame, inbox, node);
 
-    /// <summary>A reader here asks for a picture newer than the one it has.</summary>
+    /// <summary>A reader here says which picture it has and asks for the next ones.</summary>
     public void Request(string connectionId, int objectId, long afterSequence, NodeInbox inbox)
     {
-        PictureFrame? now;
-        lock (gate)
+        var work = TakeScratch();
+        try
         {
-            if (!HasObject(objectId)) throw Room.NoObject(objectId);
-            now = Copy(objectId).Request(connectionId, afterSequence);
+            lock (gate)
+            {
+                if (!HasObject(objectId)) throw Room.NoObject(objectId);
+                Copy(objectId).Request(connectionId, afterSequence, work.Sends);
+                work.Queue(inbox);
+            }
+            work.Flush();
         }
-        if (now != null) inbox.Send(connectionId, RoomEvents.StreamFrame, now);
+        finally
+        {
+            work.Clear();
+            Scratch = work;
+        }
     }
 
     private bool Offer(PictureFrame frame, NodeInbox inbox, SiloAddress? from)
     {
-        // the sends happen outside the lock: a picture on its way to one reader holds up no other call of the room
-        // taken while in use, so a send that came back here on this thread would get a list of its own
-        var serve = Serving ?? new List<string>(2);
-        Serving = null;
+        var work = TakeScratch();
         try
         {
             lock (gate)
@@ -110,16 +117,25 @@ public sealed class NodeRoom(SiloAddress self, int maxFramesPerSecond)
                 var wire = Array.Find(record.Objects, o => o.ObjectId == frame.ObjectId);
                 if (wire == null) return false;
                 if (from != null && !Array.Exists(record.Players, p => p.ActorId == wire.OwnerActorId && p.Node.Equals(from))) return false;
-                Copy(frame.ObjectId).Offer(frame, serve);
+                Copy(frame.ObjectId).Offer(frame, work.Sends);
+                work.Queue(inbox);
             }
-            foreach (var connectionId in serve) inbox.Send(connectionId, RoomEvents.StreamFrame, frame);
+            work.Flush();
             return true;
         }
         finally
         {
-            serve.Clear();
-            Serving = serve;
+            work.Clear();
+            Scratch = work;
         }
+    }
+
+    // taken while in use, so a send that came back here on this thread would get one of its own
+    private static PictureSends TakeScratch()
+    {
+        var work = Scratch ?? new PictureSends();
+        Scratch = null;
+        return work;
     }
 
     private bool HasObject(int objectId) => record != null && Array.Exists(record.Objects, o => o.ObjectId == objectId);

@@ -6,7 +6,7 @@ namespace Zentorra.Server.Rooms.State;
 /// The writing end of one network object's live-picture stream: it takes the owner's frames at
 /// most at the stream's rate and numbers them. It lives on the owner's node, the one place its
 /// frames come from; they go on to the nodes of the room's other players, and each node answers
-/// its own readers from its latest copy (<c>Node/PictureCopy</c>). Called under its room's lock.
+/// its own readers from its copy (<c>Node/PictureCopy</c>). Called under its room's lock.
 /// </summary>
 public sealed class PictureStream(int objectId, int maxFramesPerSecond)
 {
