@@ -49,5 +49,8 @@ if (args.Length > 0 && args[0] == LeaderboardsWindow.Command) return Leaderboard
 if (args.Length > 0 && args[0] == BoxWindow.Command) return BoxWindow.Run(args); // "box-window [closed|opening|opened] [frames] [screenshot.png]": the mystery-box page, closed, opening or with its prize
 if (args.Length > 0 && args[0] == AdsWindow.Command) return AdsWindow.Run(args); // "ads-window [interstitial|video|saveme|double|cooldown-filling|cooldown-ready] [frames] [screenshot.png]": the house adverts and the free rewards
 if (args.Length > 0 && args[0] == StoreWindow.Command) return StoreWindow.Run(args); // "store-window [shop|list|confirm] [LANG] [culture] [frames] [screenshot.png]": the shop's packs over the stand-in store
+if (args.Length > 0 && args[0] == Zentorra.Bench.Recording.RecordFps.Command) return Zentorra.Bench.Recording.RecordFps.Run(args); // "record-fps [rounds] [frames]": a flight drawn with no recording, the window read back whole, and shrunk on the GPU first
+if (args.Length > 0 && args[0] == Zentorra.Bench.Recording.RecordCycles.Command) return Zentorra.Bench.Recording.RecordCycles.Run(args); // "record-cycles [rounds]": recordings started, stopped and played back, and what the window and the process hold after each
+if (args.Length > 0 && args[0] == Zentorra.Bench.Recording.RecordWindow.Command) return Zentorra.Bench.Recording.RecordWindow.Run(args); // "record-window [recording|paused|playback|share] FOLDER [screenshot.png]": a run recorded through the main page's buttons, paused, resumed, played back or shared
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 return 0;

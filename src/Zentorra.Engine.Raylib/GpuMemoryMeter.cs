@@ -8,6 +8,7 @@ public sealed class GpuMemoryMeter
 {
     public int Textures { get; internal set; }
     public long TextureBytes { get; internal set; }
+    /// <summary>Render targets, the recorder's reduced-size target and read-back buffer included.</summary>
     public int RenderTargets { get; internal set; }
     public long RenderTargetBytes { get; internal set; }
     public int Meshes { get; internal set; }

@@ -20,6 +20,7 @@ public sealed class RaylibHost : IFrameDrawer, IDisposable
     private readonly WorldRenderer worldRenderer;
     private readonly UiRenderer uiRenderer;
     private readonly AudioOutput audio;
+    private readonly CaptureReadBack captureReadBack = new();
     private readonly WindowActivity activity = new();
     private string? screenshotError;
     private bool screenshotTaken;
@@ -124,8 +125,8 @@ public sealed class RaylibHost : IFrameDrawer, IDisposable
         loop.World.Ui.BuildDrawList(uiList);
         options.Overlay?.Invoke(world, uiList);
         uiRenderer.Render(uiList);
-        if (options.FrameCapture is { } recorder && recorder.WantsFrame(world.Time.UnscaledTimeExact)) ReadFrameFor(recorder);
-        if (world.ScreenGrabs.Pending) ReadFrameFor(world.ScreenGrabs);
+        if (options.FrameCapture is { } recorder) CaptureFor(recorder, world.Time.UnscaledTimeExact);
+        if (world.ScreenGrabs.Pending) CaptureReadBack.ReadWholeWindow(world.ScreenGrabs);
         if (capture) Capture();
         EndDrawing();
         LastDraws = draws;
@@ -137,8 +138,8 @@ public sealed class RaylibHost : IFrameDrawer, IDisposable
     {
         meter.Textures = textures.Count;
         meter.TextureBytes = textures.Bytes;
-        meter.RenderTargets = targets.Count;
-        meter.RenderTargetBytes = targets.Bytes;
+        meter.RenderTargets = targets.Count + captureReadBack.Count;
+        meter.RenderTargetBytes = targets.Bytes + captureReadBack.Bytes;
         meter.Meshes = worldRenderer.MeshesOnGpu;
         meter.MeshBytes = worldRenderer.MeshBytesOnGpu;
         meter.GlyphAtlases = uiRenderer.GlyphAtlases;
@@ -160,27 +161,31 @@ public sealed class RaylibHost : IFrameDrawer, IDisposable
         }
     }
 
-    // Read back at the framebuffer's own size (larger than the window on a scaled display).
-    private static unsafe void ReadFrameFor(IFrameCapture recorder)
+    private void CaptureFor(IFrameCapture recorder, double unscaledTime)
     {
-        Rlgl.DrawRenderBatchActive();
-        int width = GetRenderWidth(), height = GetRenderHeight();
-        if (width <= 0 || height <= 0) return;
-        byte* pixels = Rlgl.ReadScreenPixels(width, height);
-        if (pixels == null) return;
-        try
+        if (options.CaptureMeter is not { } meter)
         {
-            recorder.TakeFrame(new ReadOnlySpan<byte>(pixels, width * height * 4), width, height);
+            captureReadBack.Capture(recorder, unscaledTime);
+            return;
         }
-        finally
+        long start = Stopwatch.GetTimestamp();
+        if (meter.SeparateGpuWait && recorder.IsCapturing && captureReadBack.WaitForGpu())
         {
-            MemFree(pixels);
+            long drawn = Stopwatch.GetTimestamp();
+            meter.GpuWaitMs += Stopwatch.GetElapsedTime(start, drawn).TotalMilliseconds;
+            meter.FramesWaited++;
+            start = drawn;
         }
+        if (captureReadBack.Capture(recorder, unscaledTime)) meter.FramesRead++;
+        meter.MainThreadMs += Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        meter.GpuObjects = captureReadBack.Count;
+        meter.GpuBytes = captureReadBack.Bytes;
     }
 
     public void Dispose()
     {
         audio.Dispose();
+        captureReadBack.Dispose();
         uiRenderer.Dispose();
         worldRenderer.Dispose();
         targets.Dispose();

@@ -15,6 +15,9 @@ public sealed record WindowHostOptions(string? ScreenshotPath = null, string Tit
     /// <summary>Takes copies of drawn frames when it asks for them (the gameplay recorder).</summary>
     public IFrameCapture? FrameCapture { get; init; }
 
+    /// <summary>Filled as frames are captured with what capturing costs the window.</summary>
+    public FrameCaptureMeter? CaptureMeter { get; init; }
+
     /// <summary>Filled after every drawn frame with what the window holds on the GPU.</summary>
     public GpuMemoryMeter? GpuMeter { get; init; }
 }

@@ -78,7 +78,7 @@ internal static class FlightFps
     }
 
     // The game from its loading scene, play tapped past the first-run guide, with no bot: the flight makes the hero immune.
-    private static World BootToPlay(int scene)
+    internal static World BootToPlay(int scene)
     {
         var store = new MemoryPreferenceStore();
         var world = new World(7) { Preferences = store, Device = new DeviceInfo(Command, "English") };

@@ -19,6 +19,11 @@ public sealed class ScreenGrabs : IFrameCapture
         waiting.Add(done);
     }
 
+    // The whole screen, read when asked; nothing is kept between requests.
+    int IFrameCapture.FrameWidth => 0;
+    int IFrameCapture.FrameHeight => 0;
+    bool IFrameCapture.IsCapturing => Pending;
+
     bool IFrameCapture.WantsFrame(double unscaledTime) => Pending;
 
     /// <summary>The drawn frame (RGBA rows from the top) for every request waiting, as RGB.</summary>

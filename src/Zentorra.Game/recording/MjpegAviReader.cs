@@ -47,6 +47,9 @@ public sealed class MjpegAviReader : IDisposable
 
     public int FrameLength(int index) => frames[index].Length;
 
+    /// <summary>Bytes of the largest frame: a buffer of this size reads any of them.</summary>
+    public int LargestFrame { get; private set; }
+
     /// <summary>Reads frame <paramref name="index"/> into <paramref name="buffer"/> (grown when too small); returns its length.</summary>
     public int ReadFrame(int index, ref byte[] buffer)
     {
@@ -129,7 +132,11 @@ public sealed class MjpegAviReader : IDisposable
         {
             ReadHeader(out var id, out int size);
             if (size < 0 || stream.Position + size > to) break; // a frame cut short by a closed game
-            if (id == "00dc" && size > 0) frames.Add((stream.Position, size));
+            if (id == "00dc" && size > 0)
+            {
+                frames.Add((stream.Position, size));
+                LargestFrame = Math.Max(LargestFrame, size);
+            }
             stream.Position += size + (size & 1);
         }
     }

@@ -258,13 +258,14 @@ public sealed partial class PageMainGame
     }
 
     // The tutorial: the instruction, an arrow pointing the way and the head-start icon of its last step.
+    // It stands a little left of the middle, clear of the record buttons on the right.
     private static SceneObject BuildGuide(SceneObject play)
     {
-        var guide = Panel(play, "PanelGameGuide", new Vector2(0.5f, 0.5f), new Vector2(340, 170), new Vector2(0, 170), GuideColor, 30);
+        var guide = Panel(play, "PanelGameGuide", new Vector2(0.5f, 0.5f), new Vector2(324, 170), new Vector2(-14, 170), GuideColor, 30);
         guide.SetActive(false);
         var text = Label(guide, Modules.GuideTextName, 34, Color.White, OutlineColor, 3);
         text.BestFit = true;
-        Rect(text.SceneObject).Place(new Vector2(0.5f, 1), new Vector2(320, 60), new Vector2(0, -38));
+        Rect(text.SceneObject).Place(new Vector2(0.5f, 1), new Vector2(304, 60), new Vector2(0, -38));
         Icon(guide, Modules.GuideArrowName, GameIcons.GuideArrow, new Vector2(0.5f, 0), new Vector2(84, 84), new Vector2(0, 54))
             .SceneObject.AddComponent<GuideArrowTurn>();
         var buy = Icon(guide, Modules.GuideIconName, GameIcons.HeadStart, new Vector2(1, 0), new Vector2(64, 64), new Vector2(-48, 48));

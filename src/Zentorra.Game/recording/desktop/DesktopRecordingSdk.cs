@@ -83,7 +83,7 @@ public sealed class DesktopRecordingSdk : IRecordingSdk, IFrameCapture, IDisposa
     {
         if (IsRecording || IsPaused) StopRecording();
         writingPath = NewVideoPath();
-        queue.Reserve(Math.Max(world.Screen.Width, lastWidth), Math.Max(world.Screen.Height, lastHeight));
+        queue.Reserve(lastWidth, lastHeight); // a host that hands over whole windows: room for them before the first frame
         queue.Open(writingPath);
         IsRecording = true;
         IsPaused = false;
@@ -136,6 +136,11 @@ public sealed class DesktopRecordingSdk : IRecordingSdk, IFrameCapture, IDisposa
     }
 
     // ---------------------------------------------------------------- frames from the window
+
+    public int FrameWidth => VideoWidth;
+    public int FrameHeight => VideoHeight;
+
+    public bool IsCapturing => IsRecording || IsPaused || thumbnailWanted;
 
     public bool WantsFrame(double unscaledTime)
     {
@@ -233,7 +238,7 @@ public sealed class DesktopRecordingSdk : IRecordingSdk, IFrameCapture, IDisposa
             if (File.Exists(thumbnail)) File.Copy(thumbnail, Path.ChangeExtension(copy, VideoCaptureQueue.ThumbnailExtension), overwrite: true);
             LastSharedCopy = copy;
             Log.Info($"video shared to {copy}");
-            RecordingNotice.Show(world, copy);
+            RecordingNotice.Show(world, RecordingNotice.FolderThenFile(copy));
             int number = ++videoNumber;
             world.MainThread.Post(() => uploadCompleted?.Invoke(number));
         }

@@ -51,6 +51,12 @@ public sealed class RecordingNotice : Component
         return notice;
     }
 
+    /// <summary>A saved file's place as the notice shows it: the folder, then the file's name on a line of its own (a path has no spaces to wrap at).</summary>
+    public static string FolderThenFile(string path) =>
+        Path.GetDirectoryName(path) is { Length: > 0 } folder
+            ? $"{(Path.EndsInDirectorySeparator(folder) ? folder : folder + Path.DirectorySeparatorChar)}\n{Path.GetFileName(path)}"
+            : path;
+
     public void Close()
     {
         Modules.PlayAudioClipFree(Modules.audioButton, false);

@@ -7,7 +7,8 @@ namespace Zentorra.Game;
 /// <summary>
 /// Plays a recorded video in the game: its JPEG frames decoded in turn into one texture, at the
 /// video's own rate on the unscaled clock, over the whole screen until closed; it starts again
-/// from the first frame at the end.
+/// from the first frame at the end. The texture, the frame buffer and the decoder's buffers are
+/// made once when it opens, so playing allocates nothing; the texture is given back on close.
 /// </summary>
 public sealed class RecordingPlayback : Component
 {
@@ -18,6 +19,7 @@ public sealed class RecordingPlayback : Component
     public RawImage? picture;
 
     private MjpegAviReader? reader;
+    private JpegFrameReader? decoder;
     private Texture2D? texture;
     private byte[] buffer = [];
     private float frameSeconds = 1f / DesktopRecordingSdk.FramesPerSecond;
@@ -44,9 +46,17 @@ public sealed class RecordingPlayback : Component
             Log.Warning($"the video {path} has no frames");
             return null;
         }
+        if (reader.Width is < 1 or > JpegFrameWriter.MaxSide || reader.Height is < 1 or > JpegFrameWriter.MaxSide)
+        {
+            reader.Dispose();
+            Log.Warning($"cannot play the video {path}: its frames are {reader.Width} × {reader.Height}");
+            return null;
+        }
         if (world.FindRoot(RootName) is { } old) world.Destroy(old);
         var playback = Build(world);
         playback.reader = reader;
+        playback.decoder = new JpegFrameReader(reader.Width, reader.Height);
+        playback.buffer = new byte[Math.Max(reader.LargestFrame, 1)];
         if (reader.FramesPerSecond > 0) playback.frameSeconds = 1f / reader.FramesPerSecond;
         playback.texture = new Texture2D(reader.Width, reader.Height) { Name = "Playback" };
         playback.picture!.Texture = playback.texture;
@@ -113,7 +123,7 @@ public sealed class RecordingPlayback : Component
         try
         {
             int length = reader.ReadFrame(FrameShown, ref buffer);
-            if (!PictureDecoder.TryDecodeInto(buffer[..length], texture!, reader.Width, reader.Height, out var error))
+            if (!decoder!.TryDecodeInto(buffer.AsSpan(0, length), texture!, out var error))
                 Log.Warning($"playback: frame {FrameShown} is not a picture: {error}");
         }
         catch (IOException e)

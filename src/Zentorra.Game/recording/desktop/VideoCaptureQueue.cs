@@ -5,9 +5,9 @@ namespace Zentorra.Game;
 
 /// <summary>
 /// The recorder's way off the main thread: a fixed pool of frame slots the main thread copies the
-/// window's pixels into, and a worker that shrinks each to the video's size, encodes it as JPEG
-/// and appends it to the AVI file, writing the first frame
-/// beside it as the thumbnail. When every slot is waiting for the worker, the main thread gets no
+/// window's pixels into, and a worker that shrinks each to the video's size when the host did not
+/// already, encodes it as JPEG and appends it to the AVI file, writing the first frame beside it
+/// as the thumbnail. When every slot is waiting for the worker, the main thread gets no
 /// slot and drops the frame: it never waits. Files are opened and closed in the order asked.
 /// </summary>
 public sealed class VideoCaptureQueue : IDisposable
@@ -52,14 +52,22 @@ public sealed class VideoCaptureQueue : IDisposable
     /// <summary>A free slot to fill with the next frame, or null when all are waiting to be written.</summary>
     public CaptureCommand? TryTakeSlot() => free.TryDequeue(out var slot) ? slot : null;
 
-    /// <summary>Copies the window's frame into the slot and hands it to the writer.</summary>
+    /// <summary>Copies the window's frame into the slot and hands it to the writer, which shrinks it if it is not at the video's size.</summary>
     public void SubmitFrame(CaptureCommand slot, ReadOnlySpan<byte> rgba, int width, int height, int repeat)
     {
         int size = width * height * 4;
-        if (slot.Source.Length < size) slot.Source = new byte[size]; // a larger window than reserved for
-        rgba[..size].CopyTo(slot.Source);
-        slot.SourceWidth = width;
-        slot.SourceHeight = height;
+        if (width == Width && height == Height)
+        {
+            rgba[..size].CopyTo(slot.Frame!.Pixels);
+            slot.SourceWidth = slot.SourceHeight = 0;
+        }
+        else
+        {
+            if (slot.Source.Length < size) slot.Source = new byte[size]; // a larger window than reserved for
+            rgba[..size].CopyTo(slot.Source);
+            slot.SourceWidth = width;
+            slot.SourceHeight = height;
+        }
         slot.Repeat = repeat;
         Submit(slot);
     }
@@ -70,6 +78,7 @@ public sealed class VideoCaptureQueue : IDisposable
     /// </summary>
     public void Reserve(int width, int height)
     {
+        if (width == Width && height == Height) return; // frames at the video's size go straight into the slot's picture
         int size = width * height * 4;
         for (int i = free.Count; i > 0 && free.TryDequeue(out var slot); i--)
         {
@@ -132,8 +141,9 @@ public sealed class VideoCaptureQueue : IDisposable
                 {
                     if (writer != null)
                     {
-                        FrameScaler.Shrink(command.Source, command.SourceWidth, command.SourceHeight, command.Frame!.Pixels, Width, Height);
-                        WriteFrame(command.Frame, command.Repeat);
+                        if (command.SourceWidth > 0)
+                            FrameScaler.Shrink(command.Source, command.SourceWidth, command.SourceHeight, command.Frame!.Pixels, Width, Height);
+                        WriteFrame(command.Frame!, command.Repeat);
                     }
                 }
                 catch (IOException e)
