@@ -35,10 +35,8 @@ public sealed partial class HouseAdsScreen
     public static HouseAdsScreen Build(World world, HouseAdsSdk network)
     {
         world.Ui.DefaultFont ??= GameFonts.Bold;
-        var root = world.CreateObject(RootName);
+        var root = ScreenCanvas(world, RootName, SortOrder);
         root.SurvivesSceneLoad = true;
-        Rect(root).Stretch();
-        root.AddComponent<Canvas>().SortOrder = SortOrder;
         var screen = root.AddComponent<HouseAdsScreen>();
         screen.network = network;
         screen.stage = HouseAdStage.Build(world, root.Transform);

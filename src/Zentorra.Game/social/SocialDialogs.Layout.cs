@@ -15,9 +15,7 @@ public sealed partial class SocialDialogs
     private void Build()
     {
         if (canvas is { IsDestroyed: false }) return;
-        canvas = world.CreateObject("SocialCanvas");
-        Rect(canvas).Stretch();
-        canvas.AddComponent<Canvas>().SortOrder = CanvasOrder;
+        canvas = ScreenCanvas(world, "SocialCanvas", CanvasOrder);
         int l = Modules.indexLanguage;
         BuildLogin(canvas.Transform, l);
         BuildInvite(canvas.Transform, l);

@@ -11,6 +11,25 @@ public static class Widgets
 {
     public static RectTransform Rect(SceneObject obj) => obj.GetComponent<RectTransform>() ?? obj.AddComponent<RectTransform>();
 
+    /// <summary>A canvas over the whole screen, drawn in the given order above or below the pages.</summary>
+    public static SceneObject ScreenCanvas(World world, string name, int sortOrder, Transform? parent = null)
+    {
+        var canvas = world.CreateObject(name, parent);
+        Rect(canvas).Stretch();
+        canvas.AddComponent<Canvas>().SortOrder = sortOrder;
+        return canvas;
+    }
+
+    /// <summary>A plain colour over the whole of its parent: the shade under a dialog or a screen.</summary>
+    public static Image Shade(SceneObject parent, string name, Color color)
+    {
+        var shade = parent.World.CreateObject(name, parent.Transform);
+        Rect(shade).Stretch();
+        var image = shade.AddComponent<Image>();
+        image.Color = color;
+        return image;
+    }
+
     public static SceneObject Panel(SceneObject parent, string name, Vector2 anchor, Vector2 size, Vector2 position, Color color, float radius)
     {
         var panel = parent.World.CreateObject(name, parent.Transform);

@@ -27,9 +27,7 @@ public sealed partial class DesktopStoreDialog
 
     public static DesktopStoreDialog Build(World world, Transform parent, DesktopStore store)
     {
-        var canvasObject = world.CreateObject(CanvasName, parent);
-        Rect(canvasObject).Stretch();
-        canvasObject.AddComponent<Canvas>().SortOrder = SortOrder;
+        var canvasObject = ScreenCanvas(world, CanvasName, SortOrder, parent);
         var dialog = canvasObject.AddComponent<DesktopStoreDialog>();
         dialog.store = store;
 

@@ -17,12 +17,8 @@ public sealed class RecordingNotice : Component
     {
         if (world.FindRoot(RootName) is { } old) world.Destroy(old);
         world.Ui.DefaultFont ??= GameFonts.Bold;
-        var root = world.CreateObject(RootName);
-        Rect(root).Stretch();
-        root.AddComponent<Canvas>().SortOrder = SortOrder;
-        var shade = world.CreateObject("Shade", root.Transform);
-        Rect(shade).Stretch();
-        shade.AddComponent<Image>().Color = new Color(0, 0, 0, 0.55f);
+        var root = ScreenCanvas(world, RootName, SortOrder);
+        Shade(root, "Shade", new Color(0, 0, 0, 0.55f));
 
         var card = Panel(root, "Card", new Vector2(0.5f, 0.5f), new Vector2(440, 250), Vector2.Zero, PageMainGame.PanelColor, 24);
         var title = Label(card, "Title", 32, PageMainGame.TitleColor, PageMainGame.OutlineColor, 3);

@@ -68,12 +68,8 @@ public sealed class RecordingPlayback : Component
     private static RecordingPlayback Build(World world)
     {
         world.Ui.DefaultFont ??= GameFonts.Bold;
-        var root = world.CreateObject(RootName);
-        Rect(root).Stretch();
-        root.AddComponent<Canvas>().SortOrder = SortOrder;
-        var shade = world.CreateObject("Shade", root.Transform);
-        Rect(shade).Stretch();
-        shade.AddComponent<Image>().Color = new Color(0.02f, 0.02f, 0.06f, 0.92f);
+        var root = ScreenCanvas(world, RootName, SortOrder);
+        Shade(root, "Shade", new Color(0.02f, 0.02f, 0.06f, 0.92f));
         var playback = root.AddComponent<RecordingPlayback>();
 
         var frame = Panel(root, "Frame", new Vector2(0.5f, 0.5f), new Vector2(372, 648), new Vector2(0, -10), PageMainGame.PanelEdge, 10);
