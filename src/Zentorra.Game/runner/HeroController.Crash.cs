@@ -164,10 +164,18 @@ public sealed partial class HeroController
     private Transform? itemCameraParent;
     private Vector3 itemCameraLocal;
 
-    /// <summary>The balloon model goes.</summary>
+    /// <summary>The balloon model goes: the hero's own copy is hidden and kept for the next balloon.</summary>
     public void DestroyBalloon()
     {
-        if (myHotAirBalloon != null && !myHotAirBalloon.IsDestroyed) World.Destroy(myHotAirBalloon);
+        if (myHotAirBalloon is { IsDestroyed: false } balloon)
+        {
+            if (balloon == carriedBalloon)
+            {
+                balloon.SetActive(false);
+                balloon.Transform.SetParent(Transform, false);
+            }
+            else World.Destroy(balloon);
+        }
         myHotAirBalloon = null;
     }
 }

@@ -78,18 +78,30 @@ public sealed partial class HeroController
         Invoke(nameof(SetBackObjectFollow), 2);
     }
 
-    /// <summary>A copy of the balloon goes up with the hero; the copy touches nothing.</summary>
+    /// <summary>
+    /// A copy of the balloon goes up with the hero; the copy touches nothing. The hero keeps his
+    /// copy and shows it again for the next balloon; only a copy that went with the segment it
+    /// landed on is made anew.
+    /// </summary>
     private void TakeBalloon(SceneObject balloon)
     {
         DestroyBalloon();
-        var copy = World.Instantiate(balloon);
+        if (carriedBalloon is not { IsDestroyed: false } copy)
+        {
+            copy = World.Instantiate(balloon);
+            var colliders = new List<Collider>();
+            copy.GetComponentsInChildren(colliders, true);
+            foreach (var collider in colliders) collider.Enabled = false;
+            carriedBalloon = copy;
+        }
+        copy.Transform.SetParent(null, true);
         copy.Transform.Position = balloon.Transform.Position;
         copy.Transform.SetParent(Transform, true);
-        var colliders = new List<Collider>();
-        copy.GetComponentsInChildren(colliders, true);
-        foreach (var collider in colliders) collider.Enabled = false;
+        copy.SetActive(true);
         myHotAirBalloon = copy;
     }
+
+    private SceneObject? carriedBalloon;
 
     // Coins come several a second: the count is written without a new string each time.
     private readonly NumberLabel coinLabel = new(1);

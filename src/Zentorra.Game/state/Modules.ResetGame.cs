@@ -60,8 +60,7 @@ public static partial class Modules
     private static void RemoveBalloon()
     {
         if (mainCharacter?.GetComponent<HeroController>() is not { } hero) return;
-        if (hero.myHotAirBalloon is { IsDestroyed: false } balloon) balloon.World.Destroy(balloon);
-        hero.myHotAirBalloon = null;
+        hero.DestroyBalloon();
     }
 
     // The tutorial starts again from its first step: every part shown, the first instruction, the arrow straight.

@@ -61,7 +61,8 @@ public sealed class BalloonFlightTests : BootedRunTest
         // The balloon stays where it came down and goes a little later.
         var left = Hero.myHotAirBalloon;
         Frames(200);
-        Assert.True(left == null || left.IsDestroyed);
+        // It leaves the track: gone, or the hero's own copy, hidden or carried again for the next balloon.
+        Assert.True(left == null || left.IsDestroyed || !left.ActiveSelf || left.Transform.Parent == Hero.Transform);
     }
 
     [Fact]

@@ -206,7 +206,9 @@ public sealed class HeroContactTests : HeroTest
         copy.Transform.SetParent(Segment.Transform, true); // set down on the track, as a balloon landing leaves it
         Hero.ColliderWithBarrier(TypeFalling.back);
         Frames(1);
-        Assert.True(copy.IsDestroyed);
+        // The hero keeps his copy hidden for the next balloon; it no longer rides the segment.
+        Assert.False(copy.ActiveSelf);
+        Assert.Same(Hero.Transform, copy.Transform.Parent);
         Assert.Null(Hero.myHotAirBalloon);
     }
 

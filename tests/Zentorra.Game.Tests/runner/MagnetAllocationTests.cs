@@ -24,10 +24,11 @@ public sealed class MagnetAllocationTests : GameStateTest
         for (int frame = 0; frame < SteadyFrames && Modules.statusGame == StatusGame.play; frame++)
         {
             int saves = Store.SaveCount;
+            bool carrying = BalloonCarried();
             long before = GC.GetAllocatedBytesForCurrentThread();
             world.RunFrame(Frame60);
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            if (bytes > 0 && Store.SaveCount == saves && Modules.statusGame == StatusGame.play)
+            if (bytes > 0 && Store.SaveCount == saves && Modules.statusGame == StatusGame.play && BalloonCarried() == carrying)
                 allocating.Add($"frame {frame}: {bytes} bytes");
         }
         Assert.True(Modules.coinPlayer - coinsBefore >= 60, $"only {Modules.coinPlayer - coinsBefore} coins: the magnet met too few");
@@ -67,16 +68,20 @@ public sealed class MagnetAllocationTests : GameStateTest
         for (int frame = 0; frame < 600 && Modules.statusGame == StatusGame.play; frame++)
         {
             saves = Store.SaveCount;
+            bool carrying = BalloonCarried();
             before = GC.GetAllocatedBytesForCurrentThread();
             world.RunFrame(Frame60);
             bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            if (bytes > 0 && Store.SaveCount == saves && Modules.statusGame == StatusGame.play)
+            if (bytes > 0 && Store.SaveCount == saves && Modules.statusGame == StatusGame.play && BalloonCarried() == carrying)
                 allocating.Add($"frame {frame}: {bytes} bytes");
             pulled |= flying.ChildCount > 0;
         }
         Assert.True(pulled, "no coin was pulled");
         Assert.Empty(allocating);
     }
+
+    // A balloon the bot runs into is a pick-up of its own: the hero's first one makes his copy to carry.
+    private static bool BalloonCarried() => Modules.mainCharacter?.GetComponent<HeroController>()?.myHotAirBalloon != null;
 
     /// <summary>The magnet picked up, at its longest upgrade so it lasts the whole measured stretch.</summary>
     private static void WearMagnet()
